@@ -1,0 +1,181 @@
+using System.Runtime.CompilerServices;
+
+namespace Vexil.Fsm;
+
+// Listeners and actions may change the state or the listener lists at any point, so every walk here is over a copy
+// and asks again whether the state is active.
+public sealed partial class FSMState
+{
+    internal void OnUpdate()
+    {
+        if (!isActive)
+        {
+            return;
+        }
+
+        execContext.Execute(state.actions);
+        foreach (var listener in state.updateListeners.ToArray())
+        {
+            listener.OnUpdate(machine);
+        }
+
+        foreach (var child in IsParallel ? _children.Values.ToArray() : _activeStates.ToArray())
+        {
+            child.OnUpdate();
+        }
+    }
+
+    internal void OnEvent(FSMEvent e)
+    {
+        if (!isActive)
+        {
+            return;
+        }
+
+        if (transitions.FirstOrDefault(transition => transition.CanFire(e, context)) is { } winner)
+        {
+            e.Handle();
+            Fire(winner);
+        }
+
+        foreach (var child in _activeStates.ToArray())
+        {
+            child.OnEvent(e);
+        }
+    }
+
+    /// <summary>Enters this state and then its children: those that lead to the destination, if one is given.</summary>
+    internal void OnEntry(FSMState? destination = null)
+    {
+        // A ring of unconditional transitions never comes to rest: make that an exception and not the end of the process.
+        RuntimeHelpers.EnsureSufficientExecutionStack();
+
+        Activate();
+        Run(state.onEnters);
+        machine.NotifyEntry(state);
+        if (machine.currentEvent is { } e)
+        {
+            OnEvent(e);
+        }
+
+        if (isActive && parent?.exit == this)
+        {
+            parent.StartOver();
+        }
+
+        // With active children by now, the state was left and entered anew in the meantime.
+        if (isActive && _activeStates.Count == 0)
+        {
+            EnterChildren(destination);
+        }
+    }
+
+    /// <summary>Leaves the current child for an inactive state anywhere below, entering the states on the way.</summary>
+    internal void MoveTo(FSMState destination)
+    {
+        var child = ChildTowards(destination)!;
+        if (IsParallel && child.isActive)
+        {
+            child.MoveTo(destination);
+        }
+        else
+        {
+            SwitchTo(child, destination);
+        }
+    }
+
+    private void Activate()
+    {
+        if (parent is { isEntryReset: true } && parent.entry == this)
+        {
+            parent.context.Reset();
+            parent.isEntryReset = false;
+        }
+
+        context.Reset();
+        parent?._activeStates.Add(this);
+        isActive = true;
+        execContext.stateChanged = false;
+    }
+
+    private void EnterChildren(FSMState? destination)
+    {
+        if (IsParallel)
+        {
+            foreach (var child in _children.Values.Where(child => isActive && !child.isActive))
+            {
+                child.OnEntry(destination);
+            }
+        }
+        else if ((ChildTowards(destination) ?? initial ?? entry) is { } first)
+        {
+            SwitchTo(first, destination);
+        }
+    }
+
+    private FSMState? ChildTowards(FSMState? destination) =>
+        destination is null || destination.parent == this ? destination : ChildTowards(destination.parent);
+
+    private void StartOver()
+    {
+        isEntryReset = true;
+
+        // A parallel state has no current child, so nothing else would leave the pseudo-state.
+        exit!.OnExit();
+        SwitchTo(entry!);
+    }
+
+    private void Fire(Transition transition)
+    {
+        activeTransition = transition;
+        execContext.Execute(transition.actions);
+        (parent ?? throw ChildNotFound(transition.target)).ChangeState(transition.target, transition, this);
+    }
+
+    private void ChangeState(string name, Transition transition, FSMState owner)
+    {
+        var target = RequireChild(name);
+        machine.NotifyTransition(owner.state, new TransitionEventArgs(Current, target, machine.CurrentEventName, transition));
+        SwitchTo(target);
+    }
+
+    private void SwitchTo(FSMState target, FSMState? destination = null)
+    {
+        Current?.OnExit();
+
+        // In a parallel state the target is active already; it starts afresh and is never active twice over.
+        target.OnExit();
+        if (isActive)
+        {
+            target.OnEntry(destination);
+        }
+    }
+
+    private void OnExit()
+    {
+        if (!isActive)
+        {
+            return;
+        }
+
+        activeTransition = null;
+        isActive = false;
+        execContext.stateChanged = true;
+        foreach (var child in _activeStates.ToArray())
+        {
+            child.OnExit();
+        }
+
+        parent?._activeStates.Remove(this);
+        Run(state.onExits);
+        machine.NotifyExit(state);
+    }
+
+    private void Run(IEnumerable<Executable> blocks)
+    {
+        foreach (var block in blocks)
+        {
+            execContext.Execute(block.actions);
+        }
+    }
+}

@@ -1,0 +1,144 @@
+namespace Vexil.Fsm;
+
+/// <summary>A live node of a machine, built from a model state.</summary>
+public sealed partial class FSMState
+{
+    private readonly OrderedDictionary<string, FSMState> _children = [];
+    private readonly List<FSMState> _activeStates = [];
+
+    internal FSMState(FSMachine machine, FSMState? parent, TransitionalTarget state)
+    {
+        this.machine = machine;
+        this.parent = parent;
+        this.state = state;
+        name = state.Name;
+        context = new FSMContext(parent?.context ?? machine.Context);
+        execContext = new FSMExecutionContext(machine, state, context);
+        stateType = TypeOf(state);
+        transitions = (state as TransitionalState)?.transitions ?? (state as EntryState)?.transitions ?? [];
+        DeclareParameters();
+
+        if (state is TransitionalState { children.Count: > 0 } compound)
+        {
+            entry = new FSMState(machine, this, compound.entryState ?? new EntryState { parent = compound });
+            exit = new FSMState(machine, this, compound.exitState ?? new ExitState { parent = compound });
+            BuildChildren(compound);
+            initial = IsParallel || string.IsNullOrEmpty(compound.initial) ? null : RequireChild(compound.initial);
+        }
+    }
+
+    /// <summary>The state's name. Only the root may be without one.</summary>
+    public string? name { get; }
+
+    /// <summary>The machine it belongs to.</summary>
+    public FSMachine machine { get; }
+
+    /// <summary>The enclosing state; null for the root.</summary>
+    public FSMState? parent { get; }
+
+    /// <summary>The children by name, in the model's order and without the pseudo-states.</summary>
+    public IReadOnlyDictionary<string, FSMState> children => _children;
+
+    /// <summary>The model it was built from.</summary>
+    public TransitionalTarget state { get; }
+
+    /// <summary>Its own parameters, inside the scope of its parent.</summary>
+    public FSMContext context { get; }
+
+    /// <summary>Where its actions run.</summary>
+    public FSMExecutionContext execContext { get; }
+
+    /// <summary>The kind of its model.</summary>
+    public FSMStateType stateType { get; }
+
+    /// <summary>The entry pseudo-state; null for a state without children.</summary>
+    public FSMState? entry { get; }
+
+    /// <summary>The exit pseudo-state; null for a state without children.</summary>
+    public FSMState? exit { get; }
+
+    /// <summary>The child entered first; null when the model names none or the state is parallel.</summary>
+    public FSMState? initial { get; }
+
+    /// <summary>The model's transitions, in the order in which they are tried.</summary>
+    public IReadOnlyList<Transition> transitions { get; }
+
+    /// <summary>The transition that has fired since the state was entered; cleared when it is left.</summary>
+    public Transition? activeTransition { get; private set; }
+
+    /// <summary>The active children, in the order of their entry.</summary>
+    public IReadOnlyList<FSMState> activeStates => _activeStates;
+
+    /// <summary>Whether the state is between its entry and its exit.</summary>
+    public bool isActive { get; private set; }
+
+    /// <summary>Whether it is its parent's <see cref="initial"/> child.</summary>
+    public bool isInitial => parent?.initial == this;
+
+    /// <summary>Whether its parameters will be reset when its entry pseudo-state is next entered.</summary>
+    public bool isEntryReset { get; private set; }
+
+    /// <summary>The one active child; null when there is none or the state is parallel.</summary>
+    public FSMState? Current => IsParallel ? null : _activeStates.FirstOrDefault();
+
+    private bool IsParallel => stateType == FSMStateType.ParallelState;
+
+    /// <summary>This state and all below it, pseudo-states included, parents first.</summary>
+    internal IEnumerable<FSMState> Tree() =>
+        new[] { entry, exit }.OfType<FSMState>().Concat(_children.Values).SelectMany(child => child.Tree()).Prepend(this);
+
+    /// <summary>The active states from this one down, parents first.</summary>
+    internal IEnumerable<FSMState> ActiveTree() =>
+        isActive ? _activeStates.SelectMany(child => child.ActiveTree()).Prepend(this) : [];
+
+    private static FSMStateType TypeOf(TransitionalTarget model) => model switch
+    {
+        ParallelState => FSMStateType.ParallelState,
+        TransitionalState => FSMStateType.TransitionalState,
+        EnterableState => FSMStateType.EnterableState,
+        _ => FSMStateType.TransitionalTarget,
+    };
+
+    private static FSMStateException ChildNotFound(string name) =>
+        new(FSMMessages.Format(FSMMessages.FSM_NotFoundChildState, name), name);
+
+    private void DeclareParameters()
+    {
+        foreach (var parameter in state.parameters)
+        {
+            Func<object?>? getDefaultValue = parameter.DefaultValueExpr is { } expr ? () => context.EvalExpression(expr) : null;
+            context.AddParameter(parameter.Type, parameter.Name, parameter.DefaultValue, getDefaultValue);
+        }
+    }
+
+    private void BuildChildren(TransitionalState compound)
+    {
+        foreach (var child in compound.children)
+        {
+            if (string.IsNullOrEmpty(child.Name))
+            {
+                throw new FSMException(FSMMessages.FSM_StateNameNull);
+            }
+
+            if (FindChild(child.Name) is not null)
+            {
+                throw new FSMStateException(name, child.Name);
+            }
+
+            _children.Add(child.Name, new FSMState(machine, this, child));
+        }
+    }
+
+    private FSMState? FindChild(string name) => name switch
+    {
+        EntryState.StateName => entry,
+        ExitState.StateName => exit,
+        _ => children.GetValueOrDefault(name),
+    };
+
+    private FSMState RequireChild(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return FindChild(name) ?? throw ChildNotFound(name);
+    }
+}

@@ -1,0 +1,123 @@
+namespace Vexil.Fsm.Tests;
+
+public class HierarchyTests
+{
+    private static readonly string Nested = Rig.Define("""
+        <state name='A'><transition event='go' target='P'><log msg='going'/></transition></state>
+        <parallel name='P'>
+          <onEntry><log msg='in'/></onEntry>
+          <onExit><log msg='out'/></onExit>
+          <transition event='back' target='A'/>
+          <state name='L' initial='L1'>
+            <transition event='restart' target='M'/>
+            <state name='L1'><transition event='step' target='L2'/><transition event='back' target='L2'/></state>
+            <state name='L2'><log msg='tick'/></state>
+          </state>
+          <state name='M' initial='M1'>
+            <state name='M1'><transition event='step' target='M2'/></state>
+            <state name='M2'/>
+          </state>
+        </parallel>
+        """);
+
+    [Fact]
+    public void ParallelRegionsRunTogetherAndAnEventIsSpentOnce()
+    {
+        var rig = new Rig(Nested);
+        Assert.Equal("[going] A>P -A [in] +P +L +L1 +M +M1", rig.Step("go"));
+        Assert.Equal("L1>L2 -L1 +L2", rig.Step("step"));
+        Assert.Equal("[tick] M1>M2 -M1 +M2", rig.Step("step"));
+        Assert.Equal("R,P,L,L2,M,M2", rig.Active);
+    }
+
+    [Fact]
+    public void AnAncestorsTransitionWinsAndLeavesTheChildrenFirst()
+    {
+        var rig = new Rig(Nested);
+        rig.Step("go");
+        Assert.Equal("P>A -L1 -L -M1 -M [out] -P +A", rig.Step("back"));
+    }
+
+    [Fact]
+    public void ATransitionToAnActiveRegionRestartsIt()
+    {
+        var rig = new Rig(Nested);
+        rig.Step("go");
+        Assert.Equal(">M -M1 -M +M +M1", rig.Step("restart"));
+        Assert.Equal("R,P,L,L1,M,M1", rig.Active);
+    }
+
+    [Theory]
+    [InlineData("A", "")]
+    [InlineData("P", "-A [in] +P +L +L1 +M +M1")]
+    [InlineData("M2", "-A [in] +P +L +L1 +M +M2")]
+    [InlineData("Nowhere", "error[not found state:Nowhere]")]
+    public void ChangeStateEntersAStateThroughItsAncestors(string name, string trace)
+    {
+        var rig = new Rig(Nested);
+        rig.Fsm.ChangeState(name);
+        Assert.Equal(trace, rig.Step());
+    }
+
+    [Fact]
+    public void TheExitPseudoStateStartsItsParentOver()
+    {
+        var rig = new Rig(Rig.Define("""
+            <params><param name='n' type='int32' value='1'/></params>
+            <entry><transition cond='n=2' target='B'/><transition target='A'/></entry>
+            <exit><onEntry><log><e>n</e></log></onEntry></exit>
+            <state name='A'><transition event='done' target='state.exit'><assign name='n' value='2'/></transition></state>
+            <state name='B'/>
+            """, attributes: ""));
+        Assert.Equal("+R +state.entry state.entry>A -state.entry +A", rig.AtStart);
+        Assert.Equal(
+            "A>state.exit -A [2] +state.exit -state.exit +state.entry state.entry>A -state.entry +A", rig.Step("done"));
+    }
+
+    [Fact]
+    public void ATransitionWithoutAnEventIsTriedOnEntryAndOnEveryUpdate()
+    {
+        var rig = new Rig(Rig.Define("""
+            <state name='A' initial='Never'><transition target='B'/><state name='Never'/></state>
+            <state name='B'>
+              <params><param name='n' type='int32'/></params>
+              <assign name='n'><e>n+1</e></assign>
+              <transition cond='n=2' target='B'/>
+            </state>
+            """));
+        Assert.Equal("+R +A A>B -A +B", rig.AtStart);
+        Assert.Equal(["", "B>B -B +B", "", "B>B -B +B"], [rig.Step(), rig.Step(), rig.Step(), rig.Step()]);
+    }
+
+    [Fact]
+    public void ARingOfUnconditionalTransitionsIsAnException() => Assert.Throws<InsufficientExecutionStackException>(
+        () => new Rig(Rig.Define("<state name='A'><transition target='A'/></state>")));
+
+    [Theory]
+    [InlineData("<state name='A'><transition event='go' target='Z'/></state>")]
+    [InlineData("<transition event='go' target='Z'/><state name='A'/><state name='Z'/>")]
+    public void ATargetThatIsNoSiblingFailsAndLeavesNoState(string body)
+    {
+        var rig = new Rig(Rig.Define(body));
+        Assert.StartsWith("Not Found Child State <Z>", Assert.Throws<FSMStateException>(() => rig.Step("go")).Message);
+        Assert.Equal("R,A", rig.Active);
+    }
+
+    [Fact]
+    public void AModelBuiltInCodeRuns()
+    {
+        var (former, root, first) = (new State(), new State { initial = "A" }, new State { Name = "A" });
+        first.AddTransition(new Transition { target = "End" });
+        former.AddChild(first);
+        root.AddChild(first);
+        root.AddChild(first);
+        root.AddChild(new FinalState { Name = "End" });
+        Assert.Empty(former.children);
+        Assert.Throws<ArgumentNullException>("transition", () => first.AddTransition(null!));
+
+        var fsm = new FSMachine();
+        fsm.SetRoot(root);
+        fsm.Start();
+        Assert.True(fsm.IsActiveState("End"));
+    }
+}
