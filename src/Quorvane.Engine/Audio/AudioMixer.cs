@@ -1,0 +1,5 @@
+namespace Quorvane.Engine.Audio;
+
+public sealed class AudioMixer
+{
+}

@@ -1,0 +1,8 @@
+namespace Quorvane.Engine.Graphics;
+
+public enum BlendMode
+{
+    Opaque,
+    Alpha,
+    Additive,
+}

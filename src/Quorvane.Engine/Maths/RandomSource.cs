@@ -1,0 +1,31 @@
+namespace Quorvane.Engine.Maths;
+
+/// <summary>A seeded stream of random numbers.</summary>
+public sealed class RandomSource(int seed)
+{
+    private const int FloatSteps = 1 << 24;
+
+    private readonly Random _random = new(seed);
+
+    /// <summary>A value from 0 to 1, both ends possible.</summary>
+    public float Value => _random.Next(FloatSteps + 1) / (float)FloatSteps;
+
+    /// <summary>A whole number from <paramref name="min"/> up to but not including <paramref name="max"/>.</summary>
+    /// <remarks>An empty range answers <paramref name="min"/>.</remarks>
+    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>A value between the two ends, both possible.</summary>
+    public float Range(float min, float max) => min + (max - min) * Value;
+
+    public Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var point = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (point.LengthSquared() <= 1)
+            {
+                return point;
+            }
+        }
+    }
+}

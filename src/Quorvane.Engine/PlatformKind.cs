@@ -1,0 +1,10 @@
+namespace Quorvane.Engine;
+
+public enum PlatformKind
+{
+    Linux,
+    MacOS,
+    Windows,
+    Android,
+    IPhone,
+}

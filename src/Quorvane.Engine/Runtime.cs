@@ -1,0 +1,200 @@
+using Quorvane.Engine.Assets;
+using Quorvane.Engine.Audio;
+using Quorvane.Engine.Input;
+using Quorvane.Engine.Physics;
+using Quorvane.Engine.Storage;
+using Quorvane.Engine.UI;
+
+namespace Quorvane.Engine;
+
+/// <summary>
+/// One launch of the game. Everything that a process would keep in static state hangs here, so disposing a runtime and
+/// making another on the same data folder is a real restart. One runtime lives at a time.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime? _current;
+
+    private readonly Dictionary<Type, object> _shared = [];
+
+    public Runtime(RuntimeOptions options)
+    {
+        if (_current != null)
+        {
+            throw new InvalidOperationException("Dispose the running runtime before making another.");
+        }
+
+        Options = options;
+        ScreenSize = options.ScreenSize;
+        Random = new RandomSource(options.Seed);
+        Log = new LogBook(options.DataFolder, options.WallClock);
+        _current = this;
+        Scene = new SceneGraph(this);
+        Scenes = new SceneLoader(this);
+        Routines = new RoutineRunner(Time);
+        Preferences = new PreferenceStore(options.DataFolder);
+        Physics = new PhysicsWorld();
+        Rendering = new RenderWorld();
+        Audio = new AudioMixer();
+        UI = new UISystem(this);
+    }
+
+    /// <summary>First of the three start hooks: the program's code is loaded.</summary>
+    public event Action? CodeLoaded;
+
+    public event Action? BeforeFirstScene;
+
+    public event Action? AfterFirstScene;
+
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime is running.");
+
+    public static bool IsRunning => _current != null;
+
+    public RuntimeOptions Options { get; }
+
+    public FrameClock Time { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public LogBook Log { get; }
+
+    public ResourceLibrary Resources { get; } = new();
+
+    public SceneGraph Scene { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public RenderWorld Rendering { get; }
+
+    public AudioMixer Audio { get; }
+
+    public InputState Input { get; } = new();
+
+    public UISystem UI { get; }
+
+    /// <summary>The drawing surface in pixels. The host keeps it up to date.</summary>
+    public Vector2 ScreenSize { get; set; }
+
+    /// <summary>Frames a second that the game asks the host for; null leaves the host's own pace.</summary>
+    public int? TargetFrameRate { get; set; }
+
+    public bool KeepScreenAwake { get; set; }
+
+    public bool IsInBackground { get; private set; }
+
+    /// <summary>Why the launch cannot go on, once <see cref="Abort"/> was called. The host shows it and exits.</summary>
+    public string? FatalError { get; private set; }
+
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>This launch's one <typeparamref name="T"/>, made on first use. The home of all would-be static state.</summary>
+    public T Shared<T>()
+        where T : class, new()
+    {
+        if (!_shared.TryGetValue(typeof(T), out var instance))
+        {
+            _shared[typeof(T)] = instance = new T();
+        }
+
+        return (T)instance;
+    }
+
+    /// <summary>Hands the launch a service from outside. A disposable one is disposed with the runtime.</summary>
+    public void Provide<T>(T service)
+        where T : class => _shared[typeof(T)] = service;
+
+    public T Service<T>()
+        where T : class =>
+        _shared.TryGetValue(typeof(T), out var service)
+            ? (T)service
+            : throw new InvalidOperationException($"No {typeof(T).Name} was provided to this runtime.");
+
+    /// <summary>Runs the start hooks around loading the first scene.</summary>
+    public void Start(string firstScene)
+    {
+        Guard(CodeLoaded);
+        Guard(BeforeFirstScene);
+        if (FatalError == null)
+        {
+            Scenes.Load(firstScene);
+            Guard(AfterFirstScene);
+        }
+    }
+
+    /// <summary>Runs one frame that took <paramref name="seconds"/> of real time. The host draws afterwards.</summary>
+    public void Step(float seconds)
+    {
+        if (FatalError != null)
+        {
+            return;
+        }
+
+        Time.Advance(seconds);
+        Scenes.ActivateFinishedLoad();
+        Input.BeginFrame();
+        UI.DispatchInput();
+        Scene.RunFirstFrameHooks();
+        Physics.Advance(Time.Delta);
+        Scene.RunFrameHooks();
+        Routines.ResumeDue();
+        Scene.RunLateHooks();
+        Routines.ResumeAtEndOfFrame();
+        Scene.RunDestroyHooks();
+        UI.UpdateLayout();
+        Preferences.Flush();
+    }
+
+    /// <summary>Tells every component that the application went to the background, or came back.</summary>
+    public void SetBackground(bool isInBackground)
+    {
+        if (IsInBackground != isInBackground)
+        {
+            IsInBackground = isInBackground;
+            Scene.Broadcast(component => component.OnBackground(isInBackground));
+            Preferences.Flush();
+        }
+    }
+
+    /// <summary>Gives every component its last word. Disposing without it is a launch that was killed.</summary>
+    public void Quit()
+    {
+        Scene.Broadcast(component => component.OnQuit());
+        Preferences.Flush();
+    }
+
+    /// <summary>Stops the launch for good; no further frame runs. The first reason given is the one reported.</summary>
+    public void Abort(string reason) => FatalError ??= reason;
+
+    public void Dispose()
+    {
+        if (_current != this)
+        {
+            return;
+        }
+
+        foreach (var service in _shared.Values.OfType<IDisposable>().ToList())
+        {
+            service.Dispose();
+        }
+
+        Physics.Dispose();
+        Log.Dispose();
+        _current = null;
+    }
+
+    private static void Guard(Action? hook)
+    {
+        try
+        {
+            hook?.Invoke();
+        }
+        catch (Exception error)
+        {
+            Engine.Log.Exception(error);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quorvane.Engine.Storage;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
