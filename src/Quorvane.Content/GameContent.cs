@@ -1,0 +1,17 @@
+namespace Quorvane.Content;
+
+/// <summary>
+/// The one place that assembles a running game: every scene, template, mesh, sound and table, registered with a
+/// runtime under its resource path. The desktop host and the tests both start the game through here.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>The scene that a launch opens with.</summary>
+    public const string FirstScene = "LoadingScene";
+
+    /// <summary>Registers everything the game is made of with <paramref name="runtime"/>. Call it once, before starting.</summary>
+    public static void Install(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+    }
+}
