@@ -1,3 +1,4 @@
+using Quorvane.Game.App;
 using Quorvane.Engine.Tests;
 using Quorvane.Game.Combat;
 using static Quorvane.Game.Combat.SteeringBehaviour;
@@ -21,7 +22,7 @@ public sealed class SteeringTests : EngineTest
         entity.setStatus(GameDef.EntityStatus.Defend);
         Assert.True(entity.isStatus(GameDef.EntityStatus.Attack | GameDef.EntityStatus.Defend));
         entity.clearStatus(GameDef.EntityStatus.Attack);
-        Assert.Equal((int)GameDef.EntityStatus.Defend, entity.status);
+        Assert.Equal(GameDef.EntityStatus.Defend, entity.status);
     }
 
     [Fact]

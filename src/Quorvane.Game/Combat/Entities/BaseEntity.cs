@@ -53,10 +53,4 @@ public class BaseEntity : Component
     public bool isStatus(int bits) => (_status & bits) == bits;
 
     public void resetStatus() => _status = 0;
-
-    public void setStatus(GameDef.EntityStatus bits) => setStatus((int)bits);
-
-    public void clearStatus(GameDef.EntityStatus bits) => clearStatus((int)bits);
-
-    public bool isStatus(GameDef.EntityStatus bits) => isStatus((int)bits);
 }
