@@ -32,7 +32,7 @@ public sealed class Runtime : IDisposable
         Scene = new SceneGraph(this);
         Scenes = new SceneLoader(this);
         Routines = new RoutineRunner(Time);
-        Preferences = new PreferenceStore(options.DataFolder);
+        Preferences = new PreferenceStore(options.DataFolder, Log);
         Physics = new PhysicsWorld();
         Rendering = new RenderWorld();
         Audio = new AudioMixer();
