@@ -188,13 +188,13 @@ public sealed partial class PlayController
     public void cancelRevice()
     {
         onGameover(false, CancelReviveDelay);
-        Analyze.bekilled();
+        Analyze.Instance.bekilled();
     }
 
     public void breakChest(int itemId)
     {
         itemIdDic[itemId] = itemIdDic.GetValueOrDefault(itemId) + 1;
-        Analyze._logEvent("Get_Chest", 1, new Dictionary<string, string>
+        Analyze.Instance._logEvent("Get_Chest", 1, new Dictionary<string, string>
         {
             ["level"] = Text(currentFloor),
             ["item_id"] = Text(itemId),
@@ -334,6 +334,6 @@ public sealed partial class PlayController
             parameters["remaining_npc_count"] = Text(_players.Count - 1);
         }
 
-        Analyze._logEvent(result ? "Level_Success" : "Level_Fail", 1, parameters);
+        Analyze.Instance._logEvent(result ? "Level_Success" : "Level_Fail", 1, parameters);
     }
 }

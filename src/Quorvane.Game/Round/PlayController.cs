@@ -124,9 +124,9 @@ public sealed partial class PlayController : BaseController
     {
         base.OnCreated();
         instance = this;
-        if (!AppUserState.Instance.Started)
+        if (AppUser.Instance.appStatus != AppUser.AppStatus.Start)
         {
-            AppUserState.Instance.OnStart();
+            AppUser.Instance.OnStart();
         }
 
         ContactRules.Install(Runtime.Physics);
@@ -159,8 +159,8 @@ public sealed partial class PlayController : BaseController
     {
         _slow_down_timer = slow_down_timer;
         playMusic("audio/bgm", true);
-        PluginPlatfrom.onLoad("");
-        PluginPlatfrom.onStart();
+        PluginPlatfrom.Instance?.onLoad("");
+        PluginPlatfrom.Instance?.onStart();
         PlayModule.Instance._loadPlayer();
         PlayModule.Instance._loadLevel();
         _mapManager.load(false);

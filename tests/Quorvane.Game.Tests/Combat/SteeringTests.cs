@@ -1,5 +1,5 @@
-using Quorvane.Game.App;
 using Quorvane.Engine.Tests;
+using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 using static Quorvane.Game.Combat.SteeringBehaviour;
 

@@ -50,7 +50,7 @@ public sealed partial class MicroManBehaviour : Component
             _render.SharedMesh = mesh;
         }
 
-        if (hm.tex_name.Length > 0 && ResourceManager.LoadAsset<Texture>(hm.tex_name) is { } texture && BodyMaterial is { } textured)
+        if (hm.tex_name.Length > 0 && ResourceManager.Instance.LoadAsset<Texture>(hm.tex_name) is { } texture && BodyMaterial is { } textured)
         {
             textured.Texture = texture;
         }
@@ -182,7 +182,7 @@ public sealed partial class MicroManBehaviour : Component
         }
 
         _landTimestamp = now;
-        ResourceManager.LoadAsset<Template>(LandingEffectPath)?.Instantiate(Node.Parent);
+        ResourceManager.Instance.LoadAsset<Template>(LandingEffectPath)?.Instantiate(Node.Parent);
     }
 
     private static Mesh? AvatarMesh(string modelName)

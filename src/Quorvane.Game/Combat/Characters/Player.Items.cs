@@ -59,7 +59,7 @@ public sealed partial class Player
 
         var holder = Node.AddChild(MagnetEffectName);
         holder.LocalScale = new Vector3(dZoom);
-        if (ResourceManager.LoadAsset<Template>(MagnetEffectPath)?.Instantiate(holder) is { } effect && _controller != null)
+        if (ResourceManager.Instance.LoadAsset<Template>(MagnetEffectPath)?.Instantiate(holder) is { } effect && _controller != null)
         {
             effect.GetInChildren<MagnetControl>(includeInactive: true)?.init(_controller, this);
         }
@@ -75,7 +75,7 @@ public sealed partial class Player
         else if (existing == null)
         {
             var holder = Node.AddChild(RotateEffectName);
-            ResourceManager.LoadAsset<Template>(RotateEffectPath)?.Instantiate(holder);
+            ResourceManager.Instance.LoadAsset<Template>(RotateEffectPath)?.Instantiate(holder);
         }
     }
 

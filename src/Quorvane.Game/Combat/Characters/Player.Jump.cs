@@ -108,7 +108,7 @@ public sealed partial class Player
         SetTrails(false);
         if (_controller is { } controller && CameraCtrl.Instance?.MainCamera is { } camera)
         {
-            if (ResourceManager.LoadAsset<Template>(JumpLandingEffectPath) is { } template)
+            if (ResourceManager.Instance.LoadAsset<Template>(JumpLandingEffectPath) is { } template)
             {
                 var effect = template.Build();
                 effect.Active = false;

@@ -269,7 +269,7 @@ public sealed partial class Player
         {
             effect.Active = true;
         }
-        else if (ResourceManager.LoadAsset<Template>(path) is { } template)
+        else if (ResourceManager.Instance.LoadAsset<Template>(path) is { } template)
         {
             template.Instantiate(holder).Name = shown;
         }

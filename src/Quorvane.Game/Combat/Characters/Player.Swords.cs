@@ -74,7 +74,7 @@ public sealed partial class Player
         {
             _npc?.onFollowerChanged(follower, null);
         }
-        else if (_controller?.playStatus == GameDef.PlayStatus.Playing && playerModel.isShowAddEffect() && PlayInfo.Instance.isVibrator)
+        else if (_controller?.playStatus == GameDef.PlayStatus.Playing && playerModel.isShowAddEffect() && PlayInfo.Instance.isVibrator())
         {
             PluginUtils.VibratorDevice(VibrationMilliseconds);
         }
@@ -279,7 +279,7 @@ public sealed partial class Player
 
     private void PlayBodyEffect(string path)
     {
-        if (ResourceManager.LoadAsset<Template>(path) is not { } template)
+        if (ResourceManager.Instance.LoadAsset<Template>(path) is not { } template)
         {
             return;
         }

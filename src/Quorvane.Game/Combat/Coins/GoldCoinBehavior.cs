@@ -34,7 +34,7 @@ public sealed class GoldCoinBehavior : Component
 
     public Node CreateCurrencyObj()
     {
-        var coin = ResourceManager.LoadAsset<Template>(CoinTemplatePath)?.Build()
+        var coin = ResourceManager.Instance.LoadAsset<Template>(CoinTemplatePath)?.Build()
             ?? throw new InvalidOperationException($"There is no coin template at '{CoinTemplatePath}'.");
         coin.Active = true;
         coin.Spawn(Node);

@@ -27,11 +27,11 @@ public sealed class PlayModule
 
     public void _loadPlayer()
     {
-        var user = AppUserState.Instance;
+        var user = AppUser.Instance;
         playerModel.reset();
-        playerModel.playerId = user.userId;
-        playerModel.playerName = user.userName;
-        playerModel.headUrl = user.headUrl;
+        playerModel.playerId = user.UserId;
+        playerModel.playerName = user.UserName;
+        playerModel.headUrl = user.HeadUrl;
         playerModel.isBot = false;
         playerModel.initHero(PlayInfo.Instance.avatarGetCurrent());
         playerModel.initWeapon(DataManager.Instance.gameConfig.skinConfigs?[PlayInfo.Instance.skinGetCurrent()] as JsonObject);

@@ -8,7 +8,7 @@ public sealed partial class Follower
     /// </summary>
     public void ChangeAppearence(WeaponModel weaponModel)
     {
-        if (_meshFilter != null && ResourceManager.LoadAsset<Mesh>(weaponModel.file_name) is { } mesh)
+        if (_meshFilter != null && ResourceManager.Instance.LoadAsset<Mesh>(weaponModel.file_name) is { } mesh)
         {
             _meshFilter.Mesh = mesh;
         }
@@ -16,7 +16,7 @@ public sealed partial class Follower
         if (_meshFilter != null && weaponModel.mat_name.Length > 0)
         {
             _meshFilter.SharedMaterials = [.. weaponModel.mat_name.Split(',')
-                .Select(name => ResourceManager.LoadAsset<Material>(name))
+                .Select(name => ResourceManager.Instance.LoadAsset<Material>(name))
                 .OfType<Material>()];
         }
 
@@ -25,7 +25,7 @@ public sealed partial class Follower
             Node.Children[1].Destroy();
         }
 
-        if (weaponModel.effect_name.Length > 0 && ResourceManager.LoadAsset<Template>(weaponModel.effect_name) is { } effect)
+        if (weaponModel.effect_name.Length > 0 && ResourceManager.Instance.LoadAsset<Template>(weaponModel.effect_name) is { } effect)
         {
             var instance = effect.Instantiate(Node);
             foreach (var particles in instance.GetAllInChildren<ParticleSystem>(includeInactive: true))

@@ -194,7 +194,7 @@ public sealed class FollowingManager : Component
 
     private static float[] DropWeights()
     {
-        var text = ResourceManager.LoadAsset<TextResource>(DropLayoutPath)?.Text ?? "";
+        var text = ResourceManager.Instance.LoadAsset<TextResource>(DropLayoutPath)?.Text ?? "";
         try
         {
             return text.Length == 0 ? [] : [.. text.Split(',').Select(part => float.Parse(part, System.Globalization.CultureInfo.InvariantCulture))];

@@ -61,7 +61,7 @@ public sealed class MapManager : Component
         if (!_bShowTip && seconds + WarningLead == step.play_time)
         {
             _bShowTip = true;
-            _controller?.controlUI?.showTips(Localization.t(ShrinkTipKey), WarningSeconds);
+            _controller?.controlUI?.showTips(LocalizeManager.Instance.t(ShrinkTipKey), WarningSeconds);
             return;
         }
 
