@@ -25,16 +25,21 @@ public class ContextTests
     [Fact]
     public void AnOpenScopeKeepsOtherThreadsOut()
     {
-        static bool OtherThreadEnters() => Task.Run(() =>
+        static bool OtherThreadEnters()
         {
-            var entered = Monitor.TryEnter(CompileContext.GlobalLock);
-            if (entered)
+            var entered = false;
+            var other = new Thread(() =>
             {
-                Monitor.Exit(CompileContext.GlobalLock);
-            }
-
+                entered = Monitor.TryEnter(CompileContext.GlobalLock);
+                if (entered)
+                {
+                    Monitor.Exit(CompileContext.GlobalLock);
+                }
+            });
+            other.Start();
+            other.Join();
             return entered;
-        }).Result;
+        }
 
         bool whileOpen;
         using (new CompileContext(BlockType.Block).BeginScope())
