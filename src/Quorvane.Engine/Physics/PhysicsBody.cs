@@ -73,7 +73,7 @@ internal sealed class PhysicsBody
 
     public void WakeUp()
     {
-        if (!IsFixed)
+        if (!IsFixed && !Body.IsActive)
         {
             Body.SetActivationState(true);
         }
@@ -118,7 +118,7 @@ internal sealed class PhysicsBody
         WakeUp();
     }
 
-    /// <summary>Puts the body where its node stands.</summary>
+    /// <summary>Puts the body where its node stands. The caller wakes it.</summary>
     public void PlaceAtNode()
     {
         var position = Node.Position.ToJitter();
@@ -137,10 +137,6 @@ internal sealed class PhysicsBody
         ref var data = ref Body.Data;
         data.Position = position;
         data.Orientation = orientation;
-        if (!Body.IsActive)
-        {
-            Body.SetActivationState(true);
-        }
     }
 
     /// <summary>Gives the node the pose that the solver found for the body.</summary>
