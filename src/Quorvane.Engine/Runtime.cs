@@ -1,6 +1,7 @@
 using Quorvane.Engine.Assets;
 using Quorvane.Engine.Audio;
 using Quorvane.Engine.Input;
+using Quorvane.Engine.Net;
 using Quorvane.Engine.Physics;
 using Quorvane.Engine.Storage;
 using Quorvane.Engine.UI;
@@ -76,6 +77,9 @@ public sealed class Runtime : IDisposable
 
     public UISystem UI { get; }
 
+    /// <summary>Loads from the web and the disk; answers arrive at the start of a frame.</summary>
+    public WebLoader Web { get; } = new();
+
     /// <summary>The drawing surface in pixels. The host keeps it up to date.</summary>
     public Vector2 ScreenSize { get; set; }
 
@@ -135,6 +139,7 @@ public sealed class Runtime : IDisposable
 
         Time.Advance(seconds);
         Scenes.ActivateFinishedLoad();
+        Web.DeliverFinished();
         Input.BeginFrame();
         UI.DispatchInput();
         Scene.RunFirstFrameHooks();
@@ -182,6 +187,7 @@ public sealed class Runtime : IDisposable
         }
 
         Physics.Dispose();
+        Web.Dispose();
         Log.Dispose();
         _current = null;
     }

@@ -1,12 +1,164 @@
+using System.Runtime.InteropServices;
+
 namespace Quorvane.Engine.Graphics;
 
-/// <summary>What one camera draws in one frame.</summary>
+/// <summary>
+/// What one camera draws in one frame: opaque batches in the order their first instance came, then transparent ones
+/// from far to near. Its lists are kept from frame to frame, so building it allocates nothing once they have grown.
+/// </summary>
 public sealed class CameraPass
 {
+    private static readonly Material FallbackMaterial = new();
+
+    private readonly Dictionary<(Mesh Mesh, int Part, Material Material), int> _keyIndex = [];
+    private readonly List<BatchKey> _keys = [];
+    private readonly List<Pending> _opaque = [];
+    private readonly List<PendingTransparent> _transparent = [];
+    private readonly List<DrawInstance> _instances = [];
+    private readonly List<DrawBatch> _batches = [];
+    private Frustum _frustum;
+
     public Camera Camera { get; internal set; } = null!;
+
+    /// <summary>From world space to the camera's, where it looks along +Z.</summary>
+    public Matrix4x4 View { get; private set; }
+
+    /// <summary>From the camera's space to clip space, with depth from -w (near) to w (far).</summary>
+    public Matrix4x4 Projection { get; private set; }
+
+    public Matrix4x4 ViewProjection => View * Projection;
+
+    public Vector3 EyePosition { get; private set; }
+
+    public ReadOnlySpan<DrawBatch> Batches => CollectionsMarshal.AsSpan(_batches);
+
+    public ReadOnlySpan<DrawInstance> Instances => CollectionsMarshal.AsSpan(_instances);
 
     /// <summary>Adds one instance of a mesh, unless it is out of view. Part i takes material i, or the last one.</summary>
     public void Add(Mesh mesh, ReadOnlySpan<Material> materials, in Matrix4x4 world, Color tint)
     {
+        if (mesh.Positions.Length == 0 || !_frustum.Overlaps(mesh.Bounds.Transformed(world)))
+        {
+            return;
+        }
+
+        var instance = new DrawInstance(world, tint);
+        for (var part = 0; part < mesh.Parts.Length; part++)
+        {
+            if (mesh.Parts[part].Length == 0)
+            {
+                continue;
+            }
+
+            var material = materials.IsEmpty ? FallbackMaterial : materials[Math.Min(part, materials.Length - 1)];
+            var key = KeyOf(mesh, part, material);
+            if (material.Blend == BlendMode.Opaque)
+            {
+                _opaque.Add(new Pending(key, instance));
+                CollectionsMarshal.AsSpan(_keys)[key].Count++;
+            }
+            else
+            {
+                var depth = Vector3.Transform(new Vector3(world.M41, world.M42, world.M43), View).Z;
+                _transparent.Add(new PendingTransparent(key, depth, _transparent.Count, instance));
+            }
+        }
+    }
+
+    internal void Begin(Camera camera, float aspect)
+    {
+        Camera = camera;
+        View = camera.ViewMatrix;
+        Projection = camera.ProjectionMatrix(aspect);
+        EyePosition = camera.Node.Position;
+        _frustum = Frustum.FromViewProjection(ViewProjection);
+        _keyIndex.Clear();
+        _keys.Clear();
+        _opaque.Clear();
+        _transparent.Clear();
+        _instances.Clear();
+        _batches.Clear();
+    }
+
+    /// <summary>Groups what was added into batches.</summary>
+    internal void Finish()
+    {
+        GroupOpaque();
+        GroupTransparent();
+    }
+
+    private int KeyOf(Mesh mesh, int part, Material material)
+    {
+        if (!_keyIndex.TryGetValue((mesh, part, material), out var key))
+        {
+            key = _keys.Count;
+            _keyIndex.Add((mesh, part, material), key);
+            _keys.Add(new BatchKey(mesh, part, material, 0, 0));
+        }
+
+        return key;
+    }
+
+    private void GroupOpaque()
+    {
+        // A counting sort by batch: each batch gets a run of the instance list, in the order its instances came.
+        var keys = CollectionsMarshal.AsSpan(_keys);
+        var start = 0;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = keys[i] with { Offset = start };
+            if (keys[i].Count > 0)
+            {
+                _batches.Add(new DrawBatch(keys[i].Mesh, keys[i].Part, keys[i].Material, start, keys[i].Count));
+            }
+
+            start += keys[i].Count;
+        }
+
+        CollectionsMarshal.SetCount(_instances, start);
+        var instances = CollectionsMarshal.AsSpan(_instances);
+        foreach (var pending in CollectionsMarshal.AsSpan(_opaque))
+        {
+            ref var key = ref keys[pending.Key];
+            instances[key.Offset++] = pending.Instance;
+        }
+    }
+
+    private void GroupTransparent()
+    {
+        var items = CollectionsMarshal.AsSpan(_transparent);
+        items.Sort(default(FarthestFirst));
+        var runKey = -1;
+        foreach (var item in items)
+        {
+            if (item.Key == runKey)
+            {
+                _batches[^1] = _batches[^1] with { InstanceCount = _batches[^1].InstanceCount + 1 };
+            }
+            else
+            {
+                runKey = item.Key;
+                var key = _keys[item.Key];
+                _batches.Add(new DrawBatch(key.Mesh, key.Part, key.Material, _instances.Count, 1));
+            }
+
+            _instances.Add(item.Instance);
+        }
+    }
+
+    private record struct BatchKey(Mesh Mesh, int Part, Material Material, int Count, int Offset);
+
+    private readonly record struct Pending(int Key, DrawInstance Instance);
+
+    private readonly record struct PendingTransparent(int Key, float Depth, int Order, DrawInstance Instance);
+
+    /// <summary>Far to near; things at the same depth keep the order they were added in.</summary>
+    private readonly struct FarthestFirst : IComparer<PendingTransparent>
+    {
+        public int Compare(PendingTransparent a, PendingTransparent b)
+        {
+            var byDepth = b.Depth.CompareTo(a.Depth);
+            return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
+        }
     }
 }
