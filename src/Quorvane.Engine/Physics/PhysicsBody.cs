@@ -88,9 +88,20 @@ internal sealed class PhysicsBody
 
     public void UpdateMass()
     {
-        if (Component is { } component)
+        if (Component is not { } component)
+        {
+            return;
+        }
+
+        try
         {
             Body.SetMassInertia(component.Mass);
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            // Shapes too thin to turn about give no usable inertia; such a body turns like a ball of its mass instead.
+            var inertia = JSymmetricMatrix.Identity;
+            Body.SetMassInertia(inertia * component.Mass, component.Mass);
         }
     }
 

@@ -169,6 +169,23 @@ public sealed class BodyTests : PhysicsTest
         Assert.InRange(globe.Position.Y, 2.95f, 3.02f);
     }
 
+    [Fact]
+    public void A_collider_on_a_child_shapes_its_parents_body_which_hears_its_contacts()
+    {
+        Floor();
+        var body = new Node("body") { LocalPosition = new Vector3(0, 4, 0) };
+        body.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+        var foot = body.AddChild(new Node("foot") { LocalPosition = new Vector3(0, -1, 0), LocalScale = new Vector3(2) });
+        foot.Add(new SphereCollider { Radius = 0.25f });
+        Listen(body).Spawn();
+
+        RunFor(2);
+
+        Assert.Equal(1.5f, body.Position.Y, 0.05f);
+        Assert.Same(body.Require<Rigidbody>(), foot.Require<SphereCollider>().AttachedBody);
+        Assert.Contains("body begins floor", Heard);
+    }
+
     private static Mesh Globe(int rings)
     {
         var points = new List<Vector3>();
