@@ -52,6 +52,12 @@ internal sealed unsafe class GameHost : IDisposable
     {
         (install ?? GameContent.Install)(_runtime);
         _runtime.Start(GameContent.FirstScene);
+        if (_runtime.FatalError is { } reason)
+        {
+            Console.Error.WriteLine(reason);
+            return 1;
+        }
+
         _window.Show();
         _pacer.TakeFrameTime();
         while (!_quitRequested)
@@ -101,6 +107,12 @@ internal sealed unsafe class GameHost : IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_VIDEO_MINIMIZE_ON_FOCUS_LOSS, "0");
         SDL_SetHint(SDL_HINT_APP_NAME, GameWindow.Title);
+
+        // Without a Wayland session, asking for one only prints complaints before X11 is tried.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        }
 
         // The process answers termination signals itself, so that they quit the game like closing the window.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
