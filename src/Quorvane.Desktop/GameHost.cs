@@ -25,6 +25,7 @@ internal sealed unsafe class GameHost : IDisposable
     private readonly List<PosixSignalRegistration> _signals = [];
     private volatile bool _quitRequested;
     private bool _screenKeptAwake;
+    private Action<Overlay, Vector2>? _debugOverlay;
 
     public GameHost()
     {
@@ -48,8 +49,11 @@ internal sealed unsafe class GameHost : IDisposable
     }
 
     /// <summary>Plays until the player closes the window; returns the process's exit code.</summary>
-    public int Run(Action<Runtime>? install = null)
+    /// <param name="install">What makes the game; the real game's content when null.</param>
+    /// <param name="debugOverlay">Something drawn over the UI every frame, for checking the renderer by eye.</param>
+    public int Run(Action<Runtime>? install = null, Action<Overlay, Vector2>? debugOverlay = null)
     {
+        _debugOverlay = debugOverlay;
         (install ?? GameContent.Install)(_runtime);
         _runtime.Start(GameContent.FirstScene);
         if (_runtime.FatalError is { } reason)
@@ -145,7 +149,9 @@ internal sealed unsafe class GameHost : IDisposable
         }
 
         ApplyScreenSaver();
-        _renderer.Draw(_runtime.Rendering.BuildDrawList(size, _runtime.UI));
+        var list = _runtime.Rendering.BuildDrawList(size, _runtime.UI);
+        _debugOverlay?.Invoke(list.Overlay, size);
+        _renderer.Draw(list);
         _window.Present();
         _audio?.ReportFailure();
         _pacer.WaitForNextFrame(_runtime.TargetFrameRate);
