@@ -1,6 +1,7 @@
 using Quorvane.Engine.Assets;
 using Quorvane.Engine.Audio;
 using Quorvane.Engine.Input;
+using Quorvane.Engine.Net;
 using Quorvane.Engine.Physics;
 using Quorvane.Engine.Storage;
 using Quorvane.Engine.UI;
@@ -32,7 +33,7 @@ public sealed class Runtime : IDisposable
         Scene = new SceneGraph(this);
         Scenes = new SceneLoader(this);
         Routines = new RoutineRunner(Time);
-        Preferences = new PreferenceStore(options.DataFolder);
+        Preferences = new PreferenceStore(options.DataFolder, Log);
         Physics = new PhysicsWorld();
         Rendering = new RenderWorld();
         Audio = new AudioMixer();
@@ -75,6 +76,9 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; } = new();
 
     public UISystem UI { get; }
+
+    /// <summary>Loads from the web and the disk; answers arrive at the start of a frame.</summary>
+    public WebLoader Web { get; } = new();
 
     /// <summary>The drawing surface in pixels. The host keeps it up to date.</summary>
     public Vector2 ScreenSize { get; set; }
@@ -147,6 +151,7 @@ public sealed class Runtime : IDisposable
 
         Time.Advance(seconds);
         Scenes.ActivateFinishedLoad();
+        Web.DeliverFinished();
         Input.BeginFrame();
         UI.DispatchInput();
         Scene.RunFirstFrameHooks();
@@ -194,6 +199,7 @@ public sealed class Runtime : IDisposable
         }
 
         Physics.Dispose();
+        Web.Dispose();
         Log.Dispose();
         _current = null;
     }
