@@ -30,6 +30,9 @@ internal sealed class PhysicsBody
     /// <summary>Whether it was awake when the frame's steps began; a body that fell asleep during them still writes back.</summary>
     public bool WasAwake { get; set; }
 
+    /// <summary>How it moved as the current step began: what a touch found in that step reports, before the push apart.</summary>
+    public Vector3 VelocityBeforeStep { get; set; }
+
     public bool IsFixed => Component == null;
 
     /// <summary>Moved by the solver and written back to its node.</summary>
@@ -120,17 +123,24 @@ internal sealed class PhysicsBody
     {
         var position = Node.Position.ToJitter();
         var orientation = Quaternion.Normalize(Node.Rotation).ToJitter();
-        if (Body.Position != position)
-        {
-            Body.Position = position;
-        }
-
-        if (Body.Orientation != orientation)
-        {
-            Body.Orientation = orientation;
-        }
-
         SyncedPoseVersion = Node.PoseVersion;
+        if (IsFixed)
+        {
+            // A fixed body is never stepped, so its bounds must follow at once.
+            Body.Position = position;
+            Body.Orientation = orientation;
+            return;
+        }
+
+        // Straight into the data: the step that follows updates the bounds of every awake body anyway, and going through
+        // the properties would update them twice for each of the hundreds of bodies that the game places every frame.
+        ref var data = ref Body.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+        if (!Body.IsActive)
+        {
+            Body.SetActivationState(true);
+        }
     }
 
     /// <summary>Gives the node the pose that the solver found for the body.</summary>

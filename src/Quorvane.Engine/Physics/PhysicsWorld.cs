@@ -313,7 +313,6 @@ public sealed partial class PhysicsWorld : IDisposable
             if (body.Node.PoseVersion != body.SyncedPoseVersion)
             {
                 body.PlaceAtNode();
-                body.WakeUp();
             }
 
             foreach (var collider in body.Colliders)
@@ -330,6 +329,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void Step(float seconds)
     {
+        foreach (var body in _bodies)
+        {
+            body.VelocityBeforeStep = body.Body.Data.Velocity.ToEngine();
+        }
+
         _world.Step(seconds, multiThread: false);
         ApplyDrag(seconds);
         FindContacts();
