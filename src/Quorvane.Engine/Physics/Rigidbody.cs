@@ -80,7 +80,14 @@ public sealed class Rigidbody : Component
     public bool IsPlacedByGame
     {
         get => _isPlacedByGame;
-        set => _isPlacedByGame = value;
+        set
+        {
+            if (_isPlacedByGame != value)
+            {
+                _isPlacedByGame = value;
+                Body?.UpdateMotion();
+            }
+        }
     }
 
     public RigidbodyConstraints Constraints
