@@ -64,8 +64,7 @@ public class ScriptReaderTests
     {
         var thrown = Assert.Throws(error, () => Reader.Parse(text, Scope()));
         Assert.StartsWith(message, thrown.Message);
-        Assert.True(Monitor.TryEnter(CompileContext.GlobalLock), "the compile lock is still held");
-        Monitor.Exit(CompileContext.GlobalLock);
+        XmlReaderTests.AssertLockFree();
     }
 
     [Fact]

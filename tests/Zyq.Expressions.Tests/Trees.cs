@@ -22,7 +22,7 @@ internal static class Trees
         UnaryExpression unary => $"{unary.ExpressionType}({Shape(unary.Operand)})",
         BinaryExpression binary => $"{binary.ExpressionType}({Shape(binary.Left)},{Shape(binary.Right)})",
         MemberExpression member => $"{Shape(member.Instance)}.{member.Member.Name}",
-        MethodCallExpression call => $"{Shape(call.Instance)}.{call.Method.Name}({Join(call.Arguments)})",
+        MethodCallExpression call => $"{(call.Method.IsStatic ? call.Method.DeclaringType!.Name : Shape(call.Instance))}.{call.Method.Name}({Join(call.Arguments)})",
         FunctionCallExpression call => $"Call({Shape(call.Function)};{Join(call.Arguments)})",
         BlockExpression block => $"Block([{string.Join(",", block.Variables.Select(v => v.Name))}];{Join(block.Expressions)})",
         ConditionalExpression conditional => $"If({Shape(conditional.Test)},{Shape(conditional.IfTrue)},{Shape(conditional.IfFalse)})",
@@ -34,6 +34,37 @@ internal static class Trees
             $"Function {function.Name}({string.Join(",", function.Arguments.Select(a => a.Name))}):{Shape(function.Body)}",
         ScriptExpressionReader.JoinExpression join => $"Join({Join(join.List)})",
         _ => node.GetType().Name,
+    };
+
+    /// <summary>The node and all nodes below it.</summary>
+    public static IEnumerable<Expression> Walk(Expression? node)
+    {
+        if (node is null)
+        {
+            yield break;
+        }
+
+        yield return node;
+        foreach (var child in Children(node).SelectMany(Walk))
+        {
+            yield return child;
+        }
+    }
+
+    private static IEnumerable<Expression?> Children(Expression node) => node switch
+    {
+        UnaryExpression unary => [unary.Operand],
+        BinaryExpression binary => [binary.Left, binary.Right],
+        MemberExpression member => [member.Instance],
+        MethodCallExpression call => [call.Instance, .. call.Arguments],
+        FunctionCallExpression call => [call.Function, .. call.Arguments],
+        BlockExpression block => [.. block.Variables, .. block.Expressions],
+        ConditionalExpression conditional => [conditional.Test, conditional.IfTrue, conditional.IfFalse],
+        GotoExpression jump => [jump.Value],
+        LoopExpression loop => [loop.Body],
+        SwitchExpression choice => [choice.TestValue, choice.DefaultValue, .. choice.Cases.SelectMany(c => c.TestValues.Append(c.Body))],
+        FunctionExpression function => [.. function.Arguments, function.Body],
+        _ => [],
     };
 
     private static string Join(IEnumerable<Expression> nodes) => string.Join(",", nodes.Select(Shape));

@@ -30,6 +30,9 @@ internal sealed class PhysicsBody
     /// <summary>Whether it was awake when the frame's steps began; a body that fell asleep during them still writes back.</summary>
     public bool WasAwake { get; set; }
 
+    /// <summary>How it moved as the current step began: what a touch found in that step reports, before the push apart.</summary>
+    public Vector3 VelocityBeforeStep { get; set; }
+
     public bool IsFixed => Component == null;
 
     /// <summary>Moved by the solver and written back to its node.</summary>
@@ -70,7 +73,7 @@ internal sealed class PhysicsBody
 
     public void WakeUp()
     {
-        if (!IsFixed)
+        if (!IsFixed && !Body.IsActive)
         {
             Body.SetActivationState(true);
         }
@@ -85,9 +88,20 @@ internal sealed class PhysicsBody
 
     public void UpdateMass()
     {
-        if (Component is { } component)
+        if (Component is not { } component)
+        {
+            return;
+        }
+
+        try
         {
             Body.SetMassInertia(component.Mass);
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            // Shapes too thin to turn about give no usable inertia; such a body turns like a ball of its mass instead.
+            var inertia = JSymmetricMatrix.Identity;
+            Body.SetMassInertia(inertia * component.Mass, component.Mass);
         }
     }
 
@@ -99,7 +113,7 @@ internal sealed class PhysicsBody
             return;
         }
 
-        var motion = component.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var motion = component.IsKinematic || component.IsPlacedByGame ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != motion)
         {
             Body.MotionType = motion;
@@ -115,22 +129,25 @@ internal sealed class PhysicsBody
         WakeUp();
     }
 
-    /// <summary>Puts the body where its node stands.</summary>
+    /// <summary>Puts the body where its node stands. The caller wakes it.</summary>
     public void PlaceAtNode()
     {
         var position = Node.Position.ToJitter();
         var orientation = Quaternion.Normalize(Node.Rotation).ToJitter();
-        if (Body.Position != position)
-        {
-            Body.Position = position;
-        }
-
-        if (Body.Orientation != orientation)
-        {
-            Body.Orientation = orientation;
-        }
-
         SyncedPoseVersion = Node.PoseVersion;
+        if (IsFixed)
+        {
+            // A fixed body is never stepped, so its bounds must follow at once.
+            Body.Position = position;
+            Body.Orientation = orientation;
+            return;
+        }
+
+        // Straight into the data: the step that follows updates the bounds of every awake body anyway, and going through
+        // the properties would update them twice for each of the hundreds of bodies that the game places every frame.
+        ref var data = ref Body.Data;
+        data.Position = position;
+        data.Orientation = orientation;
     }
 
     /// <summary>Gives the node the pose that the solver found for the body.</summary>

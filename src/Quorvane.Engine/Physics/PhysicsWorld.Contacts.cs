@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Quorvane.Engine.Physics;
 
@@ -16,7 +17,7 @@ public sealed partial class PhysicsWorld
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _visitPair;
     private int _stepCount;
 
-    private static Collider? ColliderOf(RigidBodyShape shape)
+    internal static Collider? ColliderOf(RigidBodyShape shape)
     {
         if (shape.RigidBody?.Tag is PhysicsBody body)
         {
@@ -33,7 +34,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether the two may touch at all: not on one body, not both fixed, allowed by the layers and the filter.</summary>
-    private bool MayMeet(Collider a, Collider b)
+    internal bool MayMeet(Collider a, Collider b)
     {
         if (a.Owner == b.Owner || (a.Owner!.IsFixed && b.Owner!.IsFixed)
             || (_layerMatrix[a.Node.Layer & (LayerCount - 1)] & (1u << b.Node.Layer)) == 0)
@@ -92,14 +93,7 @@ public sealed partial class PhysicsWorld
             (a, b, shapeA, shapeB) = (b, a, shapeB, shapeA);
         }
 
-        var bodyA = shapeA.RigidBody;
-        var bodyB = shapeB.RigidBody;
-        var (orientationA, orientationB) = (bodyA.Orientation, bodyB.Orientation);
-        var (positionA, positionB) = (bodyA.Position, bodyB.Position);
-        if (!NarrowPhase.Collision(
-                shapeA, shapeB, orientationA, orientationB, positionA, positionB,
-                out var pointA, out var pointB, out var normal, out var penetration)
-            || penetration < -ContactMargin)
+        if (!TryTouch(a, b, shapeA, shapeB, out var point, out var normal))
         {
             return;
         }
@@ -120,15 +114,63 @@ public sealed partial class PhysicsWorld
         }
 
         touch.Step = _stepCount;
-        var point = ((pointA.ToEngine() + pointB.ToEngine()) / 2);
-        _stepEvents.Add(new ContactEvent(
-            phase, touch, point, -normal.ToEngine(), VelocityOf(a), VelocityOf(b)));
+        _stepEvents.Add(new ContactEvent(phase, touch, point, normal, VelocityOf(a), VelocityOf(b)));
+    }
+
+    /// <summary>
+    /// Whether the two touch, where, and the normal from B towards A. A pair that the solver handles is read from its
+    /// contacts, which it has just found; any other pair is tested here.
+    /// </summary>
+    private bool TryTouch(Collider a, Collider b, RigidBodyShape shapeA, RigidBodyShape shapeB, out Vector3 point, out Vector3 normal)
+    {
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        point = normal = default;
+        if (IsSolved(a, b))
+        {
+            var (low, high) = shapeA.ShapeId < shapeB.ShapeId ? (shapeA.ShapeId, shapeB.ShapeId) : (shapeB.ShapeId, shapeA.ShapeId);
+            return _world.GetArbiter(low, high, out var arbiter) && TryReadSolverContact(arbiter, bodyA, out point, out normal);
+        }
+
+        if (!NarrowPhase.Collision(
+                shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+                out var pointA, out var pointB, out var towardsB, out var penetration)
+            || penetration < -ContactMargin)
+        {
+            return false;
+        }
+
+        point = (pointA.ToEngine() + pointB.ToEngine()) / 2;
+        normal = -towardsB.ToEngine();
+        return true;
+    }
+
+    private static bool IsSolved(Collider a, Collider b) =>
+        !a.IsTrigger && !b.IsTrigger && !a.Owner!.IsSensor && !b.Owner!.IsSensor && (a.Owner.IsSimulated || b.Owner.IsSimulated);
+
+    private static bool TryReadSolverContact(Arbiter arbiter, RigidBody bodyA, out Vector3 point, out Vector3 normal)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        var valid = data.UsageMask & ContactData.MaskContactAll;
+        var contact = valid switch
+        {
+            _ when (valid & ContactData.MaskContact0) != 0 => data.Contact0,
+            _ when (valid & ContactData.MaskContact1) != 0 => data.Contact1,
+            _ when (valid & ContactData.MaskContact2) != 0 => data.Contact2,
+            _ => data.Contact3,
+        };
+
+        // The solver's normal points from its first body into its second.
+        var towardsSecond = contact.Normal.ToEngine();
+        normal = arbiter.Body1 == bodyA ? -towardsSecond : towardsSecond;
+        point = (arbiter.Body1.Position + contact.RelativePosition1).ToEngine();
+        return valid != 0;
     }
 
     private static bool IsResting(Collider collider) => collider.Owner is { } body && (body.IsFixed || body.IsSleeping);
 
     private static Vector3 VelocityOf(Collider collider) =>
-        collider.Owner is { IsFixed: false } body ? body.Velocity : Vector3.Zero;
+        collider.Owner is { IsFixed: false } body ? body.VelocityBeforeStep : Vector3.Zero;
 
     /// <summary>A collider leaves the world: its touches end now, and both sides hear of it with the next delivery.</summary>
     private void EndContactsOf(Collider collider)
@@ -185,23 +227,31 @@ public sealed partial class PhysicsWorld
     {
         foreach (var component in node.Components)
         {
-            if (!component.IsLive)
+            if (component.IsLive)
             {
-                continue;
+                Call(component, phase, contact, other);
             }
+        }
+    }
 
-            component.Guard(target =>
+    // Not through a closure: this runs for every ongoing touch after every step.
+    private static void Call(Component component, ContactPhase phase, Contact? contact, Collider other)
+    {
+        try
+        {
+            switch (phase, contact)
             {
-                switch (phase, contact)
-                {
-                    case (ContactPhase.Begin, not null): target.OnContactBegin(contact); break;
-                    case (ContactPhase.Stay, not null): target.OnContactStay(contact); break;
-                    case (ContactPhase.End, not null): target.OnContactEnd(contact); break;
-                    case (ContactPhase.Begin, null): target.OnTriggerBegin(other); break;
-                    case (ContactPhase.Stay, null): target.OnTriggerStay(other); break;
-                    default: target.OnTriggerEnd(other); break;
-                }
-            });
+                case (ContactPhase.Begin, not null): component.OnContactBegin(contact); break;
+                case (ContactPhase.Stay, not null): component.OnContactStay(contact); break;
+                case (ContactPhase.End, not null): component.OnContactEnd(contact); break;
+                case (ContactPhase.Begin, null): component.OnTriggerBegin(other); break;
+                case (ContactPhase.Stay, null): component.OnTriggerStay(other); break;
+                default: component.OnTriggerEnd(other); break;
+            }
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
         }
     }
 }

@@ -22,6 +22,9 @@ public sealed class PreferenceStore
     private bool _isDirty;
     private bool _lastWriteFailed;
 
+    // Set when the file on disk could not be read or set aside: writing would destroy it.
+    private bool _keepsFileUntouched;
+
     internal PreferenceStore(string dataFolder, LogBook log)
     {
         _log = log;
@@ -94,7 +97,7 @@ public sealed class PreferenceStore
     /// </summary>
     public void Flush()
     {
-        if (!_isDirty)
+        if (!_isDirty || _keepsFileUntouched)
         {
             return;
         }
@@ -137,10 +140,15 @@ public sealed class PreferenceStore
         {
             Parse(File.ReadAllText(FilePath));
         }
-        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException)
+        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException or OverflowException)
         {
             _values.Clear();
             SetDamagedFileAside(error.Message);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _keepsFileUntouched = true;
+            _log.Write(new LogEntry(LogLevel.Error, $"Could not read the preferences from {FilePath}: {error.Message}; changes will not be saved."));
         }
     }
 
@@ -192,7 +200,8 @@ public sealed class PreferenceStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.Write(new LogEntry(LogLevel.Error, $"The preference file {FilePath} was damaged ({reason}) and could not be set aside: {error.Message}"));
+            _keepsFileUntouched = true;
+            _log.Write(new LogEntry(LogLevel.Error, $"The preference file {FilePath} was damaged ({reason}) and could not be set aside: {error.Message}; changes will not be saved."));
         }
     }
 }

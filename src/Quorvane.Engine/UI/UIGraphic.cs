@@ -14,7 +14,7 @@ public abstract class UIGraphic : Component
     public UIRect Rect => _rect is { IsAlive: true } rect && rect.Node == Node ? rect : _rect = Node.Require<UIRect>();
 
     /// <summary>Multiplied into <see cref="Color"/> by a control to show its state (hover, press, disabled).</summary>
-    internal Color Tint { get; set; } = Color.White;
+    public Color Tint { get; internal set; } = Color.White;
 
     /// <summary>Adds its quads, in its rectangle's own units.</summary>
     protected internal abstract void Draw(UIPainter painter);

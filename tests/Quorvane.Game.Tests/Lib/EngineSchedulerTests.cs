@@ -48,6 +48,25 @@ public sealed class EngineSchedulerTests : EngineTest
     }
 
     [Fact]
+    public void Library_waits_take_their_first_step_inside_the_call_and_a_deadline_of_zero_passes_once_time_moves()
+    {
+        Assert.True(Coroutines.Task.Delay(0).IsRanToCompletion);
+        using var source = new CancellationTokenSource();
+        source.CancelAfter(0);
+        Assert.True(source.IsCancellationRequested);
+        Routine(new Coroutines.Lazy<int>(() => 5), "created within the yield").StartCoroutine();
+        Assert.Equal(["created within the yield"], _log);
+
+        var waitAny = Coroutine.WaitAny([Frames(100).StartCoroutine()], 0);
+        var wait = Coroutines.Task.Delay(-1).Wait(0);
+        Assert.False(waitAny.IsDone || wait.IsDone);
+        Step();
+
+        Assert.Equal(-1, waitAny.ReturnValue);
+        Assert.False(wait.ReturnValue);
+    }
+
+    [Fact]
     public void A_routine_with_a_canceled_token_never_runs_and_nothing_is_reported()
     {
         using var source = new CancellationTokenSource();
@@ -81,7 +100,7 @@ public sealed class EngineSchedulerTests : EngineTest
     public void A_first_step_fault_awaited_in_the_same_frame_fails_the_waiter_instead_of_reaching_the_log()
     {
         Coroutine? failed = null;
-        var waiter = Routine((Action)(() => failed = Fail().StartCoroutine()), new Lazy(() => failed!)).StartCoroutine();
+        var waiter = Routine((Action)(() => failed = Fail().StartCoroutine()), new Deferred(() => failed!)).StartCoroutine();
         Step(3);
 
         Assert.True(failed!.IsFaulted);
@@ -168,8 +187,8 @@ public sealed class EngineSchedulerTests : EngineTest
                 case Action action:
                     action();
                     break;
-                case Lazy lazy:
-                    yield return lazy.Get();
+                case Deferred deferred:
+                    yield return deferred.Get();
                     break;
                 default:
                     yield return item;
@@ -179,7 +198,7 @@ public sealed class EngineSchedulerTests : EngineTest
     }
 
     /// <summary>A yield that is only made when the routine reaches it.</summary>
-    private sealed class Lazy(Func<object> get)
+    private sealed class Deferred(Func<object> get)
     {
         public object Get() => get();
     }

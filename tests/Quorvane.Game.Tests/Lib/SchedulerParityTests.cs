@@ -18,23 +18,28 @@ public sealed class SchedulerParityTests : EngineTest
     private const string Boomed = "Faulted value - faults [InvalidOperationException: boom]";
 
     [Theory]
-    [InlineData("nesting", Done, "inner innermost outer")]
-    [InlineData("return value", "RanToCompletion value 42 faults []", "")]
-    [InlineData("awaited value", Done, "got 7")]
-    [InlineData("fault", Boomed, "")]
-    [InlineData("caught", Done, "caught boom, went on")]
-    [InlineData("missed catch", Boomed, "")]
-    [InlineData("swallowed", Done, "went on")]
-    [InlineData("missing value", "Faulted value - faults [CoroutineNotReturnValueException]", "")]
-    [InlineData("manual", Done, "released")]
-    public void A_routine_ends_alike_on_both(string scenario, string outcome, string log)
+    [InlineData("nesting", Done, "inner innermost outer", 0, 0)]
+    [InlineData("return value", "RanToCompletion value 42 faults []", "", 0, 0)]
+    [InlineData("awaited value", Done, "got 7", 0, 0)]
+    [InlineData("fault", Boomed, "", 1, 2)]
+    [InlineData("caught", Done, "caught boom, went on", 0, 0)]
+    [InlineData("missed catch", Boomed, "", 1, 1)]
+    [InlineData("swallowed", Done, "went on", 0, 0)]
+    [InlineData("missing value", "Faulted value - faults [CoroutineNotReturnValueException]", "", 1, 1)]
+    [InlineData("manual", Done, "released", 0, 0)]
+    public void A_routine_ends_alike_on_both_and_only_the_reports_of_faults_differ(
+        string scenario, string outcome, string log, int loggedByEngine, int reportedByThread)
     {
         var onEngine = Run(new EngineRig(() => Step()), scenario);
-        Logged.RemoveAll(entry => entry.Exception != null);
+
+        // The engine-driven scheduler logs what nobody took over; the thread-bound one reports every untried fault.
+        Assert.Equal(loggedByEngine, Logged.RemoveAll(entry => entry.Exception != null));
         var engineLog = _log.ToList();
         _log.Clear();
 
-        var onThread = Run(new ThreadRig(), scenario);
+        var threadRig = new ThreadRig();
+        var onThread = Run(threadRig, scenario);
+        Assert.Equal(reportedByThread, threadRig.Unhandled.Count);
 
         Assert.Equal(outcome, onEngine);
         Assert.Equal(onThread, onEngine);

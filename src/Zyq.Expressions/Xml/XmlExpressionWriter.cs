@@ -1,0 +1,119 @@
+using System.Xml;
+
+namespace Zyq.Expressions.Xml;
+
+/// <summary>
+/// Writes expression trees as XML elements, in the format that <see cref="XmlExpressionReader"/> reads. Convert,
+/// type tests and groups have no element; callers can add writers of their own for any kind.
+/// </summary>
+public sealed partial class XmlExpressionWriter
+{
+    /// <summary>The namespace of the format's elements.</summary>
+    public const string ExpressionNamespace = XmlExpressionReader.ExpressionNamespace;
+
+    private static readonly object lockObj = new();
+    private static IReadOnlyDictionary<Type, string>? cachedTypeNames;
+    private static Dictionary<ExpressionType, Action<XmlExpressionWriter, Expression>>? cachedWriters;
+
+    private readonly object lockThisObj = new();
+    private Dictionary<ExpressionType, Action<XmlExpressionWriter, Expression>>? writers;
+    private Stack<XmlNode>? nodes;
+
+    /// <summary>Creates a writer; the first one builds the shared writer table.</summary>
+    public XmlExpressionWriter()
+    {
+        lock (lockObj)
+        {
+            cachedTypeNames ??= TypeNames.ShortNames;
+            cachedWriters ??= BuildWriterTable();
+        }
+    }
+
+    /// <summary>The node that elements are being appended to.</summary>
+    /// <exception cref="MemberAccessException">Nothing is being written.</exception>
+    public XmlNode CurrentNode => nodes is not null && nodes.TryPeek(out var node)
+        ? node
+        : throw new MemberAccessException("Not Invoke WriteStartExpression");
+
+    /// <summary>
+    /// Appends the XML of a tree as the last child of <paramref name="parent"/>. On failure the elements written so
+    /// far stay in the document.
+    /// </summary>
+    /// <exception cref="ExpressionWriteException">A node has no writer, or a constant's type no element.</exception>
+    public void Write(Expression expr, XmlNode parent)
+    {
+        ArgumentNullException.ThrowIfNull(expr);
+        ArgumentNullException.ThrowIfNull(parent);
+        lock (lockThisObj)
+        {
+            nodes ??= new Stack<XmlNode>();
+            var depth = nodes.Count;
+            nodes.Push(parent);
+            try
+            {
+                WriteExpression(expr);
+            }
+            finally
+            {
+                while (nodes.Count > depth)
+                {
+                    nodes.Pop();
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds, for this writer only, a writing function for a node kind, consulted before the built-in ones.</summary>
+    public void AddWriter(ExpressionType exprType, Action<XmlExpressionWriter, Expression> writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        writers ??= [];
+        writers[exprType] = writer;
+    }
+
+    /// <summary>Appends an element under the current node, with the prefix bound to its namespace there, and makes it current.</summary>
+    public void WriteStartExpression(string nodeName, string ns)
+    {
+        var current = CurrentNode;
+        var document = current as XmlDocument ?? current.OwnerDocument!;
+        var prefix = current.NamespaceURI == ns ? current.Prefix : current.GetPrefixOfNamespace(ns);
+        var element = document.CreateElement(prefix, nodeName, ns);
+        current.AppendChild(element);
+        nodes!.Push(element);
+    }
+
+    /// <summary>Makes the previous node current again.</summary>
+    public void WriteEndExpression() => nodes!.Pop();
+
+    /// <summary>Writes one node by the writer of its kind.</summary>
+    /// <exception cref="ExpressionWriteException">The node is of kind None or its kind has no writer.</exception>
+    /// <exception cref="InsufficientExecutionStackException">The tree is nested too deep.</exception>
+    public void WriteExpression(Expression expr)
+    {
+        ArgumentNullException.ThrowIfNull(expr);
+        System.Runtime.CompilerServices.RuntimeHelpers.EnsureSufficientExecutionStack();
+        if (expr.ExpressionType == ExpressionType.None)
+        {
+            throw new ExpressionWriteException(expr, Resource1.Write_ExprTypeNone);
+        }
+
+        var writer = writers?.GetValueOrDefault(expr.ExpressionType) ?? cachedWriters!.GetValueOrDefault(expr.ExpressionType)
+            ?? throw new ExpressionWriteException(expr, Resource1.Write_NotWriter);
+        writer(this, expr);
+    }
+
+    /// <summary>Writes nodes in order; null writes nothing.</summary>
+    public void WriteExpressions(IEnumerable<Expression>? exprs)
+    {
+        foreach (var expr in exprs ?? [])
+        {
+            WriteExpression(expr);
+        }
+    }
+
+    /// <summary>Sets a plain attribute of the current element.</summary>
+    public void WriteAttribute(string attributeName, string value) => ((XmlElement)CurrentNode).SetAttribute(attributeName, value);
+
+    /// <summary>Replaces the content of the current element by a text.</summary>
+    public void WriteInnerText(string text) => CurrentNode.InnerText = text;
+}
