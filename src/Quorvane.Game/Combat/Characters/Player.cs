@@ -211,6 +211,7 @@ public sealed partial class Player : MovingEntity
     public void onStart()
     {
         playerModel.isDead = false;
+        colliderObstacle(null);
         setStatus(EntityStatus.Collider);
         if (!playerModel.isBot)
         {
@@ -233,6 +234,7 @@ public sealed partial class Player : MovingEntity
         vPos = pos;
         vHeading = Vector3.Zero;
         isMoving = false;
+        colliderObstacle(null);
         dMaxSpeed = playerModel.speed + playerModel.speedItem + playerModel.speedLv;
         _followers.Clear();
         Node.Position = pos;
