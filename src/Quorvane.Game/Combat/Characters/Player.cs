@@ -129,9 +129,16 @@ public sealed partial class Player : MovingEntity
         _hubUI = nodeHUB?.Get<UIPlayerHUB>();
         _hubUI?.OnHide();
 
+        if (trailObjects.Length == 0 && _animator is { IsHuman: true } && _animator.Node.Get<Humanoid>() is { } humanoid)
+        {
+            trailObjects = [.. new[] { HumanBone.Spine, HumanBone.LeftHand, HumanBone.RightHand }
+                .Select(humanoid.GetBone).OfType<Node>()];
+        }
+
         setStatus(EntityStatus.Defend);
         _updateView();
         _SpeedBufferRatio = 1;
+        SetTrails(false);
         playerCollider = Node.GetInChildren<CapsuleCollider>(includeInactive: true);
         originPlayerColliderRadius = playerCollider?.Radius ?? 0;
         originPlayerColliderHeight = playerCollider?.Height ?? 0;
