@@ -34,6 +34,9 @@ internal sealed unsafe class GameWindow : IDisposable
         int samples;
         IsMultisampled = SDL_GL_GetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, &samples) && samples > 1;
         SDL_SetWindowMinimumSize(_window, (int)MinimumSize.X, (int)MinimumSize.Y);
+
+        // Frames are paced by the host at its own rate, whatever the monitor refreshes at.
+        SDL_GL_SetSwapInterval(0);
         SetIcon();
         SDL_StartTextInput(_window);
     }
