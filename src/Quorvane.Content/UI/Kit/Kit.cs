@@ -134,6 +134,7 @@ public static class Kit
         Icon(pill.Node, "Icon", icon, new Vector2(0, 0.5f), new Vector2(-12, 0), PillHeight * 1.15f);
         var number = Label(pill.Node, "Text", text, Vector2.Zero, Vector2.Zero, Vector2.Zero, 58, HorizontalAlign.Left);
         number.Rect.Stretch(PillHeight + 8, 4, PillHeight / 3, 4);
+        number.Wrap = false;
         return number;
     }
 
