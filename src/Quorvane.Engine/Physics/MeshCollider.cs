@@ -10,6 +10,11 @@ public sealed class MeshCollider : Collider
 {
     private const float SlabThickness = 0.01f;
 
+    /// <summary>A hull is made of at most this many of the mesh's points; a dense mesh would make a slow shape.</summary>
+    private const int MaxHullPoints = 96;
+
+    private static readonly Vector3[] HullDirections = SpreadDirections(MaxHullPoints);
+
     private Mesh? _mesh;
     private bool _convex;
 
@@ -36,7 +41,7 @@ public sealed class MeshCollider : Collider
         {
             try
             {
-                return new PointCloudShape(Array.ConvertAll(points, point => (point * scale).ToJitter()));
+                return new PointCloudShape(HullPoints(points, scale));
             }
             catch (Exception error) when (error is ArgumentException or InvalidOperationException)
             {
@@ -49,5 +54,48 @@ public sealed class MeshCollider : Collider
         var slab = new BoxShape(size.ToJitter());
         var center = bounds.Center * scale;
         return center == Vector3.Zero ? slab : new TransformedShape(slab, center.ToJitter());
+    }
+
+    /// <summary>The scaled points, or for a dense mesh the outermost point in each of a spread of directions.</summary>
+    private static Jitter2.LinearMath.JVector[] HullPoints(Vector3[] points, Vector3 scale)
+    {
+        if (points.Length <= MaxHullPoints)
+        {
+            return Array.ConvertAll(points, point => (point * scale).ToJitter());
+        }
+
+        var chosen = new SortedSet<int>();
+        foreach (var direction in HullDirections)
+        {
+            var best = 0;
+            var reach = float.NegativeInfinity;
+            for (var i = 0; i < points.Length; i++)
+            {
+                var along = Vector3.Dot(points[i] * scale, direction);
+                if (along > reach)
+                {
+                    (best, reach) = (i, along);
+                }
+            }
+
+            chosen.Add(best);
+        }
+
+        return [.. chosen.Select(i => (points[i] * scale).ToJitter())];
+    }
+
+    /// <summary>Directions spread evenly over the sphere, along a spiral.</summary>
+    private static Vector3[] SpreadDirections(int count)
+    {
+        var golden = MathF.PI * (3 - MathF.Sqrt(5));
+        var directions = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            var y = 1 - (2 * (i + 0.5f) / count);
+            var ring = MathF.Sqrt(1 - (y * y));
+            directions[i] = new Vector3(MathF.Cos(golden * i) * ring, y, MathF.Sin(golden * i) * ring);
+        }
+
+        return directions;
     }
 }

@@ -73,7 +73,7 @@ internal sealed class PhysicsBody
 
     public void WakeUp()
     {
-        if (!IsFixed)
+        if (!IsFixed && !Body.IsActive)
         {
             Body.SetActivationState(true);
         }
@@ -88,9 +88,20 @@ internal sealed class PhysicsBody
 
     public void UpdateMass()
     {
-        if (Component is { } component)
+        if (Component is not { } component)
+        {
+            return;
+        }
+
+        try
         {
             Body.SetMassInertia(component.Mass);
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            // Shapes too thin to turn about give no usable inertia; such a body turns like a ball of its mass instead.
+            var inertia = JSymmetricMatrix.Identity;
+            Body.SetMassInertia(inertia * component.Mass, component.Mass);
         }
     }
 
@@ -118,7 +129,7 @@ internal sealed class PhysicsBody
         WakeUp();
     }
 
-    /// <summary>Puts the body where its node stands.</summary>
+    /// <summary>Puts the body where its node stands. The caller wakes it.</summary>
     public void PlaceAtNode()
     {
         var position = Node.Position.ToJitter();
@@ -137,10 +148,6 @@ internal sealed class PhysicsBody
         ref var data = ref Body.Data;
         data.Position = position;
         data.Orientation = orientation;
-        if (!Body.IsActive)
-        {
-            Body.SetActivationState(true);
-        }
     }
 
     /// <summary>Gives the node the pose that the solver found for the body.</summary>

@@ -312,7 +312,10 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (body.Node.PoseVersion != body.SyncedPoseVersion)
             {
+                // Around where it was, too: a body it left must be awake to hear that the touch ended.
+                Wake(body);
                 body.PlaceAtNode();
+                Wake(body);
             }
 
             foreach (var collider in body.Colliders)
@@ -320,10 +323,50 @@ public sealed partial class PhysicsWorld : IDisposable
                 if (NeedsNewShape(collider, body))
                 {
                     BuildShape(collider);
+                    Wake(body);
                 }
             }
 
             body.WasAwake = !body.IsSleeping;
+        }
+    }
+
+    /// <summary>Wakes a body that changed, or, for a fixed one, the bodies it reaches.</summary>
+    private void Wake(PhysicsBody body)
+    {
+        if (body.IsFixed)
+        {
+            WakeBodiesAround(body);
+        }
+        else
+        {
+            body.WakeUp();
+        }
+    }
+
+    /// <summary>
+    /// The package tests no pair of two resting bodies, so a fixed collider that the game moves (a swinging trap, a
+    /// drifting block) wakes those it now reaches.
+    /// </summary>
+    private void WakeBodiesAround(PhysicsBody moved)
+    {
+        foreach (var collider in moved.Colliders)
+        {
+            if (collider.Shape is not { } shape)
+            {
+                continue;
+            }
+
+            var box = shape.WorldBoundingBox;
+            _candidates.Clear();
+            _world.DynamicTree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsFixed: false, IsSleeping: true } sleeper })
+                {
+                    sleeper.WakeUp();
+                }
+            }
         }
     }
 

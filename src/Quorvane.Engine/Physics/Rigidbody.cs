@@ -192,7 +192,12 @@ public sealed class Rigidbody : Component
         Runtime.Physics.RemoveBody(this);
     }
 
-    protected internal override void OnCopied() => Body = null;
+    /// <summary>A copy starts at rest, in a body of its own.</summary>
+    protected internal override void OnCopied()
+    {
+        Body = null;
+        (_velocity, _angularVelocity) = (Vector3.Zero, Vector3.Zero);
+    }
 
     /// <summary>The velocity that <paramref name="force"/> adds in one physics step.</summary>
     private Vector3 VelocityChange(Vector3 force, ForceMode mode) => mode switch

@@ -153,6 +153,54 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal(1.5f, pill.Position.Y, 0.05f);
     }
 
+    [Fact]
+    public void A_dense_mesh_rests_on_its_hull_and_a_flat_mesh_holds_like_a_thin_slab()
+    {
+        var plate = new Node("plate") { LocalPosition = new Vector3(0, 2, 0) };
+        plate.Add(new MeshCollider { Mesh = new Mesh { Positions = [new(-2, 0, -2), new(2, 0, -2), new(2, 0, 2), new(-2, 0, 2)], Parts = [[0, 1, 2, 0, 2, 3]] } });
+        plate.Spawn();
+        var globe = new Node("globe") { LocalPosition = new Vector3(0, 4, 0) };
+        globe.Add(new MeshCollider { Mesh = Globe(40), Convex = true });
+        globe.Add(new Rigidbody());
+        globe.Spawn();
+
+        RunFor(2);
+
+        Assert.InRange(globe.Position.Y, 2.95f, 3.02f);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_shapes_its_parents_body_which_hears_its_contacts()
+    {
+        Floor();
+        var body = new Node("body") { LocalPosition = new Vector3(0, 4, 0) };
+        body.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+        var foot = body.AddChild(new Node("foot") { LocalPosition = new Vector3(0, -1, 0), LocalScale = new Vector3(2) });
+        foot.Add(new SphereCollider { Radius = 0.25f });
+        Listen(body).Spawn();
+
+        RunFor(2);
+
+        Assert.Equal(1.5f, body.Position.Y, 0.05f);
+        Assert.Same(body.Require<Rigidbody>(), foot.Require<SphereCollider>().AttachedBody);
+        Assert.Contains("body begins floor", Heard);
+    }
+
+    private static Mesh Globe(int rings)
+    {
+        var points = new List<Vector3>();
+        for (var i = 0; i <= rings; i++)
+        {
+            for (var j = 0; j < rings; j++)
+            {
+                var (lat, lon) = (MathF.PI * i / rings, MathF.Tau * j / rings);
+                points.Add(new Vector3(MathF.Sin(lat) * MathF.Cos(lon), MathF.Cos(lat), MathF.Sin(lat) * MathF.Sin(lon)));
+            }
+        }
+
+        return new Mesh { Positions = [.. points], Parts = [[0, 1, 2]] };
+    }
+
     private static Mesh Cube()
     {
         var corners = new List<Vector3>();

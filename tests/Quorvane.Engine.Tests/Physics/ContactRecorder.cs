@@ -19,7 +19,7 @@ public sealed class ContactRecorder(List<string> heard) : Component
 
     private void Record(string verb, Contact contact)
     {
-        Assert.Same(Node, contact.Collider.Node);
+        Assert.True(contact.Collider.Node == Node || contact.Collider.AttachedBody?.Node == Node, "the receiver's own collider");
         Contacts.Add(contact);
         heard.Add($"{Node.Name} {verb} {contact.Other.Node.Name}");
     }

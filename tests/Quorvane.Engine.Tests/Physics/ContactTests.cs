@@ -181,6 +181,46 @@ public sealed class ContactTests : PhysicsTest
         Assert.Equal(0.5f, blade.Position.Y, 0.001f);
     }
 
+    [Fact]
+    public void A_fixed_trigger_that_the_game_swings_into_a_resting_body_is_heard()
+    {
+        Floor();
+        var resting = Box("resting", new Vector3(0, 0.5f, 0), Vector3.One);
+        var blade = Wall("blade", new Vector3(5, 0.5f, 0), new Vector3(1, 0.5f, 0.5f), trigger: true);
+        RunFor(3);
+        Assert.True(resting.Require<Rigidbody>().IsSleeping);
+        Changes();
+
+        for (var i = 0; i < 50; i++)
+        {
+            blade.Position -= new Vector3(0.1f, 0, 0);
+            Step();
+        }
+
+        Assert.Equal(["resting enters blade", "blade enters resting"], Changes());
+        RunFor(2);
+        Assert.True(resting.Require<Rigidbody>().IsSleeping);
+
+        blade.Position = new Vector3(-5, 0.5f, 0);
+        Step();
+        Assert.Equal(["resting leaves blade", "blade leaves resting"], Changes());
+    }
+
+    [Fact]
+    public void A_body_whose_rigid_body_is_removed_stays_put_as_a_fixed_collider()
+    {
+        var ledge = Box("ledge", new Vector3(0, 5, 0), new Vector3(2, 0.2f, 2));
+        Step();
+        ledge.Require<Rigidbody>().Remove();
+        var ball = Ball("ball", new Vector3(0, 7, 0));
+
+        RunFor(2);
+
+        Assert.Equal(5, ledge.Position.Y, 0.01f);
+        Assert.Equal(5.6f, ball.Position.Y, 0.05f);
+        Assert.Contains("ball begins ledge", Changes());
+    }
+
     private sealed class DestroyOnTouch : Component
     {
         protected internal override void OnContactBegin(Contact contact) => contact.Other.Node.Destroy();
