@@ -145,9 +145,11 @@ public sealed class PointerTests : UITest
         Step();
         var centre = Screen(button.Node.Get<UIRect>()!);
 
+        var face = AddRect(button.Node, "Face", new Vector2(0.5f), Vector2.Zero, new Vector2(50, 50)).Node.Add(new UIImage());
         Post(InputEventKind.PointerMove, centre);
         Step();
         Assert.True(button.IsHovered);
+        Assert.True(face.Tint.R > 1, "the whole branch brightens under the mouse");
         Click(centre);
         Post(InputEventKind.PointerMove, new Vector2(5, 5));
         Step();

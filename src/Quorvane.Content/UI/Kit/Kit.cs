@@ -140,6 +140,9 @@ public static class Kit
         strike.Rotation = -45;
         strike.Node.Add(new UIImage { Color = Palette.Danger, CornerRadius = 6, BlocksPointer = false });
         off.Active = false;
+
+        // Whichever face shows takes the press and hover tint.
+        button.Target = null;
         return button;
     }
 
