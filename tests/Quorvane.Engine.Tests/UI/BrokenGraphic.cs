@@ -5,5 +5,5 @@ namespace Quorvane.Engine.Tests.UI;
 /// <summary>A graphic whose drawing always fails.</summary>
 internal sealed class BrokenGraphic : UIGraphic
 {
-    protected override void Draw(UIPainter painter) => throw new InvalidOperationException("cannot draw");
+    protected internal override void Draw(UIPainter painter) => throw new InvalidOperationException("cannot draw");
 }
