@@ -43,10 +43,11 @@ public sealed class CubeShatter : Component
         var triangles = mesh.Parts.SelectMany(part => part).ToArray();
         var grid = new CubeGrid(points, triangles, GrownEdge(Bounds.Around(points), edge), FillCut);
         var centers = grid.FilledCenters().ToList();
+        var look = new PieceLook(renderer, mesh, points);
         var pieces = new List<Node>(centers.Count);
         foreach (var center in centers)
         {
-            pieces.Add(MakePiece(renderer, mesh, points, center, grid.Edge, centers.Count));
+            pieces.Add(MakePiece(look, center, grid.Edge, centers.Count));
         }
 
         return pieces;
@@ -60,8 +61,9 @@ public sealed class CubeShatter : Component
         return count > MaxPieces ? edge * MathF.Cbrt(count / MaxPieces) : edge;
     }
 
-    private Node MakePiece(MeshRenderer source, Mesh mesh, Vector3[] points, Vector3 center, float edge, int count)
+    private Node MakePiece(PieceLook look, Vector3 center, float edge, int count)
     {
+        var nearest = look.NearestVertex(center);
         // The grid stands in the object's own axes at world size, so turning and moving it is all that is left.
         var rotation = Node.Rotation;
         var world = Node.Position + rotation.Apply(center);
@@ -70,8 +72,8 @@ public sealed class CubeShatter : Component
         piece.Add(new MeshRenderer
         {
             Mesh = texture == null ? CubeMesh.Shared : CubeMesh.Create(corner => texture.UvAt(world + rotation.Apply(corner * edge))),
-            SharedMaterials = source.SharedMaterials,
-            Tint = mesh.Colors.Length == mesh.Positions.Length ? source.Tint * NearestColor(mesh, points, center) : source.Tint,
+            SharedMaterials = look.MaterialsAt(nearest),
+            Tint = look.TintAt(nearest),
         });
         if (texture != null)
         {
@@ -106,18 +108,4 @@ public sealed class CubeShatter : Component
     }
 
     private const float MinimumPieceMass = 0.01f;
-
-    private static Color NearestColor(Mesh mesh, Vector3[] points, Vector3 center)
-    {
-        var best = 0;
-        for (var i = 1; i < points.Length; i++)
-        {
-            if (Vector3.DistanceSquared(points[i], center) < Vector3.DistanceSquared(points[best], center))
-            {
-                best = i;
-            }
-        }
-
-        return mesh.Colors[best];
-    }
 }
