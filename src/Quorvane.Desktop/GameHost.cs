@@ -25,6 +25,7 @@ internal sealed unsafe class GameHost : IDisposable
     private readonly List<PosixSignalRegistration> _signals = [];
     private volatile bool _quitRequested;
     private bool _screenKeptAwake;
+    private Action<Overlay, Vector2>? _debugOverlay;
 
     public GameHost()
     {
@@ -48,10 +49,19 @@ internal sealed unsafe class GameHost : IDisposable
     }
 
     /// <summary>Plays until the player closes the window; returns the process's exit code.</summary>
-    public int Run(Action<Runtime>? install = null)
+    /// <param name="install">What makes the game; the real game's content when null.</param>
+    /// <param name="debugOverlay">Something drawn over the UI every frame, for checking the renderer by eye.</param>
+    public int Run(Action<Runtime>? install = null, Action<Overlay, Vector2>? debugOverlay = null)
     {
+        _debugOverlay = debugOverlay;
         (install ?? GameContent.Install)(_runtime);
         _runtime.Start(GameContent.FirstScene);
+        if (_runtime.FatalError is { } reason)
+        {
+            Console.Error.WriteLine(reason);
+            return 1;
+        }
+
         _window.Show();
         _pacer.TakeFrameTime();
         while (!_quitRequested)
@@ -102,6 +112,12 @@ internal sealed unsafe class GameHost : IDisposable
         SDL_SetHint(SDL_HINT_VIDEO_MINIMIZE_ON_FOCUS_LOSS, "0");
         SDL_SetHint(SDL_HINT_APP_NAME, GameWindow.Title);
 
+        // Without a Wayland session, asking for one only prints complaints before X11 is tried.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        }
+
         // The process answers termination signals itself, so that they quit the game like closing the window.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
     }
@@ -133,7 +149,9 @@ internal sealed unsafe class GameHost : IDisposable
         }
 
         ApplyScreenSaver();
-        _renderer.Draw(_runtime.Rendering.BuildDrawList(size, _runtime.UI));
+        var list = _runtime.Rendering.BuildDrawList(size, _runtime.UI);
+        _debugOverlay?.Invoke(list.Overlay, size);
+        _renderer.Draw(list);
         _window.Present();
         _audio?.ReportFailure();
         _pacer.WaitForNextFrame(_runtime.TargetFrameRate);

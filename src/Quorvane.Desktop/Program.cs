@@ -10,7 +10,7 @@ public static class Program
 #if DEBUG
             if (Showcase.IsWanted)
             {
-                return host.Run(Showcase.Install);
+                return host.Run(Showcase.Install, Showcase.DrawOverlay);
             }
 #endif
             return host.Run();

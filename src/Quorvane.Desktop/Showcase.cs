@@ -13,7 +13,39 @@ internal static class Showcase
 
     public static bool IsWanted => Environment.GetEnvironmentVariable(Switch) == "1";
 
+    private static readonly Texture Panel = Texture.Paint(64, 64, uv => Color.White.WithAlpha(RoundedBox(uv)));
+
+    /// <summary>A distance field of a ring: alpha 0.5 on its outline, rising inward.</summary>
+    private static readonly Texture Ring = Texture.Paint(64, 64, uv =>
+        Color.White.WithAlpha(Scalar.Clamp01(0.5f + (0.12f - MathF.Abs((uv - new Vector2(0.5f)).Length() - 0.3f)) * 2.5f)));
+
     public static void Install(Runtime runtime) => runtime.Scenes.Register(GameContent.FirstScene, Build);
+
+    /// <summary>A panel and distance-field rings over the scene, as the UI would draw them.</summary>
+    public static void DrawOverlay(Overlay overlay, Vector2 screen)
+    {
+        Quad(overlay, Panel, new Rect(screen.X * 0.1f, screen.Y * 0.82f, screen.X * 0.8f, screen.Y * 0.12f), new Color(0.1f, 0.12f, 0.2f, 0.8f), 0);
+        for (var i = 0; i < 4; i++)
+        {
+            var size = 24 + i * 40f;
+            var area = new Rect(screen.X * 0.14f + i * 90, screen.Y * 0.88f - size / 2 + 0, size, size);
+            Quad(overlay, Ring, area, Color.Hex(0xFFC640), 0.5f / size * 8);
+        }
+    }
+
+    private static void Quad(Overlay overlay, Texture texture, Rect area, Color color, float softness)
+    {
+        OverlayVertex Corner(float u, float v) =>
+            new(area.Min + area.Size * new Vector2(u, v), new Vector2(u, v), color, softness > 0 ? 0.5f : 0, softness);
+
+        overlay.AddQuad(texture, null, Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 1));
+    }
+
+    private static float RoundedBox(Vector2 uv)
+    {
+        var corner = Vector2.Max(Vector2.Abs(uv - new Vector2(0.5f)) - new Vector2(0.3f), Vector2.Zero);
+        return Scalar.Clamp01((0.2f - corner.Length()) * 64);
+    }
 
     private static IEnumerable<Node> Build()
     {

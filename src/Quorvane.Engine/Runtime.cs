@@ -122,11 +122,23 @@ public sealed class Runtime : IDisposable
     {
         Guard(CodeLoaded);
         Guard(BeforeFirstScene);
-        if (FatalError == null)
+        if (FatalError != null)
+        {
+            return;
+        }
+
+        try
         {
             Scenes.Load(firstScene);
-            Guard(AfterFirstScene);
         }
+        catch (Exception error)
+        {
+            Engine.Log.Exception(error);
+            Abort($"The first scene '{firstScene}' could not be loaded: {error.Message}");
+            return;
+        }
+
+        Guard(AfterFirstScene);
     }
 
     /// <summary>Runs one frame that took <paramref name="seconds"/> of real time. The host draws afterwards.</summary>

@@ -26,21 +26,7 @@ public sealed class AnimationTrack
     /// <summary>The value at <paramref name="time"/>; before the first key the first value, after the last the last.</summary>
     public Vector3 Sample(float time)
     {
-        if (time <= _keys[0].Time)
-        {
-            return _keys[0].Value;
-        }
-
-        for (var i = 1; i < _keys.Length; i++)
-        {
-            if (time < _keys[i].Time)
-            {
-                var (from, to) = (_keys[i - 1], _keys[i]);
-                var t = Scalar.SmoothStep((time - from.Time) / (to.Time - from.Time));
-                return Vector3.Lerp(from.Value, to.Value, t);
-            }
-        }
-
-        return _keys[^1].Value;
+        var (from, to, share) = KeySearch.Around(_keys, static key => key.Time, time);
+        return Vector3.Lerp(_keys[from].Value, _keys[to].Value, Scalar.SmoothStep(share));
     }
 }

@@ -13,7 +13,9 @@ public sealed class CameraPass
     private readonly Dictionary<(Mesh Mesh, int Part, Material Material), int> _keyIndex = [];
     private readonly List<BatchKey> _keys = [];
     private readonly List<Pending> _opaque = [];
-    private readonly List<PendingTransparent> _transparent = [];
+    private PendingTransparent[] _transparent = new PendingTransparent[64];
+    private long[] _transparentOrder = new long[64];
+    private int _transparentCount;
     private readonly List<DrawInstance> _instances = [];
     private readonly List<DrawBatch> _batches = [];
     private Frustum _frustum;
@@ -60,7 +62,7 @@ public sealed class CameraPass
             else
             {
                 var depth = Vector3.Transform(new Vector3(world.M41, world.M42, world.M43), View).Z;
-                _transparent.Add(new PendingTransparent(key, depth, _transparent.Count, instance));
+                AddTransparent(new PendingTransparent(key, instance), depth);
             }
         }
     }
@@ -75,7 +77,7 @@ public sealed class CameraPass
         _keyIndex.Clear();
         _keys.Clear();
         _opaque.Clear();
-        _transparent.Clear();
+        _transparentCount = 0;
         _instances.Clear();
         _batches.Clear();
     }
@@ -124,12 +126,35 @@ public sealed class CameraPass
         }
     }
 
+    private void AddTransparent(in PendingTransparent item, float depth)
+    {
+        if (_transparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, _transparentCount * 2);
+            Array.Resize(ref _transparentOrder, _transparentCount * 2);
+        }
+
+        _transparentOrder[_transparentCount] = FarthestFirstKey(depth, _transparentCount);
+        _transparent[_transparentCount++] = item;
+    }
+
+    /// <summary>
+    /// A number that sorts far before near, and in the order of adding at the same depth. Sorting plain numbers needs
+    /// no comparer, which would be allocated on every sort.
+    /// </summary>
+    private static long FarthestFirstKey(float depth, int order)
+    {
+        // Flipping the bits of a float this way makes its unsigned order that of the values.
+        var bits = (uint)BitConverter.SingleToInt32Bits(-depth);
+        var ordered = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return (long)(((ulong)ordered << 32) | (uint)order) ^ long.MinValue;
+    }
+
     private void GroupTransparent()
     {
-        var items = CollectionsMarshal.AsSpan(_transparent);
-        items.Sort(default(FarthestFirst));
+        Array.Sort(_transparentOrder, _transparent, 0, _transparentCount);
         var runKey = -1;
-        foreach (var item in items)
+        foreach (var item in _transparent.AsSpan(0, _transparentCount))
         {
             if (item.Key == runKey)
             {
@@ -150,15 +175,5 @@ public sealed class CameraPass
 
     private readonly record struct Pending(int Key, DrawInstance Instance);
 
-    private readonly record struct PendingTransparent(int Key, float Depth, int Order, DrawInstance Instance);
-
-    /// <summary>Far to near; things at the same depth keep the order they were added in.</summary>
-    private readonly struct FarthestFirst : IComparer<PendingTransparent>
-    {
-        public int Compare(PendingTransparent a, PendingTransparent b)
-        {
-            var byDepth = b.Depth.CompareTo(a.Depth);
-            return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
-        }
-    }
+    private readonly record struct PendingTransparent(int Key, DrawInstance Instance);
 }

@@ -1,3 +1,5 @@
+using Quorvane.Engine.Animation;
+
 namespace Quorvane.Engine.Particles;
 
 /// <summary>A number over a particle's life, from 0 (birth) to 1 (death), straight between its keys.</summary>
@@ -21,20 +23,7 @@ public sealed class Curve
 
     public float Evaluate(float t)
     {
-        if (t <= _keys[0].Time)
-        {
-            return _keys[0].Value;
-        }
-
-        for (var i = 1; i < _keys.Length; i++)
-        {
-            if (t < _keys[i].Time)
-            {
-                var (from, to) = (_keys[i - 1], _keys[i]);
-                return Scalar.Lerp(from.Value, to.Value, (t - from.Time) / (to.Time - from.Time));
-            }
-        }
-
-        return _keys[^1].Value;
+        var (from, to, share) = KeySearch.Around(_keys, static key => key.Time, t);
+        return Scalar.Lerp(_keys[from].Value, _keys[to].Value, share);
     }
 }

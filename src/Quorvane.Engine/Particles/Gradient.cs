@@ -1,3 +1,5 @@
+using Quorvane.Engine.Animation;
+
 namespace Quorvane.Engine.Particles;
 
 /// <summary>A colour over a particle's life, from 0 (birth) to 1 (death), straight between its keys.</summary>
@@ -21,20 +23,7 @@ public sealed class Gradient
 
     public Color Evaluate(float t)
     {
-        if (t <= _keys[0].Time)
-        {
-            return _keys[0].Color;
-        }
-
-        for (var i = 1; i < _keys.Length; i++)
-        {
-            if (t < _keys[i].Time)
-            {
-                var (from, to) = (_keys[i - 1], _keys[i]);
-                return Color.Lerp(from.Color, to.Color, (t - from.Time) / (to.Time - from.Time));
-            }
-        }
-
-        return _keys[^1].Color;
+        var (from, to, share) = KeySearch.Around(_keys, static key => key.Time, t);
+        return Color.Lerp(_keys[from].Color, _keys[to].Color, share);
     }
 }

@@ -18,6 +18,8 @@ public sealed class ParticleShape
     /// <summary>For <see cref="ShapeKind.Mesh"/>: the renderer whose mesh, where it is drawn, particles come from.</summary>
     public MeshRenderer? MeshRenderer { get; set; }
 
+    internal ParticleShape Copy() => (ParticleShape)MemberwiseClone();
+
     /// <summary>A birth place and a unit direction; in world space for a mesh shape, else in the system's space.</summary>
     internal (Vector3 Position, Vector3 Direction, bool IsWorld) Draw(RandomSource random)
     {

@@ -2,6 +2,9 @@ namespace Quorvane.Engine.Particles;
 
 public sealed partial class ParticleSystem
 {
+    // Frame times add up to a whole second only roughly; without slack, 10 a second would give 9 in the first second.
+    private const float RoundingSlack = 1e-3f;
+
     private Particle[] _particles = [];
     private int _count;
     private bool _isPlaying;
@@ -48,7 +51,7 @@ public sealed partial class ParticleSystem
         var to = MathF.Min(_cycleTime, Duration);
         EmitBursts(before, to);
         _emitDebt += RateOverTime * MathF.Max(to - from, 0);
-        var due = (int)_emitDebt;
+        var due = (int)(_emitDebt + RoundingSlack);
         _emitDebt -= due;
         Emit(EmissionEnabled ? due : 0);
         if (_cycleTime >= Duration)

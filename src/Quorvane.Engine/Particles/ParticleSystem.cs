@@ -144,6 +144,6 @@ public sealed partial class ParticleSystem : Renderer
     {
         base.OnCopied();
         (_particles, _count, _random) = ([], 0, null);
-        Bursts = [.. Bursts];
+        (Bursts, Shape) = ([.. Bursts], Shape.Copy());
     }
 }

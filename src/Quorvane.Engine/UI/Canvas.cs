@@ -29,6 +29,9 @@ public class Canvas : Component
     /// <summary>From canvas units to screen pixels, as last laid out.</summary>
     public Matrix3x2 ToScreen { get; private set; } = Matrix3x2.Identity;
 
+    /// <summary>The rectangle its children are laid out in, in canvas units, as last laid out.</summary>
+    public Rect RootRect { get; internal set; }
+
     /// <summary>The scale of a canvas with these settings on a screen of that size.</summary>
     public static float ScaleFor(Vector2 screen, Vector2 reference, float? match)
     {

@@ -77,6 +77,27 @@ public sealed class UIRect : Component
         return this;
     }
 
+    /// <summary>
+    /// Moves it to the end of <paramref name="parent"/>'s children so that its pivot stays where it is on the screen, by
+    /// the last layout. Its anchors, size, scale and turn stay as they were.
+    /// </summary>
+    public void MoveUnder(Node parent)
+    {
+        var screenPoint = ScreenPosition;
+        Node.SetParent(parent, keepWorldPose: false);
+        if (ParentArea(parent) is not var (area, toScreen))
+        {
+            return;
+        }
+
+        Position = Vector2.Zero;
+        Arrange(area, toScreen);
+        Position = Matrix3x2.Invert(toScreen, out var toParent)
+            ? Vector2.Transform(screenPoint, toParent) - Vector2.Transform(ScreenPosition, toParent)
+            : Vector2.Zero;
+        Arrange(area, toScreen);
+    }
+
     /// <summary>Whether a screen point lies on it.</summary>
     public bool Contains(Vector2 screenPoint) => LocalRect.Contains(ScreenToLocal(screenPoint));
 
@@ -84,6 +105,12 @@ public sealed class UIRect : Component
         Matrix3x2.Invert(ToScreen, out var inverse) ? Vector2.Transform(screenPoint, inverse) : new Vector2(float.NaN);
 
     public Vector2 LocalToScreen(Vector2 localPoint) => Vector2.Transform(localPoint, ToScreen);
+
+    /// <summary>The rectangle that a UI node's children are laid out in, and its map to the screen, by the last layout.</summary>
+    internal static (Rect Area, Matrix3x2 ToScreen)? ParentArea(Node parent) =>
+        parent.Get<Canvas>() is { } canvas ? (canvas.RootRect, canvas.ToScreen)
+        : parent.Get<UIRect>() is { } rect ? (rect.LocalRect, rect.ToScreen)
+        : null;
 
     /// <summary>Lays it out in a parent whose rectangle is <paramref name="parent"/> in units that map to the screen by <paramref name="parentToScreen"/>.</summary>
     internal void Arrange(Rect parent, Matrix3x2 parentToScreen)

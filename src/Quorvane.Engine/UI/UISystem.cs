@@ -43,6 +43,7 @@ public sealed partial class UISystem
         {
             if (canvas.ArrangeRoot(_runtime.ScreenSize, out var rect))
             {
+                canvas.RootRect = rect;
                 _ordered.Add(canvas);
                 ArrangeChildren(canvas.Node, rect, canvas.ToScreen);
             }

@@ -121,7 +121,10 @@ public sealed class UITextField : Component, IPointerDownHandler
         if (Caret != null)
         {
             Caret.Node.Active = IsEditing && Time.UnscaledNow % BlinkPeriod < BlinkPeriod / 2;
-            PlaceCaret(Caret);
+            if (Caret.Node.Active)
+            {
+                PlaceCaret(Caret);
+            }
         }
     }
 

@@ -58,10 +58,14 @@ public sealed partial class XmlExpressionWriter
         WriteEndExpression();
     }
 
-    private void WriteElement(string name, string text)
+    private void WriteElement(string name, string? text)
     {
         WriteStartExpression(name, ExpressionNamespace);
-        WriteInnerText(text);
+        if (text is not null)
+        {
+            WriteInnerText(text);
+        }
+
         WriteEndExpression();
     }
 
@@ -90,9 +94,9 @@ public sealed partial class XmlExpressionWriter
         }
     }
 
-    private static string Text(object? value) => value switch
+    private static string? Text(object? value) => value switch
     {
-        null => "",
+        null => null,
         DateTime time => time.ToString("O", CultureInfo.InvariantCulture),
         Type type => type.FullName ?? type.Name,
         _ => System.Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",

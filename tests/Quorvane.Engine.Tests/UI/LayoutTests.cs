@@ -74,6 +74,28 @@ public sealed class LayoutTests : UITest
         Assert.Equal(4, overlay.Vertices.Length);
     }
 
+    [Fact]
+    public void MovingUnderAnotherNodeKeepsTheScreenPlaceUntilThePositionChanges()
+    {
+        var reward = AddRect("Reward", new Vector2(0.5f), new Vector2(0, -300), new Vector2(400, 200));
+        var coin = AddRect(reward.Node, "Coin", new Vector2(0.5f), new Vector2(120, 30), new Vector2(60, 60));
+        var hud = AddRect("Hud", new Vector2(0, 1), new Vector2(40, -40), new Vector2(300, 100));
+        hud.Rotation = 10;
+        var icon = AddRect(hud.Node, "Icon", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(80, 80));
+        Step();
+        var before = coin.ScreenPosition;
+
+        coin.MoveUnder(icon.Node);
+        AssertNear(before, coin.ScreenPosition);
+        Step();
+        AssertNear(before, coin.ScreenPosition);
+        Assert.Equal(icon.Node, coin.Node.Parent);
+
+        coin.Position = Vector2.Zero;
+        Step();
+        AssertNear(icon.LocalToScreen(icon.LocalRect.Center), coin.ScreenPosition);
+    }
+
     internal static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.01f) =>
         Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

@@ -19,6 +19,9 @@ public static class Kit
     public const float ButtonTextSize = 64;
     public const float TextOutline = 5;
 
+    // Corners never round past half the shorter side, so one radius serves every button, even one a layout sizes later.
+    public const float ButtonRadius = 56;
+
     /// <summary>A node that fills its parent, for the root of a screen.</summary>
     public static UIRect Root(Node parent, string name) => Rect(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch();
 
@@ -210,11 +213,10 @@ public static class Kit
     private static UIButton RaisedButton(
         Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, ButtonStyle style, Action? onClick)
     {
-        var radius = MathF.Min(size.Y / 2, 56);
         var body = Rect(parent, name, anchor, position, size);
-        body.Node.Add(new UIImage { Color = EdgeOf(style), CornerRadius = radius });
+        body.Node.Add(new UIImage { Color = EdgeOf(style), CornerRadius = ButtonRadius });
         var face = Rect(body.Node, "Face", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch(0, ButtonDepth, 0, 0);
-        var faceImage = face.Node.Add(new UIImage { Color = ColorOf(style), CornerRadius = radius, BlocksPointer = false });
+        var faceImage = face.Node.Add(new UIImage { Color = ColorOf(style), CornerRadius = ButtonRadius, BlocksPointer = false });
         return body.Node.Add(new UIButton { OnClick = onClick, Target = faceImage });
     }
 }
