@@ -16,8 +16,17 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(runtime);
         InstallApplication(runtime);
+
+        // Sounds and effects come first, so that a template registered later under the same path takes its place.
+        Sounds.Sounds.Register(runtime.Resources);
+        Effects.Effects.Register(runtime.Resources);
         ResourceTexts.Install(runtime);
+        Templates.CharacterTemplates.Register(runtime.Resources);
+        Templates.SwordTemplates.Register(runtime.Resources);
+        Templates.MapTemplates.Register(runtime.Resources);
+        Templates.CoinTemplates.Register(runtime.Resources);
         LoadingScene.Register(runtime);
+        Scenes.PlayScene.Register(runtime);
     }
 
     /// <summary>
