@@ -13,5 +13,6 @@ public static class GameContent
     public static void Install(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ResourceTexts.Install(runtime);
     }
 }

@@ -1,6 +1,7 @@
 using Quorvane.Engine.Assets;
 using Quorvane.Engine.Audio;
 using Quorvane.Engine.Input;
+using Quorvane.Engine.Net;
 using Quorvane.Engine.Physics;
 using Quorvane.Engine.Storage;
 using Quorvane.Engine.UI;
@@ -32,7 +33,7 @@ public sealed class Runtime : IDisposable
         Scene = new SceneGraph(this);
         Scenes = new SceneLoader(this);
         Routines = new RoutineRunner(Time);
-        Preferences = new PreferenceStore(options.DataFolder);
+        Preferences = new PreferenceStore(options.DataFolder, Log);
         Physics = new PhysicsWorld();
         Rendering = new RenderWorld();
         Audio = new AudioMixer();
@@ -76,6 +77,9 @@ public sealed class Runtime : IDisposable
 
     public UISystem UI { get; }
 
+    /// <summary>Loads from the web and the disk; answers arrive at the start of a frame.</summary>
+    public WebLoader Web { get; } = new();
+
     /// <summary>The drawing surface in pixels. The host keeps it up to date.</summary>
     public Vector2 ScreenSize { get; set; }
 
@@ -118,11 +122,23 @@ public sealed class Runtime : IDisposable
     {
         Guard(CodeLoaded);
         Guard(BeforeFirstScene);
-        if (FatalError == null)
+        if (FatalError != null)
+        {
+            return;
+        }
+
+        try
         {
             Scenes.Load(firstScene);
-            Guard(AfterFirstScene);
         }
+        catch (Exception error)
+        {
+            Engine.Log.Exception(error);
+            Abort($"The first scene '{firstScene}' could not be loaded: {error.Message}");
+            return;
+        }
+
+        Guard(AfterFirstScene);
     }
 
     /// <summary>Runs one frame that took <paramref name="seconds"/> of real time. The host draws afterwards.</summary>
@@ -135,6 +151,7 @@ public sealed class Runtime : IDisposable
 
         Time.Advance(seconds);
         Scenes.ActivateFinishedLoad();
+        Web.DeliverFinished();
         Input.BeginFrame();
         UI.DispatchInput();
         Scene.RunFirstFrameHooks();
@@ -182,6 +199,7 @@ public sealed class Runtime : IDisposable
         }
 
         Physics.Dispose();
+        Web.Dispose();
         Log.Dispose();
         _current = null;
     }

@@ -1,3 +1,5 @@
+using Quorvane.Engine.Physics;
+
 namespace Quorvane.Engine.Scenes;
 
 public abstract partial class Component
@@ -33,6 +35,37 @@ public abstract partial class Component
 
     /// <summary>At the end of the frame in which it was destroyed.</summary>
     protected internal virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>
+    /// A solid collider on this node, or on a body this node carries, began to touch another. Contacts arrive after the
+    /// physics of the frame, to both sides, in a stable order; a handler may change anything.
+    /// </summary>
+    protected internal virtual void OnContactBegin(Contact contact)
+    {
+    }
+
+    /// <summary>After each physics step while the touch goes on.</summary>
+    protected internal virtual void OnContactStay(Contact contact)
+    {
+    }
+
+    /// <summary>The touch ended, or one side was switched off, hidden or destroyed. The contact has no points.</summary>
+    protected internal virtual void OnContactEnd(Contact contact)
+    {
+    }
+
+    /// <summary>Like <see cref="OnContactBegin"/>, when one of the two is a trigger.</summary>
+    protected internal virtual void OnTriggerBegin(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerEnd(Collider other)
     {
     }
 

@@ -1,21 +1,154 @@
 namespace Quorvane.Engine.UI;
 
-public sealed class UISystem
+/// <summary>
+/// Lays out, draws and feeds pointer events to every live canvas. Canvases are drawn by sort order, each tree in sibling
+/// order; the pointer goes to the topmost graphic that blocks it, so nothing beneath a button hears its click.
+/// </summary>
+public sealed partial class UISystem
 {
-    internal UISystem(Runtime runtime)
-    {
-    }
+    private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _ordered = [];
+    private UIPainter? _painter;
+
+    internal UISystem(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The live canvases, in the order they are drawn (world labels first, farthest first).</summary>
+    public IReadOnlyList<Canvas> Canvases => _ordered;
 
     /// <summary>Appends every visible canvas to <paramref name="overlay"/>, back to front.</summary>
     public void Draw(Overlay overlay)
     {
+        _painter ??= new UIPainter(_runtime.Shared<UITextures>());
+        foreach (var canvas in _ordered)
+        {
+            if (canvas.IsLive)
+            {
+                DrawChildren(overlay, canvas.Node, 1, null);
+            }
+        }
     }
 
-    internal void DispatchInput()
-    {
-    }
+    /// <summary>Lays every canvas out again now, for code that moved something and must know where it is this frame.</summary>
+    public void RefreshLayout() => UpdateLayout();
+
+    internal void Add(Canvas canvas) => _canvases.Add(canvas);
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
     internal void UpdateLayout()
     {
+        _ordered.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.ArrangeRoot(_runtime.ScreenSize, out var rect))
+            {
+                canvas.RootRect = rect;
+                _ordered.Add(canvas);
+                ArrangeChildren(canvas.Node, rect, canvas.ToScreen);
+            }
+        }
+
+        SortForDrawing(_ordered);
+    }
+
+    /// <summary>World labels first, farthest first, then canvases by sort order; stable, so equals keep the order they came live in.</summary>
+    private static void SortForDrawing(List<Canvas> canvases)
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var j = i - 1;
+            for (; j >= 0 && DrawsAfter(canvases[j], canvas); j--)
+            {
+                canvases[j + 1] = canvases[j];
+            }
+
+            canvases[j + 1] = canvas;
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) => (a, b) switch
+    {
+        (WorldLabel near, WorldLabel far) => near.Depth < far.Depth,
+        (WorldLabel, _) => false,
+        (_, WorldLabel) => true,
+        _ => a.SortOrder > b.SortOrder,
+    };
+
+    /// <summary>The rectangle of a node that takes part in its canvas's tree: live, and not the root of a canvas of its own.</summary>
+    internal static UIRect? PartOf(Node node) =>
+        node.Active && node.Get<Canvas>() == null && node.Get<UIRect>() is { IsLive: true } rect ? rect : null;
+
+    private static void ArrangeChildren(Node parent, Rect area, Matrix3x2 toScreen)
+    {
+        if (parent.Get<IUILayoutGroup>() is { } group && ((Component)group).IsLive)
+        {
+            group.ArrangeChildren(parent, area);
+        }
+
+        for (var i = 0; i < parent.Children.Count; i++)
+        {
+            if (PartOf(parent.Children[i]) is { } rect)
+            {
+                rect.Arrange(area, toScreen);
+                ArrangeChildren(rect.Node, rect.LocalRect, rect.ToScreen);
+            }
+        }
+    }
+
+    private void DrawChildren(Overlay overlay, Node parent, float alpha, Rect? clip)
+    {
+        for (var i = 0; i < parent.Children.Count; i++)
+        {
+            if (PartOf(parent.Children[i]) is { } rect)
+            {
+                DrawNode(overlay, rect, alpha, clip);
+            }
+        }
+    }
+
+    private void DrawNode(Overlay overlay, UIRect rect, float alpha, Rect? clip)
+    {
+        var node = rect.Node;
+        if (node.Get<UIGroup>() is { IsLive: true } group)
+        {
+            alpha *= Scalar.Clamp01(group.Alpha);
+        }
+
+        if (alpha <= 0)
+        {
+            return;
+        }
+
+        _painter!.Begin(overlay, rect.ToScreen, alpha, clip);
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UIGraphic { IsLive: true } graphic)
+            {
+                graphic.Draw(_painter);
+            }
+        }
+
+        DrawChildren(overlay, node, alpha, ClipOf(rect, clip));
+    }
+
+    /// <summary>The clip for a node's children: its own bounds when it clips them, within the clip it lies in.</summary>
+    private static Rect? ClipOf(UIRect rect, Rect? outer)
+    {
+        if (rect.Node.Get<IUIClip>() is not Component { IsLive: true })
+        {
+            return outer;
+        }
+
+        var bounds = rect.ScreenBounds;
+        if (outer is not { } other)
+        {
+            return bounds;
+        }
+
+        var min = Vector2.Max(bounds.Min, other.Min);
+        return new Rect(min, Vector2.Max(Vector2.Zero, Vector2.Min(bounds.Max, other.Max) - min));
     }
 }

@@ -1,0 +1,133 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Quorvane.Desktop;
+
+/// <summary>The game's one window with its OpenGL 3.3 context: portrait, resizable, fitted to the monitor, high-DPI aware.</summary>
+internal sealed unsafe class GameWindow : IDisposable
+{
+    public const string Title = "Quorvane";
+
+    private const int MultisampleCount = 4;
+    private const float ShareOfScreen = 0.9f;
+    private static readonly Vector2 BaseSize = new(540, 960);
+    private static readonly Vector2 MinimumSize = new(270, 480);
+
+    private readonly SDL_Window* _window;
+    private readonly SDL_GLContextState* _context;
+
+    public GameWindow()
+    {
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            throw new StartupException($"Quorvane needs a display, and none could be opened ({SDL_GetError()}).");
+        }
+
+        var size = FitToScreen();
+        if (!TryCreate(size, MultisampleCount, out _window, out _context) && !TryCreate(size, 0, out _window, out _context))
+        {
+            var reason = SDL_GetError();
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+            throw new StartupException($"Quorvane needs OpenGL 3.3, which this display does not offer ({reason}).");
+        }
+
+        int samples;
+        IsMultisampled = SDL_GL_GetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, &samples) && samples > 1;
+        SDL_SetWindowMinimumSize(_window, (int)MinimumSize.X, (int)MinimumSize.Y);
+        SetIcon();
+        SDL_StartTextInput(_window);
+    }
+
+    public SDL_WindowID Id => SDL_GetWindowID(_window);
+
+    public bool IsMultisampled { get; }
+
+    /// <summary>The drawing surface in pixels.</summary>
+    public Vector2 PixelSize
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(_window, &width, &height);
+            return new Vector2(width, height);
+        }
+    }
+
+    /// <summary>Pixels to one window unit, the unit of mouse positions.</summary>
+    public float PixelDensity => SDL_GetWindowPixelDensity(_window) is > 0 and var density ? density : 1;
+
+    public void Show() => SDL_ShowWindow(_window);
+
+    public void Present() => SDL_GL_SwapWindow(_window);
+
+    public IntPtr GetProcAddress(string name) => SDL_GL_GetProcAddress(name);
+
+    public void Dispose()
+    {
+        SDL_StopTextInput(_window);
+        SDL_GL_DestroyContext(_context);
+        SDL_DestroyWindow(_window);
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    /// <summary>A 9:16 size in window units: the base size scaled for the display, shrunk to fit its usable area.</summary>
+    private static Vector2 FitToScreen()
+    {
+        var display = SDL_GetPrimaryDisplay();
+        var scale = SDL_GetDisplayContentScale(display) is > 0 and var contentScale ? contentScale : 1;
+        var wanted = BaseSize * scale;
+        SDL_Rect usable;
+        if (SDL_GetDisplayUsableBounds(display, &usable) && usable.w > 0 && usable.h > 0)
+        {
+            var fit = MathF.Min(usable.w * ShareOfScreen / wanted.X, usable.h * ShareOfScreen / wanted.Y);
+            wanted *= MathF.Min(fit, 1);
+        }
+
+        return Vector2.Max(wanted, MinimumSize);
+    }
+
+    private static bool TryCreate(Vector2 size, int samples, out SDL_Window* window, out SDL_GLContextState* context)
+    {
+        SDL_GL_ResetAttributes();
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLEBUFFERS, samples > 0 ? 1 : 0);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, samples);
+        var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        context = null;
+        window = SDL_CreateWindow(Title, (int)size.X, (int)size.Y, flags);
+        if (window == null)
+        {
+            return false;
+        }
+
+        context = SDL_GL_CreateContext(window);
+        if (context == null)
+        {
+            SDL_DestroyWindow(window);
+            window = null;
+            return false;
+        }
+
+        return true;
+    }
+
+    private void SetIcon()
+    {
+        var pixels = WindowIcon.Pixels();
+        fixed (byte* data = pixels)
+        {
+            var surface = SDL_CreateSurfaceFrom(
+                WindowIcon.Size, WindowIcon.Size, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (IntPtr)data, WindowIcon.Size * 4);
+            if (surface != null)
+            {
+                SDL_SetWindowIcon(_window, surface);
+                SDL_DestroySurface(surface);
+            }
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Quorvane.Desktop;
+
+public static class Program
+{
+    public static int Main()
+    {
+        try
+        {
+            using var host = new GameHost();
+#if DEBUG
+            if (Showcase.IsWanted)
+            {
+                return host.Run(Showcase.Install, Showcase.DrawOverlay);
+            }
+#endif
+            return host.Run();
+        }
+        catch (StartupException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using System.Runtime.CompilerServices;
+using Silk.NET.OpenGL;
+using Texture = Quorvane.Engine.Graphics.Texture;
+
+namespace Quorvane.Desktop.Rendering;
+
+/// <summary>Draws the engine's draw list with OpenGL 3.3: each camera pass as instanced batches, then the UI overlay.</summary>
+internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
+{
+    private readonly GL _gl;
+    private readonly ShaderProgram _lit;
+    private readonly ShaderProgram _overlay;
+    private readonly uint _instanceBuffer;
+    private readonly GpuCache<Mesh, GpuMesh> _meshes;
+    private readonly GpuCache<Texture, GpuTexture> _textures;
+    private readonly Texture _white = Texture.Paint(1, 1, _ => Color.White);
+    private nuint _instanceCapacity;
+    private long _frame;
+
+    public GlRenderer(Func<string, IntPtr> getProcAddress, bool multisampled)
+    {
+        _gl = GL.GetApi(getProcAddress);
+        _lit = new ShaderProgram(_gl, LitShader.Vertex, LitShader.Fragment);
+        _overlay = new ShaderProgram(_gl, OverlayShader.Vertex, OverlayShader.Fragment);
+        _instanceBuffer = _gl.GenBuffer();
+        _meshes = new GpuCache<Mesh, GpuMesh>(() => new GpuMesh(_gl, _instanceBuffer), (copy, mesh) => copy.Upload(mesh), mesh => mesh.Version);
+        _textures = new GpuCache<Texture, GpuTexture>(
+            () => new GpuTexture(_gl), (copy, texture) => copy.Upload(texture), texture => texture.Version);
+        (_overlayArray, _overlayVertices, _overlayIndices) = CreateOverlayBuffers();
+        if (multisampled)
+        {
+            _gl.Enable(EnableCap.Multisample);
+        }
+
+        // The engine's front faces read clockwise from the eye.
+        _gl.FrontFace(FrontFaceDirection.CW);
+        _gl.CullFace(TriangleFace.Back);
+    }
+
+    /// <summary>Draws a frame to the window.</summary>
+    public void Draw(DrawList list)
+    {
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        Render(list);
+    }
+
+    public Texture Capture(DrawList list, Rect area)
+    {
+        var width = (uint)Math.Max(list.ScreenSize.X, 1);
+        var height = (uint)Math.Max(list.ScreenSize.Y, 1);
+        var framebuffer = _gl.GenFramebuffer();
+        var color = _gl.GenRenderbuffer();
+        var depth = _gl.GenRenderbuffer();
+        try
+        {
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+            AttachRenderbuffer(color, InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0, width, height);
+            AttachRenderbuffer(depth, InternalFormat.DepthComponent24, FramebufferAttachment.DepthAttachment, width, height);
+            Render(list);
+            return ReadPixels(area, (int)width, (int)height);
+        }
+        finally
+        {
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            _gl.DeleteRenderbuffer(color);
+            _gl.DeleteRenderbuffer(depth);
+            _gl.DeleteFramebuffer(framebuffer);
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _gl.DeleteBuffer(_instanceBuffer);
+        _gl.DeleteVertexArray(_overlayArray);
+        _gl.DeleteBuffer(_overlayVertices);
+        _gl.DeleteBuffer(_overlayIndices);
+        _lit.Dispose();
+        _overlay.Dispose();
+        _gl.Dispose();
+    }
+
+    private void Render(DrawList list)
+    {
+        _frame++;
+        _gl.Viewport(0, 0, (uint)list.ScreenSize.X, (uint)list.ScreenSize.Y);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.DepthMask(true);
+        if (list.Passes.IsEmpty)
+        {
+            _gl.ClearColor(0, 0, 0, 1);
+            _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        }
+
+        foreach (var pass in list.Passes)
+        {
+            DrawPass(pass, list.Lighting);
+        }
+
+        DrawOverlay(list.Overlay, list.ScreenSize);
+        _meshes.Sweep(_frame);
+        _textures.Sweep(_frame);
+    }
+
+    private void AttachRenderbuffer(uint buffer, InternalFormat format, FramebufferAttachment attachment, uint width, uint height)
+    {
+        _gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
+        _gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, format, width, height);
+        _gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
+    }
+
+    private Texture ReadPixels(Rect area, int width, int height)
+    {
+        var x = Math.Clamp((int)MathF.Round(area.X), 0, width);
+        var y = Math.Clamp((int)MathF.Round(area.Y), 0, height);
+        var w = Math.Clamp((int)MathF.Round(area.Width), 1, Math.Max(width - x, 1));
+        var h = Math.Clamp((int)MathF.Round(area.Height), 1, Math.Max(height - y, 1));
+        var texture = new Texture(w, h);
+        _gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        fixed (byte* pixels = texture.Pixels)
+        {
+            // Both OpenGL and the texture keep the bottom row first.
+            _gl.ReadPixels(x, y, (uint)w, (uint)h, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        }
+
+        return texture;
+    }
+
+    private void BindTexture(Texture? texture)
+    {
+        _gl.ActiveTexture(TextureUnit.Texture0);
+        _gl.BindTexture(TextureTarget.Texture2D, _textures.Get(texture ?? _white, _frame).Handle);
+    }
+
+    private void SetUniform(ShaderProgram program, string name, Color color) =>
+        _gl.Uniform4(program[name], color.R, color.G, color.B, color.A);
+
+    private void SetUniform(ShaderProgram program, string name, Vector3 value) => _gl.Uniform3(program[name], value.X, value.Y, value.Z);
+
+    private void SetUniform(ShaderProgram program, string name, in Matrix4x4 matrix)
+    {
+        var copy = matrix;
+        _gl.UniformMatrix4(program[name], 1, false, (float*)Unsafe.AsPointer(ref copy));
+    }
+}

@@ -1,0 +1,128 @@
+namespace Quorvane.Engine.Animation;
+
+/// <summary>
+/// Shows a mesh whose vertices ride on bones: vertex v follows node <c>Bones[Mesh.Bones[v]]</c>. The mesh is given in
+/// this node's space with the bones at rest; the pose they are in when the renderer first draws or bakes is that rest.
+/// </summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    private Mesh? _sharedMesh;
+    private Mesh? _posed;
+    private Matrix4x4[] _bindPoses = [];
+    private Matrix4x4[] _skin = [];
+    private long _posedFrame = -1;
+
+    public Mesh? SharedMesh
+    {
+        get => _sharedMesh;
+        set
+        {
+            _sharedMesh = value;
+            (_posed, _bindPoses) = (null, []);
+        }
+    }
+
+    /// <summary>The nodes that carry the vertices, by the bone numbers of the mesh.</summary>
+    public Node[] Bones { get; set; } = [];
+
+    public Color Tint { get; set; } = Color.White;
+
+    public override Bounds WorldBounds => (Posed()?.Bounds ?? default).Transformed(Node.WorldMatrix);
+
+    /// <summary>
+    /// A still copy of the mesh in its present pose, in the space of this node's position and rotation (not its scale), so
+    /// that it looks the same on a new node there at scale 1.
+    /// </summary>
+    public Mesh BakeMesh()
+    {
+        var posed = Posed() ?? throw new InvalidOperationException($"The skinned renderer of '{Node.Name}' has no mesh.");
+        var scale = Node.WorldScale;
+        return new Mesh
+        {
+            Positions = Array.ConvertAll(posed.Positions, position => position * scale),
+            Parts = posed.Parts,
+            Normals = Array.ConvertAll(posed.Normals, normal => (normal / scale).Normalized()),
+            Uvs = posed.Uvs,
+            Colors = posed.Colors,
+        };
+    }
+
+    protected internal override void Draw(CameraPass pass)
+    {
+        if (Posed() is { } posed)
+        {
+            pass.Add(posed, SharedMaterials, Node.WorldMatrix, Tint);
+        }
+    }
+
+    protected internal override void OnCopied()
+    {
+        base.OnCopied();
+        (_posed, _posedFrame) = (null, -1);
+    }
+
+    /// <summary>The mesh as the bones hold it in this frame, worked out once a frame.</summary>
+    private Mesh? Posed()
+    {
+        if (_sharedMesh == null)
+        {
+            return null;
+        }
+
+        if (_posed == null)
+        {
+            TakeRestPose(_sharedMesh);
+        }
+
+        if (_posedFrame != Time.FrameCount)
+        {
+            _posedFrame = Time.FrameCount;
+            Skin(_sharedMesh, _posed!);
+        }
+
+        return _posed;
+    }
+
+    private void TakeRestPose(Mesh mesh)
+    {
+        if (mesh.Bones.Length != mesh.Positions.Length || mesh.Bones.Any(bone => bone >= Bones.Length))
+        {
+            throw new InvalidOperationException($"The skinned mesh of '{Node.Name}' names bones that its renderer does not have.");
+        }
+
+        if (mesh.Normals.Length == 0)
+        {
+            mesh.ComputeNormals();
+        }
+
+        Matrix4x4.Invert(Node.WorldMatrix, out var toLocal);
+        _bindPoses = Array.ConvertAll(Bones, bone => Matrix4x4.Invert(bone.WorldMatrix * toLocal, out var inverse) ? inverse : Matrix4x4.Identity);
+        _skin = new Matrix4x4[Bones.Length];
+        _posed = new Mesh
+        {
+            Positions = (Vector3[])mesh.Positions.Clone(),
+            Parts = mesh.Parts,
+            Normals = (Vector3[])mesh.Normals.Clone(),
+            Uvs = mesh.Uvs,
+            Colors = mesh.Colors,
+        };
+    }
+
+    private void Skin(Mesh rest, Mesh posed)
+    {
+        Matrix4x4.Invert(Node.WorldMatrix, out var toLocal);
+        for (var i = 0; i < Bones.Length; i++)
+        {
+            _skin[i] = _bindPoses[i] * Bones[i].WorldMatrix * toLocal;
+        }
+
+        for (var v = 0; v < rest.Positions.Length; v++)
+        {
+            ref readonly var skin = ref _skin[rest.Bones[v]];
+            posed.Positions[v] = Vector3.Transform(rest.Positions[v], skin);
+            posed.Normals[v] = Vector3.TransformNormal(rest.Normals[v], skin).Normalized();
+        }
+
+        posed.MarkChanged();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quorvane.Engine.BehaviourTrees;
+
+/// <summary>Runs its children in order until one succeeds; fails when all have failed.</summary>
+public sealed class Selector(params IEnumerable<BehaviourTask> children) : CompositeTask(children)
+{
+    protected override TaskResult Decisive => TaskResult.Success;
+
+    internal override bool ConditionsNowPass() => LeadingConditions().Any(condition => condition.Tick() == TaskResult.Success);
+}

@@ -1,0 +1,43 @@
+using StbImageWriteSharp;
+
+namespace Quorvane.Engine.Graphics;
+
+/// <summary>Writes pictures as PNG files.</summary>
+public static class PngFile
+{
+    /// <summary>
+    /// Writes <paramref name="texture"/> to <paramref name="path"/>, top row first as PNG keeps it, without alpha
+    /// unless asked. The file is written under a temporary name and then renamed, so a reader never sees half of it.
+    /// </summary>
+    public static void Write(Texture texture, string path, bool keepAlpha = false)
+    {
+        var channels = keepAlpha ? 4 : 3;
+        var pixels = TopRowFirst(texture, channels);
+        var partial = path + ".part";
+        using (var stream = File.Create(partial))
+        {
+            new ImageWriter().WritePng(
+                pixels, texture.Width, texture.Height, keepAlpha ? ColorComponents.RedGreenBlueAlpha : ColorComponents.RedGreenBlue,
+                stream);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(partial, path, overwrite: true);
+    }
+
+    private static byte[] TopRowFirst(Texture texture, int channels)
+    {
+        var pixels = new byte[texture.Width * texture.Height * channels];
+        for (var y = 0; y < texture.Height; y++)
+        {
+            var source = texture.Pixels.AsSpan((texture.Height - 1 - y) * texture.Width * 4, texture.Width * 4);
+            var target = pixels.AsSpan(y * texture.Width * channels, texture.Width * channels);
+            for (var x = 0; x < texture.Width; x++)
+            {
+                source.Slice(x * 4, channels).CopyTo(target.Slice(x * channels, channels));
+            }
+        }
+
+        return pixels;
+    }
+}

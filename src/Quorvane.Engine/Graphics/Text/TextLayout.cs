@@ -1,0 +1,103 @@
+namespace Quorvane.Engine.Graphics.Text;
+
+/// <summary>Breaks text into lines: at line feeds, and at spaces (or, for a word too long, between letters) to fit a width.</summary>
+public static class TextLayout
+{
+    /// <summary>Lays out <paramref name="text"/> at <paramref name="size"/> units to the em, no line wider than <paramref name="maxWidth"/>.</summary>
+    public static TextBlock Arrange(string text, Font font, GlyphAtlas atlas, float size, float maxWidth, float lineSpacing = 1)
+    {
+        var block = new TextBlock(size, font.LineHeight * size * lineSpacing, font.Ascent * size, font.Descent * size);
+        var line = new LineBuilder(block, font, atlas, size, maxWidth);
+        foreach (var paragraph in text.Split('\n'))
+        {
+            foreach (var word in paragraph.Split(' '))
+            {
+                line.AddWord(word);
+            }
+
+            line.Finish();
+        }
+
+        return block;
+    }
+
+    /// <summary>
+    /// The largest size from <paramref name="size"/> down to <paramref name="minSize"/> at which the text fits the box;
+    /// at the smallest size it may still overflow.
+    /// </summary>
+    public static TextBlock Fit(
+        string text, Font font, GlyphAtlas atlas, float size, float minSize, Vector2 box, bool wrap, float lineSpacing = 1)
+    {
+        const float ShrinkStep = 0.94f;
+        const float Slack = 0.01f;
+        while (true)
+        {
+            var block = Arrange(text, font, atlas, size, wrap ? box.X : float.PositiveInfinity, lineSpacing);
+            var fits = block.Width <= box.X + Slack && block.Height <= box.Y + Slack;
+            if (fits || size <= minSize)
+            {
+                return block;
+            }
+
+            size = MathF.Max(minSize, size * ShrinkStep);
+        }
+    }
+
+    /// <summary>Collects the glyphs of one line and starts the next when a word does not fit.</summary>
+    private sealed class LineBuilder(TextBlock block, Font font, GlyphAtlas atlas, float size, float maxWidth)
+    {
+        private readonly List<(GlyphMetrics Glyph, float X)> _word = [];
+        private float _width;
+        private bool _isEmpty = true;
+
+        public void AddWord(string word)
+        {
+            var spaceBefore = _isEmpty ? 0 : font.Advance(' ') * size;
+            _word.Clear();
+            var wordWidth = 0f;
+            var previous = -1;
+            foreach (var rune in word.EnumerateRunes())
+            {
+                var glyph = atlas.Get(font, rune.Value);
+                wordWidth += previous < 0 ? 0 : font.Kerning(previous, rune.Value) * size;
+                _word.Add((glyph, wordWidth));
+                wordWidth += glyph.Advance * size;
+                previous = rune.Value;
+            }
+
+            if (!_isEmpty && _width + spaceBefore + wordWidth > maxWidth)
+            {
+                Finish();
+                spaceBefore = 0;
+            }
+
+            PlaceWord(spaceBefore);
+        }
+
+        public void Finish()
+        {
+            block.LineWidths.Add(_width);
+            (_width, _isEmpty) = (0, true);
+        }
+
+        private void PlaceWord(float spaceBefore)
+        {
+            var start = _width + spaceBefore;
+            foreach (var (glyph, x) in _word)
+            {
+                if (start + x > 0 && start + x + glyph.Advance * size > maxWidth)
+                {
+                    // Only a word wider than the whole line gets here: it breaks between letters.
+                    _width = start + x;
+                    Finish();
+                    start = -x;
+                }
+
+                block.Glyphs.Add(new PlacedGlyph(glyph, start + x, block.LineWidths.Count));
+                _width = start + x + glyph.Advance * size;
+            }
+
+            _isEmpty = false;
+        }
+    }
+}

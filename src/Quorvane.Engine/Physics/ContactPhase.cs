@@ -1,0 +1,8 @@
+namespace Quorvane.Engine.Physics;
+
+internal enum ContactPhase
+{
+    Begin,
+    Stay,
+    End,
+}

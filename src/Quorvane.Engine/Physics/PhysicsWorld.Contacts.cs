@@ -1,0 +1,257 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Quorvane.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Shapes this close count as touching, so a body at rest on another does not flicker in and out of contact.</summary>
+    private const float ContactMargin = 0.01f;
+
+    private readonly Dictionary<(long, long), Touch> _touches = [];
+    private readonly List<ContactEvent> _stepEvents = [];
+    private readonly List<Touch> _ended = [];
+    private List<ContactEvent> _pending = [];
+    private List<ContactEvent> _delivering = [];
+    private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _visitPair;
+    private int _stepCount;
+
+    private static Collider? ColliderOf(RigidBodyShape shape)
+    {
+        if (shape.RigidBody?.Tag is PhysicsBody body)
+        {
+            foreach (var collider in body.Colliders)
+            {
+                if (collider.Shape == shape)
+                {
+                    return collider;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether the two may touch at all: not on one body, not both fixed, allowed by the layers and the filter.</summary>
+    private bool MayMeet(Collider a, Collider b)
+    {
+        if (a.Owner == b.Owner || (a.Owner!.IsFixed && b.Owner!.IsFixed)
+            || (_layerMatrix[a.Node.Layer & (LayerCount - 1)] & (1u << b.Node.Layer)) == 0)
+        {
+            return false;
+        }
+
+        return PairFilter == null || (a.Serial < b.Serial ? PairFilter(a, b) : PairFilter(b, a));
+    }
+
+    /// <summary>Tests every pair whose boxes overlap after a step and queues what began, went on and ended.</summary>
+    private void FindContacts()
+    {
+        _stepCount++;
+        _world.DynamicTree.EnumerateOverlaps(_visitPair ??= VisitPair, false);
+        foreach (var touch in _touches.Values)
+        {
+            if (touch.Step == _stepCount)
+            {
+                continue;
+            }
+
+            // Pairs of resting bodies are not tested; nothing moved them apart, so they go on touching, quietly.
+            if (IsResting(touch.A) && IsResting(touch.B))
+            {
+                touch.Step = _stepCount;
+            }
+            else
+            {
+                _ended.Add(touch);
+            }
+        }
+
+        foreach (var touch in _ended)
+        {
+            Forget(touch);
+            _stepEvents.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default));
+        }
+
+        _ended.Clear();
+        _stepEvents.Sort(static (x, y) => x.Touch.Key.CompareTo(y.Touch.Key));
+        _pending.AddRange(_stepEvents);
+        _stepEvents.Clear();
+    }
+
+    private void VisitPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB
+            || ColliderOf(shapeA) is not { } a || ColliderOf(shapeB) is not { } b || !MayMeet(a, b))
+        {
+            return;
+        }
+
+        if (a.Serial > b.Serial)
+        {
+            (a, b, shapeA, shapeB) = (b, a, shapeB, shapeA);
+        }
+
+        if (!TryTouch(a, b, shapeA, shapeB, out var point, out var normal))
+        {
+            return;
+        }
+
+        var key = (a.Serial, b.Serial);
+        var phase = ContactPhase.Stay;
+        if (!_touches.TryGetValue(key, out var touch))
+        {
+            touch = new Touch(a, b);
+            _touches.Add(key, touch);
+            a.Touches.Add(touch);
+            b.Touches.Add(touch);
+            phase = ContactPhase.Begin;
+        }
+        else if (touch.Step == _stepCount)
+        {
+            return;
+        }
+
+        touch.Step = _stepCount;
+        _stepEvents.Add(new ContactEvent(phase, touch, point, normal, VelocityOf(a), VelocityOf(b)));
+    }
+
+    /// <summary>
+    /// Whether the two touch, where, and the normal from B towards A. A pair that the solver handles is read from its
+    /// contacts, which it has just found; any other pair is tested here.
+    /// </summary>
+    private bool TryTouch(Collider a, Collider b, RigidBodyShape shapeA, RigidBodyShape shapeB, out Vector3 point, out Vector3 normal)
+    {
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        point = normal = default;
+        if (IsSolved(a, b))
+        {
+            var (low, high) = shapeA.ShapeId < shapeB.ShapeId ? (shapeA.ShapeId, shapeB.ShapeId) : (shapeB.ShapeId, shapeA.ShapeId);
+            return _world.GetArbiter(low, high, out var arbiter) && TryReadSolverContact(arbiter, bodyA, out point, out normal);
+        }
+
+        if (!NarrowPhase.Collision(
+                shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+                out var pointA, out var pointB, out var towardsB, out var penetration)
+            || penetration < -ContactMargin)
+        {
+            return false;
+        }
+
+        point = (pointA.ToEngine() + pointB.ToEngine()) / 2;
+        normal = -towardsB.ToEngine();
+        return true;
+    }
+
+    private static bool IsSolved(Collider a, Collider b) =>
+        !a.IsTrigger && !b.IsTrigger && !a.Owner!.IsSensor && !b.Owner!.IsSensor && (a.Owner.IsSimulated || b.Owner.IsSimulated);
+
+    private static bool TryReadSolverContact(Arbiter arbiter, RigidBody bodyA, out Vector3 point, out Vector3 normal)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        var valid = data.UsageMask & ContactData.MaskContactAll;
+        var contact = valid switch
+        {
+            _ when (valid & ContactData.MaskContact0) != 0 => data.Contact0,
+            _ when (valid & ContactData.MaskContact1) != 0 => data.Contact1,
+            _ when (valid & ContactData.MaskContact2) != 0 => data.Contact2,
+            _ => data.Contact3,
+        };
+
+        // The solver's normal points from its first body into its second.
+        var towardsSecond = contact.Normal.ToEngine();
+        normal = arbiter.Body1 == bodyA ? -towardsSecond : towardsSecond;
+        point = (arbiter.Body1.Position + contact.RelativePosition1).ToEngine();
+        return valid != 0;
+    }
+
+    private static bool IsResting(Collider collider) => collider.Owner is { } body && (body.IsFixed || body.IsSleeping);
+
+    private static Vector3 VelocityOf(Collider collider) =>
+        collider.Owner is { IsFixed: false } body ? body.VelocityBeforeStep : Vector3.Zero;
+
+    /// <summary>A collider leaves the world: its touches end now, and both sides hear of it with the next delivery.</summary>
+    private void EndContactsOf(Collider collider)
+    {
+        foreach (var touch in collider.Touches.ToArray())
+        {
+            Forget(touch);
+            _pending.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default));
+        }
+    }
+
+    private void Forget(Touch touch)
+    {
+        _touches.Remove(touch.Key);
+        touch.A.Touches.Remove(touch);
+        touch.B.Touches.Remove(touch);
+    }
+
+    /// <summary>Hands the queued contacts to both sides in order. What the handlers cause is delivered in the same round.</summary>
+    private void DeliverContacts()
+    {
+        while (_pending.Count > 0)
+        {
+            (_delivering, _pending) = (_pending, _delivering);
+            foreach (var item in _delivering)
+            {
+                var touch = item.Touch;
+                Deliver(item, touch.A, touch.B, item.Normal, item.VelocityB - item.VelocityA);
+                Deliver(item, touch.B, touch.A, -item.Normal, item.VelocityA - item.VelocityB);
+            }
+
+            _delivering.Clear();
+        }
+    }
+
+    private static void Deliver(in ContactEvent item, Collider receiver, Collider other, Vector3 normal, Vector3 relative)
+    {
+        Contact? contact = null;
+        if (!item.Touch.IsTrigger)
+        {
+            ContactPoint[] points = item.Phase == ContactPhase.End ? [] : [new ContactPoint(item.Point, normal)];
+            contact = new Contact(receiver, other, points, relative);
+        }
+
+        var phase = item.Phase;
+        CallOn(receiver.Node, phase, contact, other);
+        if (receiver.AttachedBody?.Node is { } bodyNode && bodyNode != receiver.Node)
+        {
+            CallOn(bodyNode, phase, contact, other);
+        }
+    }
+
+    private static void CallOn(Node node, ContactPhase phase, Contact? contact, Collider other)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component.IsLive)
+            {
+                Call(component, phase, contact, other);
+            }
+        }
+    }
+
+    // Not through a closure: this runs for every ongoing touch after every step.
+    private static void Call(Component component, ContactPhase phase, Contact? contact, Collider other)
+    {
+        try
+        {
+            switch (phase, contact)
+            {
+                case (ContactPhase.Begin, not null): component.OnContactBegin(contact); break;
+                case (ContactPhase.Stay, not null): component.OnContactStay(contact); break;
+                case (ContactPhase.End, not null): component.OnContactEnd(contact); break;
+                case (ContactPhase.Begin, null): component.OnTriggerBegin(other); break;
+                case (ContactPhase.Stay, null): component.OnTriggerStay(other); break;
+                default: component.OnTriggerEnd(other); break;
+            }
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+        }
+    }
+}

@@ -1,0 +1,210 @@
+namespace Quorvane.Engine.Physics;
+
+/// <summary>
+/// Makes its node a body that the physics moves: by gravity, forces and contacts, or, when kinematic, only where the game
+/// puts it. The colliders on its node and below it are its shape. Moving the node moves the body; after each frame's
+/// physics a moving body's pose is written back to the node.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private const float DefaultAngularDrag = 0.05f;
+
+    private float _mass = 1;
+    private float _drag;
+    private float _angularDrag = DefaultAngularDrag;
+    private bool _useGravity = true;
+    private bool _isKinematic;
+    private bool _isPlacedByGame;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private RigidbodyConstraints _constraints;
+
+    /// <summary>In kilograms; above zero.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The mass of '{Node.Name}' must be above zero.");
+            }
+
+            _mass = value;
+            Body?.UpdateMass();
+        }
+    }
+
+    /// <summary>How fast the body loses speed through the air, per second; 0 for none.</summary>
+    public float Drag
+    {
+        get => _drag;
+        set => _drag = MathF.Max(value, 0);
+    }
+
+    /// <summary>How fast the body loses spin, per second.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set => _angularDrag = MathF.Max(value, 0);
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            Body?.UpdateMotion();
+        }
+    }
+
+    /// <summary>A kinematic body goes only where the game puts it, yet pushes others and hears of everything it touches.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic != value)
+            {
+                _isKinematic = value;
+                Body?.UpdateMotion();
+            }
+        }
+    }
+
+    /// <summary>
+    /// For bodies that the game places every frame: their touches are reported like any other, but they neither push
+    /// nor are pushed, which keeps large crowds of them cheap.
+    /// </summary>
+    public bool IsPlacedByGame
+    {
+        get => _isPlacedByGame;
+        set => _isPlacedByGame = value;
+    }
+
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value;
+            Body?.UpdateMotion();
+        }
+    }
+
+    /// <summary>World units a second.</summary>
+    public Vector3 Velocity
+    {
+        get => Body?.Velocity ?? _velocity;
+        set
+        {
+            _velocity = value;
+            if (Body != null)
+            {
+                Body.Velocity = value;
+            }
+        }
+    }
+
+    /// <summary>Radians a second about each world axis.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body?.AngularVelocity ?? _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Body != null)
+            {
+                Body.AngularVelocity = value;
+            }
+        }
+    }
+
+    /// <summary>A body at rest sleeps until something touches or pushes it. One that is not in the world counts as asleep.</summary>
+    public bool IsSleeping => Body?.IsSleeping ?? true;
+
+    internal PhysicsBody? Body { get; set; }
+
+    /// <summary>The velocities that it had when it last left the world, for its return.</summary>
+    internal (Vector3 Linear, Vector3 Angular) KeptVelocity => (_velocity, _angularVelocity);
+
+    /// <summary>Pushes the body through its centre. Kinematic bodies take no push.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        var change = VelocityChange(force, mode);
+        if (!_isKinematic && change != Vector3.Zero && float.IsFinite(change.LengthSquared()))
+        {
+            Velocity += change;
+            WakeUp();
+        }
+    }
+
+    /// <summary>Turns the body about a world axis; the torque's length is its strength.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic || torque == Vector3.Zero || !float.IsFinite(torque.LengthSquared()))
+        {
+            return;
+        }
+
+        var impulse = mode is ForceMode.Force or ForceMode.Acceleration ? torque * FrameClock.PhysicsStep : torque;
+        var byMass = mode is ForceMode.Force or ForceMode.Impulse;
+        AngularVelocity += Body != null && byMass ? Body.TurnBy(impulse) : impulse / (byMass ? _mass : 1);
+        WakeUp();
+    }
+
+    /// <summary>
+    /// A blast at <paramref name="position"/>: it pushes the body away from there with <paramref name="force"/>, less the
+    /// further off it is, and not at all beyond <paramref name="radius"/> (0 reaches everywhere at full strength). A
+    /// positive <paramref name="upwardsModifier"/> moves the blast that far down, so that it lifts.
+    /// </summary>
+    public void AddExplosionForce(
+        float force, Vector3 position, float radius, float upwardsModifier = 0, ForceMode mode = ForceMode.Force)
+    {
+        var center = Body?.Position ?? Node.Position;
+        var origin = position - new Vector3(0, upwardsModifier, 0);
+        var offset = center - origin;
+        var distance = offset.Length();
+        if (radius > 0 && distance > radius)
+        {
+            return;
+        }
+
+        var falloff = radius > 0 ? 1 - distance / radius : 1;
+        var direction = distance > 1e-5f ? offset / distance : Vector3.UnitY;
+        AddForce(direction * (force * falloff), mode);
+    }
+
+    public void Sleep() => Body?.Sleep();
+
+    public void WakeUp() => Body?.WakeUp();
+
+    protected internal override void OnEnabled() => Runtime.Physics.AddBody(this);
+
+    protected internal override void OnDisabled()
+    {
+        if (Body != null)
+        {
+            (_velocity, _angularVelocity) = (Body.Velocity, Body.AngularVelocity);
+        }
+
+        Runtime.Physics.RemoveBody(this);
+    }
+
+    /// <summary>A copy starts at rest, in a body of its own.</summary>
+    protected internal override void OnCopied()
+    {
+        Body = null;
+        (_velocity, _angularVelocity) = (Vector3.Zero, Vector3.Zero);
+    }
+
+    /// <summary>The velocity that <paramref name="force"/> adds in one physics step.</summary>
+    private Vector3 VelocityChange(Vector3 force, ForceMode mode) => mode switch
+    {
+        ForceMode.Force => force * (FrameClock.PhysicsStep / _mass),
+        ForceMode.Impulse => force / _mass,
+        ForceMode.Acceleration => force * FrameClock.PhysicsStep,
+        _ => force,
+    };
+}

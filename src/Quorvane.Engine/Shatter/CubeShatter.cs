@@ -1,0 +1,123 @@
+using Quorvane.Engine.Physics;
+
+namespace Quorvane.Engine.Shatter;
+
+/// <summary>
+/// Breaks its object's mesh into cubes, each a loose object of its own with a rigid body, set where that part of the
+/// object was. The pieces can break again while their generation stays within the limit.
+/// </summary>
+public sealed class CubeShatter : Component
+{
+    /// <summary>Past this many pieces the cubes grow, so that a split never floods the scene.</summary>
+    public const int MaxPieces = 2048;
+
+    /// <summary>An object that has not been split is generation 1; its pieces are 2, theirs 3.</summary>
+    public int Generation { get; set; } = 1;
+
+    /// <summary>The last generation that may still be split.</summary>
+    public int GenerationLimit { get; set; } = 1;
+
+    /// <summary>Fill the cut: the inside becomes cubes too. Without it only the shell breaks off.</summary>
+    public bool FillCut { get; set; } = true;
+
+    /// <summary>Give each piece a box collider, so that the pieces bounce off the ground and each other.</summary>
+    public bool AddBoxColliders { get; set; } = true;
+
+    public bool CanSplit => Generation <= GenerationLimit;
+
+    /// <summary>
+    /// Cuts the object into cubes of about <paramref name="edge"/> world units and answers the pieces, placed beside it
+    /// under its parent with its velocity, its materials and, where the mesh is coloured, the colour of that part. The
+    /// object itself is left as it was; the caller removes it. Nothing happens when the generation is past the limit, the
+    /// object shows no mesh or the edge is not positive.
+    /// </summary>
+    public List<Node> Split(float edge)
+    {
+        if (!CanSplit || !(edge > 0) || Node.Get<MeshRenderer>() is not { Mesh: { } mesh } renderer || mesh.Positions.Length == 0)
+        {
+            return [];
+        }
+
+        var scale = Node.WorldScale;
+        var points = Array.ConvertAll(mesh.Positions, point => point * scale);
+        var triangles = mesh.Parts.SelectMany(part => part).ToArray();
+        var grid = new CubeGrid(points, triangles, GrownEdge(Bounds.Around(points), edge), FillCut);
+        var centers = grid.FilledCenters().ToList();
+        var pieces = new List<Node>(centers.Count);
+        foreach (var center in centers)
+        {
+            pieces.Add(MakePiece(renderer, mesh, points, center, grid.Edge, centers.Count));
+        }
+
+        return pieces;
+    }
+
+    /// <summary>The edge, grown where the box would hold more than <see cref="MaxPieces"/> cubes of it.</summary>
+    private static float GrownEdge(Bounds bounds, float edge)
+    {
+        var size = Vector3.Max(bounds.Size, new Vector3(edge));
+        var count = size.X / edge * (size.Y / edge) * (size.Z / edge);
+        return count > MaxPieces ? edge * MathF.Cbrt(count / MaxPieces) : edge;
+    }
+
+    private Node MakePiece(MeshRenderer source, Mesh mesh, Vector3[] points, Vector3 center, float edge, int count)
+    {
+        // The grid stands in the object's own axes at world size, so turning and moving it is all that is left.
+        var rotation = Node.Rotation;
+        var world = Node.Position + rotation.Apply(center);
+        var piece = new Node(Node.Name + " piece") { Tag = Node.Tag, Layer = Node.Layer };
+        var texture = Node.Get<WorldSpaceTexture>();
+        piece.Add(new MeshRenderer
+        {
+            Mesh = texture == null ? CubeMesh.Shared : CubeMesh.Create(corner => texture.UvAt(world + rotation.Apply(corner * edge))),
+            SharedMaterials = source.SharedMaterials,
+            Tint = mesh.Colors.Length == mesh.Positions.Length ? source.Tint * NearestColor(mesh, points, center) : source.Tint,
+        });
+        if (texture != null)
+        {
+            piece.Add(new WorldSpaceTexture { Tiling = texture.Tiling });
+        }
+
+        if (AddBoxColliders)
+        {
+            piece.Add(new BoxCollider());
+        }
+
+        var body = Node.Get<Rigidbody>();
+        piece.Add(new Rigidbody
+        {
+            Mass = MathF.Max((body?.Mass ?? 1) / count, MinimumPieceMass),
+            Drag = body?.Drag ?? 0,
+            AngularDrag = body?.AngularDrag ?? 0.05f,
+            Velocity = body?.Velocity ?? Vector3.Zero,
+        });
+        piece.Add(new CubeShatter
+        {
+            Generation = Generation + 1,
+            GenerationLimit = GenerationLimit,
+            FillCut = FillCut,
+            AddBoxColliders = AddBoxColliders,
+        });
+        piece.Spawn(Node.Parent);
+        piece.Position = world;
+        piece.Rotation = rotation;
+        piece.LocalScale = new Vector3(edge) / (Node.Parent?.WorldScale ?? Vector3.One);
+        return piece;
+    }
+
+    private const float MinimumPieceMass = 0.01f;
+
+    private static Color NearestColor(Mesh mesh, Vector3[] points, Vector3 center)
+    {
+        var best = 0;
+        for (var i = 1; i < points.Length; i++)
+        {
+            if (Vector3.DistanceSquared(points[i], center) < Vector3.DistanceSquared(points[best], center))
+            {
+                best = i;
+            }
+        }
+
+        return mesh.Colors[best];
+    }
+}

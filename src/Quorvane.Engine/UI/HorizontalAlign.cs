@@ -1,0 +1,8 @@
+namespace Quorvane.Engine.UI;
+
+public enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,54 @@
+namespace Quorvane.Engine.UI;
+
+/// <summary>
+/// Sets its node's active children side by side at their own sizes, left to right (or top to bottom when
+/// <see cref="Vertical"/>), <see cref="Spacing"/> apart and centred across.
+/// </summary>
+public sealed class UIRowLayout : Component, IUILayoutGroup
+{
+    public float Spacing { get; set; } = 20;
+
+    public bool Vertical { get; set; }
+
+    public LayoutAlign Align { get; set; } = LayoutAlign.Center;
+
+    void IUILayoutGroup.ArrangeChildren(Node node, Rect area)
+    {
+        var total = -Spacing;
+        foreach (var child in node.Children)
+        {
+            if (Member(child) is { } rect)
+            {
+                total += Length(rect.Size * rect.Scale) + Spacing;
+            }
+        }
+
+        var room = Vertical ? area.Height : area.Width;
+        var spare = room - MathF.Max(0, total);
+        var pen = Align switch
+        {
+            LayoutAlign.Start => 0,
+            LayoutAlign.End => spare,
+            _ => spare / 2,
+        };
+        foreach (var child in node.Children)
+        {
+            if (Member(child) is not { } rect)
+            {
+                continue;
+            }
+
+            var length = Length(rect.Size * rect.Scale);
+            var along = pen + length / 2;
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = Vertical
+                ? (new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f))
+                : (new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f));
+            rect.Position = Vertical ? new Vector2(0, -along) : new Vector2(along, 0);
+            pen += length + Spacing;
+        }
+    }
+
+    private static UIRect? Member(Node child) => child.Active ? child.Get<UIRect>() : null;
+
+    private float Length(Vector2 size) => Vertical ? size.Y : size.X;
+}

@@ -1,0 +1,8 @@
+namespace Quorvane.Engine.UI;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Key = Quorvane.Game.App.GameDef.ArchiveDataType;
+
+namespace Quorvane.Game.App;
+
+public sealed partial class PlayInfo
+{
+    private const int StartingGems = 200;
+    private const string ArchiveVersion = "1.0.0";
+
+    /// <summary>The whole saved progress, with the nested sets as JSON texts.</summary>
+    public JsonObject archiveData = [];
+
+    public bool isAudio() => archiveDataGet(Key.kAudio) == "1";
+
+    public bool isMusic() => archiveDataGet(Key.kMusic) == "1";
+
+    public bool isVibrator() => archiveDataGet(Key.kVibrator) == "1";
+
+    /// <summary>The text of a progress member, or "0" when there is none.</summary>
+    public string archiveDataGet(string type) =>
+        archiveData.TryGetPropertyValue(type, out var value) && value != null ? Utils.JsonText(value) : "0";
+
+    public void archiveDataSave(string type, string text, bool isSave) => Store(type, JsonValue.Create(text), isSave);
+
+    public void archiveDataSave(string type, int integer, bool isSave) => Store(type, JsonValue.Create(integer), isSave);
+
+    /// <summary>Stores a set as its JSON text.</summary>
+    public void archiveDataSave(string type, JsonNode value, bool isSave) =>
+        Store(type, JsonValue.Create(value?.ToJsonString() ?? "null"), isSave);
+
+    public void archiveDataSet(string type, string text, bool isSave) => archiveDataSave(type, text, isSave);
+
+    /// <summary>Adds to a whole-number member, counting a missing one as 0.</summary>
+    public void archiveDataUpdate(string type, int addValue, bool isSave) =>
+        Store(type, JsonValue.Create(IntOf(archiveDataGet(type)) + addValue), isSave);
+
+    public void updateGem(int gem, bool isSave)
+    {
+        totalGem += gem;
+        archiveDataSave(Key.kGem, totalGem.ToString(CultureInfo.InvariantCulture), isSave);
+    }
+
+    /// <summary>Starts a new progress record with the defaults of a first launch.</summary>
+    public void onInitArchive(bool isSave)
+    {
+        level = 1;
+        totalGem = StartingGems;
+        exp = 0;
+        totalExp = 0;
+        bestScore = 0;
+        todayInit();
+        archiveData = new JsonObject
+        {
+            [Key.kVer] = ArchiveVersion,
+            [Key.kAudio] = 1,
+            [Key.kMusic] = 1,
+            [Key.kVibrator] = 1,
+            [Key.kLanguage] = _languageFile(),
+            [Key.kBest] = 0,
+            [Key.kGem] = StartingGems,
+            [Key.kToday] = todayData.ToJsonString(),
+            [Key.kOpenTimes] = 0,
+            [Key.kSkinFreeTimes] = 1,
+            [Key.kSpinFreeTimes] = 1,
+            [Key.kGuide] = 0,
+            [Key.kLevel] = 1,
+            [Key.kExp] = 0,
+            [Key.kTotalExp] = 0,
+        };
+        userWeapons = DefaultChoiceSet();
+        archiveData[Key.kWeapon] = userWeapons.ToJsonString();
+        userHeros = DefaultChoiceSet();
+        archiveData[Key.kHero] = userHeros.ToJsonString();
+        userItems = [];
+        archiveData[Key.kItem] = userItems.ToJsonString();
+        userSigns = [];
+        archiveData[Key.kSign] = userSigns.ToJsonString();
+        userSkills = DefaultSkills();
+        archiveData[Key.kSkill] = userSkills.ToJsonString();
+        userInvites = [];
+        archiveData[Key.kInvite] = userInvites.ToJsonString();
+        SaveArchiveData(isSave);
+    }
+
+    /// <summary>Takes a loaded progress object; null does nothing.</summary>
+    /// <exception cref="System.Text.Json.JsonException">A nested set is not valid JSON.</exception>
+    public void onLoadArchive(JsonObject? data)
+    {
+        if (data == null)
+        {
+            return;
+        }
+
+        archiveData = data;
+        bestScore = IntOf(archiveDataGet(Key.kBest));
+        totalGem = IntOf(archiveDataGet(Key.kGem));
+        level = IntOf(archiveDataGet(Key.kLevel));
+        exp = IntOf(archiveDataGet(Key.kExp));
+        totalExp = IntOf(archiveDataGet(Key.kTotalExp));
+        LoadSets();
+        ClampLevel();
+        todayData = ParseSet(Key.kToday) ?? [];
+        if (!Utils.IsJsonContains(todayData, "date") || Utils.JsonGetStr(todayData, "date") != Utils.getDateStr())
+        {
+            todayInit();
+        }
+
+        signLoad();
+        playTimes = 0;
+        enterTime = NowSeconds();
+    }
+
+    private void LoadSets()
+    {
+        userWeapons = ParseSet(Key.kWeapon) ?? DefaultChoiceSet();
+        userItems = ParseSet(Key.kItem) ?? [];
+        userItems.Remove(GameDef.ItemType.AddKnife.ToString(CultureInfo.InvariantCulture));
+        userItems.Remove(GameDef.ItemType.TryKnifeEx.ToString(CultureInfo.InvariantCulture));
+        userSigns = ParseSet(Key.kSign) ?? [];
+        userHeros = ParseSet(Key.kHero) ?? DefaultChoiceSet();
+        userSkills = ParseSet(Key.kSkill) ?? DefaultSkills();
+        userInvites = ParseSet(Key.kInvite) ?? [];
+    }
+
+    private void ClampLevel()
+    {
+        var levelMax = DataManager.Instance.gameConfig.level_max;
+        if (level == 0)
+        {
+            level = 1;
+            exp = 0;
+        }
+        else if (level >= levelMax)
+        {
+            level = levelMax;
+        }
+    }
+
+    /// <summary>The set stored as JSON text under a member, or null when it is missing or not an object.</summary>
+    private JsonObject? ParseSet(string type) =>
+        archiveData.TryGetPropertyValue(type, out var value) && value != null
+            ? JsonNode.Parse(Utils.JsonText(value)) as JsonObject
+            : null;
+
+    private void Store(string type, JsonNode? value, bool isSave)
+    {
+        archiveData[type] = value;
+        SaveArchiveData(isSave);
+    }
+
+    private void SaveArchiveData(bool isSave) =>
+        AppUser.Instance.SetGameConfig(GlobalDef.ArchiveUserType.kGameData, archiveData.ToJsonString(), isSave);
+
+    private static int IntOf(string text) => Utils.ParseInt(text);
+
+    private static JsonObject DefaultChoiceSet() => new() { ["1"] = 1, ["d"] = 1 };
+
+    private static JsonObject DefaultSkills() => new()
+    {
+        ["1"] = 1,
+        ["2"] = 1,
+        ["3"] = 1,
+        ["4"] = 1,
+        ["tm"] = NowSecondsRounded(),
+    };
+}

@@ -1,0 +1,30 @@
+namespace Quorvane.Game.App.Services;
+
+/// <summary>The device's services as the game asks for them.</summary>
+public sealed class Platform : Singleton<Platform>
+{
+    /// <summary>Milliseconds of a short buzz.</summary>
+    public const int VibrationMilliseconds = 20;
+
+    public void ShowToast() => PluginUtils.ShowToast("Test Call..........", false);
+
+    public void VibratorDevice() => PluginUtils.VibratorDevice(VibrationMilliseconds);
+
+    public void onStart()
+    {
+    }
+
+    public void OnResume()
+    {
+    }
+
+    public void OnPause()
+    {
+    }
+
+    public void loginLeaderboard() => PluginPlatfrom.Instance?.loginLeaderboard();
+
+    public void showLeaderboard(string name, int score) => PluginPlatfrom.Instance?.showLeaderboard(name, score);
+
+    public void reportLeaderboardScore(string name, int score) => PluginPlatfrom.Instance?.reportLeaderboardScore(name, score);
+}

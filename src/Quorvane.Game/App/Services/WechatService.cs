@@ -1,0 +1,3 @@
+namespace Quorvane.Game.App.Services;
+
+public sealed class WechatService : Singleton<WechatService>;

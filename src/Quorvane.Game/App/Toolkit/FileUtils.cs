@@ -1,0 +1,35 @@
+using System.Text;
+
+namespace Quorvane.Game.App;
+
+/// <summary>Files in the writable data folder. Every write replaces its file whole, so a kill leaves the old or the new one.</summary>
+public static class FileUtils
+{
+    /// <summary>The writable data folder.</summary>
+    public static string GetWritePath() => Runtime.Current.Options.DataFolder;
+
+    public static bool IsExistFile(string filePath) => File.Exists(filePath);
+
+    public static void DeleteFile(string filePath) => File.Delete(filePath);
+
+    /// <summary>Writes the bytes to a temporary file beside the target, flushes it to disk and renames it over the target.</summary>
+    public static void WriteFile(string filePath, byte[] bytes)
+    {
+        var temporary = filePath + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, filePath, overwrite: true);
+    }
+
+    /// <summary>The whole file as text; <paramref name="action"/>, when given, receives it too.</summary>
+    public static string SynLoadFile(string filePath, Action<string>? action)
+    {
+        var text = Encoding.Default.GetString(File.ReadAllBytes(filePath));
+        action?.Invoke(text);
+        return text;
+    }
+}

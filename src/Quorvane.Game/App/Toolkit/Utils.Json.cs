@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Quorvane.Game.App;
+
+public static partial class Utils
+{
+    public static bool IsJsonContains(JsonNode? data, string key) => data is JsonObject row && row.ContainsKey(key);
+
+    /// <summary>The text form of a member that must exist: a text as it is, a number as written.</summary>
+    /// <exception cref="KeyNotFoundException">The member is missing; the message names where it was looked for.</exception>
+    public static string JsonGetStr(JsonNode? data, string key)
+    {
+        if (data is not JsonObject row || !row.TryGetPropertyValue(key, out var value) || value == null)
+        {
+            var where = data == null ? "a missing row" : $"'{data.GetPath()}'";
+            throw new KeyNotFoundException($"There is no member '{key}' in {where}.");
+        }
+
+        return JsonText(value);
+    }
+
+    /// <exception cref="FormatException">The member is not a whole number; the message names it.</exception>
+    public static int JsonGetInt(JsonNode? data, string key) => ParseInt(JsonGetStr(data, key), data, key);
+
+    /// <exception cref="FormatException">The member is not a number; the message names it.</exception>
+    public static float JsonGetFloat(JsonNode? data, string key) => ParseFloat(JsonGetStr(data, key), data, key);
+
+    /// <summary>The text form of a JSON value: a text without its quotes, anything else as JSON.</summary>
+    public static string JsonText(JsonNode value) =>
+        value is JsonValue plain && plain.TryGetValue(out string? text) ? text : value.ToJsonString();
+
+    /// <summary>A whole number in the invariant culture.</summary>
+    public static int ParseInt(string text) =>
+        int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    /// <summary>A number in the invariant culture.</summary>
+    public static float ParseFloat(string text) =>
+        float.Parse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static int ParseInt(string text, JsonNode? data, string key) =>
+        int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"'{data?.GetPath()}.{key}' holds '{text}', which is not a whole number.");
+
+    private static float ParseFloat(string text, JsonNode? data, string key) =>
+        float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"'{data?.GetPath()}.{key}' holds '{text}', which is not a number.");
+}

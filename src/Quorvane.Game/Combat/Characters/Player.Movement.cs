@@ -1,0 +1,306 @@
+using static Quorvane.Game.App.GameDef;
+
+namespace Quorvane.Game.Combat;
+
+public sealed partial class Player
+{
+    public const string MoveHolderName = "game_fx_move";
+    public const string MoveEffectName = "game_fx_move";
+    public const string SpeedUpEffectName = "game_fx_speedup";
+    public const string MoveEffectPath = "prefab/game/game_fx_move";
+    public const string SpeedUpEffectPath = "prefab/effect/game_fx_speedup";
+
+    private const float SpeedBufferMin = 0.6f;
+    private const float BotTargetReach = 6;
+    private const float MovingSq = 1e-8f;
+    private const float WalkSoundPeriod = 0.3f;
+    private const int MaxCharactersForIndicator = 3;
+    private const float IndicatorSpread = 2.5f;
+
+    /// <summary>The character's step of a frame. Nothing happens without a model or once it is dead.</summary>
+    public void onUpdate(float dt)
+    {
+        if (_playerModel is not { isDead: false } model)
+        {
+            return;
+        }
+
+        if (model.isBot)
+        {
+            isOnScreen = _controller?.mapManager.isOnScreen(vPos) ?? false;
+        }
+        else
+        {
+            _playMoveAudio();
+        }
+
+        model.onUpdate(dt);
+        if (model.rotateAngularCD > 0)
+        {
+            return;
+        }
+
+        var offset = Move(dt, model);
+        _updateFollowers(dt, offset);
+        if (_controller?.playStatus == PlayStatus.Playing)
+        {
+            checkMapEdge();
+            _updateView();
+            _updateIndicator();
+            _updateItems(dt);
+            _updateDropDebuff(dt);
+            UpdateBodyScale();
+        }
+    }
+
+    /// <summary>Runs in <paramref name="dir"/>; only while the round is playing.</summary>
+    public void startMove(Vector3 dir)
+    {
+        if (_controller?.playStatus != PlayStatus.Playing)
+        {
+            return;
+        }
+
+        BeAttacked = false;
+        if (!isMoving)
+        {
+            isMoving = true;
+            _updateState(true);
+            _updateMoveSpeed(playerModel.speedItem != 0 ? 2 : 1);
+        }
+
+        if (playerModel.isBot)
+        {
+            vHeading = dir;
+            _steering.vTargetPos = vPos + dir * BotTargetReach;
+            vAcceleration = _steering.calculate(0) * (1 / dMass);
+        }
+        else
+        {
+            vVelocity = dir;
+            vAcceleration = Vector3.Zero;
+        }
+    }
+
+    public void stopMove(bool defend)
+    {
+        _updateMoveSpeed(0);
+        isMoving = false;
+        if (defend)
+        {
+            _updateState(false);
+        }
+    }
+
+    /// <summary>Touching an obstacle runs the character backwards; none lifts that.</summary>
+    public void colliderObstacle(Node? node)
+    {
+        if (node != null)
+        {
+            _isCollideObstacle = true;
+            return;
+        }
+
+        _isCollideObstacle = false;
+        dMaxSpeed = playerModel.speed + playerModel.speedItem + playerModel.speedLv;
+    }
+
+    public bool IsCollidingObstacle => _isCollideObstacle;
+
+    /// <summary>Keeps the character on the map; true when it had left it.</summary>
+    public bool checkMapEdge()
+    {
+        if (_controller == null || _controller.mapManager.isOnMap(vPos))
+        {
+            return false;
+        }
+
+        if (DataManager.Instance.gameConfig.mapType == 0)
+        {
+            var edges = EdgeType.None;
+            vPos = getEdgePos(_controller.mapManager.getMapRect(), vPos, -1, ref edges);
+            if (playerModel.isBot)
+            {
+                vHeading = (-vPos).Normalized();
+                vVelocity = vHeading * dMaxSpeed;
+            }
+        }
+
+        Node.Position = vPos;
+        return true;
+    }
+
+    private bool _isCollideObstacle;
+
+    private Vector3 Move(float dt, PlayerModel model)
+    {
+        if (!isMoving)
+        {
+            _SpeedBufferRatio = SpeedBufferMin;
+            return Vector3.Zero;
+        }
+
+        TimeElapsed = dt;
+        if (model.isBot)
+        {
+            vAcceleration = _steering.calculate(dt) * (1 / dMass);
+        }
+
+        vAcceleration *= dt;
+        vVelocity += vAcceleration;
+        if (vVelocity.LengthSquared() > MovingSq)
+        {
+            vHeading = vVelocity.Normalized();
+            vSide = Utils.perpVector(vHeading);
+        }
+
+        vVelocity = vHeading * dMaxSpeed * _SpeedBufferRatio;
+        var offset = vVelocity * dt * (_isCollideObstacle ? -1 : 1);
+        vPos += offset;
+        Node.Position = vPos;
+        return offset;
+    }
+
+    private void _updateState(bool isAttack)
+    {
+        playerModel.stateTime = 0;
+        if (isAttack)
+        {
+            clearStatus(EntityStatus.Defend);
+            setStatus(EntityStatus.Attack);
+            dBoundingRadius = playerModel.attackRadius;
+            playerModel.zoomRatio = playerModel.attackZoomRatio;
+        }
+        else
+        {
+            clearStatus(EntityStatus.Attack);
+            setStatus(EntityStatus.Defend);
+            dBoundingRadius = playerModel.defendRadius;
+            playerModel.zoomRatio = playerModel.defendZoomRatio;
+        }
+
+        _updateFollowing();
+    }
+
+    /// <summary>Size, speed, reach and camera zoom by sword count.</summary>
+    private void _updateZoom()
+    {
+        var config = DataManager.Instance.gameConfig;
+        var model = playerModel;
+        if (config.getRoundPlayerConfig(followerCount()) is { } row)
+        {
+            dZoom = Utils.JsonGetFloat(row, "zoom");
+            var speedFactor = model.isBot ? model.npcModel.speed + 1 : model.SpeedMutlple;
+            model.speed = Utils.JsonGetFloat(row, "speed") * speedFactor;
+            model.followerZoom = Utils.JsonGetFloat(row, "follower_zoom");
+
+            // The defence ratio reads the keys named attack, and the attack ratio those named defend.
+            model.defendZoomRatio = MathF.Max(
+                config.attack_camera_zoom + Utils.JsonGetFloat(row, "attack_camera_zoom"), config.attack_camera_zoom_min);
+            dMaxSpeed = model.speed + model.speedItem + model.speedLv;
+            model.attackZoomRatio = config.defend_camera_zoom + Utils.JsonGetFloat(row, "defend_camera_zoom");
+        }
+
+        model.defendRadius = config.player_radius;
+        model.attackRadius = config.attack_radius + config.player_radius;
+        if (_controller?.playStatus == PlayStatus.Playing)
+        {
+            model.defendRadius = (config.defend_radius + config.player_radius) * dZoom;
+            model.attackRadius = (config.attack_radius + config.player_radius) * dZoom;
+        }
+
+        var attack = isAttack();
+        dBoundingRadius = attack ? model.attackRadius : model.defendRadius;
+        model.zoomRatio = attack ? model.attackZoomRatio : model.defendZoomRatio;
+    }
+
+    private void _updateView()
+    {
+        _hubUI?.onUpdate();
+        if (_microMan != null)
+        {
+            var yaw = -MathF.Atan2(vHeading.Z, vHeading.X) * 180 / 3.1415927f + 90;
+            _microMan.Node.LocalEulerAngles = new Vector3(0, yaw, 0);
+        }
+    }
+
+    private void _playMoveAudio()
+    {
+        if (playerModel.moveTimestamp > WalkSoundPeriod && (_animator?.GetFloat("speed") ?? 0) > 0)
+        {
+            playerModel.moveTimestamp = 0;
+            _controller?.playSound("audio/walk");
+        }
+    }
+
+    private void _updateMoveSpeed(float speed)
+    {
+        _animator?.SetFloat("speed", speed);
+        if (_playerModel == null || playerModel.isBot || _microMan == null)
+        {
+            return;
+        }
+
+        _moveEffectHold ??= _microMan.Node.AddChild(MoveHolderName);
+        if (speed <= 0)
+        {
+            _moveEffectHold.Active = false;
+        }
+        else if (speed <= 1)
+        {
+            ShowMoveEffect(MoveEffectName, MoveEffectPath, SpeedUpEffectName);
+        }
+        else if (speed <= 2)
+        {
+            ShowMoveEffect(SpeedUpEffectName, SpeedUpEffectPath, MoveEffectName);
+        }
+    }
+
+    private void ShowMoveEffect(string shown, string path, string hidden)
+    {
+        var holder = _moveEffectHold!;
+        holder.Active = true;
+        if (holder.Find(hidden) is { Active: true } other)
+        {
+            other.Active = false;
+        }
+
+        if (holder.Find(shown) is { } effect)
+        {
+            effect.Active = true;
+        }
+        else if (ResourceManager.Instance.LoadAsset<Template>(path) is { } template)
+        {
+            template.Instantiate(holder).Name = shown;
+        }
+    }
+
+    /// <summary>Points the indicator at a bot that is off screen, while few characters are left.</summary>
+    private void _updateIndicator()
+    {
+        if (!playerModel.isBot || nodeIndicator == null || _controller == null || _controller.players.Count > MaxCharactersForIndicator)
+        {
+            return;
+        }
+
+        if (isOnScreen || CameraCtrl.Instance?.MainCamera is not { } camera)
+        {
+            nodeIndicator.Active = false;
+            return;
+        }
+
+        var v = camera.ToViewport(Node.Position);
+        if (v.Z <= 0)
+        {
+            v = -v;
+        }
+
+        var d = new Vector2((v.X - 0.5f) * 2, (v.Y - 0.5f) * 2);
+        d /= MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * IndicatorSpread;
+        d += new Vector2(0.5f, 0.5f);
+        nodeIndicator.Position = new Vector3(d.X * Runtime.ScreenSize.X, d.Y * Runtime.ScreenSize.Y, 0);
+        var look = Rotations.Look(v, -Vector3.UnitZ).ToEuler();
+        nodeIndicator.LocalEulerAngles = new Vector3(nodeIndicator.LocalRotation.X, nodeIndicator.LocalRotation.Y, look.Z);
+        nodeIndicator.Active = true;
+    }
+}

@@ -1,0 +1,117 @@
+using static Quorvane.Game.App.GameDef;
+
+namespace Quorvane.Game.Combat;
+
+public sealed partial class Follower
+{
+    private const int MinDropDistance = 500;
+    private const int MaxDropDistance = 1000;
+    private const float CarrySpin = 360;
+
+    /// <summary>
+    /// Lets the sword go. A zero <paramref name="targetPos"/> is the normal drop: it flies off and falls loose.
+    /// Otherwise it is carried off to that point.
+    /// </summary>
+    public void removeFollowing(Vector3 targetPos, bool sound, Player? enemy, bool bReplace)
+    {
+        if (sound && !bReplace)
+        {
+            _controller?.controlUI?.showEffectKnife(this);
+        }
+
+        if (!bReplace && _leader is { } owner && owner.followers.Count >= maxSwords && owner.otherFollowers.First() is { } reserve)
+        {
+            reserve.TakePlaceOf(this);
+            reserve.removeFollowing(targetPos, sound, enemy, true);
+            return;
+        }
+
+        if (_leader != null)
+        {
+            _rigidBody?.AddForce((vPos - _leader.vPos) * DropPushForce);
+            _leader.removeFollower(this, enemy);
+            _leader = null;
+        }
+
+        SetGravity(true);
+        _updateCollider(false);
+        clearStatus(EntityStatus.Following | EntityStatus.Collider);
+        setStatus(EntityStatus.Fly);
+        vVelocity = -vVelocity.Normalized() * dMaxSpeed;
+        rotateRadians = Utils.GetRandom(2, 4) * 360;
+        Node.LocalScale = new Vector3(dZoom * DropScale);
+        if (targetPos == Vector3.Zero)
+        {
+            _dDelay = vVelocity == Vector3.Zero ? 0 : Utils.GetRandom(MinDropDistance, MaxDropDistance) / dMaxSpeed;
+            return;
+        }
+
+        setStatus(EntityStatus.TakeAway);
+        if (_rigidBody != null)
+        {
+            _rigidBody.IsKinematic = true;
+        }
+
+        vVelocity = (targetPos - vPos).Normalized() * dMaxSpeed;
+        rotateRadians = CarrySpin;
+        _dDelay = (targetPos - vPos).Length() / dMaxSpeed;
+    }
+
+    protected override void OnFrame()
+    {
+        if (isStatus(EntityStatus.TakeAway))
+        {
+            CarryOff(Time.Delta);
+        }
+        else if (isStatus(EntityStatus.Collider) && !isStatus(EntityStatus.Following) && _leader == null && !isOnMap())
+        {
+            Node.Active = false;
+        }
+    }
+
+    /// <summary>A reserve sword steps into a dropped ring sword's place and takes its motion.</summary>
+    private void TakePlaceOf(Follower ringSword)
+    {
+        Node.Active = true;
+        vPos = ringSword.vPos;
+        Node.Position = vPos;
+        _leader = ringSword._leader;
+        if (_rigidBody != null && ringSword._rigidBody != null)
+        {
+            _rigidBody.Velocity = ringSword._rigidBody.Velocity;
+        }
+
+        vVelocity = ringSword.vVelocity;
+        dMaxSpeed = ringSword.dMaxSpeed;
+        dZoom = ringSword.dZoom;
+    }
+
+    private void CarryOff(float dt)
+    {
+        _dDelay -= dt;
+        vPos += vVelocity * dt;
+        Node.Position = vPos;
+        Node.Rotate(Vector3.UnitY, rotateRadians * dt);
+        if (_dDelay > 0)
+        {
+            return;
+        }
+
+        ColliderId = "";
+        clearStatus(EntityStatus.TakeAway);
+        Node.Active = false;
+        if (_rigidBody != null)
+        {
+            _rigidBody.IsKinematic = false;
+        }
+
+        _controller?.followingSystem.deleteFollower(this, true);
+        if (_rigidBody != null)
+        {
+            _rigidBody.Velocity = Vector3.Zero;
+        }
+
+        clearStatus(EntityStatus.Fly);
+        setStatus(EntityStatus.Collider);
+    }
+}

@@ -1,0 +1,227 @@
+namespace Quorvane.Game.Combat;
+
+/// <summary>
+/// Makes, pools and spawns the swords of a round and runs the bots' per-frame step. Each sword is listed at most
+/// once: a pooled sword is still listed.
+/// </summary>
+public sealed class FollowingManager : Component
+{
+    public const string TemplatePath = "prefab/swords/game_follower";
+    public const string NodeName = "followersNode";
+    public const string DropLayoutPath = "data/txt/drop";
+
+    private static readonly Vector3 NewSwordPosition = new(0, 0.6f, 0);
+
+    private float _followerTimestamp;
+    private PlayController? _controller;
+    private List<Player> _npcs = [];
+    private EntityPool<Follower> _followerPool = new();
+    private List<Follower> _followers = [];
+
+    /// <summary>The clash curve's constants.</summary>
+    public float xiA { get; set; } = 6;
+
+    public float xiB { get; set; } = -1.3f;
+
+    public float xiC { get; set; } = 38;
+
+    public float xiD { get; set; } = 1.7f;
+
+    /// <summary>The swords taken out for the round.</summary>
+    public List<Follower> followers => _followers;
+
+    public int PoolSize => _followerPool.Size();
+
+    public void init(PlayController controller)
+    {
+        _controller = controller;
+        _followers = [];
+        _followerPool = new EntityPool<Follower>();
+        _npcs = controller.npcs;
+    }
+
+    /// <summary>Lays <paramref name="n"/> loose swords on the floor.</summary>
+    public void load(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            _spawnFollower(false);
+        }
+    }
+
+    public void loadFollowers(int n) => load(n);
+
+    public void onUpdate(float dt)
+    {
+        _npcs = _controller?.npcs ?? _npcs;
+        foreach (var npc in _npcs.ToList())
+        {
+            npc.onUpdate(dt);
+        }
+
+        _followerTimestamp += dt;
+        if (_followerTimestamp > DataManager.Instance.gameConfig.follower_spawn_interval)
+        {
+            _spawnFollower(false);
+            _followerTimestamp = 0;
+        }
+    }
+
+    /// <summary>A sword from the pool, else a new one; either way active and showing the chosen look.</summary>
+    public Follower newFollower(bool bChange)
+    {
+        var follower = _followerPool.Get();
+        if (follower == null)
+        {
+            var holder = FindHolder();
+            var node = Runtime.Resources.Require<Template>(TemplatePath).Instantiate(holder);
+            node.LocalPosition = NewSwordPosition;
+            follower = node.Require<Follower>();
+            follower.ShowLook(bChange);
+            follower.init(_controller!);
+            _followers.Add(follower);
+        }
+        else
+        {
+            follower.ShowLook(bChange);
+        }
+
+        follower.Node.Active = true;
+        return follower;
+    }
+
+    public Follower setFollowerWithLeader(Player player)
+    {
+        var follower = newFollower(false);
+        follower.onReady(player.vPos);
+        follower.setFollowing(player);
+        return follower;
+    }
+
+    /// <summary>Takes a sword out of play, off the map; to the pool with <paramref name="bCycle"/>, else destroyed.</summary>
+    public void deleteFollower(Follower follower, bool bCycle)
+    {
+        follower.onReset(_controller?.mapManager.getRandowOutMapPos() ?? Vector3.Zero);
+        if (bCycle)
+        {
+            _followerPool.Put(follower);
+        }
+        else
+        {
+            follower.Node.Destroy();
+        }
+    }
+
+    /// <summary>Destroys one chunk of the round's swords; false once the list is cleared.</summary>
+    public bool onReset(int index, int part)
+    {
+        if (index >= _followers.Count)
+        {
+            ClearEverything();
+            return false;
+        }
+
+        for (var i = index; i < index + part; i++)
+        {
+            if (i >= _followers.Count)
+            {
+                ClearEverything();
+                return false;
+            }
+
+            deleteFollower(_followers[i], false);
+        }
+
+        return true;
+    }
+
+    public void ClearAllFollowers()
+    {
+        if (_controller?.player is { } local)
+        {
+            local.ClearSwordMaps();
+        }
+
+        foreach (var npc in _npcs)
+        {
+            npc.ClearSwordMaps();
+        }
+    }
+
+    public void onClear() => _followers.Clear();
+
+    /// <summary>Destroys the stray swords under the holder that the round does not list.</summary>
+    public void Destroy()
+    {
+        if (HolderOrNull() is not { } holder)
+        {
+            return;
+        }
+
+        var listed = _followers.Select(follower => follower.Node).ToHashSet();
+        for (var i = holder.Children.Count - 1; i >= 0; i--)
+        {
+            var child = holder.Children[i];
+            if (!listed.Contains(child) && child.Get<Follower>() is { } stray)
+            {
+                stray.Destroy();
+            }
+        }
+    }
+
+    public void ForceHide()
+    {
+        foreach (var child in HolderOrNull()?.Children ?? [])
+        {
+            if (child.Get<Follower>() != null)
+            {
+                child.Active = false;
+            }
+        }
+    }
+
+    public void onStart()
+    {
+    }
+
+    internal void _spawnFollower(bool isOutScreen)
+    {
+        var weights = DropWeights();
+        var diamond = weights.Length > 1 && Runtime.Random.Range(0f, weights.Sum()) > weights[0];
+        var follower = newFollower(diamond);
+        follower.onReady(_controller?.mapManager.getMapRandomPos() ?? Vector3.Zero);
+    }
+
+    private static float[] DropWeights()
+    {
+        var text = ResourceManager.Instance.LoadAsset<TextResource>(DropLayoutPath)?.Text ?? "";
+        try
+        {
+            return text.Length == 0 ? [] : [.. text.Split(',').Select(part => float.Parse(part, System.Globalization.CultureInfo.InvariantCulture))];
+        }
+        catch (FormatException error)
+        {
+            throw new FormatException($"The drop layout '{DropLayoutPath}' holds something other than numbers: '{text}'.", error);
+        }
+    }
+
+    private void ClearEverything()
+    {
+        ClearAllFollowers();
+        _followerPool.Clear();
+        _followers.Clear();
+    }
+
+    private Node? HolderOrNull() => Runtime.Scene.Find(NodeName);
+
+    private Node FindHolder()
+    {
+        if (HolderOrNull() is { } holder)
+        {
+            return holder;
+        }
+
+        var created = new Node(NodeName);
+        return Node.Parent is { } parent ? parent.AddChild(created) : created.Spawn();
+    }
+}

@@ -1,0 +1,224 @@
+using System.Globalization;
+
+namespace Quorvane.Game.Round;
+
+/// <summary>
+/// Places the floor's map, paints it, runs its shrink schedule with a warning before each step, and answers where
+/// things are: on the map, on screen, or at random points on and off it.
+/// </summary>
+public sealed class MapManager : Component
+{
+    public const string TemplatePrefix = "prefab/map/game_map_";
+    public const string ShrinkTipKey = "txt_game_tip_reduce_map";
+
+    private const int WarningLead = 10;
+    private const float WarningSeconds = 3;
+    private const float EdgeDepth = 100;
+
+    // Off-screen draws give up after this many tries and take the farthest point from the player seen so far.
+    private const int MaxOffScreenDraws = 64;
+
+    private Node? nodeMap;
+    private Node? _nodeBg;
+    private Node? _nodeEdge;
+    private PlayController? _controller;
+    private Player? _player;
+    private MapModel _mapModel = new();
+    private LevelModel? _levelModel;
+    private float _playTime;
+    private bool _bShowTip;
+
+    public Node? NodeMap => nodeMap;
+
+    public MapModel Model => _mapModel;
+
+    public void init(PlayController controller, int floor)
+    {
+        _controller = controller;
+        _player = controller.player;
+    }
+
+    /// <summary>Sets the map up for the current floor; <paramref name="bStay"/> keeps the old map object for its caller to remove.</summary>
+    public void load(bool bStay)
+    {
+        _levelModel = PlayModule.Instance.levelModel;
+        _mapModel = _levelModel.mapModel;
+        _mapModel.load();
+        _loadMap(bStay);
+        _playTime = 0;
+        _bShowTip = false;
+    }
+
+    public void onUpdate(float dt)
+    {
+        _playTime += dt;
+        if (_mapModel.zoomConfigId == -1 || _mapModel.mapZoomConfig is not { } step)
+        {
+            return;
+        }
+
+        var seconds = (int)_playTime;
+        if (!_bShowTip && seconds + WarningLead == step.play_time)
+        {
+            _bShowTip = true;
+            _controller?.controlUI?.showTips(LocalizeManager.Instance.t(ShrinkTipKey), WarningSeconds);
+            return;
+        }
+
+        if (seconds >= step.play_time)
+        {
+            _updateMapSize(dt);
+        }
+    }
+
+    public float getMapSize() => _mapModel.currentSize;
+
+    public Rect getMapRect() => _mapModel.mapRect;
+
+    public bool isOnMap(Vector3 pos) => _mapModel.mapRect.Contains(pos.XZ());
+
+    public bool isOnScreen(Vector3 pos)
+    {
+        if (Runtime.Rendering.MainCamera is not { } camera)
+        {
+            return false;
+        }
+
+        var screen = camera.ToScreen(pos);
+        var size = Runtime.ScreenSize;
+        return screen.Z > 0 && screen.X > 0 && screen.Y > 0 && screen.X < size.X && screen.Y < size.Y;
+    }
+
+    public Vector3 getMapRandomPos()
+    {
+        var s = (int)_mapModel.currentSize;
+        return new Vector3(Utils.GetRandom(-s / 2, s / 2), 0, Utils.GetRandom(-s / 2, s / 2));
+    }
+
+    /// <summary>A random map point out of the camera's view; when the whole map is in view, the farthest from the player.</summary>
+    public Vector3 getMapRandomOutScreenPos() => DrawOffScreen(getMapRandomPos);
+
+    public Vector3 getRandowOutMapPos()
+    {
+        var s = (int)_mapModel.currentSize;
+        return new Vector3(RandomSign() * Utils.GetRandom(s, 2 * s), 0, RandomSign() * Utils.GetRandom(s, 2 * s));
+    }
+
+    public Vector3 getRandowOutScreenPos(int width, int height) =>
+        DrawOffScreen(() => new Vector3(Utils.GetRandom(-width, width), Utils.GetRandom(-height, height), 0));
+
+    /// <summary>Moves the map back to x 0 and y 0, keeping its z.</summary>
+    public void resetMapPos()
+    {
+        if (nodeMap != null)
+        {
+            nodeMap.LocalPosition = nodeMap.LocalPosition with { X = 0, Y = 0 };
+        }
+    }
+
+    private static int RandomSign() => Utils.GetRandom(0, 100) <= 50 ? 1 : -1;
+
+    private Vector3 DrawOffScreen(Func<Vector3> draw)
+    {
+        var origin = _player?.Node.Position ?? Vector3.Zero;
+        var best = Vector3.Zero;
+        var bestDistance = -1f;
+        for (var i = 0; i < MaxOffScreenDraws; i++)
+        {
+            var candidate = draw();
+            if (!isOnScreen(candidate))
+            {
+                return candidate;
+            }
+
+            var distance = Vector3.DistanceSquared(candidate, origin);
+            if (distance > bestDistance)
+            {
+                (best, bestDistance) = (candidate, distance);
+            }
+        }
+
+        return best;
+    }
+
+    private void _updateMapSize(float dt)
+    {
+        if (_mapModel.updateMapSize(dt))
+        {
+            _bShowTip = false;
+        }
+
+        if (_nodeEdge != null)
+        {
+            _nodeEdge.LocalScale = new Vector3(_mapModel.currentSize, _mapModel.currentSize, EdgeDepth);
+        }
+
+        _player?.checkMapEdge();
+    }
+
+    private void _loadMap(bool bStay)
+    {
+        if (!bStay)
+        {
+            nodeMap?.Destroy();
+        }
+
+        var floor = _controller?.currentFloor ?? 1;
+        var path = TemplatePrefix + MapId(Utils.JsonGetStr(DataManager.Instance.gameConfig.FloorRow(floor), "random_map")).ToString("D2", CultureInfo.InvariantCulture);
+        nodeMap = Runtime.Resources.Require<Template>(path).Instantiate(Node.Parent);
+        _nodeBg = nodeMap.Children[0];
+        _nodeEdge = nodeMap.Children[1];
+        Paint(floor);
+        _nodeBg.LocalScale = new Vector3(_mapModel.mapSize, 1, _mapModel.mapSize);
+        _nodeEdge.LocalScale = new Vector3(_mapModel.mapSize, _mapModel.mapSize, EdgeDepth);
+    }
+
+    /// <summary>"a" gives map a; "a,b" a map from a to b.</summary>
+    private static int MapId(string randomMap)
+    {
+        var parts = randomMap.Split(',');
+        var first = int.Parse(parts[0], CultureInfo.InvariantCulture);
+        return parts.Length < 2 ? first : Runtime.Current.Random.Range(first, int.Parse(parts[1], CultureInfo.InvariantCulture) + 1);
+    }
+
+    private void Paint(int floor)
+    {
+        var config = DataManager.Instance.gameConfig;
+        if (_nodeEdge!.Find("background 3") is { } background)
+        {
+            if (background.Children.Count > 0 && background.Children[0].GetInChildren<MeshRenderer>(includeInactive: true) is { SharedMaterials.Length: > 0 } surround)
+            {
+                var block = surround.SharedMaterial;
+                block.Color = Utils.String2Color(config.getTheBlockColor(floor));
+                block.HeightFogColor = Utils.String2Color(config.getBlockFogColor(floor));
+            }
+
+            if (background.Find("Plane")?.GetInChildren<MeshRenderer>(includeInactive: true) is { SharedMaterials.Length: > 0 } plane)
+            {
+                plane.OwnMaterial.Color = Utils.String2Color(config.getPlaneEdgeColor(floor));
+            }
+        }
+
+        if (_nodeBg!.GetInChildren<MeshRenderer>(includeInactive: true) is { SharedMaterials.Length: > 0 } ground)
+        {
+            ground.OwnMaterial.EmissionStrength = config.getGroundAlpha(floor);
+            var line = config.getFloorEmission(floor);
+            if (line.Length > 0)
+            {
+                ground.OwnMaterial.Emission = Utils.String2Color(line);
+            }
+        }
+
+        var edgeColors = config.getFloorEdgeColor(floor);
+        if (edgeColors.Length > 0 && _nodeEdge.GetInChildren<MeshRenderer>(includeInactive: true) is { } edge)
+        {
+            var colors = edgeColors.Split(',');
+            var materials = edge.OwnMaterials;
+            for (var i = 0; i < materials.Length && i < colors.Length; i++)
+            {
+                materials[i].Emission = Utils.String2Color(colors[i]);
+                materials[i].EmissionStrength = config.getEdgeAlpha(floor);
+            }
+        }
+    }
+}

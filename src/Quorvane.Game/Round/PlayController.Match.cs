@@ -1,0 +1,339 @@
+using System.Collections;
+using System.Globalization;
+using static Quorvane.Game.App.GameDef;
+
+namespace Quorvane.Game.Round;
+
+public sealed partial class PlayController
+{
+    public const string CoinBurstName = "glodCollector";
+
+    private const int CoinsPerKill = 3;
+    private const float WinEndDelay = 1.5f;
+    private const float CancelReviveDelay = 0.1f;
+    private const int RoundSeconds = 120;
+    private const int RatingRank = 3;
+
+    /// <summary>Sets up a match of the endless mode: <paramref name="dataList"/> holds the local model first, then the bots'.</summary>
+    public void onMatch2(List<PlayerModel> dataList)
+    {
+        Log.Info("onMatch2");
+        controlUI?.onMatch();
+        StartMatch();
+        foreach (var bot in _npcs)
+        {
+            bot.Node.Destroy();
+        }
+
+        _npcs.Clear();
+        PrepareLocalPlayer();
+        var n = DataManager.Instance.gameConfig.getNPCNum(currentFloor);
+        for (var k = 0; k < n && k + 1 < dataList.Count; k++)
+        {
+            PlaceBot(CreateBot(dataList[k + 1]), dataList[k + 1]);
+        }
+
+        FinishMatch();
+    }
+
+    /// <summary>The campaign's set-up: bots of earlier matches are reused by position.</summary>
+    public void onMatch(List<PlayerModel> dataList)
+    {
+        Log.Info("onMatch");
+        controlUI?.onMatch();
+        StartMatch();
+        PrepareLocalPlayer();
+        for (var k = 0; k < dataList.Count - 1; k++)
+        {
+            var model = dataList[k + 1];
+            var bot = k < _npcs.Count ? _npcs[k] : CreateBot(model);
+            PlaceBot(bot, model);
+        }
+
+        FinishMatch();
+    }
+
+    public void onReady()
+    {
+        playStatus = PlayStatus.PlayReady;
+        controlUI?.onReady();
+        controlUI?.hideUIReady();
+        _followingSystem.Destroy();
+    }
+
+    public void onStart()
+    {
+        playStatus = PlayStatus.Playing;
+        _roundOver = false;
+        foreach (var character in _players)
+        {
+            character.onStart();
+        }
+
+        DeleteAllCoins();
+        var info = PlayInfo.Instance;
+        info.playTime = 0;
+        info.isPlaying = true;
+        info.isRating = false;
+        _followingSystem.onStart();
+        _npcManager.onStart();
+        controlUI?.onStart();
+    }
+
+    /// <summary>Judges a kill: the local player's death loses the round, the last bot's death wins it.</summary>
+    public void killPlayer(Player victim, Player? attacker)
+    {
+        controlUI?.showKillNotice(attacker, victim);
+        victim.onHide();
+        if (_roundOver)
+        {
+            _players.Remove(victim);
+            return;
+        }
+
+        bWinFlag = false;
+        if (victim == _myPlayer)
+        {
+            onGameover(false, 0);
+            DeleteAllCoins();
+            return;
+        }
+
+        if (attacker == _myPlayer)
+        {
+            controlUI?.updateView();
+            controlUI?.showKillEffect();
+            if (_myPlayer.playerModel.speedItem > 0)
+            {
+                slow_down = true;
+            }
+        }
+
+        _players.Remove(victim);
+        var byHuman = attacker is { playerModel.isBot: false };
+        if (_players.Count < 2)
+        {
+            if (byHuman)
+            {
+                StartCoinBurst(victim);
+            }
+
+            bWinFlag = true;
+            onGameover(true, WinEndDelay);
+            return;
+        }
+
+        var percent = BattleAlivePercent();
+        foreach (var character in _players.Where(character => character != _myPlayer))
+        {
+            character.DynamicAdjust(percent);
+        }
+
+        if (byHuman)
+        {
+            StartCoinBurst(victim);
+        }
+    }
+
+    public void DeleteCoin(GoldCoinBehavior it) => _allCoinGroup.Remove(it);
+
+    public void DeleteAllCoins()
+    {
+        foreach (var burst in _allCoinGroup)
+        {
+            burst.Node.Destroy();
+        }
+
+        _allCoinGroup.Clear();
+    }
+
+    /// <summary>The share of the match's bots still alive, from 0 to 100.</summary>
+    public float BattleAlivePercent() =>
+        _battleSumPlayers <= 0 ? 100 : Math.Clamp((_players.Count - 1) / (float)_battleSumPlayers * 100, 0, 100);
+
+    /// <summary>The mean sword count of the other characters still in the match.</summary>
+    public float BattleAverageSwords(Player character)
+    {
+        float sum = _players.Where(other => other != character).Sum(other => other.FollowerCount);
+        return _players.Count - 1 > 0 ? sum / (_players.Count - 1) : sum;
+    }
+
+    /// <summary>Ends the round; only the first end of a round counts.</summary>
+    public void onGameover(bool result, float delay)
+    {
+        if (_playStatus == PlayStatus.Gameover || _roundOver)
+        {
+            return;
+        }
+
+        _roundOver = true;
+        playStatus = PlayStatus.Gameover;
+        StopAllRoutines();
+        _itemManager.gameOver();
+        _obstacleManager.StopAllRoutines();
+        controlUI?.Clearguide();
+        if (result)
+        {
+            Win();
+        }
+        else
+        {
+            _myPlayer.stopMove(true);
+            playSound("audio/lose");
+        }
+
+        StartRoutine(_gameover(delay, result));
+    }
+
+    public void cancelRevice()
+    {
+        onGameover(false, CancelReviveDelay);
+        Analyze.Instance.bekilled();
+    }
+
+    public void breakChest(int itemId)
+    {
+        itemIdDic[itemId] = itemIdDic.GetValueOrDefault(itemId) + 1;
+        Analyze.Instance._logEvent("Get_Chest", 1, new Dictionary<string, string>
+        {
+            ["level"] = Text(currentFloor),
+            ["item_id"] = Text(itemId),
+            ["obtain_time"] = Text(PlayInfo.Instance.playTime),
+        });
+    }
+
+    /// <summary>The endless mode is the one that plays; the campaign's branches stay for its data.</summary>
+    private static bool IsEndlessMode => DataManager.Instance.endlessMode;
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private void StartMatch()
+    {
+        var info = PlayInfo.Instance;
+        info.totalTime = RoundSeconds;
+        info.playTime = 0;
+        info.playTimestamp = 0;
+        _roundOver = false;
+        _npcManager.onClear();
+        _players.Clear();
+    }
+
+    private void PrepareLocalPlayer()
+    {
+        var info = PlayInfo.Instance;
+        var model = _myPlayer.playerModel;
+        if (info.itemIsValid("1") && DataManager.Instance.gameConfig.getItemById(1) is { } speedItem)
+        {
+            model.loadItem(speedItem);
+        }
+
+        foreach (var spent in new[] { "7", "10" })
+        {
+            if (info.itemIsValid(spent))
+            {
+                info.itemRemove(spent);
+            }
+        }
+
+        _myPlayer.colliderObstacle(null);
+        _myPlayer.onReady(Vector3.Zero, null);
+        _players.Add(_myPlayer);
+        _myPlayer.onChangeAvatar();
+    }
+
+    private Player CreateBot(PlayerModel model)
+    {
+        var bot = _createPlayer3(AvatarTemplatePath(model.heroModel));
+        bot.init(this, model);
+        bot.onChangeAvatar();
+        _npcs.Add(bot);
+        return bot;
+    }
+
+    private void PlaceBot(Player bot, PlayerModel model)
+    {
+        bot.colliderObstacle(null);
+        bot.onReady(_mapManager.getMapRandomOutScreenPos(), model);
+        _players.Add(bot);
+        if (bot.npc != null)
+        {
+            _npcManager.Add(bot.npc);
+        }
+    }
+
+    private void FinishMatch()
+    {
+        _itemManager.load();
+        _obstacleManager.load();
+        _followingSystem.load(DataManager.Instance.gameConfig.follower_init_num);
+        playStatus = PlayStatus.Matching;
+        _battleSumPlayers = _players.Count - 1;
+    }
+
+    private void StartCoinBurst(Player victim)
+    {
+        var node = new Node(CoinBurstName).Spawn();
+        var burst = node.Add(new GoldCoinBehavior { pcr = this });
+        _allCoinGroup.Add(burst);
+        burst.BoombToCollectCurrency(CoinsPerKill, victim.Node.Position);
+    }
+
+    private void Win()
+    {
+        playSound("audio/win");
+        var model = _myPlayer.playerModel;
+        if (model.rank <= RatingRank)
+        {
+            _myPlayer.stopMove(true);
+            PlayInfo.Instance.isRating = true;
+            controlUI?.showWinEffect();
+        }
+
+        if (DataManager.Instance.gameConfig.isSaveFloor(currentFloor) && currentFloor >= Runtime.Preferences.GetInt(SavedFloorKey))
+        {
+            Runtime.Preferences.SetInt(SavedFloorKey, currentFloor + 1);
+        }
+
+        if (IsEndlessMode)
+        {
+            currentFloor++;
+        }
+    }
+
+    private IEnumerator _gameover(float delay, bool result)
+    {
+        yield return Wait.Seconds(delay);
+        var info = PlayInfo.Instance;
+        var model = _myPlayer.playerModel;
+        info.isPlaying = false;
+        info.result = result;
+        if (result && model.follower > info.bestScore)
+        {
+            info.bestScore = model.follower;
+        }
+
+        if (!IsEndlessMode)
+        {
+            controlUI?.showGameover();
+            yield break;
+        }
+
+        var parameters = new Dictionary<string, string>();
+        foreach (var (itemId, count) in itemIdDic)
+        {
+            parameters["player_item_" + Text(itemId)] = Text(count);
+        }
+
+        parameters["level"] = Text(currentFloor);
+        parameters["most_follower"] = Text(maxFollowerCount);
+        parameters["lat_follower"] = Text(_myPlayer.followerCount());
+        parameters["end_seconds"] = Text(info.playTime);
+        parameters["kill_count"] = Text(model.killNum);
+        if (!result)
+        {
+            parameters["remaining_npc_count"] = Text(_players.Count - 1);
+        }
+
+        Analyze.Instance._logEvent(result ? "Level_Success" : "Level_Fail", 1, parameters);
+    }
+}

@@ -1,0 +1,72 @@
+using Quorvane.Engine.Animation;
+
+namespace Quorvane.Engine.Tests.Animation;
+
+public sealed class SkinnedMeshRendererTests : EngineTest
+{
+    private readonly Node _body;
+    private readonly Node _elbow;
+    private readonly SkinnedMeshRenderer _renderer;
+
+    /// <summary>A two-bone arm along +X: the first vertex rides the shoulder, the second the elbow at x = 1.</summary>
+    public SkinnedMeshRendererTests()
+    {
+        _body = new Node("body") { LocalPosition = new Vector3(5, 0, 0), LocalScale = new Vector3(2) };
+        var shoulder = _body.AddChild("shoulder");
+        _elbow = shoulder.AddChild("elbow");
+        _elbow.LocalPosition = new Vector3(1, 0, 0);
+        var mesh = new Mesh
+        {
+            Positions = [new(0.5f, 0, 0), new(2, 0, 0), new(2, 0, 1)],
+            Parts = [[0, 1, 2]],
+            Bones = [0, 1, 1],
+        };
+        _renderer = _body.Add(new SkinnedMeshRenderer { SharedMesh = mesh, Bones = [shoulder, _elbow] });
+        _body.Add<Humanoid>().SetBone(HumanBone.LeftLowerArm, _elbow);
+        _body.Spawn();
+    }
+
+    [Fact]
+    public void AtRestTheBakedMeshIsTheMeshAtTheBodysScale()
+    {
+        var baked = _renderer.BakeMesh();
+        Assert.Equal([new(1, 0, 0), new(4, 0, 0), new(4, 0, 2)], baked.Positions);
+        Assert.Empty(baked.Bones);
+    }
+
+    [Fact]
+    public void VerticesFollowTheirBoneWhenItTurns()
+    {
+        _renderer.BakeMesh();
+        _elbow.LocalRotation = Rotations.Euler(0, 0, 90);
+        Step();
+
+        var baked = _renderer.BakeMesh();
+        Assert.Equal(new Vector3(1, 0, 0), baked.Positions[0]);
+        AssertNear(new Vector3(2, 2, 0), baked.Positions[1]);
+        AssertNear(new Vector3(2, 2, 2), baked.Positions[2]);
+    }
+
+    [Fact]
+    public void BonesAreFoundByNameOfHumanBoneAndCopiesKeepTheirOwn()
+    {
+        var copy = _body.Copy();
+        Assert.Same(_elbow, _body.Require<Humanoid>().GetBone(HumanBone.LeftLowerArm));
+        Assert.Null(_body.Require<Humanoid>().GetBone(HumanBone.Head));
+        Assert.Same(copy.Child("shoulder/elbow"), copy.Require<Humanoid>().GetBone(HumanBone.LeftLowerArm));
+    }
+
+    [Fact]
+    public void AMeshThatNamesAMissingBoneIsRefused()
+    {
+        var renderer = new Node("broken").Spawn().Add(new SkinnedMeshRenderer
+        {
+            SharedMesh = new Mesh { Positions = [Vector3.Zero], Parts = [[]], Bones = [3] },
+            Bones = [],
+        });
+        var error = Assert.Throws<InvalidOperationException>(renderer.BakeMesh);
+        Assert.Contains("broken", error.Message);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{actual} is not {expected}.");
+}

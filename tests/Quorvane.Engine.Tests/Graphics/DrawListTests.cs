@@ -1,0 +1,187 @@
+namespace Quorvane.Engine.Tests.Graphics;
+
+public sealed class DrawListTests : EngineTest
+{
+    private static readonly Mesh Cube = TestMeshes.Cube();
+
+    [Fact]
+    public void InstancesOfOneMeshAndMaterialShareABatchInTheOrderTheyCame()
+    {
+        var camera = AddCamera(Vector3.Zero);
+        var shared = new Material();
+        var other = new Material();
+        var tints = new[] { Color.Hex(0xFF0000), Color.Hex(0x00FF00), Color.Hex(0x0000FF) };
+        foreach (var (tint, i) in tints.Select((tint, i) => (tint, i)))
+        {
+            AddCube(new Vector3(i, 0, 10), shared, tint);
+        }
+
+        AddCube(new Vector3(0, 2, 10), other, Color.White);
+
+        var pass = Build().Passes[0];
+
+        Assert.Same(camera, pass.Camera);
+        Assert.Equal(2, pass.Batches.Length);
+        var batch = pass.Batches[0];
+        Assert.Same(shared, batch.Material);
+        Assert.Equal(3, batch.InstanceCount);
+        var instances = pass.Instances.Slice(batch.FirstInstance, batch.InstanceCount).ToArray();
+        Assert.Equal(tints, instances.Select(instance => instance.Tint));
+        Assert.Equal([0f, 1, 2], instances.Select(instance => instance.World.M41));
+        Assert.Same(other, pass.Batches[1].Material);
+    }
+
+    [Fact]
+    public void EachPartTakesItsMaterialOrTheLastOne()
+    {
+        AddCamera(Vector3.Zero);
+        var mesh = new Mesh { Positions = Cube.Positions, Parts = [Cube.Parts[0], Cube.Parts[0], Cube.Parts[0]] };
+        var first = new Material();
+        var last = new Material();
+        var node = new Node("Three parts") { LocalPosition = new Vector3(0, 0, 10) };
+        node.Add(new MeshRenderer { Mesh = mesh, SharedMaterials = [first, last] });
+        node.Spawn();
+
+        var batches = Build().Passes[0].Batches.ToArray();
+
+        Assert.Equal([0, 1, 2], batches.Select(batch => batch.Part));
+        Assert.Equal([first, last, last], batches.Select(batch => batch.Material));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 10, true)]
+    [InlineData(0, 0, -10, false)] // behind the eye
+    [InlineData(40, 0, 10, false)] // far to the right
+    [InlineData(0, 0, 700, false)] // beyond the far plane
+    [InlineData(3.6f, 0, 10, true)] // its centre is outside, its side is inside
+    public void OnlyWhatTheCameraCanSeeIsDrawn(float x, float y, float z, bool seen)
+    {
+        AddCamera(Vector3.Zero);
+        AddCube(new Vector3(x, y, z), new Material(), Color.White, scale: 1);
+
+        Assert.Equal(seen ? 1 : 0, Build().Passes[0].Batches.Length);
+    }
+
+    [Fact]
+    public void TransparentThingsComeAfterOpaqueOnesFromFarToNear()
+    {
+        AddCamera(Vector3.Zero);
+        var glass = new Material { Blend = BlendMode.Alpha };
+        var glow = new Material { Blend = BlendMode.Additive };
+        AddCube(new Vector3(0, 0, 8), glass, Color.Hex(0x000008));
+        AddCube(new Vector3(0, 0, 30), glow, Color.Hex(0x000030));
+        AddCube(new Vector3(0, 0, 20), glass, Color.Hex(0x000020));
+        AddCube(new Vector3(0, 0, 12), new Material(), Color.White);
+        AddCube(new Vector3(0, 0, 14), glow, Color.Hex(0x000014));
+        AddCube(new Vector3(1, 0, 14), glow, Color.Hex(0x000015));
+
+        var pass = Build().Passes[0];
+
+        Assert.Equal(BlendMode.Opaque, pass.Batches[0].Material.Blend);
+        var transparent = pass.Batches[1..].ToArray();
+        Assert.Equal([glow, glass, glow, glass], transparent.Select(batch => batch.Material));
+        Assert.Equal([1, 1, 2, 1], transparent.Select(batch => batch.InstanceCount));
+        var tints = pass.Instances[transparent[0].FirstInstance..].ToArray().Select(instance => (int)MathF.Round(instance.Tint.B * 255));
+        Assert.Equal([0x30, 0x20, 0x14, 0x15, 0x08], tints);
+    }
+
+    [Fact]
+    public void NeighboursInTheSortedOrderShareABatch()
+    {
+        AddCamera(Vector3.Zero);
+        var glow = new Material { Blend = BlendMode.Additive };
+        for (var i = 0; i < 5; i++)
+        {
+            AddCube(new Vector3(0, 0, 10 + i), glow, Color.White);
+        }
+
+        var batch = Assert.Single(Build().Passes[0].Batches.ToArray());
+        Assert.Equal(5, batch.InstanceCount);
+    }
+
+    [Fact]
+    public void CamerasDrawInOrderAndShowOnlyTheirLayers()
+    {
+        var top = AddCamera(Vector3.Zero, order: 5, layerMask: 1 << 3);
+        var bottom = AddCamera(Vector3.Zero, order: -1);
+        AddCamera(Vector3.Zero, order: 2).Enabled = false;
+        var onLayerThree = AddCube(new Vector3(0, 0, 10), new Material(), Color.White);
+        onLayerThree.Layer = 3;
+        AddCube(new Vector3(0, 1, 10), new Material(), Color.White);
+
+        var passes = Build().Passes.ToArray();
+
+        Assert.Equal([bottom, top], passes.Select(pass => pass.Camera));
+        Assert.Equal(2, passes[0].Batches.Length);
+        Assert.Equal(10f, Assert.Single(passes[1].Instances.ToArray()).World.M43);
+    }
+
+    [Fact]
+    public void RebuildingTheListAllocatesNothing()
+    {
+        AddCamera(Vector3.Zero);
+        var materials = new[] { new Material(), new Material(), new Material { Blend = BlendMode.Alpha } };
+        for (var i = 0; i < 600; i++)
+        {
+            AddCube(new Vector3(i % 30 - 15, i / 30 - 10, 60), materials[i % 3], Color.White);
+        }
+
+        Build();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var list = Build();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(600, list.Passes[0].Instances.Length);
+    }
+
+    [Fact]
+    public void TheProjectionAgreesWithTheCamerasViewport()
+    {
+        var camera = AddCamera(new Vector3(3, 12, -9));
+        camera.Node.LookAt(new Vector3(1, 0, 2));
+        var pass = Build().Passes[0];
+
+        foreach (var point in new[] { new Vector3(1, 0, 2), new Vector3(-4, 2, 7), new Vector3(6, -1, 0) })
+        {
+            var clip = Vector4.Transform(new Vector4(point, 1), pass.ViewProjection);
+            var fromClip = new Vector2(clip.X / clip.W, clip.Y / clip.W) / 2 + new Vector2(0.5f);
+            var viewport = camera.ToViewport(point);
+            Assert.Equal(viewport.X, fromClip.X, 3);
+            Assert.Equal(viewport.Y, fromClip.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void DepthRunsFromTheNearPlaneToTheFarOne()
+    {
+        var camera = AddCamera(Vector3.Zero);
+        var projection = camera.ProjectionMatrix(0.5f);
+
+        float DepthAt(float z)
+        {
+            var clip = Vector4.Transform(new Vector4(0, 0, z, 1), projection);
+            return clip.Z / clip.W;
+        }
+
+        Assert.Equal(-1, DepthAt(camera.Near), 4);
+        Assert.Equal(1, DepthAt(camera.Far), 4);
+    }
+
+    private DrawList Build() => Runtime.Rendering.BuildDrawList(Runtime.ScreenSize, Runtime.UI);
+
+    private static Camera AddCamera(Vector3 position, int order = 0, int layerMask = ~0)
+    {
+        var node = new Node("Camera") { LocalPosition = position };
+        var camera = node.Add(new Camera { Order = order, LayerMask = layerMask });
+        node.Spawn();
+        return camera;
+    }
+
+    private static Node AddCube(Vector3 position, Material material, Color tint, float scale = 1)
+    {
+        var node = new Node("Cube") { LocalPosition = position, LocalScale = new Vector3(scale) };
+        node.Add(new MeshRenderer { Mesh = Cube, SharedMaterials = [material], Tint = tint });
+        return node.Spawn();
+    }
+}

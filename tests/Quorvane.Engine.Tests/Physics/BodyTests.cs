@@ -1,0 +1,234 @@
+namespace Quorvane.Engine.Tests.Physics;
+
+public sealed class BodyTests : PhysicsTest
+{
+    public static TheoryData<ForceMode, float> PushesOfOneNewtonOnTwoKilograms => new()
+    {
+        { ForceMode.Force, FrameClock.PhysicsStep / 2 },
+        { ForceMode.Acceleration, FrameClock.PhysicsStep },
+        { ForceMode.Impulse, 0.5f },
+        { ForceMode.VelocityChange, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PushesOfOneNewtonOnTwoKilograms))]
+    public void A_push_changes_the_velocity_by_its_mode(ForceMode mode, float expected)
+    {
+        var ball = Ball("ball", new Vector3(0, 5, 0));
+        var body = ball.Require<Rigidbody>();
+        body.Mass = 2;
+        body.UseGravity = false;
+
+        body.AddForce(Vector3.UnitX, mode);
+
+        Assert.Equal(expected, body.Velocity.X, 1e-6f);
+        Step();
+        Assert.Equal(expected * FrameTime, ball.Position.X, 1e-5f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_takes_no_push_and_stays_where_the_game_put_it()
+    {
+        var box = Box("box", new Vector3(0, 5, 0), Vector3.One, kinematic: true);
+        var body = box.Require<Rigidbody>();
+
+        body.AddForce(new Vector3(100, 0, 0), ForceMode.VelocityChange);
+        RunFor(1);
+
+        Assert.Equal(new Vector3(0, 5, 0), box.Position);
+    }
+
+    [Fact]
+    public void An_explosion_pushes_away_from_its_centre_weaker_with_distance_and_not_beyond_its_radius()
+    {
+        var near = Ball("near", new Vector3(1, 5, 0));
+        var far = Ball("far", new Vector3(0, 5, -3));
+        var outside = Ball("outside", new Vector3(0, 5, 6));
+        foreach (var ball in new[] { near, far, outside })
+        {
+            ball.Require<Rigidbody>().AddExplosionForce(10, new Vector3(0, 5, 0), 5, 0, ForceMode.VelocityChange);
+        }
+
+        Assert.True(Vector3.Distance(new Vector3(8, 0, 0), near.Require<Rigidbody>().Velocity) < 1e-5f);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, -4), far.Require<Rigidbody>().Velocity) < 1e-5f);
+        Assert.Equal(Vector3.Zero, outside.Require<Rigidbody>().Velocity);
+    }
+
+    [Fact]
+    public void Turning_about_up_swings_forward_towards_right_as_the_engine_rotations_do()
+    {
+        var box = Box("box", new Vector3(0, 5, 0), Vector3.One);
+        var body = box.Require<Rigidbody>();
+        body.UseGravity = false;
+        body.AngularDrag = 0;
+
+        body.AngularVelocity = new Vector3(0, MathF.PI / 2, 0);
+        RunFor(1);
+
+        Assert.True(Vector3.Distance(box.Forward, Vector3.UnitX) < 0.01f, $"forward is {box.Forward}");
+        Assert.True(Vector3.Distance(box.Forward, Rotations.Euler(0, 90, 0).Apply(Vector3.UnitZ)) < 0.01f);
+    }
+
+    [Fact]
+    public void Moving_the_node_moves_the_body_and_the_body_moves_the_node()
+    {
+        var ball = Ball("ball", new Vector3(0, 50, 0));
+        Step();
+        ball.Position = new Vector3(7, 20, 3);
+        var velocity = ball.Require<Rigidbody>().Velocity;
+
+        Step();
+
+        Assert.Equal(7, ball.Position.X, 1e-4f);
+        Assert.Equal(3, ball.Position.Z, 1e-4f);
+        Assert.True(ball.Position.Y < 20 && ball.Position.Y > 19.9f);
+        Assert.True(ball.Require<Rigidbody>().Velocity.Y < velocity.Y, "it goes on falling from where it was put");
+    }
+
+    [Fact]
+    public void Physics_stands_still_at_time_scale_zero_and_a_long_frame_equals_short_ones()
+    {
+        var stopped = Ball("ball", new Vector3(0, 5, 0));
+        Runtime.Time.Scale = 0;
+        RunFor(1);
+        Assert.Equal(new Vector3(0, 5, 0), stopped.Position);
+
+        Runtime.Time.Scale = 1;
+        Runtime.Step(0.1f);
+        var afterOneLongFrame = stopped.Position;
+        Restart();
+        var again = Ball("ball", new Vector3(0, 5, 0));
+        for (var i = 0; i < 5; i++)
+        {
+            Runtime.Step(0.02f);
+        }
+
+        Assert.Equal(afterOneLongFrame, again.Position);
+    }
+
+    [Fact]
+    public void The_same_scene_and_pushes_give_the_same_run()
+    {
+        var first = RunPile();
+        Restart();
+        var second = RunPile();
+
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void Drag_slows_a_body_by_the_same_rate_at_any_step_length()
+    {
+        var ball = Ball("ball", new Vector3(0, 5, 0));
+        var body = ball.Require<Rigidbody>();
+        body.UseGravity = false;
+        body.Drag = 1;
+        body.Velocity = new Vector3(10, 0, 0);
+
+        Runtime.Step(0.1f);
+        var fromOneFrame = body.Velocity.X;
+        body.Velocity = new Vector3(10, 0, 0);
+        Step(6);
+
+        Assert.InRange(fromOneFrame, 9, 9.2f);
+        Assert.InRange(body.Velocity.X, 9, 9.2f);
+    }
+
+    [Fact]
+    public void A_convex_mesh_and_a_capsule_rest_on_the_floor_at_their_own_height()
+    {
+        Floor();
+        var crate = new Node("crate") { LocalPosition = new Vector3(0, 2, 0), LocalScale = new Vector3(2) };
+        crate.Add(new MeshCollider { Mesh = Cube(), Convex = true });
+        crate.Add(new Rigidbody());
+        crate.Spawn();
+        var pill = new Node("pill") { LocalPosition = new Vector3(5, 3, 0) };
+        pill.Add(new CapsuleCollider { Radius = 0.5f, Height = 3, Direction = CapsuleDirection.Y });
+        pill.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+        pill.Spawn();
+
+        RunFor(2);
+
+        Assert.Equal(1, crate.Position.Y, 0.05f);
+        Assert.Equal(1.5f, pill.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void A_dense_mesh_rests_on_its_hull_and_a_flat_mesh_holds_like_a_thin_slab()
+    {
+        var plate = new Node("plate") { LocalPosition = new Vector3(0, 2, 0) };
+        plate.Add(new MeshCollider { Mesh = new Mesh { Positions = [new(-2, 0, -2), new(2, 0, -2), new(2, 0, 2), new(-2, 0, 2)], Parts = [[0, 1, 2, 0, 2, 3]] } });
+        plate.Spawn();
+        var globe = new Node("globe") { LocalPosition = new Vector3(0, 4, 0) };
+        globe.Add(new MeshCollider { Mesh = Globe(40), Convex = true });
+        globe.Add(new Rigidbody());
+        globe.Spawn();
+
+        RunFor(2);
+
+        Assert.InRange(globe.Position.Y, 2.95f, 3.02f);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_shapes_its_parents_body_which_hears_its_contacts()
+    {
+        Floor();
+        var body = new Node("body") { LocalPosition = new Vector3(0, 4, 0) };
+        body.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+        var foot = body.AddChild(new Node("foot") { LocalPosition = new Vector3(0, -1, 0), LocalScale = new Vector3(2) });
+        foot.Add(new SphereCollider { Radius = 0.25f });
+        Listen(body).Spawn();
+
+        RunFor(2);
+
+        Assert.Equal(1.5f, body.Position.Y, 0.05f);
+        Assert.Same(body.Require<Rigidbody>(), foot.Require<SphereCollider>().AttachedBody);
+        Assert.Contains("body begins floor", Heard);
+    }
+
+    private static Mesh Globe(int rings)
+    {
+        var points = new List<Vector3>();
+        for (var i = 0; i <= rings; i++)
+        {
+            for (var j = 0; j < rings; j++)
+            {
+                var (lat, lon) = (MathF.PI * i / rings, MathF.Tau * j / rings);
+                points.Add(new Vector3(MathF.Sin(lat) * MathF.Cos(lon), MathF.Cos(lat), MathF.Sin(lat) * MathF.Sin(lon)));
+            }
+        }
+
+        return new Mesh { Positions = [.. points], Parts = [[0, 1, 2]] };
+    }
+
+    private static Mesh Cube()
+    {
+        var corners = new List<Vector3>();
+        for (var i = 0; i < 8; i++)
+        {
+            corners.Add(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f));
+        }
+
+        return new Mesh { Positions = [.. corners], Parts = [[0, 1, 2]] };
+    }
+
+    private List<Vector3> RunPile()
+    {
+        Floor();
+        var boxes = new List<Node>();
+        for (var i = 0; i < 12; i++)
+        {
+            var position = new Vector3(Runtime.Random.Range(-1f, 1f), 1 + i * 1.1f, Runtime.Random.Range(-1f, 1f));
+            boxes.Add(Box($"box{i}", position, Vector3.One));
+        }
+
+        RunFor(1);
+        foreach (var box in boxes)
+        {
+            box.Require<Rigidbody>().AddExplosionForce(40, new Vector3(0, 0, 0), 20, 1, ForceMode.Impulse);
+        }
+
+        RunFor(2);
+        return [.. boxes.Select(box => box.Position), .. boxes.Select(box => box.Forward)];
+    }
+}

@@ -1,0 +1,228 @@
+namespace Quorvane.Engine.Tests.Physics;
+
+public sealed class ContactTests : PhysicsTest
+{
+    public enum Removal
+    {
+        SwitchOff,
+        Hide,
+        Destroy,
+    }
+
+    [Fact]
+    public void A_falling_ball_lands_once_and_rests_without_flicker()
+    {
+        Floor();
+        var ball = Ball("ball", new Vector3(0, 3, 0));
+
+        RunFor(2);
+
+        Assert.Equal(["floor begins ball", "ball begins floor"], Changes());
+        Assert.Equal(0.5f, ball.Position.Y, 0.05f);
+        RunFor(2);
+        Assert.Empty(Changes());
+        Assert.True(ball.Require<Rigidbody>().IsSleeping);
+    }
+
+    [Fact]
+    public void Each_side_sees_its_own_collider_and_a_normal_that_points_away_from_the_other()
+    {
+        var floor = Floor();
+        var ball = Ball("ball", new Vector3(0, 1, 0));
+
+        RunFor(1);
+
+        var onBall = ball.Require<ContactRecorder>().Contacts[0];
+        var onFloor = floor.Require<ContactRecorder>().Contacts[0];
+        Assert.Same(floor.Require<BoxCollider>(), onBall.Other);
+        Assert.Same(ball.Require<SphereCollider>(), onFloor.Other);
+        Assert.True(Vector3.Dot(onBall.Points[0].Normal, Vector3.UnitY) > 0.99f);
+        Assert.True(Vector3.Dot(onFloor.Points[0].Normal, -Vector3.UnitY) > 0.99f);
+        Assert.Equal(0, onBall.Points[0].Point.Y, 0.05f);
+        Assert.True(onBall.RelativeVelocity.Y > 0, "the floor rises towards a falling ball");
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_its_transform_hears_of_a_fixed_wall_and_of_leaving_it()
+    {
+        Wall("wall", new Vector3(3, 1, 0), new Vector3(1, 2, 4));
+        var mover = Box("mover", new Vector3(0, 1, 0), Vector3.One, kinematic: true);
+
+        for (var i = 0; i < 30; i++)
+        {
+            mover.Position += new Vector3(0.1f, 0, 0);
+            Step();
+        }
+
+        Assert.Equal(["wall begins mover", "mover begins wall"], Changes());
+        Assert.Equal(3f, mover.Position.X, 0.001f);
+
+        mover.Position = new Vector3(-3, 1, 0);
+        Step();
+        Assert.Equal(["wall ends mover", "mover ends wall"], Changes());
+    }
+
+    [Theory]
+    [InlineData(Removal.SwitchOff)]
+    [InlineData(Removal.Hide)]
+    [InlineData(Removal.Destroy)]
+    public void A_collider_that_leaves_ends_its_contacts_on_both_sides(Removal removal)
+    {
+        var wall = Wall("wall", new Vector3(0, 1, 0), Vector3.One);
+        var mover = Box("mover", new Vector3(0.5f, 1, 0), Vector3.One, kinematic: true);
+        Step();
+        Assert.Equal(["wall begins mover", "mover begins wall"], Changes());
+
+        switch (removal)
+        {
+            case Removal.SwitchOff:
+                wall.Require<BoxCollider>().Enabled = false;
+                break;
+            case Removal.Hide:
+                wall.Active = false;
+                break;
+            default:
+                wall.Destroy();
+                break;
+        }
+
+        Step();
+
+        // A hidden or destroyed node hears nothing more; its own collider switched off, it still hears the end.
+        string[] expected = removal == Removal.SwitchOff ? ["wall ends mover", "mover ends wall"] : ["mover ends wall"];
+        Assert.Equal(expected, Changes());
+        Step(10);
+        Assert.Empty(Changes());
+    }
+
+    [Fact]
+    public void Contacts_of_one_step_arrive_pair_by_pair_in_the_order_the_colliders_came()
+    {
+        Floor();
+        var third = Ball("third", new Vector3(4, 1, 0));
+        var first = Ball("first", new Vector3(-4, 1, 0));
+        var second = Ball("second", new Vector3(0, 1, 0));
+
+        RunFor(1);
+
+        Assert.Equal(
+            [
+                "floor begins third", "third begins floor", "floor begins first", "first begins floor",
+                "floor begins second", "second begins floor",
+            ],
+            Changes());
+        Assert.All([third, first, second], ball => Assert.Equal(0.5f, ball.Position.Y, 0.05f));
+    }
+
+    [Fact]
+    public void A_handler_may_destroy_the_other_side_while_contacts_are_delivered()
+    {
+        var floor = Floor();
+        floor.Add(new DestroyOnTouch());
+        var ball = Ball("ball", new Vector3(0, 1, 0));
+
+        RunFor(1);
+
+        Assert.False(ball.IsAlive);
+        Assert.Equal(["floor begins ball", "floor ends ball"], Changes());
+    }
+
+    [Fact]
+    public void A_trigger_reports_entering_and_leaving_to_both_sides_and_pushes_nothing()
+    {
+        Wall("zone", new Vector3(0, 5, 0), new Vector3(4, 1, 4), trigger: true);
+        var ball = Ball("ball", new Vector3(0, 8, 0));
+
+        RunFor(1.2f);
+
+        Assert.Equal(["zone enters ball", "ball enters zone", "zone leaves ball", "ball leaves zone"], Changes());
+        Assert.True(ball.Position.Y < 2, "the ball fell through freely");
+    }
+
+    [Fact]
+    public void Layers_that_may_not_collide_and_pairs_that_the_filter_refuses_neither_touch_nor_push()
+    {
+        Floor(layer: 3);
+        Wall("ledge", new Vector3(30, -0.5f, 0), new Vector3(4, 1, 4));
+        var byLayer = Ball("byLayer", new Vector3(0, 1, 0));
+        byLayer.Layer = 5;
+        var byFilter = Ball("byFilter", new Vector3(30, 1, 0));
+        Runtime.Physics.SetLayersCollide(3, 5, false);
+        Runtime.Physics.PairFilter = (a, b) => a.Node.Name != "ledge" && b.Node.Name != "ledge";
+
+        RunFor(1);
+
+        Assert.Empty(Changes());
+        Assert.True(byLayer.Position.Y < -1 && byFilter.Position.Y < -1);
+        Assert.False(Runtime.Physics.LayersCollide(5, 3));
+        Assert.True(Runtime.Physics.LayersCollide(5, 4));
+    }
+
+    [Fact]
+    public void A_body_placed_by_the_game_is_told_of_its_touches_but_pushes_nothing()
+    {
+        Floor();
+        var crate = Box("crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        var blade = Box("blade", new Vector3(0.6f, 0.5f, 0), new Vector3(1, 0.2f, 0.2f));
+        var bladeBody = blade.Require<Rigidbody>();
+        bladeBody.IsPlacedByGame = true;
+        bladeBody.UseGravity = false;
+
+        for (var i = 0; i < 30; i++)
+        {
+            blade.Position = new Vector3(0.6f - i * 0.02f, 0.5f, 0);
+            Step();
+        }
+
+        var changes = Changes();
+        Assert.Contains("crate begins blade", changes);
+        Assert.Contains("blade begins crate", changes);
+        Assert.Equal(0, crate.Position.X, 0.001f);
+        Assert.Equal(0.5f, blade.Position.Y, 0.001f);
+    }
+
+    [Fact]
+    public void A_fixed_trigger_that_the_game_swings_into_a_resting_body_is_heard()
+    {
+        Floor();
+        var resting = Box("resting", new Vector3(0, 0.5f, 0), Vector3.One);
+        var blade = Wall("blade", new Vector3(5, 0.5f, 0), new Vector3(1, 0.5f, 0.5f), trigger: true);
+        RunFor(3);
+        Assert.True(resting.Require<Rigidbody>().IsSleeping);
+        Changes();
+
+        for (var i = 0; i < 50; i++)
+        {
+            blade.Position -= new Vector3(0.1f, 0, 0);
+            Step();
+        }
+
+        Assert.Equal(["resting enters blade", "blade enters resting"], Changes());
+        RunFor(2);
+        Assert.True(resting.Require<Rigidbody>().IsSleeping);
+
+        blade.Position = new Vector3(-5, 0.5f, 0);
+        Step();
+        Assert.Equal(["resting leaves blade", "blade leaves resting"], Changes());
+    }
+
+    [Fact]
+    public void A_body_whose_rigid_body_is_removed_stays_put_as_a_fixed_collider()
+    {
+        var ledge = Box("ledge", new Vector3(0, 5, 0), new Vector3(2, 0.2f, 2));
+        Step();
+        ledge.Require<Rigidbody>().Remove();
+        var ball = Ball("ball", new Vector3(0, 7, 0));
+
+        RunFor(2);
+
+        Assert.Equal(5, ledge.Position.Y, 0.01f);
+        Assert.Equal(5.6f, ball.Position.Y, 0.05f);
+        Assert.Contains("ball begins ledge", Changes());
+    }
+
+    private sealed class DestroyOnTouch : Component
+    {
+        protected internal override void OnContactBegin(Contact contact) => contact.Other.Node.Destroy();
+    }
+}

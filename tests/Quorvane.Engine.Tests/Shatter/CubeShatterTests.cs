@@ -1,0 +1,107 @@
+using Quorvane.Engine.Shatter;
+
+namespace Quorvane.Engine.Tests.Shatter;
+
+public sealed class CubeShatterTests : EngineTest
+{
+    [Theory]
+    [InlineData(true, 64)]
+    [InlineData(false, 56)]
+    public void A_cube_breaks_into_cubes_of_the_asked_edge_that_fill_it_or_only_its_shell(bool fillCut, int expected)
+    {
+        var crate = Crate(new Vector3(3, 1, 0), scale: 2);
+        crate.Require<CubeShatter>().FillCut = fillCut;
+
+        var pieces = crate.Require<CubeShatter>().Split(0.5f);
+
+        Assert.Equal(expected, pieces.Count);
+        Assert.All(pieces, piece =>
+        {
+            Assert.Equal(new Vector3(0.5f), piece.WorldScale);
+            Assert.InRange(piece.Position.X, 2.2f, 3.8f);
+            Assert.InRange(piece.Position.Y, 0.2f, 1.8f);
+            Assert.NotNull(piece.Get<BoxCollider>());
+        });
+        Assert.Equal(new Vector3(3, 1, 0), pieces.Aggregate(Vector3.Zero, (sum, piece) => sum + piece.Position) / pieces.Count);
+    }
+
+    [Fact]
+    public void Pieces_keep_the_objects_turn_motion_and_colours_and_break_no_further_past_the_limit()
+    {
+        var crate = Crate(Vector3.Zero, scale: 1);
+        crate.Rotation = Rotations.Euler(0, 90, 0);
+        crate.Require<Rigidbody>().Velocity = new Vector3(0, 3, 0);
+        crate.Require<MeshRenderer>().Mesh = Cube(corner => corner.X > 0 ? Color.White : new Color(1, 0, 0));
+
+        var pieces = crate.Require<CubeShatter>().Split(0.5f);
+
+        Assert.Equal(8, pieces.Count);
+        Assert.All(pieces, piece =>
+        {
+            Assert.Equal(crate.Rotation, piece.Rotation);
+            Assert.Equal(new Vector3(0, 3, 0), piece.Require<Rigidbody>().Velocity);
+            Assert.Equal(2, piece.Require<CubeShatter>().Generation);
+            Assert.Empty(piece.Require<CubeShatter>().Split(0.1f));
+        });
+
+        // Turned a quarter about up, the object's +X side faces the world's -Z.
+        Assert.All(pieces, piece => Assert.Equal(piece.Position.Z < 0 ? Color.White : new Color(1, 0, 0), piece.Require<MeshRenderer>().Tint));
+    }
+
+    [Fact]
+    public void Pieces_fall_and_come_to_rest_on_the_ground()
+    {
+        var ground = new Node("ground") { LocalPosition = new Vector3(0, -0.5f, 0) };
+        ground.Add(new BoxCollider { Size = new Vector3(20, 1, 20) });
+        ground.Spawn();
+        var crate = Crate(new Vector3(0, 2, 0), scale: 1);
+
+        var pieces = crate.Require<CubeShatter>().Split(0.5f);
+        crate.Destroy();
+        foreach (var piece in pieces)
+        {
+            piece.Require<Rigidbody>().AddExplosionForce(2, new Vector3(0, 1, 0), 5, 0, ForceMode.VelocityChange);
+        }
+
+        for (var i = 0; i < 240; i++)
+        {
+            Runtime.Step(FrameTime);
+        }
+
+        Assert.All(pieces, piece => Assert.InRange(piece.Position.Y, 0.2f, 1.3f));
+    }
+
+    [Fact]
+    public void The_unit_cube_is_closed_and_faces_outwards()
+    {
+        var cube = Cube(_ => Color.White);
+
+        MeshChecks.AssertClosed(cube);
+        Assert.Equal(1, MeshChecks.SignedVolume(cube), 5);
+    }
+
+    private static Node Crate(Vector3 position, float scale)
+    {
+        var crate = new Node("crate") { LocalPosition = position, LocalScale = new Vector3(scale) };
+        crate.Add(new MeshRenderer { Mesh = Cube(_ => Color.White) });
+        crate.Add(new Rigidbody { UseGravity = false });
+        crate.Add(new CubeShatter());
+        return crate.Spawn();
+    }
+
+    private static Mesh Cube(Func<Vector3, Color> colorAt)
+    {
+        var corners = new List<Vector3>();
+        for (var i = 0; i < 8; i++)
+        {
+            corners.Add(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f));
+        }
+
+        // Each face as two triangles that read clockwise from outside.
+        int[] faces =
+        [
+            1, 3, 7, 1, 7, 5, 0, 4, 6, 0, 6, 2, 2, 6, 7, 2, 7, 3, 0, 1, 5, 0, 5, 4, 4, 5, 7, 4, 7, 6, 0, 2, 3, 0, 3, 1,
+        ];
+        return new Mesh { Positions = [.. corners], Parts = [faces], Colors = [.. corners.Select(colorAt)] };
+    }
+}
