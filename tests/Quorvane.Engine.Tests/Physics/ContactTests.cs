@@ -179,6 +179,12 @@ public sealed class ContactTests : PhysicsTest
         Assert.Contains("blade begins crate", changes);
         Assert.Equal(0, crate.Position.X, 0.001f);
         Assert.Equal(0.5f, blade.Position.Y, 0.001f);
+
+        blade.Position = new Vector3(3, 0.5f, 0);
+        bladeBody.IsPlacedByGame = false;
+        bladeBody.UseGravity = true;
+        RunFor(2);
+        Assert.Equal(0.1f, blade.Position.Y, 0.02f);
     }
 
     [Fact]
