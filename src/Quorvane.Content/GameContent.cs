@@ -21,11 +21,11 @@ public static class GameContent
         Sounds.Sounds.Register(runtime.Resources);
         Effects.Effects.Register(runtime.Resources);
         ResourceTexts.Install(runtime);
+        LoadingScene.Register(runtime);
         Templates.CharacterTemplates.Register(runtime.Resources);
         Templates.SwordTemplates.Register(runtime.Resources);
         Templates.MapTemplates.Register(runtime.Resources);
         Templates.CoinTemplates.Register(runtime.Resources);
-        LoadingScene.Register(runtime);
         Scenes.PlayScene.Register(runtime);
     }
 

@@ -29,6 +29,56 @@ public sealed class SwordContactTests : RoundTest
     }
 
     [Fact]
+    public void TheRingOfAnAttackingCharacterCutsDownAnUnarmedBotThatItSweepsOver()
+    {
+        var bot = Bots[0];
+        foreach (var sword in bot.followers.Values.ToList())
+        {
+            sword.removeFollowing(Vector3.Zero, false, null, true);
+        }
+
+        Local.onAttack();
+        RunFor(1);
+        Place(bot, Local.vPos + new Vector3(Local.playerModel.attackRadius, 0, 0));
+        RunFor(3);
+        Assert.True(bot.playerModel.isDead);
+        Assert.False(Local.playerModel.isDead);
+    }
+
+    [Fact]
+    public void TwoDefendingRingsPassThroughEachOther()
+    {
+        var bot = Bots[0];
+        RunFor(1.5f);
+
+        // The rings overlap, and neither reaches the other's body.
+        var ring = Local.followers.First()!.dBoundingRadius;
+        Place(bot, new Vector3(2 * ring - 0.4f, 0, 0));
+        var mine = Local.followerCount();
+        var theirs = bot.followerCount();
+        RunFor(1.5f);
+        Assert.Equal((mine, theirs), (Local.followerCount(), bot.followerCount()));
+    }
+
+    [Fact]
+    public void TwoAttackingRingsOfEqualStrengthKnockSwordsOutOfEachOther()
+    {
+        var bot = Bots[0];
+        SetStrength(Local, 1);
+        SetStrength(bot, 1);
+        Local.onAttack();
+        bot.onAttack();
+        RunFor(1.5f);
+        var ring = Local.followers.First()!.dBoundingRadius;
+        Place(bot, new Vector3(2 * ring - 0.4f, 0, 0));
+        var (mine, theirs) = (Local.followerCount(), bot.followerCount());
+        RunFor(1.5f);
+        Assert.False(bot.playerModel.isDead);
+        Assert.True(Local.followerCount() < mine, "the player kept every sword");
+        Assert.True(bot.followerCount() < theirs, "the bot kept every sword");
+    }
+
+    [Fact]
     public void ALedSwordKillsABotThatItReachesAndTheBotsSwordsFallLoose()
     {
         var bot = Bots[0];
