@@ -86,7 +86,7 @@ public sealed class RoundEndTests : RoundTest
         var oldMap = Controller.mapManager.NodeMap!;
         var oldSwords = Controller.followingSystem.followers.ToList();
         var steps = new List<(int, int, int)>();
-        Controller.onLoadingCallback = (job, a, b) => steps.Add((job, a, b));
+        Controller.onLoadingCallback = (job, a, b) => steps.Add(((int)job, a, b));
         Controller.onRestart(true);
         RunFor(8);
 

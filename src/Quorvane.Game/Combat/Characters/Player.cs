@@ -211,7 +211,7 @@ public sealed partial class Player : MovingEntity
             originEmissionColor = material.Emission;
         }
 
-        EventDispatcher<Player>.DispatchEvent(ReadyEvent, this);
+        EventDispatcher<Player>.Trigger(ReadyEvent, this);
     }
 
     /// <summary>Alive again for a new round, with collisions on.</summary>
@@ -255,7 +255,7 @@ public sealed partial class Player : MovingEntity
         _loadRotateEffect(false);
         _microMan?.onReset();
         onShow();
-        EventDispatcher<Player>.DispatchEvent(ResetEvent, this);
+        EventDispatcher<Player>.Trigger(ResetEvent, this);
     }
 
     public void onHide()
