@@ -107,7 +107,7 @@ public sealed class RoundEndTests : RoundTest
         var starts = new List<int>();
         var steps = new List<(int, int, int)>();
         Controller.onLoadStartCallback = (_, _, total) => starts.Add(total);
-        Controller.onLoadingCallback = (job, a, b) => steps.Add((job, a, b));
+        Controller.onLoadingCallback = (job, a, b) => steps.Add(((int)job, a, b));
         Controller.onGameover(false, 0);
         Step();
         Controller.onRestart(false);
