@@ -27,7 +27,8 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0) || !float.IsFinite(value))
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"The mass of '{Node.Name}' must be above zero.");
+                var name = Node?.Name ?? "a new body";
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The mass of '{name}' must be a number above zero.");
             }
 
             _mass = value;
@@ -183,6 +184,7 @@ public sealed class Rigidbody : Component
         AddForce(direction * (force * falloff), mode);
     }
 
+    /// <summary>Puts the body to sleep from the next step on, until something touches or pushes it.</summary>
     public void Sleep() => Body?.Sleep();
 
     public void WakeUp() => Body?.WakeUp();

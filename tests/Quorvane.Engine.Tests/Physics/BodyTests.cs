@@ -26,6 +26,20 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal(expected * FrameTime, ball.Position.X, 1e-5f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_mass_that_is_not_above_zero_is_refused_by_name(float mass)
+    {
+        var ball = Ball("heavy ball", new Vector3(0, 5, 0));
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => ball.Require<Rigidbody>().Mass = mass);
+
+        Assert.Contains("'heavy ball'", error.Message);
+        Assert.Equal(1, ball.Require<Rigidbody>().Mass);
+    }
+
     [Fact]
     public void A_kinematic_body_takes_no_push_and_stays_where_the_game_put_it()
     {
