@@ -208,18 +208,31 @@ public sealed partial class PhysicsWorld
 
     private static void Deliver(in ContactEvent item, Collider receiver, Collider other, Vector3 normal, Vector3 relative)
     {
-        Contact? contact = null;
-        if (!item.Touch.IsTrigger)
+        var (phase, isTrigger) = (item.Phase, item.Touch.IsTrigger);
+        var own = receiver.Node;
+        var body = receiver.AttachedBody?.Node is { } bodyNode && bodyNode != own ? bodyNode : null;
+        var hearsOwn = ContactHooks.AnyListens(own, phase, isTrigger);
+        var hearsBody = body != null && ContactHooks.AnyListens(body, phase, isTrigger);
+        if (!hearsOwn && !hearsBody)
         {
-            ContactPoint[] points = item.Phase == ContactPhase.End ? [] : [new ContactPoint(item.Point, normal)];
+            return;
+        }
+
+        Contact? contact = null;
+        if (!isTrigger)
+        {
+            ContactPoint[] points = phase == ContactPhase.End ? [] : [new ContactPoint(item.Point, normal)];
             contact = new Contact(receiver, other, points, relative);
         }
 
-        var phase = item.Phase;
-        CallOn(receiver.Node, phase, contact, other);
-        if (receiver.AttachedBody?.Node is { } bodyNode && bodyNode != receiver.Node)
+        if (hearsOwn)
         {
-            CallOn(bodyNode, phase, contact, other);
+            CallOn(own, phase, contact, other);
+        }
+
+        if (hearsBody)
+        {
+            CallOn(body!, phase, contact, other);
         }
     }
 
