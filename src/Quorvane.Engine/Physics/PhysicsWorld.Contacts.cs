@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     private List<ContactEvent> _delivering = [];
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _visitPair;
     private int _stepCount;
+    private Exception? _filterFailure;
 
     internal static Collider? ColliderOf(RigidBodyShape shape)
     {
@@ -42,7 +43,30 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        return PairFilter == null || (a.Serial < b.Serial ? PairFilter(a, b) : PairFilter(b, a));
+        return PairFilter is not { } filter || AskFilter(filter, a.Serial < b.Serial ? a : b, a.Serial < b.Serial ? b : a);
+    }
+
+    /// <summary>A filter that throws lets the pair touch; the first failure of a frame is logged once, after its steps.</summary>
+    private bool AskFilter(Func<Collider, Collider, bool> filter, Collider first, Collider second)
+    {
+        try
+        {
+            return filter(first, second);
+        }
+        catch (Exception error)
+        {
+            _filterFailure ??= error;
+            return true;
+        }
+    }
+
+    private void ReportFilterFailure()
+    {
+        if (_filterFailure is { } error)
+        {
+            _filterFailure = null;
+            Log.Exception(error);
+        }
     }
 
     /// <summary>Tests every pair whose boxes overlap after a step and queues what began, went on and ended.</summary>
@@ -192,6 +216,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Hands the queued contacts to both sides in order. What the handlers cause is delivered in the same round.</summary>
     private void DeliverContacts()
     {
+        ReportFilterFailure();
         while (_pending.Count > 0)
         {
             (_delivering, _pending) = (_pending, _delivering);

@@ -162,6 +162,21 @@ public sealed class ContactTests : PhysicsTest
     }
 
     [Fact]
+    public void A_pair_filter_that_throws_is_logged_once_a_frame_and_the_pair_touches()
+    {
+        Floor();
+        Ball("ball", new Vector3(0, 1, 0));
+        Runtime.Physics.PairFilter = (_, _) => throw new InvalidOperationException("broken filter");
+
+        RunFor(1);
+
+        Assert.Contains("ball begins floor", Changes());
+        var failures = Logged.Where(entry => entry.Exception is InvalidOperationException { Message: "broken filter" }).ToList();
+        Assert.InRange(failures.Count, 1, 60);
+        Logged.RemoveAll(failures.Contains);
+    }
+
+    [Fact]
     public void A_body_placed_by_the_game_is_told_of_its_touches_but_pushes_nothing()
     {
         Floor();
