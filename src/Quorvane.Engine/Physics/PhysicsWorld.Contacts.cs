@@ -170,7 +170,7 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool IsSolved(Collider a, Collider b) =>
-        !a.IsTrigger && !b.IsTrigger && !a.Owner!.IsSensor && !b.Owner!.IsSensor && (a.Owner.IsSimulated || b.Owner.IsSimulated);
+        !a.IsTrigger && !b.IsTrigger && !a.Owner!.IsSensor && !b.Owner!.IsSensor && (a.Owner.IsDynamic || b.Owner.IsDynamic);
 
     private static bool TryReadSolverContact(Arbiter arbiter, RigidBody bodyA, out Vector3 point, out Vector3 normal)
     {

@@ -104,7 +104,7 @@ public sealed class Rigidbody : Component
     /// <summary>World units a second.</summary>
     public Vector3 Velocity
     {
-        get => Body?.Velocity ?? _velocity;
+        get => Body is { IsDynamic: true } body ? body.Velocity : _velocity;
         set
         {
             _velocity = value;
@@ -118,7 +118,7 @@ public sealed class Rigidbody : Component
     /// <summary>Radians a second about each world axis.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body?.AngularVelocity ?? _angularVelocity;
+        get => Body is { IsDynamic: true } body ? body.AngularVelocity : _angularVelocity;
         set
         {
             _angularVelocity = value;
@@ -158,7 +158,7 @@ public sealed class Rigidbody : Component
 
         var impulse = mode is ForceMode.Force or ForceMode.Acceleration ? torque * FrameClock.PhysicsStep : torque;
         var byMass = mode is ForceMode.Force or ForceMode.Impulse;
-        AngularVelocity += Body != null && byMass ? Body.TurnBy(impulse) : impulse / (byMass ? _mass : 1);
+        AngularVelocity += Body is { IsDynamic: true } body && byMass ? body.TurnBy(impulse) : impulse / (byMass ? _mass : 1);
         WakeUp();
     }
 
@@ -193,9 +193,9 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisabled()
     {
-        if (Body != null)
+        if (Body is { IsDynamic: true } body)
         {
-            (_velocity, _angularVelocity) = (Body.Velocity, Body.AngularVelocity);
+            (_velocity, _angularVelocity) = (body.Velocity, body.AngularVelocity);
         }
 
         Runtime.Physics.RemoveBody(this);

@@ -47,9 +47,28 @@ public sealed class BodyTests : PhysicsTest
         var body = box.Require<Rigidbody>();
 
         body.AddForce(new Vector3(100, 0, 0), ForceMode.VelocityChange);
+        body.Velocity = new Vector3(0, 0, 3);
         RunFor(1);
 
         Assert.Equal(new Vector3(0, 5, 0), box.Position);
+        Assert.True(Vector3.Distance(new Vector3(0, 5, 0), box.Require<BoxCollider>().Bounds.Center) < 1e-4f, "its shape stays with it");
+    }
+
+    [Fact]
+    public void A_body_placed_by_the_game_keeps_its_pushes_for_when_it_is_let_go()
+    {
+        var sword = Box("sword", new Vector3(0, 5, 0), Vector3.One);
+        var body = sword.Require<Rigidbody>();
+        body.IsPlacedByGame = true;
+        body.UseGravity = false;
+
+        body.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange);
+        RunFor(1);
+        Assert.Equal(new Vector3(0, 5, 0), sword.Position);
+
+        body.IsPlacedByGame = false;
+        RunFor(1);
+        Assert.Equal(2, sword.Position.X, 0.01f);
     }
 
     [Fact]
