@@ -179,11 +179,17 @@ public sealed class BodyTests : PhysicsTest
         pill.Add(new CapsuleCollider { Radius = 0.5f, Height = 3, Direction = CapsuleDirection.Y });
         pill.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
         pill.Spawn();
+        var log = new Node("log") { LocalPosition = new Vector3(-5, 3, 0) };
+        log.Add(new CapsuleCollider { Radius = 0.5f, Height = 3, Direction = CapsuleDirection.X });
+        log.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+        log.Spawn();
 
         RunFor(2);
 
         Assert.Equal(1, crate.Position.Y, 0.05f);
         Assert.Equal(1.5f, pill.Position.Y, 0.05f);
+        Assert.Equal(0.5f, log.Position.Y, 0.05f);
+        Assert.InRange(log.Require<CapsuleCollider>().Bounds.Size.X, 2.95f, 3.05f);
     }
 
     [Fact]
