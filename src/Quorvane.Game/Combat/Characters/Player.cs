@@ -129,9 +129,16 @@ public sealed partial class Player : MovingEntity
         _hubUI = nodeHUB?.Get<UIPlayerHUB>();
         _hubUI?.OnHide();
 
+        if (trailObjects.Length == 0 && _animator is { IsHuman: true } && _animator.Node.Get<Humanoid>() is { } humanoid)
+        {
+            trailObjects = [.. new[] { HumanBone.Spine, HumanBone.LeftHand, HumanBone.RightHand }
+                .Select(humanoid.GetBone).OfType<Node>()];
+        }
+
         setStatus(EntityStatus.Defend);
         _updateView();
         _SpeedBufferRatio = 1;
+        SetTrails(false);
         playerCollider = Node.GetInChildren<CapsuleCollider>(includeInactive: true);
         originPlayerColliderRadius = playerCollider?.Radius ?? 0;
         originPlayerColliderHeight = playerCollider?.Height ?? 0;
@@ -145,6 +152,14 @@ public sealed partial class Player : MovingEntity
         var roster = Runtime.Shared<Roster>();
         Node.Name += roster.SetUpCount;
         roster.SetUpCount++;
+    }
+
+    /// <summary>The character keeps its own time scale and hears of its obstacle contacts from the start.</summary>
+    protected override void OnCreated()
+    {
+        timeScale = Node.Get<Combat.TimeScale>() ?? Node.Add<Combat.TimeScale>();
+        var contacts = Node.Get<PlayerCollision>() ?? Node.Add<PlayerCollision>();
+        contacts.player = this;
     }
 
     /// <summary>Places the character for a match; a given model replaces the current one and loads its swords.</summary>
@@ -196,13 +211,14 @@ public sealed partial class Player : MovingEntity
             originEmissionColor = material.Emission;
         }
 
-        EventDispatcher<Player>.DispatchEvent(ReadyEvent, this);
+        EventDispatcher<Player>.Trigger(ReadyEvent, this);
     }
 
     /// <summary>Alive again for a new round, with collisions on.</summary>
     public void onStart()
     {
         playerModel.isDead = false;
+        colliderObstacle(null);
         setStatus(EntityStatus.Collider);
         if (!playerModel.isBot)
         {
@@ -225,6 +241,7 @@ public sealed partial class Player : MovingEntity
         vPos = pos;
         vHeading = Vector3.Zero;
         isMoving = false;
+        colliderObstacle(null);
         dMaxSpeed = playerModel.speed + playerModel.speedItem + playerModel.speedLv;
         _followers.Clear();
         Node.Position = pos;
@@ -238,7 +255,7 @@ public sealed partial class Player : MovingEntity
         _loadRotateEffect(false);
         _microMan?.onReset();
         onShow();
-        EventDispatcher<Player>.DispatchEvent(ResetEvent, this);
+        EventDispatcher<Player>.Trigger(ResetEvent, this);
     }
 
     public void onHide()
