@@ -13,6 +13,12 @@ public static partial class Utils
     /// <summary>Milliseconds of the local wall clock since 1970-01-01, with no time-zone conversion.</summary>
     public static long millisecondNow() => (LocalNow().Ticks - UnixEpoch.Ticks) / TimeSpan.TicksPerMillisecond;
 
+    /// <summary>
+    /// Milliseconds of the launch's unscaled frame clock. Rate limits inside a round count on it rather than on the wall
+    /// clock, so that what they let through, and the random draws that follow, repeat with the seed.
+    /// </summary>
+    public static long frameMillisecondNow() => (long)(Runtime.Current.Time.UnscaledNow * 1000.0);
+
     /// <summary>The local date and time of a Unix time in milliseconds.</summary>
     public static DateTime ConvertIntDateTime(double d)
     {

@@ -170,7 +170,7 @@ public sealed partial class MicroManBehaviour : Component
             return;
         }
 
-        var now = Utils.millisecondNow();
+        var now = Utils.frameMillisecondNow();
         if (_landTimestamp == 0)
         {
             _landTimestamp = now - FirstLandingBackdate;

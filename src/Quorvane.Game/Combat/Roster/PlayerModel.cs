@@ -195,7 +195,7 @@ public sealed class PlayerModel
 
     private static bool RateLimit(ref long stamp)
     {
-        var now = Utils.millisecondNow();
+        var now = Utils.frameMillisecondNow();
         if (stamp == 0)
         {
             stamp = now - FirstEffectBackdate;

@@ -1,0 +1,44 @@
+namespace Quorvane.Playtest;
+
+/// <summary>The command line: one command word, then its options.</summary>
+public static class Commands
+{
+    private const string Usage = """
+        usage: Quorvane.Playtest <command> [options]
+          bench                          times simulated frames in a heavy scene and in a quarter of it
+          monkey --seed N --minutes M    plays M minutes of game time at random and checks the game stays sound
+        """;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        try
+        {
+            var options = Options.Parse(args.Skip(1));
+            return args[0] switch
+            {
+                "bench" => Bench.Run(Console.Out),
+                "monkey" => Monkey.Run(options.Int("seed", 1), options.Float("minutes", 1), Console.Out),
+                _ => Unknown(args[0]),
+            };
+        }
+        catch (UsageException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+    }
+
+    private static int Unknown(string command)
+    {
+        Console.Error.WriteLine($"unknown command '{command}'");
+        Console.Error.WriteLine(Usage);
+        return 2;
+    }
+}

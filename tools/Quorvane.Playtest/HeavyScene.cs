@@ -1,0 +1,112 @@
+using Quorvane.Content.Meshes;
+using Quorvane.Game;
+using Quorvane.Game.Combat;
+
+namespace Quorvane.Playtest;
+
+/// <summary>
+/// Keeps a round at a fixed load: characters that keep running, each topped up to a full ring, a number of loose
+/// swords on the floor and pieces of debris on the ground.
+/// </summary>
+public sealed class HeavyScene(GameDriver driver, int characters, int swordsEach, int looseSwords, int debris)
+{
+    /// <summary>How far apart the characters' running circles lie, so that they meet now and then but rarely kill.</summary>
+    private const float CircleSpacing = 9;
+    private const float CircleRadius = 3;
+    private const float TurnsPerSecond = 0.15f;
+    private const float DebrisSize = 0.25f;
+    private const float DebrisMass = 0.03f;
+
+    private readonly List<Node> _debris = [];
+    private readonly List<Player> _cast = [];
+    private readonly Random _random = new(driver.Seed);
+    private Mesh? _cube;
+
+    public int Characters => characters;
+
+
+    /// <summary>Plays the floor's round and brings every count to its mark.</summary>
+    public void Build()
+    {
+        driver.StartRound(characters);
+        var controller = driver.Controller!;
+        var players = controller.players;
+        if (players.Count < characters)
+        {
+            throw new InvalidOperationException($"Floor {controller.currentFloor} has {players.Count} characters; the scene needs {characters}.");
+        }
+
+        _cast.AddRange(players.Take(characters));
+        foreach (var extra in players.Skip(characters))
+        {
+            extra.onHide();
+        }
+
+        TopUp();
+    }
+
+    /// <summary>Steers every character along its circle and refills what the last frame used up.</summary>
+    public void TopUp()
+    {
+        var controller = driver.Controller!;
+        var time = driver.Runtime.Time.Now;
+        for (var i = 0; i < _cast.Count; i++)
+        {
+            var player = _cast[i];
+            if (player.playerModel.isDead)
+            {
+                player.onReset(CircleCentre(i));
+                player.onRevive();
+                player.onStart();
+            }
+
+            var angle = (time * TurnsPerSecond * MathF.Tau) + i;
+            var target = CircleCentre(i) + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * CircleRadius;
+            var direction = target - player.vPos;
+            direction.Y = 0;
+            if (direction.LengthSquared() > 0.01f)
+            {
+                player.startMove(Vector3.Normalize(direction));
+            }
+
+            var missing = swordsEach - player.followerCount();
+            if (missing > 0)
+            {
+                player.AddSwords(missing);
+            }
+        }
+
+        var loose = controller.followingSystem.followers.Count(sword => sword.leader == null && sword.Node.Active);
+        for (var i = loose; i < looseSwords; i++)
+        {
+            controller.followingSystem.newFollower(bChange: true);
+        }
+
+        _debris.RemoveAll(piece => !piece.IsAlive);
+        while (_debris.Count < debris)
+        {
+            _debris.Add(SpawnDebris());
+        }
+    }
+
+    private Vector3 CircleCentre(int index)
+    {
+        const int Columns = 4;
+        var column = index % Columns;
+        var row = index / Columns;
+        return new Vector3((column - 1.5f) * CircleSpacing, 0, (row - 1) * CircleSpacing);
+    }
+
+    private Node SpawnDebris()
+    {
+        _cube ??= Meshes.Cube();
+        var piece = new Node("debris") { Layer = Layers.Debris };
+        piece.Add(new MeshRenderer { Mesh = _cube });
+        piece.Add(new BoxCollider { Size = new Vector3(DebrisSize) });
+        piece.Add(new Rigidbody { Mass = DebrisMass });
+        piece.Spawn();
+        piece.LocalScale = new Vector3(DebrisSize);
+        piece.Position = new Vector3(_random.NextSingle() * 30 - 15, 1 + _random.NextSingle() * 2, _random.NextSingle() * 30 - 15);
+        return piece;
+    }
+}

@@ -1,0 +1,3 @@
+using Quorvane.Playtest;
+
+return Commands.Run(args);
