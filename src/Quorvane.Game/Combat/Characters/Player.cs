@@ -179,7 +179,7 @@ public sealed partial class Player : MovingEntity
         {
             nodeIndicator.SetParent(canvas);
             nodeIndicator.Active = false;
-            if (nodeIndicator.Get<UIImage>() is { } image)
+            if (nodeIndicator.Get<UIGraphic>() is { } image)
             {
                 image.Color = playerModel.color;
             }
