@@ -140,10 +140,19 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void The_same_scene_and_pushes_give_the_same_run()
+    public void The_same_scene_and_pushes_give_the_same_run_whatever_came_before()
     {
         var first = RunPile();
         Restart();
+
+        // Bodies made and gone before shift every identifier and address that the physics might order things by.
+        for (var i = 0; i < 57; i++)
+        {
+            Box($"gone{i}", new Vector3(i, 30, 0), Vector3.One).Destroy();
+        }
+
+        Step();
+        Heard.Clear();
         var second = RunPile();
 
         Assert.Equal(first, second);
@@ -255,7 +264,7 @@ public sealed class BodyTests : PhysicsTest
     {
         Floor();
         var boxes = new List<Node>();
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 40; i++)
         {
             var position = new Vector3(Runtime.Random.Range(-1f, 1f), 1 + i * 1.1f, Runtime.Random.Range(-1f, 1f));
             boxes.Add(Box($"box{i}", position, Vector3.One));
