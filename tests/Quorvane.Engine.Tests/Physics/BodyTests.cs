@@ -119,6 +119,24 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_node_put_at_no_number_is_refused_once_with_a_warning_and_its_body_stays_where_it_was()
+    {
+        Floor();
+        var broken = Ball("broken", new Vector3(0, 0.5f, 0));
+        var neighbour = Ball("neighbour", new Vector3(0.8f, 0.5f, 0));
+        RunFor(0.5f);
+
+        broken.Position = new Vector3(float.NaN, 1, 0);
+        RunFor(1);
+        broken.Position = new Vector3(float.NaN, 2, 0);
+        RunFor(1);
+
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("'broken'"));
+        Assert.Equal(0.5f, broken.Position.Y, 0.05f);
+        Assert.Equal(0.5f, neighbour.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void Physics_stands_still_at_time_scale_zero_and_a_long_frame_equals_short_ones()
     {
         var stopped = Ball("ball", new Vector3(0, 5, 0));
