@@ -1,3 +1,5 @@
+using Quorvane.Game.App;
+
 namespace Quorvane.Content;
 
 /// <summary>
@@ -7,12 +9,35 @@ namespace Quorvane.Content;
 public static class GameContent
 {
     /// <summary>The scene that a launch opens with.</summary>
-    public const string FirstScene = "LoadingScene";
+    public const string FirstScene = LoadingScene.Name;
 
     /// <summary>Registers everything the game is made of with <paramref name="runtime"/>. Call it once, before starting.</summary>
     public static void Install(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        InstallApplication(runtime);
         ResourceTexts.Install(runtime);
+        LoadingScene.Register(runtime);
+    }
+
+    /// <summary>
+    /// The settings beside the program, unless the host handed in its own, and the start-up steps. Settings that are
+    /// missing or malformed stop the launch with a message that names the file.
+    /// </summary>
+    private static void InstallApplication(Runtime runtime)
+    {
+        if (!runtime.Has<AppSettings>())
+        {
+            try
+            {
+                runtime.Provide(AppSettings.Load(Path.Combine(AppContext.BaseDirectory, AppSettings.FileName)));
+            }
+            catch (InvalidDataException error)
+            {
+                runtime.Abort(error.Message);
+            }
+        }
+
+        Initialization.Attach(runtime);
     }
 }
