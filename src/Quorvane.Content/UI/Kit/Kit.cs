@@ -124,6 +124,42 @@ public static class Kit
     }
 
     /// <summary>
+    /// A round on/off button for a setting. Its first child "On" shows the icon on a bright face, its second "Off" the
+    /// same icon dimmed and struck through; the caller shows one of the two.
+    /// </summary>
+    public static UIButton Toggle(Node parent, string name, IconShape icon, Vector2 anchor, Vector2 position, Action? onClick = null)
+    {
+        var button = RaisedButton(parent, name, anchor, position, new Vector2(IconButtonSize), ButtonStyle.Secondary, onClick);
+        var on = button.Node.Child("Face");
+        on.Name = "On";
+        var off = Rect(button.Node, "Off", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch(0, ButtonDepth, 0, 0).Node;
+        off.Add(new UIImage { Color = Palette.Quiet, CornerRadius = ButtonRadius, BlocksPointer = false });
+        Icon(on, "Icon", icon, new Vector2(0.5f), Vector2.Zero, IconButtonSize * 0.58f).OutlineColor = Palette.SecondaryEdge;
+        Icon(off, "Icon", icon, new Vector2(0.5f), Vector2.Zero, IconButtonSize * 0.58f, Palette.TextMuted).OutlineColor = Palette.QuietEdge;
+        var strike = Rect(off, "Strike", new Vector2(0.5f), Vector2.Zero, new Vector2(IconButtonSize * 0.8f, 12));
+        strike.Rotation = -45;
+        strike.Node.Add(new UIImage { Color = Palette.Danger, CornerRadius = 6, BlocksPointer = false });
+        off.Active = false;
+
+        // Whichever face shows takes the press and hover tint.
+        button.Target = null;
+        return button;
+    }
+
+    /// <summary>
+    /// A popup: a backdrop that dims and blocks the screen, and on it a panel with a title at the top and a round close
+    /// button (child "Close") on its corner. Returns the panel; put the popup's parts on it.
+    /// </summary>
+    public static UIImage Popup(Node parent, string name, string title, Vector2 size, Action? onClose = null)
+    {
+        var backdrop = Backdrop(parent, name).Node;
+        var panel = Panel(backdrop, "Panel", new Vector2(0.5f), Vector2.Zero, size);
+        Title(panel.Node, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(size.X - 2 * IconButtonSize, 130));
+        IconButton(panel.Node, "Close", IconShape.Close, Vector2.One, new Vector2(36, 36), 118, ButtonStyle.Danger, onClose);
+        return panel;
+    }
+
+    /// <summary>
     /// A counter in a dark pill: an icon at its left end (child "Icon") and the number beside it (child "Text").
     /// Returns the number's text.
     /// </summary>
@@ -134,6 +170,7 @@ public static class Kit
         Icon(pill.Node, "Icon", icon, new Vector2(0, 0.5f), new Vector2(-12, 0), PillHeight * 1.15f);
         var number = Label(pill.Node, "Text", text, Vector2.Zero, Vector2.Zero, Vector2.Zero, 58, HorizontalAlign.Left);
         number.Rect.Stretch(PillHeight + 8, 4, PillHeight / 3, 4);
+        number.Wrap = false;
         return number;
     }
 
