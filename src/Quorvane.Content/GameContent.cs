@@ -14,5 +14,10 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ResourceTexts.Install(runtime);
+        Templates.CharacterTemplates.Register(runtime.Resources);
+        Templates.SwordTemplates.Register(runtime.Resources);
+        Templates.MapTemplates.Register(runtime.Resources);
+        Templates.CoinTemplates.Register(runtime.Resources);
+        Scenes.PlayScene.Register(runtime);
     }
 }
