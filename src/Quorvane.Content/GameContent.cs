@@ -18,6 +18,11 @@ public static class GameContent
         InstallApplication(runtime);
         ResourceTexts.Install(runtime);
         LoadingScene.Register(runtime);
+        Templates.CharacterTemplates.Register(runtime.Resources);
+        Templates.SwordTemplates.Register(runtime.Resources);
+        Templates.MapTemplates.Register(runtime.Resources);
+        Templates.CoinTemplates.Register(runtime.Resources);
+        Scenes.PlayScene.Register(runtime);
     }
 
     /// <summary>

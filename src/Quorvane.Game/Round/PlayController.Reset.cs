@@ -8,7 +8,7 @@ public sealed partial class PlayController
     public const string StartSystemEffectPath = "Prefab/Effect/StartSystem";
     public const string BackdropName = "BackDee";
 
-    private const int LoadPlay = 3;
+    private const GameDef.UILoadType LoadPlay = GameDef.UILoadType.LoadPlay;
     private const int ResetChunk = 10;
     private const float ChunkGap = 0.01f;
     private const float RiseHeight = 25;

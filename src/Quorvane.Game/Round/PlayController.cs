@@ -158,7 +158,7 @@ public sealed partial class PlayController : BaseController
     protected override void OnFirstFrame()
     {
         _slow_down_timer = slow_down_timer;
-        playMusic("audio/bgm", true);
+        PlayMusic("audio/bgm", true);
         PluginPlatfrom.Instance?.onLoad("");
         PluginPlatfrom.Instance?.onStart();
         PlayModule.Instance._loadPlayer();

@@ -1,10 +1,14 @@
 using System.Collections;
+using Quorvane.Engine.Shatter;
 
 namespace Quorvane.Game.Combat;
 
 public sealed partial class MicroManBehaviour
 {
     private const float HolderSeconds = 5;
+
+    // Light enough that a blow of a few swords scatters the cubes well, heavy enough that they land near the body.
+    private const float PieceMass = 0.03f;
 
     /// <summary>Shatters every node with a mesh under <paramref name="target"/>, or only the target itself.</summary>
     public static void PlaySplitEffectWithMeshRenderer(
@@ -22,38 +26,64 @@ public sealed partial class MicroManBehaviour
     /// <summary>Shatters one mesh node into cubes; a force above 0 blasts them apart and removes them later.</summary>
     public static void PlaySplitEffect(Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius)
     {
-        var config = Config.Instance;
-        Mesh? mesh;
-        Material[] materials;
-        var pose = target.WorldMatrix;
+        Node copy;
         if (target.GetInChildren<SkinnedMeshRenderer>() is { } skinned)
         {
-            mesh = skinned.BakeMesh();
-            materials = skinned.SharedMaterials;
-            pose = Matrix4x4.CreateFromQuaternion(skinned.Node.Rotation) * Matrix4x4.CreateTranslation(skinned.Node.Position);
+            copy = SnapshotOf(skinned.BakeMesh(), skinned.SharedMaterials, skinned.Node.Position, skinned.Node.Rotation, target.Parent);
         }
-        else if (target.Get<MeshRenderer>() is { Mesh: { } shared } renderer)
+        else if (target.Get<MeshRenderer>() is { Mesh: { } mesh } renderer)
         {
-            mesh = shared;
-            materials = renderer.SharedMaterials;
+            var fit = MeshFit(renderer, mesh);
+            copy = SnapshotOf(mesh, renderer.SharedMaterials, target.Position, target.Rotation, target.Parent);
+            copy.LocalScale = new Vector3(fit);
+            copy.Position += Vector3.UnitY * (renderer.WorldBounds.Min.Y - target.Position.Y);
         }
         else
         {
             return;
         }
 
-        var holder = new Node("split").Spawn(target.Parent);
-        var pieces = CubeSplitter.Split(mesh, pose, size, materials, holder, withColliders: true);
-        foreach (var piece in pieces)
+        var config = Config.Instance;
+        Scatter(copy, size, fill, config.obstacleSplitDrag, explosionForce, explosionPoint, explosionRadius);
+    }
+
+    private static float MeshFit(MeshRenderer renderer, Mesh mesh)
+    {
+        var own = Max(mesh.Bounds.Size);
+        return own > 0 ? Max(renderer.WorldBounds.Size) / own : 1;
+    }
+
+    /// <summary>A still copy of a mesh, on the debris layer, ready to be cut.</summary>
+    private static Node SnapshotOf(Mesh mesh, Material[] materials, Vector3 position, Quaternion rotation, Node? parent)
+    {
+        var copy = new Node("snapshot") { Layer = Layers.Debris };
+        copy.Add(new MeshRenderer { Mesh = mesh, SharedMaterials = materials });
+        copy.Add(new Rigidbody { IsKinematic = true });
+        copy.Add(new WorldSpaceTexture());
+        copy.Spawn(parent);
+        copy.Position = position;
+        copy.Rotation = rotation;
+        return copy;
+    }
+
+    private static void Scatter(Node copy, float size, bool fill, float drag, float force, Vector3 point, float radius)
+    {
+        var config = Config.Instance;
+        var shatter = copy.Add(new CubeShatter { GenerationLimit = 1, FillCut = fill, AddBoxColliders = true });
+        foreach (var piece in shatter.Split(size))
         {
             var body = piece.Require<Rigidbody>();
-            body.Drag = body.AngularDrag = config.obstacleSplitDrag;
-            if (explosionForce > 0)
+            body.Mass = PieceMass;
+            body.Drag += drag;
+            body.AngularDrag += drag;
+            if (force > 0)
             {
-                body.AddExplosionForce(explosionForce, explosionPoint, explosionRadius, 0);
+                body.AddExplosionForce(force, point, radius, 0);
                 piece.Add(new DelayDestroy { delay = config.splitDestroyTime, randomDelay = config.splitDestroyRandomTime });
             }
         }
+
+        copy.Destroy();
     }
 
     private IEnumerator ShatterBody()
@@ -66,18 +96,10 @@ public sealed partial class MicroManBehaviour
         var config = Config.Instance;
         var holder = new Node("deathPieces").Spawn();
         holder.DestroyAfter(HolderSeconds);
-        var pose = Matrix4x4.CreateFromQuaternion(render.Node.Rotation) * Matrix4x4.CreateTranslation(render.Node.Position);
-        var pieces = CubeSplitter.Split(render.BakeMesh(), pose, config.deathSplitSize, render.SharedMaterials, holder, withColliders: true);
-        var bounds = Bounds.Around([.. pieces.Select(piece => piece.Position)]);
-        var point = config.splitExplosionCenter ? bounds.Center : _player.beattackPlayerPoint;
+        var copy = SnapshotOf(render.BakeMesh(), render.SharedMaterials, render.Node.Position, render.Node.Rotation, holder);
+        var center = copy.Require<MeshRenderer>().WorldBounds.Center;
+        var point = config.splitExplosionCenter ? center : _player.beattackPlayerPoint;
         Log.Info("beattackForce:" + _player.beattackForce);
-        var force = _player.beattackForce.Length();
-        foreach (var piece in pieces)
-        {
-            var body = piece.Require<Rigidbody>();
-            body.Drag = body.AngularDrag = config.deathSplitDrag;
-            body.AddExplosionForce(force, point, config.followerForceRadius, 0);
-            piece.Add(new DelayDestroy { delay = config.splitDestroyTime, randomDelay = config.splitDestroyRandomTime });
-        }
+        Scatter(copy, config.deathSplitSize, true, config.deathSplitDrag, _player.beattackForce.Length(), point, config.followerForceRadius);
     }
 }

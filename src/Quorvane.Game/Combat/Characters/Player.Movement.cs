@@ -229,7 +229,7 @@ public sealed partial class Player
         if (playerModel.moveTimestamp > WalkSoundPeriod && (_animator?.GetFloat("speed") ?? 0) > 0)
         {
             playerModel.moveTimestamp = 0;
-            _controller?.playSound("audio/walk");
+            _controller?.PlayAudio("audio/walk");
         }
     }
 

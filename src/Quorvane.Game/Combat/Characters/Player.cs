@@ -147,6 +147,14 @@ public sealed partial class Player : MovingEntity
         roster.SetUpCount++;
     }
 
+    /// <summary>The character keeps its own time scale and hears of its obstacle contacts from the start.</summary>
+    protected override void OnCreated()
+    {
+        timeScale = Node.Get<Combat.TimeScale>() ?? Node.Add<Combat.TimeScale>();
+        var contacts = Node.Get<PlayerCollision>() ?? Node.Add<PlayerCollision>();
+        contacts.player = this;
+    }
+
     /// <summary>Places the character for a match; a given model replaces the current one and loads its swords.</summary>
     public void onReady(Vector3 startPos, PlayerModel? model)
     {
@@ -196,7 +204,7 @@ public sealed partial class Player : MovingEntity
             originEmissionColor = material.Emission;
         }
 
-        EventDispatcher<Player>.DispatchEvent(ReadyEvent, this);
+        EventDispatcher<Player>.Trigger(ReadyEvent, this);
     }
 
     /// <summary>Alive again for a new round, with collisions on.</summary>
@@ -238,7 +246,7 @@ public sealed partial class Player : MovingEntity
         _loadRotateEffect(false);
         _microMan?.onReset();
         onShow();
-        EventDispatcher<Player>.DispatchEvent(ResetEvent, this);
+        EventDispatcher<Player>.Trigger(ResetEvent, this);
     }
 
     public void onHide()

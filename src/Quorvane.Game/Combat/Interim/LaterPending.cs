@@ -12,7 +12,7 @@ public sealed class NPCModel
     public void init(JsonNode row)
     {
         speed = Utils.JsonGetFloat(row, "speed");
-        bp = Utils.JsonGetFloat(row, "bp");
+        bp = Utils.JsonGetFloat(row, "bp_rate");
     }
 }
 

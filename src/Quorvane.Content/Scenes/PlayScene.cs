@@ -1,0 +1,68 @@
+using Quorvane.Game.App;
+using Quorvane.Game.Combat;
+using Quorvane.Game.Round;
+
+namespace Quorvane.Content.Scenes;
+
+/// <summary>The arena: the round controller with its managers, the camera rig, the touch area, the canvas and the backdrop.</summary>
+public static class PlayScene
+{
+    public const string Name = "PlayScene";
+
+    // The camera zooms in this much a frame of a kill's slow motion: about a fifth over the window, never into the character.
+    private const float SlowMotionZoomStep = 0.004f;
+    private const float CameraFieldOfView = 50;
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
+
+    private static IEnumerable<Node> Build()
+    {
+        yield return Canvas();
+        yield return CameraRig();
+        yield return TouchArea();
+        yield return Backdrop();
+        yield return Controller();
+    }
+
+    private static Node Controller()
+    {
+        var node = new Node("PlayController");
+        node.Add<FollowingManager>();
+        node.Add<NPCManamger>();
+        node.Add<MapManager>();
+        node.Add<ItemManager>();
+        node.Add<ObstacleManager>();
+        node.Add(new PlayController { slow_down_zoom_ratio = SlowMotionZoomStep });
+        return node;
+    }
+
+    // The main camera is the rig itself.
+    private static Node CameraRig()
+    {
+        var rig = new Node("CameraRig");
+        rig.Add(new Camera { IsMain = true, FieldOfView = CameraFieldOfView, Background = Color.Hex(0x03070a) });
+        rig.Add<CameraCtrl>();
+        return rig;
+    }
+
+    private static Node TouchArea()
+    {
+        var area = new Node("TouchArea");
+        area.Add<TouchContrl>();
+        return area;
+    }
+
+    private static Node Canvas()
+    {
+        var canvas = new Node("Canvas");
+        canvas.Add<Engine.UI.Canvas>();
+        return canvas;
+    }
+
+    private static Node Backdrop()
+    {
+        var backdrop = new Node("BackDee");
+        backdrop.AddChild("stars").Active = false;
+        return backdrop;
+    }
+}

@@ -1,0 +1,57 @@
+using Quorvane.Content.Meshes;
+using Quorvane.Game.App;
+using Quorvane.Game.Combat;
+
+namespace Quorvane.Content.Templates;
+
+/// <summary>The characters: one template for every look, dressed afterwards from the avatar table.</summary>
+public static class CharacterTemplates
+{
+    /// <summary>The character that the avatar table's rows make.</summary>
+    public const string HeroPath = "prefab/game/hero";
+
+    /// <summary>The avatar models: one child for each body style, by the index the table may give after a ",".</summary>
+    public const string ModelPath = "hero";
+
+    private const float CapsuleRadius = 0.55f;
+    private const float CapsuleHeight = 2;
+    private const float ShadowSize = 1.6f;
+
+    private static readonly Color DefaultBody = Color.Hex(0x4a9dff);
+
+    public static void Register(ResourceLibrary resources)
+    {
+        resources.RegisterTemplate(HeroPath, Hero);
+        resources.RegisterTemplate(ModelPath, Models);
+    }
+
+    private static Node Hero()
+    {
+        var hero = new Node("hero") { Tag = GameDef.CollisionType.Player, Layer = Game.Layers.Character };
+        hero.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
+        hero.Add(new CapsuleCollider { Center = new Vector3(0, CapsuleHeight / 2, 0), Radius = CapsuleRadius, Height = CapsuleHeight });
+        var body = Characters.Body(AvatarStyle.Scout, Materials.Body(DefaultBody));
+        body.Add<MicroManBehaviour>();
+        hero.AddChild(body);
+        var shadow = hero.AddChild("Shadows");
+        shadow.LocalScale = new Vector3(ShadowSize, 1, ShadowSize);
+        shadow.Add(new MeshRenderer { Mesh = Meshes.Meshes.BlobShadow(), SharedMaterial = Materials.Shadow() });
+        var label = hero.AddChild("hub");
+        label.LocalPosition = new Vector3(0, CapsuleHeight + 0.6f, 0);
+        hero.Add(new Player { nodeHUB = label });
+        return hero;
+    }
+
+    private static Node Models()
+    {
+        var models = new Node("hero");
+        foreach (var style in Enum.GetValues<AvatarStyle>())
+        {
+            var body = Characters.Body(style, Materials.Body(DefaultBody));
+            body.Name = style.ToString();
+            models.AddChild(body);
+        }
+
+        return models;
+    }
+}

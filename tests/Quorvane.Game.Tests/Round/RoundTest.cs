@@ -1,0 +1,72 @@
+using Quorvane.Content.Scenes;
+using Quorvane.Game.App;
+using Quorvane.Game.Combat;
+using Quorvane.Game.Round;
+using Quorvane.Game.Tests.App;
+
+namespace Quorvane.Game.Tests.Round;
+
+/// <summary>The real play scene on a headless runtime, with a round that a test starts as the menu's play button does.</summary>
+public abstract class RoundTest : AppTest
+{
+    protected RoundTest()
+    {
+        Runtime.Provide(TestSettings);
+        DataUtility.InitializeIndexer(typeof(DataManager).Assembly, name => AppUser.LoadAssetText("Data2/" + name.Replace("DATA_", "")));
+        Runtime.Scenes.Load(PlayScene.Name);
+        Step();
+    }
+
+    /// <summary>An installation that sends nothing anywhere.</summary>
+    protected static AppSettings TestSettings { get; } = new()
+    {
+        ArchiveKey = "round-test",
+        WebServiceHost = "",
+        WebServiceAddress = "",
+        GameServerAddress = "",
+        AddressEchoAddress = "",
+        LaunchReportAddress = "",
+        AttributionDeveloperKey = "",
+        AttributionPublicKey = "",
+        AttributionTrackingAddress = "",
+        FacebookAppId = "",
+    };
+
+    protected PlayController Controller => PlayController.instance ?? throw new InvalidOperationException("The play scene has no controller.");
+
+    protected Player Local => Controller.player;
+
+    protected List<Player> Bots => Controller.npcs;
+
+    /// <summary>Sets the floor's match up, readies and starts it, and steps until the round plays.</summary>
+    protected void StartRound()
+    {
+        var roster = PlayModule.Instance.OnPlayLoad(Controller.currentFloor);
+        Controller.onMatch2(roster);
+        Controller.onReady();
+        Step();
+        Controller.onStart();
+        Step(2);
+        Assert.True(Controller.isPlaying());
+    }
+
+    /// <summary>Presses at a screen point, drags by <paramref name="offset"/> pixels over a few frames, and holds.</summary>
+    protected void Drag(Vector2 from, Vector2 offset, int frames = 6)
+    {
+        Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerDown, from));
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerMove, from + offset * i / frames));
+            Step();
+        }
+    }
+
+    protected void Release(Vector2 at)
+    {
+        Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerUp, at));
+        Step();
+    }
+
+    protected Vector2 ScreenCenter => Runtime.ScreenSize / 2;
+}
