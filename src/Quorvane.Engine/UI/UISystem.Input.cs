@@ -269,7 +269,7 @@ public sealed partial class UISystem
 
     private void Scroll(InputEvent inputEvent)
     {
-        var position = inputEvent.Position == default ? Pointer(inputEvent.PointerId).Position : inputEvent.Position;
+        var position = inputEvent.Position;
         var hit = HitTest(position);
         if (Handler<IScrollHandler>(hit) is { } handler)
         {

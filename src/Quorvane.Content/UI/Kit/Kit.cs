@@ -25,6 +25,17 @@ public static class Kit
     /// <summary>A node that fills its parent, for the root of a screen.</summary>
     public static UIRect Root(Node parent, string name) => Rect(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch();
 
+    /// <summary>
+    /// A centred column as wide as the reference and as tall as the screen: parts laid out for a portrait screen stay
+    /// together in it on a wide window, while backdrops and the arena fill the rest.
+    /// </summary>
+    public static UIRect Column(Node parent, string name)
+    {
+        var column = Rect(parent, name, new Vector2(0.5f), Vector2.Zero, new Vector2(Canvas.DefaultReference.X, 0));
+        (column.AnchorMin, column.AnchorMax) = (new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+        return column;
+    }
+
     /// <summary>A bare rectangle, for grouping parts.</summary>
     public static UIRect Rect(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
