@@ -38,6 +38,7 @@ public static class CharacterTemplates
         shadow.Add(new MeshRenderer { Mesh = Meshes.Meshes.BlobShadow(), SharedMaterial = Materials.Shadow() });
         var label = hero.AddChild("hub");
         label.LocalPosition = new Vector3(0, CapsuleHeight + 0.6f, 0);
+        UI.Screens.PlayScreens.PlayerLabel(label);
         hero.Add(new Player { nodeHUB = label });
         return hero;
     }
