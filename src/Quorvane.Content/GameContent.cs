@@ -16,6 +16,10 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(runtime);
         InstallApplication(runtime);
+
+        // Sounds and effects come first, so that a template registered later under the same path takes its place.
+        Sounds.Sounds.Register(runtime.Resources);
+        Effects.Effects.Register(runtime.Resources);
         ResourceTexts.Install(runtime);
         LoadingScene.Register(runtime);
         Templates.CharacterTemplates.Register(runtime.Resources);

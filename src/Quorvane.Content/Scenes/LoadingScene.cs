@@ -1,4 +1,5 @@
 using Quorvane.Game.App;
+using Quorvane.Game.App.Services;
 
 namespace Quorvane.Content;
 
@@ -37,6 +38,10 @@ public static class LoadingScene
         var controller = new Node(nameof(LoadingController));
         controller.Add(new LoadingController { sliderProgress = bar, txtVersion = versionText });
         yield return controller;
+
+        var report = new Node(nameof(LaunchPost)) { SurvivesSceneLoads = true };
+        report.Add(new LaunchPost());
+        yield return report;
     }
 
     private static LoadingBar Bar(Node canvas)

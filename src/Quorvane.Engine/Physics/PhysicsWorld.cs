@@ -7,7 +7,8 @@ namespace Quorvane.Engine.Physics;
 
 /// <summary>
 /// The runtime's physics. Each frame it places the bodies where the game left their nodes, steps by the frame's scaled time
-/// in steps of at most <see cref="MaxStepLength"/> (not at all while time stands still), writes the moving bodies' poses
+/// in steps of at most <see cref="MaxStepLength"/> (not at all while time stands still, and at most
+/// <see cref="MaxStepsPerFrame"/> of them), writes the moving bodies' poses
 /// back and then delivers the contacts that the steps found. It steps on one thread in a fixed order, so the same start
 /// gives the same run.
 /// </summary>
@@ -18,8 +19,13 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public const int LayerCount = 32;
 
+    /// <summary>A longer frame is played at this many steps, slower: a stall never makes the next frame slower still.</summary>
+    public const int MaxStepsPerFrame = 10;
+
     /// <summary>Keeps a frame a hair longer than a whole number of steps from taking one more, tiny step.</summary>
     private const float StepRoundingSlack = 1e-4f;
+
+    private static readonly Vector3 EarthGravity = new(0, -9.81f, 0);
 
     private readonly World _world = new();
     private readonly List<PhysicsBody> _bodies = [];
@@ -30,7 +36,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         Array.Fill(_layerMatrix, uint.MaxValue);
         _world.BroadPhaseFilter = new SolverFilter(this);
-        _world.Gravity = Gravity.ToJitter();
+        Gravity = EarthGravity;
     }
 
     public Vector3 Gravity
@@ -83,8 +89,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (seconds > 0 && float.IsFinite(seconds))
         {
             PlaceBodiesAtNodes();
-            var steps = Math.Max(1, (int)MathF.Ceiling(seconds / MaxStepLength - StepRoundingSlack));
-            var length = seconds / steps;
+            var steps = Math.Clamp((int)MathF.Ceiling(seconds / MaxStepLength - StepRoundingSlack), 1, MaxStepsPerFrame);
+            var length = MathF.Min(seconds / steps, MaxStepLength);
             for (var i = 0; i < steps; i++)
             {
                 Step(length);

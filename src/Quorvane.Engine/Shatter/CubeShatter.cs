@@ -8,8 +8,11 @@ namespace Quorvane.Engine.Shatter;
 /// </summary>
 public sealed class CubeShatter : Component
 {
-    /// <summary>Past this many pieces the cubes grow, so that a split never floods the scene.</summary>
-    public const int MaxPieces = 2048;
+    /// <summary>
+    /// Past this many pieces the cubes grow, so that a split never floods the scene: the physics is sized for a couple of
+    /// hundred pieces of debris at once.
+    /// </summary>
+    public const int MaxPieces = 256;
 
     /// <summary>An object that has not been split is generation 1; its pieces are 2, theirs 3.</summary>
     public int Generation { get; set; } = 1;
@@ -56,9 +59,16 @@ public sealed class CubeShatter : Component
     /// <summary>The edge, grown where the box would hold more than <see cref="MaxPieces"/> cubes of it.</summary>
     private static float GrownEdge(Bounds bounds, float edge)
     {
-        var size = Vector3.Max(bounds.Size, new Vector3(edge));
-        var count = size.X / edge * (size.Y / edge) * (size.Z / edge);
-        return count > MaxPieces ? edge * MathF.Cbrt(count / MaxPieces) : edge;
+        const float Growth = 1.05f;
+        var size = bounds.Size;
+        while (Cells(size.X, edge) * Cells(size.Y, edge) * Cells(size.Z, edge) > MaxPieces)
+        {
+            edge *= Growth;
+        }
+
+        return edge;
+
+        static float Cells(float length, float edge) => MathF.Max(1, MathF.Ceiling(length / edge));
     }
 
     private Node MakePiece(PieceLook look, Vector3 center, float edge, int count)

@@ -58,8 +58,10 @@ public sealed class UIRect : Component
     /// <summary>How many screen pixels one of its own units spans.</summary>
     public float PixelScale => MathF.Sqrt(MathF.Abs(ToScreen.GetDeterminant()));
 
-    /// <summary>Set by a pressed button to shrink it a little without touching <see cref="Scale"/>.</summary>
+    /// <summary>Set by a pressed button to shrink it a little about its middle, without touching <see cref="Scale"/>.</summary>
     internal float StateScale { get; set; } = 1;
+
+    private Matrix3x2 _hitToScreen = Matrix3x2.Identity;
 
     /// <summary>Fills the parent's rectangle, less the given margins.</summary>
     public UIRect Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
@@ -98,8 +100,12 @@ public sealed class UIRect : Component
         Arrange(area, toScreen);
     }
 
-    /// <summary>Whether a screen point lies on it.</summary>
-    public bool Contains(Vector2 screenPoint) => LocalRect.Contains(ScreenToLocal(screenPoint));
+    /// <summary>
+    /// Whether a screen point lies on it. A pressed control's shrink is left out, so a release near its edge still
+    /// lands on the control that was pressed.
+    /// </summary>
+    public bool Contains(Vector2 screenPoint) =>
+        Matrix3x2.Invert(_hitToScreen, out var inverse) && LocalRect.Contains(Vector2.Transform(screenPoint, inverse));
 
     public Vector2 ScreenToLocal(Vector2 screenPoint) =>
         Matrix3x2.Invert(ToScreen, out var inverse) ? Vector2.Transform(screenPoint, inverse) : new Vector2(float.NaN);
@@ -119,9 +125,15 @@ public sealed class UIRect : Component
         var anchorMax = parent.Min + AnchorMax * parent.Size;
         RectSize = Vector2.Max(Vector2.Zero, anchorMax - anchorMin + Size);
         var pivot = Vector2.Lerp(anchorMin, anchorMax, Pivot) + Position;
-        ToScreen = Matrix3x2.CreateScale(Scale * StateScale)
+        ToScreen = Matrix3x2.CreateScale(Scale)
             * Matrix3x2.CreateRotation(float.DegreesToRadians(Rotation))
             * Matrix3x2.CreateTranslation(pivot)
             * parentToScreen;
+        _hitToScreen = ToScreen;
+        if (StateScale != 1)
+        {
+            // A pressed control shrinks about its middle, wherever its pivot is.
+            ToScreen = Matrix3x2.CreateScale(StateScale, LocalRect.Center) * ToScreen;
+        }
     }
 }

@@ -47,6 +47,29 @@ public sealed class SkinnedMeshRendererTests : EngineTest
     }
 
     [Fact]
+    public void SkinningEachFrameForDrawingAllocatesNothingOnceWarm()
+    {
+        var camera = new Node("camera") { LocalPosition = new Vector3(5, 0, -10) };
+        camera.Add(new Camera { IsMain = true });
+        camera.Spawn();
+        for (var i = 0; i < 10; i++)
+        {
+            Step();
+            Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            _elbow.LocalRotation = Rotations.Euler(0, 0, i);
+            Step();
+            Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void AMeshSwappedInWhileTheArmIsBentIsDrawnBent()
     {
         _elbow.LocalRotation = Rotations.Euler(0, 0, 90);

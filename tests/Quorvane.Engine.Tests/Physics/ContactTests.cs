@@ -57,6 +57,9 @@ public sealed class ContactTests : PhysicsTest
         Assert.Equal(["wall begins mover", "mover begins wall"], Changes());
         Assert.Equal(3f, mover.Position.X, 0.001f);
 
+        Runtime.Step(0.05f);
+        Assert.Equal(["wall stays mover", "mover stays wall", "wall stays mover", "mover stays wall", "wall stays mover", "mover stays wall"], Heard);
+
         mover.Position = new Vector3(-3, 1, 0);
         Step();
         Assert.Equal(["wall ends mover", "mover ends wall"], Changes());

@@ -85,6 +85,17 @@ public sealed class CubeShatterTests : EngineTest
     }
 
     [Fact]
+    public void A_split_into_more_than_the_most_pieces_takes_larger_cubes()
+    {
+        var crate = Crate(Vector3.Zero, scale: 4);
+
+        var pieces = crate.Require<CubeShatter>().Split(0.1f);
+
+        Assert.InRange(pieces.Count, CubeShatter.MaxPieces / 2, CubeShatter.MaxPieces);
+        Assert.All(pieces, piece => Assert.True(piece.WorldScale.X > 0.5f));
+    }
+
+    [Fact]
     public void The_unit_cube_is_closed_and_faces_outwards()
     {
         var cube = Cube(_ => Color.White);

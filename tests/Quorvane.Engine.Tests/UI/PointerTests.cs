@@ -83,13 +83,16 @@ public sealed class PointerTests : UITest
     [Fact]
     public void ReleaseAwayFromTheButtonOrAfterCancelDoesNotClick()
     {
-        var button = AddButton(CanvasNode, "Buy", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 100), _clicks);
+        var button = AddButton(CanvasNode, "Buy", Vector2.Zero, new Vector2(100, 100), new Vector2(200, 100), _clicks);
         Step();
         var centre = Screen(button.Node.Get<UIRect>()!);
 
         Post(InputEventKind.PointerDown, centre);
         Step();
         Assert.True(button.IsPressed);
+        var pressed = button.Node.Get<UIRect>()!.ScreenBounds;
+        Assert.True(pressed.Width < 100, "a pressed button shrinks");
+        LayoutTests.AssertNear(centre, pressed.Center);
         Post(InputEventKind.PointerUp, new Vector2(10, 10));
         Step();
 

@@ -57,6 +57,7 @@ public sealed class PlayInfoTests : AppTest
     [InlineData("-1", true)]
     [InlineData("future", true)]
     [InlineData("past", false)]
+    [InlineData("a minute ago", false)]
     [InlineData(null, false)]
     public void An_item_is_valid_while_held_and_not_expired(string? expiry, bool valid)
     {
@@ -65,6 +66,7 @@ public sealed class PlayInfoTests : AppTest
         {
             "future" => (now + 3600).ToString(CultureInfo.InvariantCulture),
             "past" => (now - 3600).ToString(CultureInfo.InvariantCulture),
+            "a minute ago" => (now - 60).ToString(CultureInfo.InvariantCulture),
             _ => expiry,
         };
         if (data != null)

@@ -238,6 +238,18 @@ public static class Kit
     public static UIRowLayout Row(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float spacing = 24) =>
         Rect(parent, name, anchor, position, size).Node.Add(new UIRowLayout { Spacing = spacing });
 
+    /// <summary>
+    /// A tag that floats over a character: a node <paramref name="height"/> world units above <paramref name="parent"/>,
+    /// drawn on the screen at canvas size. Put its parts (a name label, a counter pill) under its node.
+    /// </summary>
+    public static WorldLabel Tag(Node parent, string name, float height, Vector2 size)
+    {
+        var node = new Node(name) { LocalPosition = new Vector3(0, height, 0) };
+        var tag = node.Add(new WorldLabel { LabelSize = size });
+        parent.AddChild(node);
+        return tag;
+    }
+
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>
     public static UIText LabelOf(UIButton button) => button.Node.Child("Face/Text").Require<UIText>();
 

@@ -36,7 +36,14 @@ public abstract partial class BaseController : Component
         }
         else
         {
-            screen = Runtime.Current.Resources.Require<Template>(ScreenFolder + name).Instantiate(canvas);
+            screen = MonoUtils.Instantiate(ScreenFolder + name, null);
+            if (screen == null)
+            {
+                Log.Error($"There is no screen template '{ScreenFolder + name}'.");
+                return;
+            }
+
+            screen.SetParent(canvas, keepWorldPose: false);
             screen.Name = name;
         }
 

@@ -53,7 +53,14 @@ public abstract class UIBase : Component
         }
         else
         {
-            screen = Runtime.Current.Resources.Require<Template>(BaseController.ScreenFolder + name).Instantiate(canvas);
+            screen = MonoUtils.Instantiate(BaseController.ScreenFolder + name, null);
+            if (screen == null)
+            {
+                Log.Error($"There is no screen template '{BaseController.ScreenFolder + name}'.");
+                return;
+            }
+
+            screen.SetParent(canvas, keepWorldPose: false);
             screen.Name = name;
             screen.Active = show;
         }
