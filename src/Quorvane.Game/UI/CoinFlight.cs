@@ -11,7 +11,8 @@ public sealed class CoinFlight(Component owner, Node[] coins)
     public const int CoinCount = 10;
     public const string CoinPath = "Prefab/UI/UI_gold";
     public const string AnchorPath = "panel_reward/reward_item/gold";
-    public const string TargetPath = "Canvas/UI_HUB/SlotGem/Image_Icon";
+    public const string TargetHub = "Canvas/UI_HUB";
+    public const string TargetPart = "SlotGem/Image_Icon";
     public const float FirstDelay = 0.2f;
     public const float SecondDelay = 0.8f;
     public const float CoinGap = 0.1f;
@@ -33,7 +34,7 @@ public sealed class CoinFlight(Component owner, Node[] coins)
     private IEnumerator Burst(Action arrived)
     {
         yield return Wait.Seconds(FirstDelay);
-        if (owner.Node.Find(AnchorPath) is not { } anchor || anchor.Parent is not { } parent)
+        if (owner.Node.Part(AnchorPath) is not { } anchor || anchor.Parent is not { } parent)
         {
             yield break;
         }
@@ -54,7 +55,7 @@ public sealed class CoinFlight(Component owner, Node[] coins)
     private IEnumerator FlyHome(Action arrived)
     {
         yield return Wait.Seconds(SecondDelay);
-        if (Runtime.Current.Scene.Find(TargetPath) is not { } target)
+        if (Runtime.Current.Scene.Find(TargetHub)?.Part(TargetPart) is not { } target)
         {
             yield break;
         }

@@ -34,7 +34,7 @@ public sealed class UIContinue : UIBase
         cupText?.Text = "+" + Number(cups);
         controller.increasedCup += cups;
         increasedCupText?.Text = Number(controller.increasedCup);
-        if (Node.Find("boss/Text")?.Get<UIText>() is { } kills && controller.player.HasModel)
+        if (Node.Part("boss/Text")?.Get<UIText>() is { } kills && controller.player.HasModel)
         {
             kills.Text = Number(controller.player.playerModel.killNum);
         }

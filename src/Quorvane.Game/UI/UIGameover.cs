@@ -66,7 +66,7 @@ public sealed class UIGameover : UIBase
 
     private void setGameResult(PlayController controller)
     {
-        var panel = Node.Find("panel_reward/reward_item");
+        var panel = Node.Part("panel_reward/reward_item");
         Set(panel, "Text_Gold", "+" + Number(controller.increasedGold));
         Set(panel, "Text_Exp", "+" + Number(controller.increasedCup));
         Set(panel, "SlotStar/cup_num", Number(controller.increasedCup));

@@ -11,7 +11,8 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
     public const string SkillPanelName = "UI_Skill";
     public const string ShopPath = "prefab/UI/UI_Skin";
     public const string SwordLevelUpScreen = "UI_SwordLevelUp";
-    public const string StarSlotPath = "UI_HUB/SlotStar";
+    public const string HubName = "UI_HUB";
+    public const string StarSlotName = "SlotStar";
 
     public UITextField? inputFieldName;
     public Node? logo;
@@ -36,7 +37,7 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
     {
         _controller = controller;
         _uiPlay = uiPlay;
-        if (_skillUI == null && Node.Find(SkillPanelName)?.Get<UISkill>() is { } skills)
+        if (_skillUI == null && Node.Part(SkillPanelName)?.Get<UISkill>() is { } skills)
         {
             _skillUI = skills;
             skills.init(controller, this);
@@ -60,7 +61,7 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
             currentFloorText.Text = savedFloor.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (Node.Find("SlotGem/Text_Gem")?.Get<UIText>() is { } gold)
+        if (Node.Part("SlotGem/Text_Gem")?.Get<UIText>() is { } gold)
         {
             gold.Text = Runtime.Preferences.GetInt(GlobalDef.totalGoldNum).ToString(CultureInfo.InvariantCulture);
         }
@@ -193,7 +194,7 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
 
     public void ShowOrHide(bool bshow)
     {
-        uiHub ??= Canvas?.Find(StarSlotPath);
+        uiHub ??= Canvas?.Find(HubName)?.Part(StarSlotName);
         if (uiHub != null)
         {
             uiHub.Active = bshow;

@@ -57,7 +57,7 @@ public sealed partial class UIPlay : UIBase
             layer.Add(floor.Node);
         }
 
-        if (Node.Find("LevelPoints") is { } points)
+        if (Node.Part("LevelPoints") is { } points)
         {
             layer.Add(points);
         }
@@ -216,7 +216,7 @@ public sealed partial class UIPlay : UIBase
             floor.Color = color;
         }
 
-        if (HubUI?.Node.Find("Button_Settings") is { Children.Count: > 0 } settings && settings.Children[0].Get<UIGraphic>() is { } face)
+        if (HubUI?.Node.Part("Button_Settings") is { Children.Count: > 0 } settings && settings.Children[0].Get<UIGraphic>() is { } face)
         {
             face.Color = color;
         }
@@ -246,7 +246,7 @@ public sealed partial class UIPlay : UIBase
 
     private void updateGoldNum()
     {
-        if (Node.Find("SlotGem/Text_Gem")?.Get<UIText>() is { } gold)
+        if (Node.Part("SlotGem/Text_Gem")?.Get<UIText>() is { } gold)
         {
             gold.Text = Runtime.Preferences.GetInt(GlobalDef.totalGoldNum).ToString(CultureInfo.InvariantCulture);
         }
@@ -259,7 +259,7 @@ public sealed partial class UIPlay : UIBase
     }
 
     /// <summary>Every child of "LevelPoints" but the last, which is the floor label's place.</summary>
-    private List<Node> Dots() => Node.Find("LevelPoints") is { } points ? points.Children.Take(points.Children.Count - 1).ToList() : [];
+    private List<Node> Dots() => Node.Part("LevelPoints") is { } points ? points.Children.Take(points.Children.Count - 1).ToList() : [];
 
     private static string Two(int value) => string.Format(CultureInfo.InvariantCulture, "{0:D2}", value);
 }

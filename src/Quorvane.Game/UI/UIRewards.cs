@@ -7,7 +7,7 @@ public sealed class UIRewards : UIBase
 
     protected override void OnCreated()
     {
-        if (Node.Find("GetRewards")?.Get<UIButton>() is { } button)
+        if (Node.Part("GetRewards")?.Get<UIButton>() is { } button)
         {
             button.OnClick = showGameContinue;
         }

@@ -86,9 +86,9 @@ public sealed class UISkill : UIBase
 
     private Node? _getSkillTransform(int type) => type switch
     {
-        GameDef.SkillType.Speed => Node.Find("Button_Speed"),
-        GameDef.SkillType.Break => Node.Find("Button_AP"),
-        GameDef.SkillType.Defend => Node.Find("Button_DP"),
+        GameDef.SkillType.Speed => Node.Part("Button_Speed"),
+        GameDef.SkillType.Break => Node.Part("Button_AP"),
+        GameDef.SkillType.Defend => Node.Part("Button_DP"),
         _ => null,
     };
 

@@ -34,7 +34,7 @@ public sealed class UISpin : UIBase
 
     protected override void OnCreated()
     {
-        spinRound ??= Node.Find("SpinRound")?.Get<UIRect>();
+        spinRound ??= Node.Part("SpinRound")?.Get<UIRect>();
         Bind("button_spin", StartRotate);
         Bind("button_close", Close);
     }
@@ -126,7 +126,7 @@ public sealed class UISpin : UIBase
 
     private void Bind(string child, Action action)
     {
-        if (Node.Find(child)?.Get<UIButton>() is { } button)
+        if (Node.Part(child)?.Get<UIButton>() is { } button)
         {
             button.OnClick = action;
         }
