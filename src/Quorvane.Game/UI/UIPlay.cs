@@ -117,6 +117,12 @@ public sealed partial class UIPlay : UIBase
 
     public void onReady()
     {
+        // However a round is started, the menu is out of its way.
+        if (_menuUI is { IsAlive: true } menu)
+        {
+            menu.Node.Active = false;
+        }
+
         Node.Active = true;
         _loadRankList();
         updateRank();

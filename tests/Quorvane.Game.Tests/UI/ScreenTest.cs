@@ -41,6 +41,16 @@ public abstract class ScreenTest : RoundTest
         Step();
     }
 
+    /// <summary>Quits and launches the game again on the same saves, back in the play scene.</summary>
+    protected void RestartPlayScene()
+    {
+        RestartGame();
+        Runtime.Provide(TestSettings);
+        DataUtility.InitializeIndexer(typeof(DataManager).Assembly, name => AppUser.LoadAssetText("Data2/" + name.Replace("DATA_", "")));
+        Runtime.Scenes.Load(Content.Scenes.PlayScene.Name);
+        Step();
+    }
+
     protected static int Gems => PlayInfo.Instance.totalGem;
 
     protected int Gold

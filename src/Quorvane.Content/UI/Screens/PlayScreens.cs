@@ -87,7 +87,9 @@ public static class PlayScreens
         hub.lblGem = UIKit.Pill(column, "SlotGem", IconShape.Coin, "0", new Vector2(0, 1), new Vector2(40, -40), 300);
         hub.lblGem.Node.Name = "Text_Gem";
         hub.lblGem.Node.Parent!.Child("Icon").Name = "Image_Icon";
+        hub.lblGem.Node.Parent!.Require<UIImage>().BlocksPointer = false;
         hub.lblExp = UIKit.Pill(column, "SlotStar", IconShape.Cup, "0", new Vector2(0.5f, 1), new Vector2(60, -40), 240);
+        hub.lblExp.Node.Parent!.Require<UIImage>().BlocksPointer = false;
         var settings = UIKit.IconButton(column, "Button_Settings", IconShape.Gear, new Vector2(1, 1), new Vector2(-40, -40), 110);
         settings.OnClick = hub.onSettingClick;
         hub.sliderLv = UIKit.Bar(column, "Bar_Level", new Vector2(0.5f, 1), new Vector2(0, -152), new Vector2(300, 22));
