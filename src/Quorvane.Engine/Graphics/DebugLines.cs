@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace Quorvane.Engine.Graphics;
+
+/// <summary>
+/// Lines that help while developing: guides and rays, drawn over the main camera's picture. A line added for no time
+/// is seen in the next frame only; one added for some seconds stays that long in unscaled time.
+/// </summary>
+public sealed class DebugLines
+{
+    private readonly List<Entry> _entries = [];
+    private readonly List<DebugLine> _visible = [];
+
+    /// <summary>The lines the last draw list was made with.</summary>
+    public ReadOnlySpan<DebugLine> Visible => CollectionsMarshal.AsSpan(_visible);
+
+    /// <summary>How many lines are waiting to be drawn or have not yet run out.</summary>
+    public int Count => _entries.Count;
+
+    public void Line(Vector3 from, Vector3 to, Color color, float seconds = 0)
+    {
+        var clock = Runtime.Current.Time;
+        DropExpired(clock);
+        _entries.Add(new Entry(new DebugLine(from, to, color), clock.FrameCount, clock.UnscaledNow + Math.Max(seconds, 0)));
+    }
+
+    /// <summary>A line from <paramref name="origin"/> to <paramref name="origin"/> + <paramref name="direction"/>.</summary>
+    public void Ray(Vector3 origin, Vector3 direction, Color color, float seconds = 0) =>
+        Line(origin, origin + direction, color, seconds);
+
+    public void Clear() => _entries.Clear();
+
+    /// <summary>Takes the lines for this frame's picture and lets go of those that have had their time.</summary>
+    internal void CollectFor(FrameClock clock)
+    {
+        DropExpired(clock);
+        _visible.Clear();
+        foreach (var entry in _entries)
+        {
+            _visible.Add(entry.Line);
+        }
+    }
+
+    /// <summary>A line is kept through the frame after the one that added it, and after that while its time lasts.</summary>
+    private void DropExpired(FrameClock clock) =>
+        _entries.RemoveAll(entry => entry.Frame < clock.FrameCount && entry.ExpiresAt <= clock.UnscaledNow);
+
+    private readonly record struct Entry(DebugLine Line, long Frame, float ExpiresAt);
+}
