@@ -35,20 +35,21 @@ internal sealed class PhysicsBody
 
     public bool IsFixed => Component == null;
 
-    /// <summary>Moved by the solver and written back to its node.</summary>
-    public bool IsSimulated => Component is { IsKinematic: false };
-
     /// <summary>Kept from the solver: its contacts are only reported.</summary>
     public bool IsSensor => Component is { IsPlacedByGame: true };
 
     public Vector3 Position => Body.Position.ToEngine();
 
+    /// <summary>Moved by the solver and written back to its node: neither fixed nor kinematic nor placed by the game.</summary>
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    /// <summary>Only a dynamic body takes a velocity; the others stand still inside the package.</summary>
     public Vector3 Velocity
     {
         get => Body.Velocity.ToEngine();
         set
         {
-            if (!IsFixed)
+            if (IsDynamic)
             {
                 Body.Velocity = value.ToJitter();
             }
@@ -60,7 +61,7 @@ internal sealed class PhysicsBody
         get => Body.AngularVelocity.ToEngine();
         set
         {
-            if (!IsFixed)
+            if (IsDynamic)
             {
                 Body.AngularVelocity = value.ToJitter();
             }
@@ -113,6 +114,8 @@ internal sealed class PhysicsBody
             return;
         }
 
+        // A body that the solver does not move keeps still inside the package, or it would drift from its node; it
+        // starts at rest, and the pushes it takes meanwhile wait in the component until it moves by itself again.
         var motion = component.IsKinematic || component.IsPlacedByGame ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != motion)
         {
@@ -121,6 +124,11 @@ internal sealed class PhysicsBody
             {
                 Body.Velocity = JVector.Zero;
                 Body.AngularVelocity = JVector.Zero;
+                component.Velocity = component.AngularVelocity = Vector3.Zero;
+            }
+            else
+            {
+                (Velocity, AngularVelocity) = component.KeptVelocity;
             }
         }
 

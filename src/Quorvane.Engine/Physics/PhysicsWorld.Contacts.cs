@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     private List<ContactEvent> _delivering = [];
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _visitPair;
     private int _stepCount;
+    private Exception? _filterFailure;
 
     internal static Collider? ColliderOf(RigidBodyShape shape)
     {
@@ -42,7 +43,30 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        return PairFilter == null || (a.Serial < b.Serial ? PairFilter(a, b) : PairFilter(b, a));
+        return PairFilter is not { } filter || AskFilter(filter, a.Serial < b.Serial ? a : b, a.Serial < b.Serial ? b : a);
+    }
+
+    /// <summary>A filter that throws lets the pair touch; the first failure of a frame is logged once, after its steps.</summary>
+    private bool AskFilter(Func<Collider, Collider, bool> filter, Collider first, Collider second)
+    {
+        try
+        {
+            return filter(first, second);
+        }
+        catch (Exception error)
+        {
+            _filterFailure ??= error;
+            return true;
+        }
+    }
+
+    private void ReportFilterFailure()
+    {
+        if (_filterFailure is { } error)
+        {
+            _filterFailure = null;
+            Log.Exception(error);
+        }
     }
 
     /// <summary>Tests every pair whose boxes overlap after a step and queues what began, went on and ended.</summary>
@@ -146,7 +170,7 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool IsSolved(Collider a, Collider b) =>
-        !a.IsTrigger && !b.IsTrigger && !a.Owner!.IsSensor && !b.Owner!.IsSensor && (a.Owner.IsSimulated || b.Owner.IsSimulated);
+        !a.IsTrigger && !b.IsTrigger && !a.Owner!.IsSensor && !b.Owner!.IsSensor && (a.Owner.IsDynamic || b.Owner.IsDynamic);
 
     private static bool TryReadSolverContact(Arbiter arbiter, RigidBody bodyA, out Vector3 point, out Vector3 normal)
     {
@@ -192,6 +216,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Hands the queued contacts to both sides in order. What the handlers cause is delivered in the same round.</summary>
     private void DeliverContacts()
     {
+        ReportFilterFailure();
         while (_pending.Count > 0)
         {
             (_delivering, _pending) = (_pending, _delivering);
@@ -208,18 +233,31 @@ public sealed partial class PhysicsWorld
 
     private static void Deliver(in ContactEvent item, Collider receiver, Collider other, Vector3 normal, Vector3 relative)
     {
-        Contact? contact = null;
-        if (!item.Touch.IsTrigger)
+        var (phase, isTrigger) = (item.Phase, item.Touch.IsTrigger);
+        var own = receiver.Node;
+        var body = receiver.AttachedBody?.Node is { } bodyNode && bodyNode != own ? bodyNode : null;
+        var hearsOwn = ContactHooks.AnyListens(own, phase, isTrigger);
+        var hearsBody = body != null && ContactHooks.AnyListens(body, phase, isTrigger);
+        if (!hearsOwn && !hearsBody)
         {
-            ContactPoint[] points = item.Phase == ContactPhase.End ? [] : [new ContactPoint(item.Point, normal)];
+            return;
+        }
+
+        Contact? contact = null;
+        if (!isTrigger)
+        {
+            ContactPoint[] points = phase == ContactPhase.End ? [] : [new ContactPoint(item.Point, normal)];
             contact = new Contact(receiver, other, points, relative);
         }
 
-        var phase = item.Phase;
-        CallOn(receiver.Node, phase, contact, other);
-        if (receiver.AttachedBody?.Node is { } bodyNode && bodyNode != receiver.Node)
+        if (hearsOwn)
         {
-            CallOn(bodyNode, phase, contact, other);
+            CallOn(own, phase, contact, other);
+        }
+
+        if (hearsBody)
+        {
+            CallOn(body!, phase, contact, other);
         }
     }
 

@@ -191,7 +191,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         foreach (var body in _bodies)
         {
-            if (body is { IsSimulated: true, Component: { } component } && !body.IsSleeping
+            if (body is { IsDynamic: true, Component: { } component } && !body.IsSleeping
                 && (component.Drag > 0 || component.AngularDrag > 0))
             {
                 // Through the raw data: setting the velocity properties would keep the body from ever falling asleep.
@@ -206,7 +206,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         foreach (var body in _bodies)
         {
-            if (body.IsSimulated && (body.WasAwake || !body.IsSleeping) && body.Node.IsAlive)
+            if (body.IsDynamic && (body.WasAwake || !body.IsSleeping) && body.Node.IsAlive)
             {
                 body.WriteBackToNode();
             }
