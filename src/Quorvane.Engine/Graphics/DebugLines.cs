@@ -4,7 +4,7 @@ namespace Quorvane.Engine.Graphics;
 
 /// <summary>
 /// Lines that help while developing: guides and rays, drawn over the main camera's picture. A line added for no time
-/// is seen in the next frame only; one added for some seconds stays that long in unscaled time.
+/// is drawn in the picture of the frame that added it only; one added for some seconds stays that long in unscaled time.
 /// </summary>
 public sealed class DebugLines
 {
@@ -41,9 +41,22 @@ public sealed class DebugLines
         }
     }
 
-    /// <summary>A line is kept through the frame after the one that added it, and after that while its time lasts.</summary>
-    private void DropExpired(FrameClock clock) =>
-        _entries.RemoveAll(entry => entry.Frame < clock.FrameCount && entry.ExpiresAt <= clock.UnscaledNow);
+    /// <summary>A line is kept to the end of the frame that added it, and after that while its time lasts.</summary>
+    private void DropExpired(FrameClock clock)
+    {
+        // By hand rather than with a predicate, which would allocate a closure every frame.
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            if (entry.Frame >= clock.FrameCount || entry.ExpiresAt > clock.UnscaledNow)
+            {
+                _entries[kept++] = entry;
+            }
+        }
+
+        _entries.RemoveRange(kept, _entries.Count - kept);
+    }
 
     private readonly record struct Entry(DebugLine Line, long Frame, float ExpiresAt);
 }
