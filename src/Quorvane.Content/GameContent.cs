@@ -27,6 +27,7 @@ public static class GameContent
         Templates.MapTemplates.Register(runtime.Resources);
         Templates.CoinTemplates.Register(runtime.Resources);
         Templates.DebugTemplates.Register(runtime.Resources);
+        UI.Screens.ScreenTemplates.Register(runtime.Resources);
         Scenes.PlayScene.Register(runtime);
     }
 

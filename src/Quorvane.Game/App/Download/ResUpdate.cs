@@ -67,7 +67,7 @@ public sealed class ResUpdate : Component
         finishFun?.Invoke(load);
     }
 
-    protected override void OnFirstFrame() => StartRoutine(Update());
+    protected override void OnFirstFrame() => StartRoutine(UpdateResources());
 
     /// <summary>The path in the resource folder for a name from the server, or null when the name would lead out of it.</summary>
     private static string? LocalPathOf(string name)
@@ -84,7 +84,7 @@ public sealed class ResUpdate : Component
 
     private static string ReadText(WebLoad load) => load.Response is { IsSuccess: true } response ? response.Text : "";
 
-    private IEnumerator Update()
+    private IEnumerator UpdateResources()
     {
         IsFinished = false;
         LocalResVersion = [];
