@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Quorvane.Engine.Graphics;
 
 /// <summary>
-/// Lines that help while developing: guides and rays, drawn over the main camera's picture. A line added for no time
+/// Lines that help while developing: guides and rays, drawn over the main camera's picture in a debug build. A line added for no time
 /// is drawn in the picture of the frame that added it only; one added for some seconds stays that long in unscaled time.
 /// </summary>
 public sealed class DebugLines
@@ -11,7 +11,7 @@ public sealed class DebugLines
     private readonly List<Entry> _entries = [];
     private readonly List<DebugLine> _visible = [];
 
-    /// <summary>The lines the last draw list was made with.</summary>
+    /// <summary>The lines of the last picture, whether or not the build draws them.</summary>
     public ReadOnlySpan<DebugLine> Visible => CollectionsMarshal.AsSpan(_visible);
 
     /// <summary>How many lines are waiting to be drawn or have not yet run out.</summary>

@@ -31,7 +31,7 @@ public sealed class RenderWorld
     /// <summary>The host's means of drawing off screen; null where nothing draws, as in a headless launch.</summary>
     public IFrameCapture? CaptureDevice { get; set; }
 
-    /// <summary>Guides and rays drawn over the main camera's picture.</summary>
+    /// <summary>Guides and rays drawn over the main camera's picture, in a debug build only.</summary>
     public DebugLines DebugLines { get; } = new();
 
     /// <summary>The scene's camera that is marked as the main one.</summary>
@@ -45,7 +45,11 @@ public sealed class RenderWorld
     {
         Fill(_frame, screenSize, only: null);
         DebugLines.CollectFor(Runtime.Current.Time);
-        _frame.AddDebugLines(DebugLines.Visible);
+        if (Runtime.Current.Options.IsDebugBuild)
+        {
+            _frame.AddDebugLines(DebugLines.Visible);
+        }
+
         ui?.Draw(_frame.Overlay);
         return _frame;
     }

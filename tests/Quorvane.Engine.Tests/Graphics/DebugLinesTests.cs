@@ -31,5 +31,21 @@ public sealed class DebugLinesTests : EngineTest
         Assert.Equal(1, Runtime.Rendering.DebugLines.Count);
     }
 
-    private DebugLine[] Drawn() => Runtime.Rendering.BuildDrawList(new Vector2(64), null).DebugLines.ToArray();
+    [Fact]
+    public void Only_a_debug_build_draws_them()
+    {
+        Runtime.Rendering.DebugLines.Line(Vector3.Zero, Vector3.One, Color.White);
+        Assert.True(Runtime.Rendering.BuildDrawList(new Vector2(64), null).DebugLines.IsEmpty);
+
+        Runtime.Dispose();
+        using var debug = new Runtime(new RuntimeOptions { DataFolder = DataFolder, IsDebugBuild = true });
+        debug.Rendering.DebugLines.Line(Vector3.Zero, Vector3.One, Color.White);
+        Assert.Equal(1, debug.Rendering.BuildDrawList(new Vector2(64), null).DebugLines.Length);
+    }
+
+    private DebugLine[] Drawn()
+    {
+        Runtime.Rendering.BuildDrawList(new Vector2(64), null);
+        return Runtime.Rendering.DebugLines.Visible.ToArray();
+    }
 }
