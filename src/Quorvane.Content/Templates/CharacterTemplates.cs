@@ -40,6 +40,7 @@ public static class CharacterTemplates
         shadow.Add(new MeshRenderer { Mesh = Meshes.Meshes.BlobShadow(), SharedMaterial = Materials.Shadow() });
         var label = hero.AddChild("hub");
         label.LocalPosition = new Vector3(0, CapsuleHeight + 0.6f, 0);
+        UI.Screens.PlayScreens.PlayerLabel(label);
         var trail = hero.AddChild("trail");
         trail.LocalPosition = new Vector3(0, 1.1f, 0);
         var arrow = Kit.Icon(hero, "indicator", IconShape.ArrowRight, new Vector2(0.5f), Vector2.Zero, IndicatorSize);
