@@ -1,4 +1,5 @@
 using Quorvane.Content.Meshes;
+using Quorvane.Content.Templates.Arena;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 
@@ -39,6 +40,7 @@ public static class CharacterTemplates
         var label = hero.AddChild("hub");
         label.LocalPosition = new Vector3(0, CapsuleHeight + 0.6f, 0);
         hero.Add(new Player { nodeHUB = label });
+        BotTrees.AddTo(hero);
         return hero;
     }
 

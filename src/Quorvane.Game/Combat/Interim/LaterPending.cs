@@ -3,57 +3,6 @@ using System.Text.Json.Nodes;
 namespace Quorvane.Game.Combat;
 
 // Interim: bots, arena objects and screens land with their own developers; this file goes when they do.
-public sealed class NPCModel
-{
-    public float speed { get; set; }
-
-    public float bp { get; set; }
-
-    public void init(JsonNode row)
-    {
-        speed = Utils.JsonGetFloat(row, "speed");
-        bp = Utils.JsonGetFloat(row, "bp_rate");
-    }
-}
-
-public sealed class NPC : Component
-{
-    public void init(PlayController controller, Player player)
-    {
-    }
-
-    public void setModel(NPCModel model)
-    {
-    }
-
-    public void onFollowerChanged(Follower follower, Player? attacker)
-    {
-    }
-
-    public void DynamicAdjust(float percent)
-    {
-    }
-}
-
-public sealed class NPCManamger : Component
-{
-    public void init(PlayController controller)
-    {
-    }
-
-    public void onClear()
-    {
-    }
-
-    public void Add(NPC npc)
-    {
-    }
-
-    public void onStart()
-    {
-    }
-}
-
 public sealed class ItemModel
 {
     public ItemModel(JsonNode row)
@@ -94,36 +43,6 @@ public sealed class ItemManager : Component
     }
 
     public void gameOver()
-    {
-    }
-}
-
-public sealed class ObstacleManager : Component
-{
-    public void setController(PlayController controller)
-    {
-    }
-
-    public void load()
-    {
-    }
-
-    public void onUpdate(float dt)
-    {
-    }
-
-    public void reset(bool all)
-    {
-    }
-
-    public List<MovingEntity> getObstacles() => [];
-}
-
-public sealed class ObstacleControl : Component
-{
-    public int Hardness { get; set; }
-
-    public void onBreak()
     {
     }
 }
