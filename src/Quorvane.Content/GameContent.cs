@@ -13,6 +13,10 @@ public static class GameContent
     public static void Install(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+
+        // Sounds and effects come first, so that a template registered later under the same path takes its place.
+        Sounds.Sounds.Register(runtime.Resources);
+        Effects.Effects.Register(runtime.Resources);
         ResourceTexts.Install(runtime);
         Templates.CharacterTemplates.Register(runtime.Resources);
         Templates.SwordTemplates.Register(runtime.Resources);

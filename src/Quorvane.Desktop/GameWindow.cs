@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
 
@@ -12,6 +13,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private const float ShareOfScreen = 0.9f;
     private static readonly Vector2 BaseSize = new(540, 960);
     private static readonly Vector2 MinimumSize = new(270, 480);
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "SwiftShader", "Software"];
 
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
@@ -24,7 +26,16 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         var size = FitToScreen();
-        if (!TryCreate(size, MultisampleCount, out _window, out _context) && !TryCreate(size, 0, out _window, out _context))
+        var created = TryCreate(size, MultisampleCount, out _window, out _context);
+        if (created && IsSoftwareRenderer())
+        {
+            // A software rasteriser pays for every sample: it keeps the frame rate and leaves the edges hard.
+            SDL_GL_DestroyContext(_context);
+            SDL_DestroyWindow(_window);
+            created = false;
+        }
+
+        if (!created && !TryCreate(size, 0, out _window, out _context))
         {
             var reason = SDL_GetError();
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
@@ -34,6 +45,9 @@ internal sealed unsafe class GameWindow : IDisposable
         int samples;
         IsMultisampled = SDL_GL_GetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, &samples) && samples > 1;
         SDL_SetWindowMinimumSize(_window, (int)MinimumSize.X, (int)MinimumSize.Y);
+
+        // Frames are paced by the host at its own rate, whatever the monitor refreshes at.
+        SDL_GL_SetSwapInterval(0);
         SetIcon();
         SDL_StartTextInput(_window);
     }
@@ -84,6 +98,15 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         return Vector2.Max(wanted, MinimumSize);
+    }
+
+    /// <summary>Whether the current context draws on the processor, as Mesa's llvmpipe and softpipe do.</summary>
+    private static bool IsSoftwareRenderer()
+    {
+        const uint RendererName = 0x1F01;
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        var name = getString == null ? null : Marshal.PtrToStringUTF8((IntPtr)getString(RendererName));
+        return name != null && SoftwareRenderers.Any(software => name.Contains(software, StringComparison.OrdinalIgnoreCase));
     }
 
     private static bool TryCreate(Vector2 size, int samples, out SDL_Window* window, out SDL_GLContextState* context)

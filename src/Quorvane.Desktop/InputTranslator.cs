@@ -9,7 +9,7 @@ namespace Quorvane.Desktop;
 /// </summary>
 internal sealed unsafe class InputTranslator(InputState input)
 {
-    private readonly Dictionary<SDL_FingerID, int> _fingers = [];
+    private readonly Dictionary<SDL_FingerID, (int Id, Vector2 Position)> _fingers = [];
     private readonly HashSet<Key> _heldKeys = [];
     private bool _mouseDown;
     private Vector2 _mousePosition;
@@ -40,15 +40,15 @@ internal sealed unsafe class InputTranslator(InputState input)
                 PostWheel(e.wheel);
                 break;
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:
-                PostPointer(InputEventKind.PointerDown, FromTouch(e.tfinger), NewFingerId(e.tfinger.fingerID));
+                PostFinger(InputEventKind.PointerDown, e.tfinger, NewFingerId());
                 break;
-            case SDL_EventType.SDL_EVENT_FINGER_MOTION when _fingers.TryGetValue(e.tfinger.fingerID, out var id):
-                PostPointer(InputEventKind.PointerMove, FromTouch(e.tfinger), id);
+            case SDL_EventType.SDL_EVENT_FINGER_MOTION when _fingers.TryGetValue(e.tfinger.fingerID, out var finger):
+                PostFinger(InputEventKind.PointerMove, e.tfinger, finger.Id);
                 break;
             case SDL_EventType.SDL_EVENT_FINGER_UP or SDL_EventType.SDL_EVENT_FINGER_CANCELED
-                when _fingers.Remove(e.tfinger.fingerID, out var id):
-                var kind = (SDL_EventType)e.type == SDL_EventType.SDL_EVENT_FINGER_UP ? InputEventKind.PointerUp : InputEventKind.PointerCancel;
-                PostPointer(kind, FromTouch(e.tfinger), id);
+                when _fingers.Remove(e.tfinger.fingerID, out var finger):
+                var lifted = (SDL_EventType)e.type == SDL_EventType.SDL_EVENT_FINGER_UP;
+                PostPointer(lifted ? InputEventKind.PointerUp : InputEventKind.PointerCancel, FromTouch(e.tfinger), finger.Id);
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when KeyMap.From(e.key.key) is var key and not Key.None:
                 _heldKeys.Add(key);
@@ -76,9 +76,9 @@ internal sealed unsafe class InputTranslator(InputState input)
             PostPointer(InputEventKind.PointerCancel, _mousePosition, 0);
         }
 
-        foreach (var id in _fingers.Values)
+        foreach (var (id, position) in _fingers.Values)
         {
-            PostPointer(InputEventKind.PointerCancel, _mousePosition, id);
+            PostPointer(InputEventKind.PointerCancel, position, id);
         }
 
         _fingers.Clear();
@@ -113,15 +113,22 @@ internal sealed unsafe class InputTranslator(InputState input)
         }
     }
 
-    private int NewFingerId(SDL_FingerID finger)
+    private void PostFinger(InputEventKind kind, in SDL_TouchFingerEvent finger, int id)
+    {
+        var position = FromTouch(finger);
+        _fingers[finger.fingerID] = (id, position);
+        PostPointer(kind, position, id);
+    }
+
+    /// <summary>The smallest id from 1 that no finger holds now.</summary>
+    private int NewFingerId()
     {
         var id = 1;
-        while (_fingers.ContainsValue(id))
+        while (_fingers.Values.Any(finger => finger.Id == id))
         {
             id++;
         }
 
-        _fingers[finger] = id;
         return id;
     }
 

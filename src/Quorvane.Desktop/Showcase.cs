@@ -85,7 +85,7 @@ internal static class Showcase
         return node;
     }
 
-    private static bool GridLine(Vector2 uv) => uv.X * 8 % 1 < 0.06f || uv.Y * 8 % 1 < 0.06f;
+    private static bool GridLine(Vector2 uv) => uv.X * 8 % 1 < 0.12f || uv.Y * 8 % 1 < 0.12f;
 
     private static IEnumerable<Node> Rims(Mesh cube)
     {

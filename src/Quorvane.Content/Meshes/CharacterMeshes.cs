@@ -4,10 +4,14 @@ namespace Quorvane.Content.Meshes;
 
 /// <summary>
 /// Chunky low-poly figures on <see cref="CharacterRig"/>: a big head, a tapered body and box limbs, each piece riding
-/// on one bone. Vertex colours are light where the avatar's colour should show and dark for legs, hands and eyes.
+/// on one bone. Part 0 takes the avatar's colour, lighter or darker by vertex colour; part 1 (eyes, headgear) keeps its
+/// own colours under a white material.
 /// </summary>
 internal static class CharacterMeshes
 {
+    public const int BodyPart = 0;
+    public const int TrimPart = 1;
+
     private static readonly Color Cloth = Color.White;
     private static readonly Color Face = new(1, 0.93f, 0.86f);
     private static readonly Color Trousers = new(0.36f, 0.37f, 0.42f);
@@ -24,7 +28,7 @@ internal static class CharacterMeshes
             AvatarStyle.Ninja or AvatarStyle.Wizard => 0.9f,
             _ => 1f,
         };
-        var builder = new MeshBuilder();
+        var builder = new MeshBuilder(partCount: 2);
         Torso(builder, bulk);
         Head(builder, style);
         Arms(builder, bulk);
@@ -48,7 +52,7 @@ internal static class CharacterMeshes
         var center = new Vector3(0, CharacterRig.NeckHeight + 0.3f, 0);
         var front = center.Z + Size / 2;
         On(builder, HumanBone.Head, style == AvatarStyle.Robot ? Trim : Face).Box(center, new Vector3(Size));
-        builder.Color = Eyes;
+        (builder.Part, builder.Color) = (TrimPart, Eyes);
         if (style == AvatarStyle.Robot)
         {
             builder.Box(new Vector3(0, center.Y + 0.03f, front), new Vector3(0.36f, 0.1f, 0.03f));
@@ -60,6 +64,7 @@ internal static class CharacterMeshes
         }
 
         Headgear(builder, style, center, Size);
+        builder.Part = BodyPart;
     }
 
     private static void Headgear(MeshBuilder builder, AvatarStyle style, Vector3 center, float size)
@@ -68,15 +73,15 @@ internal static class CharacterMeshes
         switch (style)
         {
             case AvatarStyle.Knight:
-                builder.Color = Trim;
+                Paint(builder, Trim);
                 builder.Box(new Vector3(0, top + 0.03f, 0), new Vector3(size + 0.06f, 0.08f, size + 0.06f));
-                builder.Color = Cloth;
+                Paint(builder, Cloth);
                 builder.Box(new Vector3(0, top + 0.14f, -0.04f), new Vector3(0.07f, 0.16f, 0.4f));
                 break;
             case AvatarStyle.Viking:
-                builder.Color = Trim;
+                Paint(builder, Trim);
                 builder.Box(new Vector3(0, top + 0.03f, 0), new Vector3(size + 0.04f, 0.08f, size + 0.04f));
-                builder.Color = new Color(0.95f, 0.92f, 0.82f);
+                Paint(builder, new Color(0.95f, 0.92f, 0.82f));
                 foreach (var side in (ReadOnlySpan<float>)[-1, 1])
                 {
                     builder.Transform = Matrix4x4.CreateRotationZ(side * -0.5f, new Vector3(side * 0.28f, top, 0));
@@ -86,7 +91,7 @@ internal static class CharacterMeshes
                 builder.Transform = Matrix4x4.Identity;
                 break;
             case AvatarStyle.King:
-                builder.Color = Gold;
+                Paint(builder, Gold);
                 builder.Frustum(new Vector3(0, top - 0.02f, 0), new Vector2(0.4f, 0.4f), new Vector2(0.46f, 0.46f), 0.12f);
                 foreach (var corner in MeshBuilder.Rectangle(new Vector3(0, top + 0.1f, 0), new Vector2(0.36f, 0.36f)))
                 {
@@ -95,19 +100,19 @@ internal static class CharacterMeshes
 
                 break;
             case AvatarStyle.Ninja:
-                builder.Color = Trousers;
+                Paint(builder, Trousers);
                 builder.Box(new Vector3(0, center.Y - 0.12f, center.Z + 0.02f), new Vector3(size + 0.03f, 0.16f, size));
                 builder.Box(new Vector3(0, top + 0.02f, 0), new Vector3(size + 0.03f, 0.07f, size + 0.03f));
                 builder.Box(new Vector3(0, top - 0.04f, -size / 2 - 0.06f), new Vector3(0.08f, 0.06f, 0.14f));
                 break;
             case AvatarStyle.Robot:
-                builder.Color = Trim;
+                Paint(builder, Trim);
                 builder.Box(new Vector3(0, top + 0.12f, 0), new Vector3(0.04f, 0.24f, 0.04f));
-                builder.Color = new Color(1, 0.35f, 0.3f);
+                Paint(builder, new Color(1, 0.35f, 0.3f));
                 builder.Box(new Vector3(0, top + 0.26f, 0), new Vector3(0.09f));
                 break;
             case AvatarStyle.Wizard:
-                builder.Color = Cloth;
+                Paint(builder, Cloth);
                 builder.Box(new Vector3(0, top + 0.02f, 0), new Vector3(0.66f, 0.05f, 0.66f));
                 builder.Pyramid(new Vector3(0, top + 0.04f, 0), new Vector2(0.44f, 0.44f), 0.46f);
                 break;
@@ -143,9 +148,12 @@ internal static class CharacterMeshes
     private static void Limb(MeshBuilder builder, float x, float top, float bottom, float thickness) =>
         builder.Box(new Vector3(x, (top + bottom) / 2, 0), new Vector3(thickness, top - bottom, thickness));
 
+    /// <summary>Headgear in the avatar's own colour goes with the body; the rest keeps its colour.</summary>
+    private static void Paint(MeshBuilder builder, Color color) => (builder.Color, builder.Part) = (color, color == Cloth ? BodyPart : TrimPart);
+
     private static MeshBuilder On(MeshBuilder builder, HumanBone bone, Color color)
     {
-        (builder.Bone, builder.Color) = ((byte)bone, color);
+        (builder.Bone, builder.Color, builder.Part) = ((byte)bone, color, BodyPart);
         return builder;
     }
 }

@@ -10,7 +10,8 @@ public static class Characters
 
     /// <summary>
     /// A body node standing on the origin and facing +Z: a <see cref="Humanoid"/> whose bones are child nodes named after
-    /// them, a <see cref="SkinnedMeshRenderer"/> with <paramref name="material"/>, and an <see cref="Animator"/> running
+    /// them, a <see cref="SkinnedMeshRenderer"/> whose first material is <paramref name="material"/> (the avatar's colour)
+    /// and whose second shows eyes and headgear in their own colours, and an <see cref="Animator"/> running
     /// <see cref="Motions.Character"/>.
     /// </summary>
     public static Node Body(AvatarStyle style, Material material)
@@ -26,7 +27,7 @@ public static class Characters
             humanoid.SetBone(bone, node);
         }
 
-        body.Add(new SkinnedMeshRenderer { SharedMesh = Meshes.Character(style), Bones = bones, SharedMaterial = material });
+        body.Add(new SkinnedMeshRenderer { SharedMesh = Meshes.Character(style), Bones = bones, SharedMaterials = [material, Materials.Trim()] });
         body.Add(new Animator { Controller = Motions.Character() });
         return body;
     }

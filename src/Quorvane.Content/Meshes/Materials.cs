@@ -6,6 +6,9 @@ public static class Materials
     /// <summary>A character's body: lit, with a rim of light that keeps it clear of the dark floor.</summary>
     public static Material Body(Color color) => new() { Color = color, Rim = 0.55f, Gloss = 0.15f };
 
+    /// <summary>White, so that the vertex colours of eyes, crowns and helmets show as they are.</summary>
+    public static Material Trim() => new() { Color = Color.White, Gloss = 0.4f, Rim = 0.3f };
+
     /// <summary>A blade: bright and glossy, so that it catches the light as it turns.</summary>
     public static Material Blade(Color color) => new() { Color = color, Gloss = 0.9f, Rim = 0.35f };
 

@@ -17,11 +17,11 @@ internal static class SwordMeshes
         var builder = new MeshBuilder(partCount: 2) { Part = BladePart, Color = Flat };
         var (length, width, guard, grip) = shape switch
         {
-            SwordShape.Broad => (0.9f, 0.2f, 0.42f, 0.24f),
-            SwordShape.Rapier => (1.05f, 0.07f, 0.2f, 0.3f),
-            SwordShape.Sabre => (0.95f, 0.11f, 0.26f, 0.25f),
-            SwordShape.Crystal => (0.92f, 0.16f, 0.3f, 0.22f),
-            _ => (0.95f, 0.13f, 0.32f, 0.24f),
+            SwordShape.Broad => (0.9f, 0.2f, 0.58f, 0.24f),
+            SwordShape.Rapier => (1.05f, 0.07f, 0.3f, 0.3f),
+            SwordShape.Sabre => (0.95f, 0.11f, 0.36f, 0.25f),
+            SwordShape.Crystal => (0.92f, 0.16f, 0.46f, 0.22f),
+            _ => (0.95f, 0.13f, 0.44f, 0.24f),
         };
 
         Blade(builder, shape, length, width);

@@ -32,6 +32,10 @@ public static class Sounds
         "audio/kill_legendary", "audio/kill_unstoppable",
     ];
 
+    // The music takes a moment to make, so it is made on a worker as soon as the sounds are registered, once for the
+    // process: the samples depend on nothing and never change, so every launch may share them.
+    private static readonly Lazy<Task<float[]>> MusicSamples = new(() => Task.Run(MusicLoop.Render));
+
     /// <summary>Every path, each with how its samples are made (interleaved when stereo).</summary>
     internal static IReadOnlyList<(string Path, int Channels, Func<float[]> Make)> All { get; } = Catalogue();
 
@@ -41,6 +45,7 @@ public static class Sounds
     public static void Register(ResourceLibrary resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
+        _ = MusicSamples.Value;
         foreach (var (path, channels, make) in All)
         {
             resources.Register(path, () => new AudioClip(path, Synth.SampleRate, channels, make()));
@@ -54,7 +59,7 @@ public static class Sounds
     {
         List<(string, int, Func<float[]>)> sounds =
         [
-            (Music, 2, MusicLoop.Render),
+            (Music, 2, () => MusicSamples.Value.Result),
             (Button, 1, EffectSounds.Click),
             (Win, 1, EffectSounds.Win),
             (Lose, 1, EffectSounds.Lose),

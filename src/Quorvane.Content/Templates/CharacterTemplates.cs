@@ -39,7 +39,9 @@ public static class CharacterTemplates
         shadow.Add(new MeshRenderer { Mesh = Meshes.Meshes.BlobShadow(), SharedMaterial = Materials.Shadow() });
         var label = hero.AddChild("hub");
         label.LocalPosition = new Vector3(0, CapsuleHeight + 0.6f, 0);
-        hero.Add(new Player { nodeHUB = label });
+        var trail = hero.AddChild("trail");
+        trail.LocalPosition = new Vector3(0, 1.1f, 0);
+        hero.Add(new Player { nodeHUB = label, trailObjects = [trail] });
         BotTrees.AddTo(hero);
         return hero;
     }

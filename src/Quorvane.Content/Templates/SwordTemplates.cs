@@ -12,7 +12,9 @@ public static class SwordTemplates
 
     private const float ColliderLength = 1.5f;
     private const float ColliderWidth = 0.35f;
-    private const float SwordMass = 0.5f;
+    // Heavy enough that the push of a drop scatters a ring a few units about its owner, not across the arena.
+    private const float SwordMass = 2;
+    private const float SwordDrag = 2;
 
     public static void Register(ResourceLibrary resources)
     {
@@ -32,7 +34,7 @@ public static class SwordTemplates
     private static Node Sword()
     {
         var sword = new Node("game_follower") { Tag = GameDef.CollisionType.Follower, Layer = Game.Layers.Sword };
-        sword.Add(new Rigidbody { Mass = SwordMass });
+        sword.Add(new Rigidbody { Mass = SwordMass, Drag = SwordDrag, AngularDrag = SwordDrag });
         sword.Add(new BoxCollider
         {
             Center = new Vector3(0, 0, ColliderLength / 2),

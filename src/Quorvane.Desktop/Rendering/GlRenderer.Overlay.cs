@@ -11,21 +11,13 @@ internal sealed unsafe partial class GlRenderer
     private readonly uint _overlayIndices;
     private int _overlayQuadCapacity;
 
-    private (uint Array, uint Vertices, uint Indices) CreateOverlayBuffers()
+    private void DescribeOverlayVertices()
     {
-        var array = _gl.GenVertexArray();
-        var vertices = _gl.GenBuffer();
-        var indices = _gl.GenBuffer();
-        _gl.BindVertexArray(array);
-        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
-        _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices);
         var stride = (uint)sizeof(OverlayVertex);
         OverlayAttribute(0, 2, stride, 0);
         OverlayAttribute(1, 2, stride, 2);
         OverlayAttribute(2, 4, stride, 4);
         OverlayAttribute(3, 2, stride, 8);
-        _gl.BindVertexArray(0);
-        return (array, vertices, indices);
     }
 
     private void OverlayAttribute(uint slot, int size, uint stride, int firstFloat)

@@ -21,7 +21,15 @@ internal sealed unsafe partial class GlRenderer
         SetPassUniforms(pass, lighting);
         foreach (var batch in pass.Batches)
         {
-            DrawBatch(batch);
+            SetMaterial(batch.Material);
+            if (ShouldMerge(batch))
+            {
+                DrawMerged(batch, pass.Instances.Slice(batch.FirstInstance, batch.InstanceCount));
+            }
+            else
+            {
+                DrawInstanced(batch);
+            }
         }
 
         _gl.DepthMask(true);
@@ -77,10 +85,9 @@ internal sealed unsafe partial class GlRenderer
         _gl.Uniform1(_lit["uTexture"], 0);
     }
 
-    private void DrawBatch(in DrawBatch batch)
+    private void DrawInstanced(in DrawBatch batch)
     {
         var mesh = _meshes.Get(batch.Mesh, _frame);
-        SetMaterial(batch.Material);
         _gl.BindVertexArray(mesh.VertexArray);
         _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instanceBuffer);
         var first = (nint)(batch.FirstInstance * InstanceStride);

@@ -26,7 +26,8 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
         _meshes = new GpuCache<Mesh, GpuMesh>(() => new GpuMesh(_gl, _instanceBuffer), (copy, mesh) => copy.Upload(mesh), mesh => mesh.Version);
         _textures = new GpuCache<Texture, GpuTexture>(
             () => new GpuTexture(_gl), (copy, texture) => copy.Upload(texture), texture => texture.Version);
-        (_overlayArray, _overlayVertices, _overlayIndices) = CreateOverlayBuffers();
+        (_overlayArray, _overlayVertices, _overlayIndices) = CreateVertexArray(DescribeOverlayVertices);
+        (_mergedArray, _mergedVertices, _mergedIndices) = CreateVertexArray(() => GpuMesh.DescribeVertices(_gl));
         if (multisampled)
         {
             _gl.Enable(EnableCap.Multisample);
@@ -76,6 +77,9 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
         _gl.DeleteVertexArray(_overlayArray);
         _gl.DeleteBuffer(_overlayVertices);
         _gl.DeleteBuffer(_overlayIndices);
+        _gl.DeleteVertexArray(_mergedArray);
+        _gl.DeleteBuffer(_mergedVertices);
+        _gl.DeleteBuffer(_mergedIndices);
         _lit.Dispose();
         _overlay.Dispose();
         _gl.Dispose();
@@ -101,6 +105,20 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
         DrawOverlay(list.Overlay, list.ScreenSize);
         _meshes.Sweep(_frame);
         _textures.Sweep(_frame);
+    }
+
+    /// <summary>A vertex array with a vertex and an index buffer of its own, its slots laid out by <paramref name="describe"/>.</summary>
+    private (uint Array, uint Vertices, uint Indices) CreateVertexArray(Action describe)
+    {
+        var array = _gl.GenVertexArray();
+        var vertices = _gl.GenBuffer();
+        var indices = _gl.GenBuffer();
+        _gl.BindVertexArray(array);
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
+        _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices);
+        describe();
+        _gl.BindVertexArray(0);
+        return (array, vertices, indices);
     }
 
     private void AttachRenderbuffer(uint buffer, InternalFormat format, FramebufferAttachment attachment, uint width, uint height)

@@ -6,7 +6,7 @@ namespace Quorvane.Desktop.Rendering;
 internal sealed unsafe class GpuMesh : IDisposable
 {
     /// <summary>Position, normal, uv and colour, as floats.</summary>
-    private const int FloatsPerVertex = 12;
+    public const int FloatsPerVertex = 12;
 
     private readonly GL _gl;
     private readonly uint _vertexBuffer;
@@ -22,11 +22,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         _indexBuffer = gl.GenBuffer();
         gl.BindVertexArray(VertexArray);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertexBuffer);
-        const uint Stride = FloatsPerVertex * sizeof(float);
-        Attribute(LitShader.PositionSlot, 3, Stride, 0);
-        Attribute(LitShader.NormalSlot, 3, Stride, 3);
-        Attribute(LitShader.UvSlot, 2, Stride, 6);
-        Attribute(LitShader.ColorSlot, 4, Stride, 8);
+        DescribeVertices(gl);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, _indexBuffer);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, instanceBuffer);
         for (var slot = LitShader.WorldSlot; slot <= LitShader.TintSlot; slot++)
@@ -75,28 +71,61 @@ internal sealed unsafe class GpuMesh : IDisposable
         _gl.DeleteBuffer(_indexBuffer);
     }
 
+    /// <summary>Points the bound vertex array's vertex slots into the bound buffer, laid out as this class writes them.</summary>
+    public static void DescribeVertices(GL gl)
+    {
+        const uint Stride = FloatsPerVertex * sizeof(float);
+        Attribute(gl, LitShader.PositionSlot, 3, Stride, 0);
+        Attribute(gl, LitShader.NormalSlot, 3, Stride, 3);
+        Attribute(gl, LitShader.UvSlot, 2, Stride, 6);
+        Attribute(gl, LitShader.ColorSlot, 4, Stride, 8);
+    }
+
+    /// <summary>Writes the mesh's vertices as they stand in the world for one instance, its tint in their colour.</summary>
+    public static void WriteVertices(Mesh mesh, in DrawInstance instance, Span<float> vertices)
+    {
+        var world = instance.World;
+
+        // Dividing by the squared scale undoes a non-uniform scale on the normal without a matrix inverse.
+        var inverseSquaredScale = Vector3.One / Vector3.Max(
+            new Vector3(
+                new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                new Vector3(world.M21, world.M22, world.M23).LengthSquared(),
+                new Vector3(world.M31, world.M32, world.M33).LengthSquared()),
+            new Vector3(1e-8f));
+        for (var i = 0; i < mesh.Positions.Length; i++)
+        {
+            var position = Vector3.Transform(mesh.Positions[i], world);
+            var normal = Vector3.TransformNormal((mesh.Normals.Length > i ? mesh.Normals[i] : Vector3.UnitY) * inverseSquaredScale, world);
+            Write(vertices[(i * FloatsPerVertex)..], position, normal, mesh, i, instance.Tint);
+        }
+    }
+
     private static float[] Interleave(Mesh mesh)
     {
         var vertices = new float[mesh.Positions.Length * FloatsPerVertex];
         for (var i = 0; i < mesh.Positions.Length; i++)
         {
-            var position = mesh.Positions[i];
             var normal = mesh.Normals.Length > i ? mesh.Normals[i] : Vector3.UnitY;
-            var uv = mesh.Uvs.Length > i ? mesh.Uvs[i] : Vector2.Zero;
-            var color = mesh.Colors.Length > i ? mesh.Colors[i] : Color.White;
-            var at = i * FloatsPerVertex;
-            (vertices[at], vertices[at + 1], vertices[at + 2]) = (position.X, position.Y, position.Z);
-            (vertices[at + 3], vertices[at + 4], vertices[at + 5]) = (normal.X, normal.Y, normal.Z);
-            (vertices[at + 6], vertices[at + 7]) = (uv.X, uv.Y);
-            (vertices[at + 8], vertices[at + 9], vertices[at + 10], vertices[at + 11]) = (color.R, color.G, color.B, color.A);
+            Write(vertices.AsSpan(i * FloatsPerVertex), mesh.Positions[i], normal, mesh, i, Color.White);
         }
 
         return vertices;
     }
 
-    private void Attribute(uint slot, int size, uint stride, int firstFloat)
+    private static void Write(Span<float> vertex, Vector3 position, Vector3 normal, Mesh mesh, int i, Color tint)
     {
-        _gl.EnableVertexAttribArray(slot);
-        _gl.VertexAttribPointer(slot, size, VertexAttribPointerType.Float, false, stride, (void*)(firstFloat * sizeof(float)));
+        var uv = mesh.Uvs.Length > i ? mesh.Uvs[i] : Vector2.Zero;
+        var color = (mesh.Colors.Length > i ? mesh.Colors[i] : Color.White) * tint;
+        (vertex[0], vertex[1], vertex[2]) = (position.X, position.Y, position.Z);
+        (vertex[3], vertex[4], vertex[5]) = (normal.X, normal.Y, normal.Z);
+        (vertex[6], vertex[7]) = (uv.X, uv.Y);
+        (vertex[8], vertex[9], vertex[10], vertex[11]) = (color.R, color.G, color.B, color.A);
+    }
+
+    private static void Attribute(GL gl, uint slot, int size, uint stride, int firstFloat)
+    {
+        gl.EnableVertexAttribArray(slot);
+        gl.VertexAttribPointer(slot, size, VertexAttribPointerType.Float, false, stride, (void*)(firstFloat * sizeof(float)));
     }
 }

@@ -53,9 +53,9 @@ public sealed partial class Animator
 
     private void ConsumeTriggers(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        for (var i = 0; i < transition.Conditions.Count; i++)
         {
-            var index = _controller!.ParameterIndex(condition.Parameter);
+            var index = _controller!.ParameterIndex(transition.Conditions[i].Parameter);
             if (_controller.Parameters[index].Kind == ParameterKind.Trigger)
             {
                 _values[index] = 0;

@@ -67,9 +67,32 @@ public sealed class AnimatorController
 
     internal int ChannelOf(AnimationTrack track) => _trackChannels[track];
 
-    public int StateIndex(string name) => _states.FindIndex(state => state.Name == name);
+    // Plain loops: animators look names up every frame, and a lambda that captures the name would allocate each time.
+    public int StateIndex(string name)
+    {
+        for (var i = 0; i < _states.Count; i++)
+        {
+            if (_states[i].Name == name)
+            {
+                return i;
+            }
+        }
 
-    public int ParameterIndex(string name) => _parameters.FindIndex(parameter => parameter.Name == name);
+        return -1;
+    }
+
+    public int ParameterIndex(string name)
+    {
+        for (var i = 0; i < _parameters.Count; i++)
+        {
+            if (_parameters[i].Name == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     private AnimatorController AddTransition(AnimatorTransition transition)
     {

@@ -2,12 +2,14 @@ namespace Quorvane.Engine.Animation;
 
 /// <summary>
 /// Shows a mesh whose vertices ride on bones: vertex v follows node <c>Bones[Mesh.Bones[v]]</c>. The mesh is given in
-/// this node's space with the bones at rest; the pose they are in when the renderer first draws or bakes is that rest.
+/// this node's space with the bones at rest: the pose they are in when the renderer enters the scene (before any
+/// animator has moved them). Meshes made for the same skeleton may replace each other at any time.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
     private Mesh? _sharedMesh;
     private Mesh? _posed;
+    private Node[] _bones = [];
     private Matrix4x4[] _bindPoses = [];
     private Matrix4x4[] _skin = [];
     private long _posedFrame = -1;
@@ -15,15 +17,22 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Mesh? SharedMesh
     {
         get => _sharedMesh;
-        set
-        {
-            _sharedMesh = value;
-            (_posed, _bindPoses) = (null, []);
-        }
+        set => (_sharedMesh, _posed) = (value, null);
     }
 
-    /// <summary>The nodes that carry the vertices, by the bone numbers of the mesh.</summary>
-    public Node[] Bones { get; set; } = [];
+    /// <summary>The nodes that carry the vertices, by the bone numbers of the mesh. Their pose now is taken as rest.</summary>
+    public Node[] Bones
+    {
+        get => _bones;
+        set
+        {
+            (_bones, _posed, _bindPoses) = (value, null, []);
+            if (IsLive)
+            {
+                TakeBindPoses();
+            }
+        }
+    }
 
     public Color Tint { get; set; } = Color.White;
 
@@ -55,6 +64,15 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (_bindPoses.Length != _bones.Length)
+        {
+            TakeBindPoses();
+        }
+    }
+
     protected internal override void OnCopied()
     {
         base.OnCopied();
@@ -71,7 +89,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
         if (_posed == null)
         {
-            TakeRestPose(_sharedMesh);
+            PrepareScratch(_sharedMesh);
         }
 
         if (_posedFrame != Time.FrameCount)
@@ -83,11 +101,24 @@ public sealed class SkinnedMeshRenderer : Renderer
         return _posed;
     }
 
-    private void TakeRestPose(Mesh mesh)
+    private void TakeBindPoses()
     {
-        if (mesh.Bones.Length != mesh.Positions.Length || mesh.Bones.Any(bone => bone >= Bones.Length))
+        Matrix4x4.Invert(Node.WorldMatrix, out var toLocal);
+        _bindPoses = Array.ConvertAll(_bones, bone => Matrix4x4.Invert(bone.WorldMatrix * toLocal, out var inverse) ? inverse : Matrix4x4.Identity);
+        _skin = new Matrix4x4[_bones.Length];
+    }
+
+    /// <summary>Checks a new mesh against the bones and makes the copy that each frame's pose is written into.</summary>
+    private void PrepareScratch(Mesh mesh)
+    {
+        if (mesh.Bones.Length != mesh.Positions.Length || mesh.Bones.Any(bone => bone >= _bones.Length))
         {
             throw new InvalidOperationException($"The skinned mesh of '{Node.Name}' names bones that its renderer does not have.");
+        }
+
+        if (_bindPoses.Length != _bones.Length)
+        {
+            TakeBindPoses();
         }
 
         if (mesh.Normals.Length == 0)
@@ -95,9 +126,6 @@ public sealed class SkinnedMeshRenderer : Renderer
             mesh.ComputeNormals();
         }
 
-        Matrix4x4.Invert(Node.WorldMatrix, out var toLocal);
-        _bindPoses = Array.ConvertAll(Bones, bone => Matrix4x4.Invert(bone.WorldMatrix * toLocal, out var inverse) ? inverse : Matrix4x4.Identity);
-        _skin = new Matrix4x4[Bones.Length];
         _posed = new Mesh
         {
             Positions = (Vector3[])mesh.Positions.Clone(),
@@ -111,9 +139,9 @@ public sealed class SkinnedMeshRenderer : Renderer
     private void Skin(Mesh rest, Mesh posed)
     {
         Matrix4x4.Invert(Node.WorldMatrix, out var toLocal);
-        for (var i = 0; i < Bones.Length; i++)
+        for (var i = 0; i < _bones.Length; i++)
         {
-            _skin[i] = _bindPoses[i] * Bones[i].WorldMatrix * toLocal;
+            _skin[i] = _bindPoses[i] * _bones[i].WorldMatrix * toLocal;
         }
 
         for (var v = 0; v < rest.Positions.Length; v++)

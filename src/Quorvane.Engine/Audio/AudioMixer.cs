@@ -12,7 +12,7 @@ public sealed class AudioMixer
     /// <summary>The level that the limiter holds the output under.</summary>
     public const float Ceiling = 0.9f;
 
-    // Roughly a fifth of a second at 48 kHz: slow enough that the gain does not wobble with the waveform.
+    // About 0.4 s at 48 kHz to recover: slow enough that the gain does not wobble with the waveform.
     private const float ReleasePerSample = 0.99995f;
 
     private readonly Lock _lock = new();

@@ -19,7 +19,7 @@ public static class ParticleLook
     {
         var distance = Vector2.Distance(uv, new Vector2(0.5f)) * 2;
         var fall = Scalar.SmoothStep(1 - distance);
-        return Color.White.WithAlpha(fall * fall);
+        return Color.White.WithAlpha(fall);
     });
 
     /// <summary>A fresh unlit additive material with the soft dot.</summary>

@@ -113,7 +113,7 @@ internal sealed class PhysicsBody
             return;
         }
 
-        var motion = component.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var motion = component.IsKinematic || component.IsPlacedByGame ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != motion)
         {
             Body.MotionType = motion;

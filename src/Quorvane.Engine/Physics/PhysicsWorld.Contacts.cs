@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _visitPair;
     private int _stepCount;
 
-    private static Collider? ColliderOf(RigidBodyShape shape)
+    internal static Collider? ColliderOf(RigidBodyShape shape)
     {
         if (shape.RigidBody?.Tag is PhysicsBody body)
         {
@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether the two may touch at all: not on one body, not both fixed, allowed by the layers and the filter.</summary>
-    private bool MayMeet(Collider a, Collider b)
+    internal bool MayMeet(Collider a, Collider b)
     {
         if (a.Owner == b.Owner || (a.Owner!.IsFixed && b.Owner!.IsFixed)
             || (_layerMatrix[a.Node.Layer & (LayerCount - 1)] & (1u << b.Node.Layer)) == 0)

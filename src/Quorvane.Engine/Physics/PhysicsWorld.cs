@@ -7,7 +7,8 @@ namespace Quorvane.Engine.Physics;
 
 /// <summary>
 /// The runtime's physics. Each frame it places the bodies where the game left their nodes, steps by the frame's scaled time
-/// in steps of at most <see cref="MaxStepLength"/> (not at all while time stands still), writes the moving bodies' poses
+/// in steps of at most <see cref="MaxStepLength"/> (not at all while time stands still, and at most
+/// <see cref="MaxStepsPerFrame"/> of them), writes the moving bodies' poses
 /// back and then delivers the contacts that the steps found. It steps on one thread in a fixed order, so the same start
 /// gives the same run.
 /// </summary>
@@ -18,6 +19,14 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public const int LayerCount = 32;
 
+    /// <summary>A longer frame is played at this many steps, slower: a stall never makes the next frame slower still.</summary>
+    public const int MaxStepsPerFrame = 10;
+
+    /// <summary>Keeps a frame a hair longer than a whole number of steps from taking one more, tiny step.</summary>
+    private const float StepRoundingSlack = 1e-4f;
+
+    private static readonly Vector3 EarthGravity = new(0, -9.81f, 0);
+
     private readonly World _world = new();
     private readonly List<PhysicsBody> _bodies = [];
     private readonly uint[] _layerMatrix = new uint[LayerCount];
@@ -27,7 +36,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         Array.Fill(_layerMatrix, uint.MaxValue);
         _world.BroadPhaseFilter = new SolverFilter(this);
-        _world.Gravity = Gravity.ToJitter();
+        Gravity = EarthGravity;
     }
 
     public Vector3 Gravity
@@ -80,8 +89,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (seconds > 0 && float.IsFinite(seconds))
         {
             PlaceBodiesAtNodes();
-            var steps = Math.Max(1, (int)MathF.Ceiling(seconds / MaxStepLength - StepRoundingSlack));
-            var length = seconds / steps;
+            var steps = Math.Clamp((int)MathF.Ceiling(seconds / MaxStepLength - StepRoundingSlack), 1, MaxStepsPerFrame);
+            var length = MathF.Min(seconds / steps, MaxStepLength);
             for (var i = 0; i < steps; i++)
             {
                 Step(length);
@@ -93,78 +102,6 @@ public sealed partial class PhysicsWorld : IDisposable
         DeliverContacts();
     }
 
-    internal void AddBody(Rigidbody component)
-    {
-        var body = _world.CreateRigidBody();
-        var link = new PhysicsBody(body, component.Node, component);
-        component.Body = link;
-        link.UpdateMotion();
-        (link.Velocity, link.AngularVelocity) = component.KeptVelocity;
-        link.PlaceAtNode();
-        link.UpdateMass();
-        _bodies.Add(link);
-
-        foreach (var collider in component.Node.GetAllInChildren<Collider>(includeInactive: true))
-        {
-            if (collider.Owner != null && collider.Owner != link && FindBody(collider) == link)
-            {
-                Move(collider, link);
-            }
-        }
-    }
-
-    internal void RemoveBody(Rigidbody component)
-    {
-        if (component.Body is not { } link)
-        {
-            return;
-        }
-
-        component.Body = null;
-        foreach (var collider in link.Colliders.ToArray())
-        {
-            Move(collider, FindBody(collider) ?? CreateFixedBody(collider));
-        }
-
-        _bodies.Remove(link);
-        _world.Remove(link.Body);
-    }
-
-    internal void AddCollider(Collider collider)
-    {
-        if (collider.Serial == 0)
-        {
-            collider.Serial = ++_nextSerial;
-        }
-
-        Attach(collider, FindBody(collider) ?? CreateFixedBody(collider));
-    }
-
-    internal void RemoveCollider(Collider collider)
-    {
-        if (collider.Owner is not { } owner)
-        {
-            return;
-        }
-
-        EndContactsOf(collider);
-        Detach(collider);
-        if (owner.IsFixed)
-        {
-            _bodies.Remove(owner);
-            _world.Remove(owner.Body);
-        }
-    }
-
-    /// <summary>After a collider's node moved in the hierarchy: it may belong to another body now.</summary>
-    internal void Reattach(Collider collider)
-    {
-        if (collider.Owner is { } owner && FindBody(collider) is var found && found != owner && !(found == null && owner.IsFixed))
-        {
-            Move(collider, found ?? CreateFixedBody(collider));
-        }
-    }
-
     private static void CheckLayer(int layer)
     {
         if ((uint)layer >= LayerCount)
@@ -172,139 +109,6 @@ public sealed partial class PhysicsWorld : IDisposable
             throw new ArgumentOutOfRangeException(nameof(layer), layer, $"Layers go from 0 to {LayerCount - 1}.");
         }
     }
-
-    /// <summary>The nearest live rigid body on the collider's node or above it.</summary>
-    private static PhysicsBody? FindBody(Collider collider)
-    {
-        for (var node = collider.Node; node != null; node = node.Parent)
-        {
-            foreach (var component in node.Components)
-            {
-                if (component is Rigidbody { Body: { } body })
-                {
-                    return body;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private const float StepRoundingSlack = 1e-4f;
-
-    private PhysicsBody CreateFixedBody(Collider collider)
-    {
-        var link = new PhysicsBody(_world.CreateRigidBody(), collider.Node, null);
-        link.UpdateMotion();
-        link.PlaceAtNode();
-        _bodies.Add(link);
-        return link;
-    }
-
-    /// <summary>Moves a collider to another body, keeping its contacts: the pair is still the same pair.</summary>
-    private void Move(Collider collider, PhysicsBody body)
-    {
-        var old = collider.Owner;
-        Detach(collider);
-        if (old is { IsFixed: true } && old != body)
-        {
-            _bodies.Remove(old);
-            _world.Remove(old.Body);
-        }
-
-        Attach(collider, body);
-    }
-
-    private void Attach(Collider collider, PhysicsBody body)
-    {
-        collider.Owner = body;
-        body.Colliders.Add(collider);
-        BuildShape(collider);
-    }
-
-    private static void Detach(Collider collider)
-    {
-        if (collider.Owner is not { } owner)
-        {
-            return;
-        }
-
-        if (collider.Shape is { } shape)
-        {
-            owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            owner.UpdateMass();
-        }
-
-        owner.Colliders.Remove(collider);
-        collider.Owner = null;
-        collider.Shape = null;
-    }
-
-    private static void BuildShape(Collider collider)
-    {
-        var owner = collider.Owner!;
-        var node = collider.Node;
-        var scale = Vector3.Abs(node.WorldScale);
-        Vector3 offset;
-        Quaternion turn;
-        if (node == owner.Node)
-        {
-            (offset, turn) = (collider.LocalCenter * scale, Quaternion.Identity);
-        }
-        else
-        {
-            var inverse = Quaternion.Conjugate(Quaternion.Normalize(owner.Node.Rotation));
-            offset = inverse.Apply(node.ToWorldPoint(collider.LocalCenter) - owner.Node.Position);
-            turn = Quaternion.Normalize(inverse * node.Rotation);
-        }
-
-        var shape = collider.CreateShape(scale);
-        if (offset != Vector3.Zero || !turn.IsIdentity)
-        {
-            shape = new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
-        }
-
-        if (collider.Shape is { } old)
-        {
-            owner.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
-        }
-
-        owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        owner.UpdateMass();
-        collider.Shape = shape;
-        collider.IsShapeStale = false;
-        collider.BuiltFor = (scale, offset, turn, node.PoseVersion);
-    }
-
-    /// <summary>Whether the shape no longer fits the collider: a size changed, or the node was scaled or moved on its body.</summary>
-    private static bool NeedsNewShape(Collider collider, PhysicsBody owner)
-    {
-        if (collider.IsShapeStale)
-        {
-            return true;
-        }
-
-        var node = collider.Node;
-        var built = collider.BuiltFor;
-        if (Vector3.Abs(node.WorldScale) != built.Scale)
-        {
-            return true;
-        }
-
-        if (node == owner.Node || node.PoseVersion == built.PoseVersion)
-        {
-            return false;
-        }
-
-        var inverse = Quaternion.Conjugate(Quaternion.Normalize(owner.Node.Rotation));
-        var offset = inverse.Apply(node.ToWorldPoint(collider.LocalCenter) - owner.Node.Position);
-        var turn = Quaternion.Normalize(inverse * node.Rotation);
-        collider.BuiltFor = built with { PoseVersion = node.PoseVersion };
-        return Vector3.DistanceSquared(offset, built.Offset) > RelativeMoveTolerance
-            || MathF.Abs(Quaternion.Dot(turn, built.Turn)) < 1 - RelativeMoveTolerance;
-    }
-
-    private const float RelativeMoveTolerance = 1e-8f;
 
     private void PlaceBodiesAtNodes()
     {
@@ -407,15 +211,5 @@ public sealed partial class PhysicsWorld : IDisposable
                 body.WriteBackToNode();
             }
         }
-    }
-
-    /// <summary>Keeps triggers, bodies that the game places, and pairs that may not touch out of the solver.</summary>
-    private sealed class SolverFilter(PhysicsWorld world) : Jitter2.Collision.IBroadPhaseFilter
-    {
-        public bool Filter(Jitter2.Collision.IDynamicTreeProxy proxyA, Jitter2.Collision.IDynamicTreeProxy proxyB) =>
-            proxyA is RigidBodyShape a && proxyB is RigidBodyShape b
-            && ColliderOf(a) is { IsTrigger: false } first && ColliderOf(b) is { IsTrigger: false } second
-            && !first.Owner!.IsSensor && !second.Owner!.IsSensor
-            && world.MayMeet(first, second);
     }
 }

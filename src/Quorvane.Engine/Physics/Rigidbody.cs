@@ -74,13 +74,20 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>
-    /// For bodies that the game places every frame: their touches are reported like any other, but they neither push
-    /// nor are pushed, which keeps large crowds of them cheap.
+    /// For bodies that the game places every frame: their touches are reported like any other, but the physics neither
+    /// moves them nor lets them push or be pushed, which keeps large crowds of them cheap.
     /// </summary>
     public bool IsPlacedByGame
     {
         get => _isPlacedByGame;
-        set => _isPlacedByGame = value;
+        set
+        {
+            if (_isPlacedByGame != value)
+            {
+                _isPlacedByGame = value;
+                Body?.UpdateMotion();
+            }
+        }
     }
 
     public RigidbodyConstraints Constraints

@@ -8,8 +8,11 @@ namespace Quorvane.Engine.Shatter;
 /// </summary>
 public sealed class CubeShatter : Component
 {
-    /// <summary>Past this many pieces the cubes grow, so that a split never floods the scene.</summary>
-    public const int MaxPieces = 2048;
+    /// <summary>
+    /// Past this many pieces the cubes grow, so that a split never floods the scene: the physics is sized for a couple of
+    /// hundred pieces of debris at once.
+    /// </summary>
+    public const int MaxPieces = 256;
 
     /// <summary>An object that has not been split is generation 1; its pieces are 2, theirs 3.</summary>
     public int Generation { get; set; } = 1;
@@ -43,10 +46,11 @@ public sealed class CubeShatter : Component
         var triangles = mesh.Parts.SelectMany(part => part).ToArray();
         var grid = new CubeGrid(points, triangles, GrownEdge(Bounds.Around(points), edge), FillCut);
         var centers = grid.FilledCenters().ToList();
+        var look = new PieceLook(renderer, mesh, points);
         var pieces = new List<Node>(centers.Count);
         foreach (var center in centers)
         {
-            pieces.Add(MakePiece(renderer, mesh, points, center, grid.Edge, centers.Count));
+            pieces.Add(MakePiece(look, center, grid.Edge, centers.Count));
         }
 
         return pieces;
@@ -55,13 +59,21 @@ public sealed class CubeShatter : Component
     /// <summary>The edge, grown where the box would hold more than <see cref="MaxPieces"/> cubes of it.</summary>
     private static float GrownEdge(Bounds bounds, float edge)
     {
-        var size = Vector3.Max(bounds.Size, new Vector3(edge));
-        var count = size.X / edge * (size.Y / edge) * (size.Z / edge);
-        return count > MaxPieces ? edge * MathF.Cbrt(count / MaxPieces) : edge;
+        const float Growth = 1.05f;
+        var size = bounds.Size;
+        while (Cells(size.X, edge) * Cells(size.Y, edge) * Cells(size.Z, edge) > MaxPieces)
+        {
+            edge *= Growth;
+        }
+
+        return edge;
+
+        static float Cells(float length, float edge) => MathF.Max(1, MathF.Ceiling(length / edge));
     }
 
-    private Node MakePiece(MeshRenderer source, Mesh mesh, Vector3[] points, Vector3 center, float edge, int count)
+    private Node MakePiece(PieceLook look, Vector3 center, float edge, int count)
     {
+        var nearest = look.NearestVertex(center);
         // The grid stands in the object's own axes at world size, so turning and moving it is all that is left.
         var rotation = Node.Rotation;
         var world = Node.Position + rotation.Apply(center);
@@ -70,8 +82,8 @@ public sealed class CubeShatter : Component
         piece.Add(new MeshRenderer
         {
             Mesh = texture == null ? CubeMesh.Shared : CubeMesh.Create(corner => texture.UvAt(world + rotation.Apply(corner * edge))),
-            SharedMaterials = source.SharedMaterials,
-            Tint = mesh.Colors.Length == mesh.Positions.Length ? source.Tint * NearestColor(mesh, points, center) : source.Tint,
+            SharedMaterials = look.MaterialsAt(nearest),
+            Tint = look.TintAt(nearest),
         });
         if (texture != null)
         {
@@ -106,18 +118,4 @@ public sealed class CubeShatter : Component
     }
 
     private const float MinimumPieceMass = 0.01f;
-
-    private static Color NearestColor(Mesh mesh, Vector3[] points, Vector3 center)
-    {
-        var best = 0;
-        for (var i = 1; i < points.Length; i++)
-        {
-            if (Vector3.DistanceSquared(points[i], center) < Vector3.DistanceSquared(points[best], center))
-            {
-                best = i;
-            }
-        }
-
-        return mesh.Colors[best];
-    }
 }

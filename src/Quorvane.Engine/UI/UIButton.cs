@@ -29,7 +29,7 @@ public sealed class UIButton : Component,
         }
     }
 
-    /// <summary>The graphic that shows its state; by default the first one on its node.</summary>
+    /// <summary>The graphic that shows its state; when null, every graphic of its branch does.</summary>
     public UIGraphic? Target { get; set; }
 
     public bool IsPressed => _isPressed;
@@ -87,9 +87,16 @@ public sealed class UIButton : Component,
             : _isPressed ? PressedTint
             : _isHovered ? HoverTint
             : Color.White;
-        if ((Target ?? Node.Get<UIGraphic>()) is { } graphic)
+        if (Target != null)
         {
-            graphic.Tint = tint;
+            Target.Tint = tint;
+        }
+        else
+        {
+            foreach (var graphic in Node.GetAllInChildren<UIGraphic>(includeInactive: true))
+            {
+                graphic.Tint = tint;
+            }
         }
 
         if (Node.Get<UIRect>() is { } rect)

@@ -58,7 +58,7 @@ public sealed class UIRect : Component
     /// <summary>How many screen pixels one of its own units spans.</summary>
     public float PixelScale => MathF.Sqrt(MathF.Abs(ToScreen.GetDeterminant()));
 
-    /// <summary>Set by a pressed button to shrink it a little without touching <see cref="Scale"/>.</summary>
+    /// <summary>Set by a pressed button to shrink it a little about its middle, without touching <see cref="Scale"/>.</summary>
     internal float StateScale { get; set; } = 1;
 
     /// <summary>Fills the parent's rectangle, less the given margins.</summary>
@@ -119,9 +119,14 @@ public sealed class UIRect : Component
         var anchorMax = parent.Min + AnchorMax * parent.Size;
         RectSize = Vector2.Max(Vector2.Zero, anchorMax - anchorMin + Size);
         var pivot = Vector2.Lerp(anchorMin, anchorMax, Pivot) + Position;
-        ToScreen = Matrix3x2.CreateScale(Scale * StateScale)
+        ToScreen = Matrix3x2.CreateScale(Scale)
             * Matrix3x2.CreateRotation(float.DegreesToRadians(Rotation))
             * Matrix3x2.CreateTranslation(pivot)
             * parentToScreen;
+        if (StateScale != 1)
+        {
+            // A pressed control shrinks about its middle, wherever its pivot is.
+            ToScreen = Matrix3x2.CreateScale(StateScale, LocalRect.Center) * ToScreen;
+        }
     }
 }

@@ -144,12 +144,16 @@ public sealed partial class UISystem
         {
             case InputEventKind.PointerDown:
                 PointerDown(inputEvent.PointerId, inputEvent.Position);
+                UpdateLayout();
                 break;
             case InputEventKind.PointerMove:
                 PointerMove(inputEvent.PointerId, inputEvent.Position);
                 break;
             case InputEventKind.PointerUp:
                 PointerUp(inputEvent.PointerId, inputEvent.Position, canClick: true);
+
+                // A click may open or close a screen; the next event of this frame must meet the screen as it is now.
+                UpdateLayout();
                 break;
             case InputEventKind.PointerCancel:
                 PointerUp(inputEvent.PointerId, Pointer(inputEvent.PointerId).Position, canClick: false);
@@ -265,7 +269,7 @@ public sealed partial class UISystem
 
     private void Scroll(InputEvent inputEvent)
     {
-        var position = inputEvent.Position == default ? Pointer(inputEvent.PointerId).Position : inputEvent.Position;
+        var position = inputEvent.Position;
         var hit = HitTest(position);
         if (Handler<IScrollHandler>(hit) is { } handler)
         {

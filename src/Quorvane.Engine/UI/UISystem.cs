@@ -127,11 +127,25 @@ public sealed partial class UISystem
         {
             if (components[i] is UIGraphic { IsLive: true } graphic)
             {
-                graphic.Draw(_painter);
+                Draw(graphic);
             }
         }
 
         DrawChildren(overlay, node, alpha, ClipOf(rect, clip));
+    }
+
+    /// <summary>Draws one graphic. One that fails is logged and switched off, so that the frame goes on and the log holds it once.</summary>
+    private void Draw(UIGraphic graphic)
+    {
+        try
+        {
+            graphic.Draw(_painter!);
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+            graphic.Enabled = false;
+        }
     }
 
     /// <summary>The clip for a node's children: its own bounds when it clips them, within the clip it lies in.</summary>

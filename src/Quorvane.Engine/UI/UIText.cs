@@ -12,6 +12,7 @@ public sealed class UIText : UIGraphic
     /// <summary>No text is set smaller than this many canvas units to the em, so that it reads on a phone.</summary>
     public const float SmallestSize = 30;
 
+    private string _text = "";
     private float _fontSize = 48;
     private float _minFontSize = SmallestSize;
     private TextBlock? _block;
@@ -19,7 +20,11 @@ public sealed class UIText : UIGraphic
 
     public UIText() => BlocksPointer = false;
 
-    public string Text { get; set; } = "";
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
 
     public FontWeight Weight { get; set; } = FontWeight.ExtraBold;
 

@@ -77,6 +77,21 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void AdvancingAllocatesNothingOnceBound()
+    {
+        _animator.SetFloat("speed", 1);
+        _animator.Advance(0.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _animator.SetFloat("speed", i % 2);
+            _animator.Advance(FrameTime);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void TheRunStateKeepsPaceWithItsSpeedParameter()
     {
         _animator.SetFloat("speed", 2);

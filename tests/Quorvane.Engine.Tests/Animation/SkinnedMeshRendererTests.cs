@@ -37,7 +37,6 @@ public sealed class SkinnedMeshRendererTests : EngineTest
     [Fact]
     public void VerticesFollowTheirBoneWhenItTurns()
     {
-        _renderer.BakeMesh();
         _elbow.LocalRotation = Rotations.Euler(0, 0, 90);
         Step();
 
@@ -45,6 +44,39 @@ public sealed class SkinnedMeshRendererTests : EngineTest
         Assert.Equal(new Vector3(1, 0, 0), baked.Positions[0]);
         AssertNear(new Vector3(2, 2, 0), baked.Positions[1]);
         AssertNear(new Vector3(2, 2, 2), baked.Positions[2]);
+    }
+
+    [Fact]
+    public void SkinningEachFrameForDrawingAllocatesNothingOnceWarm()
+    {
+        var camera = new Node("camera") { LocalPosition = new Vector3(5, 0, -10) };
+        camera.Add(new Camera { IsMain = true });
+        camera.Spawn();
+        for (var i = 0; i < 10; i++)
+        {
+            Step();
+            Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            _elbow.LocalRotation = Rotations.Euler(0, 0, i);
+            Step();
+            Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
+    public void AMeshSwappedInWhileTheArmIsBentIsDrawnBent()
+    {
+        _elbow.LocalRotation = Rotations.Euler(0, 0, 90);
+        Step();
+        _renderer.SharedMesh = new Mesh { Positions = [new(0, 0, 0), new(3, 0, 0)], Parts = [[]], Bones = [0, 1] };
+
+        AssertNear(new Vector3(2, 4, 0), _renderer.BakeMesh().Positions[1]);
     }
 
     [Fact]

@@ -107,6 +107,29 @@ public sealed class ParticleSystemTests : EngineTest
         Assert.All(pass.Instances.ToArray(), instance => Assert.Equal(0.5f, instance.Tint.G, 0.001f));
     }
 
+    [Fact]
+    public void SimulatingAndDrawingAllocateNothingOnceWarm()
+    {
+        var camera = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
+        camera.Add(new Camera { IsMain = true });
+        camera.Spawn();
+        var system = Spawn(new ParticleSystem { RateOverTime = 200, StartLifetime = 0.5f, Bursts = [new(0.2f, 30)], SizeOverLifetime = Curve.Linear(1, 0), ColorOverLifetime = Gradient.Fade() });
+        for (var i = 0; i < 120; i++)
+        {
+            system.Simulate(FrameTime);
+            Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            system.Simulate(FrameTime);
+            Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     [Theory]
     [InlineData(ShapeKind.Sphere)]
     [InlineData(ShapeKind.Hemisphere)]

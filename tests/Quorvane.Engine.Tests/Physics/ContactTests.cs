@@ -57,6 +57,9 @@ public sealed class ContactTests : PhysicsTest
         Assert.Equal(["wall begins mover", "mover begins wall"], Changes());
         Assert.Equal(3f, mover.Position.X, 0.001f);
 
+        Runtime.Step(0.05f);
+        Assert.Equal(["wall stays mover", "mover stays wall", "wall stays mover", "mover stays wall", "wall stays mover", "mover stays wall"], Heard);
+
         mover.Position = new Vector3(-3, 1, 0);
         Step();
         Assert.Equal(["wall ends mover", "mover ends wall"], Changes());
@@ -179,6 +182,12 @@ public sealed class ContactTests : PhysicsTest
         Assert.Contains("blade begins crate", changes);
         Assert.Equal(0, crate.Position.X, 0.001f);
         Assert.Equal(0.5f, blade.Position.Y, 0.001f);
+
+        blade.Position = new Vector3(3, 0.5f, 0);
+        bladeBody.IsPlacedByGame = false;
+        bladeBody.UseGravity = true;
+        RunFor(2);
+        Assert.Equal(0.1f, blade.Position.Y, 0.02f);
     }
 
     [Fact]

@@ -26,12 +26,20 @@ public sealed class CubeShatterTests : EngineTest
     }
 
     [Fact]
-    public void Pieces_keep_the_objects_turn_motion_and_colours_and_break_no_further_past_the_limit()
+    public void Pieces_keep_the_objects_turn_motion_colours_and_materials_and_break_no_further_past_the_limit()
     {
         var crate = Crate(Vector3.Zero, scale: 1);
         crate.Rotation = Rotations.Euler(0, 90, 0);
         crate.Require<Rigidbody>().Velocity = new Vector3(0, 3, 0);
-        crate.Require<MeshRenderer>().Mesh = Cube(corner => corner.X > 0 ? Color.White : new Color(1, 0, 0));
+        var cube = Cube(corner => corner.X > 0 ? Color.White : new Color(1, 0, 0));
+        var (plusX, others) = (new Material(), new Material());
+        crate.Require<MeshRenderer>().Mesh = new Mesh
+        {
+            Positions = cube.Positions,
+            Colors = cube.Colors,
+            Parts = [cube.Parts[0][..6], cube.Parts[0][6..]],
+        };
+        crate.Require<MeshRenderer>().SharedMaterials = [plusX, others];
 
         var pieces = crate.Require<CubeShatter>().Split(0.5f);
 
@@ -45,7 +53,12 @@ public sealed class CubeShatterTests : EngineTest
         });
 
         // Turned a quarter about up, the object's +X side faces the world's -Z.
-        Assert.All(pieces, piece => Assert.Equal(piece.Position.Z < 0 ? Color.White : new Color(1, 0, 0), piece.Require<MeshRenderer>().Tint));
+        Assert.All(pieces, piece =>
+        {
+            var renderer = piece.Require<MeshRenderer>();
+            Assert.Equal(piece.Position.Z < 0 ? Color.White : new Color(1, 0, 0), renderer.Tint);
+            Assert.Same(piece.Position.Z < 0 ? plusX : others, Assert.Single(renderer.SharedMaterials));
+        });
     }
 
     [Fact]
@@ -69,6 +82,17 @@ public sealed class CubeShatterTests : EngineTest
         }
 
         Assert.All(pieces, piece => Assert.InRange(piece.Position.Y, 0.2f, 1.3f));
+    }
+
+    [Fact]
+    public void A_split_into_more_than_the_most_pieces_takes_larger_cubes()
+    {
+        var crate = Crate(Vector3.Zero, scale: 4);
+
+        var pieces = crate.Require<CubeShatter>().Split(0.1f);
+
+        Assert.InRange(pieces.Count, CubeShatter.MaxPieces / 2, CubeShatter.MaxPieces);
+        Assert.All(pieces, piece => Assert.True(piece.WorldScale.X > 0.5f));
     }
 
     [Fact]

@@ -75,6 +75,23 @@ public sealed class LayoutTests : UITest
     }
 
     [Fact]
+    public void GraphicThatFailsToDrawIsLoggedOnceAndTheRestStillDraw()
+    {
+        var broken = AddRect("Broken", new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)).Node.Add(new BrokenGraphic());
+        AddRect("Fine", new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)).Node.Add(new UIImage());
+        Step();
+
+        var overlay = new Overlay();
+        Runtime.UI.Draw(overlay);
+        Runtime.UI.Draw(overlay);
+
+        Assert.Equal(8, overlay.Vertices.Length);
+        Assert.False(broken.Enabled);
+        Assert.Single(Logged, entry => entry.Exception is InvalidOperationException);
+        Logged.Clear();
+    }
+
+    [Fact]
     public void MovingUnderAnotherNodeKeepsTheScreenPlaceUntilThePositionChanges()
     {
         var reward = AddRect("Reward", new Vector2(0.5f), new Vector2(0, -300), new Vector2(400, 200));

@@ -65,15 +65,34 @@ public sealed class PointerTests : UITest
     }
 
     [Fact]
+    public void PopupOpenedByAClickBlocksTheNextClickOfTheSameFrame()
+    {
+        var open = AddButton(CanvasNode, "Open", new Vector2(0.5f), new Vector2(0, 300), new Vector2(300, 120), _clicks);
+        var under = AddButton(CanvasNode, "Under", new Vector2(0.5f), new Vector2(0, -300), new Vector2(300, 120), _clicks);
+        open.OnClick += () => AddRect("Popup", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch().Node.Add(new UIImage());
+        Step();
+        var underCentre = Screen(under.Node.Get<UIRect>()!);
+
+        Post(InputEventKind.PointerDown, Screen(open.Node.Get<UIRect>()!));
+        Post(InputEventKind.PointerUp, Screen(open.Node.Get<UIRect>()!));
+        Click(underCentre);
+
+        Assert.Equal(["Open"], _clicks);
+    }
+
+    [Fact]
     public void ReleaseAwayFromTheButtonOrAfterCancelDoesNotClick()
     {
-        var button = AddButton(CanvasNode, "Buy", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 100), _clicks);
+        var button = AddButton(CanvasNode, "Buy", Vector2.Zero, new Vector2(100, 100), new Vector2(200, 100), _clicks);
         Step();
         var centre = Screen(button.Node.Get<UIRect>()!);
 
         Post(InputEventKind.PointerDown, centre);
         Step();
         Assert.True(button.IsPressed);
+        var pressed = button.Node.Get<UIRect>()!.ScreenBounds;
+        Assert.True(pressed.Width < 100, "a pressed button shrinks");
+        LayoutTests.AssertNear(centre, pressed.Center);
         Post(InputEventKind.PointerUp, new Vector2(10, 10));
         Step();
 
@@ -129,9 +148,11 @@ public sealed class PointerTests : UITest
         Step();
         var centre = Screen(button.Node.Get<UIRect>()!);
 
+        var face = AddRect(button.Node, "Face", new Vector2(0.5f), Vector2.Zero, new Vector2(50, 50)).Node.Add(new UIImage());
         Post(InputEventKind.PointerMove, centre);
         Step();
         Assert.True(button.IsHovered);
+        Assert.True(face.Tint.R > 1, "the whole branch brightens under the mouse");
         Click(centre);
         Post(InputEventKind.PointerMove, new Vector2(5, 5));
         Step();

@@ -123,6 +123,19 @@ public sealed class MeshTests : EngineTest
     }
 
     [Fact]
+    public void TheFirstPoseThatTheAnimatorGivesIsDrawnAsAPoseNotTakenForRest()
+    {
+        var body = Characters.Body(AvatarStyle.Scout, Materials.Body(Color.White)).Spawn();
+        var mesh = Meshes.Character(AvatarStyle.Scout);
+        Step();
+
+        // The guard holds the forearms forward of the body, where the mesh at rest has them hanging straight down.
+        var baked = body.Require<SkinnedMeshRenderer>().BakeMesh();
+        var hands = Enumerable.Range(0, mesh.Positions.Length).Where(i => mesh.Bones[i] == (byte)HumanBone.LeftHand).ToList();
+        Assert.All(hands, i => Assert.True(baked.Positions[i].Z > mesh.Positions[i].Z + 0.15f, "The hands hang at rest."));
+    }
+
+    [Fact]
     public void ABakedBodyKeepsItsPose()
     {
         var body = Characters.Body(AvatarStyle.Scout, Materials.Body(Color.White)).Spawn();

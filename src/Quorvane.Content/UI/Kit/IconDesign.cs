@@ -49,6 +49,18 @@ public static class IconDesign
         IconShape.Burst => [new(p => Star(p, default, 8, 0.92f, 0.52f), Palette.Power)],
         IconShape.Home => [new(House, Tintable)],
         IconShape.Person => [new(p => Union(Circle(p, new(0, 0.42f), 0.32f), Box(p, new(0, -0.56f), new(0.66f, 0.36f), 0.34f)), Tintable)],
+        IconShape.Clock => [new(Clock, Tintable)],
+        IconShape.Gift =>
+        [
+            new(p => Union(Box(p, new(0, -0.3f), new(0.7f, 0.5f), 0.06f), Box(p, new(0, 0.3f), new(0.82f, 0.17f), 0.05f)), Palette.Danger),
+            new(Ribbon, Palette.Gold),
+        ],
+        IconShape.Magnet =>
+        [
+            new(Horseshoe, Palette.Danger),
+            new(p => Union(Box(p, new(-0.5f, 0.66f), new(0.2f, 0.14f)), Box(p, new(0.5f, 0.66f), new(0.2f, 0.14f))), Palette.Steel),
+        ],
+        IconShape.Spin => [new(TurningArrows, Tintable)],
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No icon is drawn for this shape."),
     };
 
@@ -109,6 +121,36 @@ public static class IconDesign
         var roof = Polygon(p, new(-0.88f, 0.04f), new(0, 0.82f), new(0.88f, 0.04f));
         var walls = Box(p, new(0, -0.42f), new(0.56f, 0.46f));
         return Cut(Union(roof, walls), Box(p, new(0, -0.6f), new(0.16f, 0.3f)));
+    }
+
+    private static float Clock(Vector2 p)
+    {
+        var hands = Union(Segment(p, default, new(0, 0.48f), 0.09f), Segment(p, default, new(0.34f, -0.1f), 0.09f));
+        return Union(Ring(p, default, 0.76f, 0.11f), hands);
+    }
+
+    private static float Ribbon(Vector2 p)
+    {
+        var bands = Union(Box(p, new(0, -0.08f), new(0.13f, 0.72f)), Box(p, new(0, 0.3f), new(0.82f, 0.06f)));
+        var bow = Union(Ring(p, new(-0.24f, 0.62f), 0.17f, 0.07f), Ring(p, new(0.24f, 0.62f), 0.17f, 0.07f));
+        return Union(bands, bow);
+    }
+
+    private static float Horseshoe(Vector2 p)
+    {
+        var bend = Common(Ring(p, new(0, 0.1f), 0.5f, 0.2f), p.Y - 0.1f);
+        var legs = Union(Box(p, new(-0.5f, 0.42f), new(0.2f, 0.32f)), Box(p, new(0.5f, 0.42f), new(0.2f, 0.32f)));
+        return Union(bend, legs);
+    }
+
+    private static float TurningArrows(Vector2 p)
+    {
+        var ring = Ring(p, default, 0.6f, 0.11f);
+        var arcs = Union(Common(ring, 0.14f - p.Y), Common(ring, p.Y + 0.14f));
+        var heads = Union(
+            Polygon(p, new(0.34f, 0.16f), new(0.9f, 0.16f), new(0.62f, -0.22f)),
+            Polygon(p, new(-0.34f, -0.16f), new(-0.9f, -0.16f), new(-0.62f, 0.22f)));
+        return Union(arcs, heads);
     }
 
     private static float Blade(Vector2 p) => Polygon(p, new(-0.17f, -0.3f), new(0.17f, -0.3f), new(0.17f, 0.66f), new(0, 0.96f), new(-0.17f, 0.66f));

@@ -25,4 +25,8 @@ public enum IconShape
     Burst,
     Home,
     Person,
+    Clock,
+    Gift,
+    Magnet,
+    Spin,
 }

@@ -25,6 +25,17 @@ public static class Kit
     /// <summary>A node that fills its parent, for the root of a screen.</summary>
     public static UIRect Root(Node parent, string name) => Rect(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch();
 
+    /// <summary>
+    /// A centred column as wide as the reference and as tall as the screen: parts laid out for a portrait screen stay
+    /// together in it on a wide window, while backdrops and the arena fill the rest.
+    /// </summary>
+    public static UIRect Column(Node parent, string name)
+    {
+        var column = Rect(parent, name, new Vector2(0.5f), Vector2.Zero, new Vector2(Canvas.DefaultReference.X, 0));
+        (column.AnchorMin, column.AnchorMax) = (new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+        return column;
+    }
+
     /// <summary>A bare rectangle, for grouping parts.</summary>
     public static UIRect Rect(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -124,6 +135,42 @@ public static class Kit
     }
 
     /// <summary>
+    /// A round on/off button for a setting. Its first child "On" shows the icon on a bright face, its second "Off" the
+    /// same icon dimmed and struck through; the caller shows one of the two.
+    /// </summary>
+    public static UIButton Toggle(Node parent, string name, IconShape icon, Vector2 anchor, Vector2 position, Action? onClick = null)
+    {
+        var button = RaisedButton(parent, name, anchor, position, new Vector2(IconButtonSize), ButtonStyle.Secondary, onClick);
+        var on = button.Node.Child("Face");
+        on.Name = "On";
+        var off = Rect(button.Node, "Off", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch(0, ButtonDepth, 0, 0).Node;
+        off.Add(new UIImage { Color = Palette.Quiet, CornerRadius = ButtonRadius, BlocksPointer = false });
+        Icon(on, "Icon", icon, new Vector2(0.5f), Vector2.Zero, IconButtonSize * 0.58f).OutlineColor = Palette.SecondaryEdge;
+        Icon(off, "Icon", icon, new Vector2(0.5f), Vector2.Zero, IconButtonSize * 0.58f, Palette.TextMuted).OutlineColor = Palette.QuietEdge;
+        var strike = Rect(off, "Strike", new Vector2(0.5f), Vector2.Zero, new Vector2(IconButtonSize * 0.8f, 12));
+        strike.Rotation = -45;
+        strike.Node.Add(new UIImage { Color = Palette.Danger, CornerRadius = 6, BlocksPointer = false });
+        off.Active = false;
+
+        // Whichever face shows takes the press and hover tint.
+        button.Target = null;
+        return button;
+    }
+
+    /// <summary>
+    /// A popup: a backdrop that dims and blocks the screen, and on it a panel with a title at the top and a round close
+    /// button (child "Close") on its corner. Returns the panel; put the popup's parts on it.
+    /// </summary>
+    public static UIImage Popup(Node parent, string name, string title, Vector2 size, Action? onClose = null)
+    {
+        var backdrop = Backdrop(parent, name).Node;
+        var panel = Panel(backdrop, "Panel", new Vector2(0.5f), Vector2.Zero, size);
+        Title(panel.Node, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(size.X - 2 * IconButtonSize, 130));
+        IconButton(panel.Node, "Close", IconShape.Close, Vector2.One, new Vector2(36, 36), 118, ButtonStyle.Danger, onClose);
+        return panel;
+    }
+
+    /// <summary>
     /// A counter in a dark pill: an icon at its left end (child "Icon") and the number beside it (child "Text").
     /// Returns the number's text.
     /// </summary>
@@ -134,6 +181,7 @@ public static class Kit
         Icon(pill.Node, "Icon", icon, new Vector2(0, 0.5f), new Vector2(-12, 0), PillHeight * 1.15f);
         var number = Label(pill.Node, "Text", text, Vector2.Zero, Vector2.Zero, Vector2.Zero, 58, HorizontalAlign.Left);
         number.Rect.Stretch(PillHeight + 8, 4, PillHeight / 3, 4);
+        number.Wrap = false;
         return number;
     }
 
@@ -189,6 +237,18 @@ public static class Kit
     /// <summary>A strip that sets its children side by side, centred.</summary>
     public static UIRowLayout Row(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float spacing = 24) =>
         Rect(parent, name, anchor, position, size).Node.Add(new UIRowLayout { Spacing = spacing });
+
+    /// <summary>
+    /// A tag that floats over a character: a node <paramref name="height"/> world units above <paramref name="parent"/>,
+    /// drawn on the screen at canvas size. Put its parts (a name label, a counter pill) under its node.
+    /// </summary>
+    public static WorldLabel Tag(Node parent, string name, float height, Vector2 size)
+    {
+        var node = new Node(name) { LocalPosition = new Vector3(0, height, 0) };
+        var tag = node.Add(new WorldLabel { LabelSize = size });
+        parent.AddChild(node);
+        return tag;
+    }
 
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>
     public static UIText LabelOf(UIButton button) => button.Node.Child("Face/Text").Require<UIText>();

@@ -66,9 +66,17 @@ public sealed partial class Player
         model.isDead = true;
 
         // Each sword drops itself: a ring sword must not hand its drop to the reserve, or some would stay behind.
-        foreach (var follower in _followers.Values.Concat(_Otherfollowers.Values).ToList())
+        foreach (var follower in _followers.Values.ToList())
+        {
+            follower.removeFollowing(Vector3.Zero, false, null, true);
+        }
+
+        // The reserve has waited out of sight: it bursts out of the character.
+        foreach (var follower in _Otherfollowers.Values.ToList())
         {
             follower.Node.Active = true;
+            follower.vPos = vPos + Vector3.UnitY * follower.FollowerY;
+            follower.Node.Position = follower.vPos;
             follower.removeFollowing(Vector3.Zero, false, null, true);
         }
 

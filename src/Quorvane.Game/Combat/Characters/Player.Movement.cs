@@ -95,6 +95,7 @@ public sealed partial class Player
     /// <summary>Touching an obstacle runs the character backwards; none lifts that.</summary>
     public void colliderObstacle(Node? node)
     {
+        _obstacleTouched = node;
         if (node != null)
         {
             _isCollideObstacle = true;
@@ -102,7 +103,10 @@ public sealed partial class Player
         }
 
         _isCollideObstacle = false;
-        dMaxSpeed = playerModel.speed + playerModel.speedItem + playerModel.speedLv;
+        if (_playerModel != null)
+        {
+            dMaxSpeed = playerModel.speed + playerModel.speedItem + playerModel.speedLv;
+        }
     }
 
     public bool IsCollidingObstacle => _isCollideObstacle;
@@ -132,6 +136,9 @@ public sealed partial class Player
 
     private bool _isCollideObstacle;
 
+    // The obstacle being touched: once it is gone or hidden, no contact will end, so the touch ends with it.
+    private Node? _obstacleTouched;
+
     private Vector3 Move(float dt, PlayerModel model)
     {
         if (!isMoving)
@@ -141,6 +148,11 @@ public sealed partial class Player
         }
 
         TimeElapsed = dt;
+        if (_isCollideObstacle && _obstacleTouched is not { IsActiveInScene: true })
+        {
+            colliderObstacle(null);
+        }
+
         if (model.isBot)
         {
             vAcceleration = _steering.calculate(dt) * (1 / dMass);

@@ -129,9 +129,16 @@ public sealed partial class Player : MovingEntity
         _hubUI = nodeHUB?.Get<UIPlayerHUB>();
         _hubUI?.OnHide();
 
+        if (trailObjects.Length == 0 && _animator is { IsHuman: true } && _animator.Node.Get<Humanoid>() is { } humanoid)
+        {
+            trailObjects = [.. new[] { HumanBone.Spine, HumanBone.LeftHand, HumanBone.RightHand }
+                .Select(humanoid.GetBone).OfType<Node>()];
+        }
+
         setStatus(EntityStatus.Defend);
         _updateView();
         _SpeedBufferRatio = 1;
+        SetTrails(false);
         playerCollider = Node.GetInChildren<CapsuleCollider>(includeInactive: true);
         originPlayerColliderRadius = playerCollider?.Radius ?? 0;
         originPlayerColliderHeight = playerCollider?.Height ?? 0;
@@ -211,6 +218,7 @@ public sealed partial class Player : MovingEntity
     public void onStart()
     {
         playerModel.isDead = false;
+        colliderObstacle(null);
         setStatus(EntityStatus.Collider);
         if (!playerModel.isBot)
         {
@@ -233,6 +241,7 @@ public sealed partial class Player : MovingEntity
         vPos = pos;
         vHeading = Vector3.Zero;
         isMoving = false;
+        colliderObstacle(null);
         dMaxSpeed = playerModel.speed + playerModel.speedItem + playerModel.speedLv;
         _followers.Clear();
         Node.Position = pos;

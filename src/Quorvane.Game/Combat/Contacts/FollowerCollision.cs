@@ -132,7 +132,8 @@ public sealed class FollowerCollision : Component
         }
     }
 
-    private void Apply(Node other, ContactPoint? hit)
+    /// <summary>The rules for this sword touching <paramref name="other"/>.</summary>
+    internal void Apply(Node other, ContactPoint? hit)
     {
         var sword = _follower!;
         if (sword.isStatus(EntityStatus.TakeAway))

@@ -7,6 +7,7 @@ public sealed partial class Follower
     private const int MinDropDistance = 500;
     private const int MaxDropDistance = 1000;
     private const float CarrySpin = 360;
+    private const float LostBelowHeight = -10;
 
     /// <summary>
     /// Lets the sword go. A zero <paramref name="targetPos"/> is the normal drop: it flies off and falls loose.
@@ -26,6 +27,7 @@ public sealed partial class Follower
             return;
         }
 
+        SetPlacedByGame(false);
         if (_leader != null)
         {
             _rigidBody?.AddForce((vPos - _leader.vPos) * DropPushForce);
@@ -63,11 +65,16 @@ public sealed partial class Follower
         {
             CarryOff(Time.Delta);
         }
-        else if (isStatus(EntityStatus.Collider) && !isStatus(EntityStatus.Following) && _leader == null && !isOnMap())
+        else if (_leader == null && IsOutOfPlay())
         {
             Node.Active = false;
         }
     }
+
+    /// <summary>A loose sword that has left the map, or a falling one that went over its edge.</summary>
+    private bool IsOutOfPlay() =>
+        (isStatus(EntityStatus.Collider) && !isStatus(EntityStatus.Following) && !isOnMap())
+        || (isStatus(EntityStatus.Fly) && Node.Position.Y < LostBelowHeight);
 
     /// <summary>A reserve sword steps into a dropped ring sword's place and takes its motion.</summary>
     private void TakePlaceOf(Follower ringSword)

@@ -104,6 +104,7 @@ public sealed partial class Follower : MovingEntity
     public void onReset(Vector3 pos)
     {
         _leader = null;
+        SetPlacedByGame(false);
         vPos = pos;
         Node.Position = pos;
         Node.LocalScale = Vector3.One;
@@ -123,6 +124,7 @@ public sealed partial class Follower : MovingEntity
         _rotateRadiansTarget = -1;
         _dDelay = PickUpDelay;
         SetGravity(false);
+        SetPlacedByGame(true);
         _updateCollider(true);
         ColliderId = newLeader.ColliderId;
         _leader = newLeader;
@@ -184,6 +186,15 @@ public sealed partial class Follower : MovingEntity
     }
 
     protected override void OnCreated() => _meshFilter = Node.GetInChildren<MeshRenderer>(includeInactive: true);
+
+    /// <summary>A ring sword goes where the game puts it: it is told of touches but neither pushes nor is pushed.</summary>
+    private void SetPlacedByGame(bool placed)
+    {
+        if (_rigidBody != null)
+        {
+            _rigidBody.IsPlacedByGame = placed;
+        }
+    }
 
     private void SetGravity(bool on)
     {

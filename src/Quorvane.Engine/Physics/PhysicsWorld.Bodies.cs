@@ -1,0 +1,212 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Quorvane.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>How far a collider may drift on its body, in place or turn, before its shape is built again.</summary>
+    private const float RelativeMoveTolerance = 1e-8f;
+
+    internal void AddBody(Rigidbody component)
+    {
+        var body = _world.CreateRigidBody();
+        var link = new PhysicsBody(body, component.Node, component);
+        component.Body = link;
+        link.UpdateMotion();
+        (link.Velocity, link.AngularVelocity) = component.KeptVelocity;
+        link.PlaceAtNode();
+        link.UpdateMass();
+        _bodies.Add(link);
+
+        foreach (var collider in component.Node.GetAllInChildren<Collider>(includeInactive: true))
+        {
+            if (collider.Owner != null && collider.Owner != link && FindBody(collider) == link)
+            {
+                Move(collider, link);
+            }
+        }
+    }
+
+    internal void RemoveBody(Rigidbody component)
+    {
+        if (component.Body is not { } link)
+        {
+            return;
+        }
+
+        component.Body = null;
+        foreach (var collider in link.Colliders.ToArray())
+        {
+            Move(collider, FindBody(collider) ?? CreateFixedBody(collider));
+        }
+
+        _bodies.Remove(link);
+        _world.Remove(link.Body);
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.Serial == 0)
+        {
+            collider.Serial = ++_nextSerial;
+        }
+
+        Attach(collider, FindBody(collider) ?? CreateFixedBody(collider));
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.Owner is not { } owner)
+        {
+            return;
+        }
+
+        EndContactsOf(collider);
+        Detach(collider);
+        if (owner.IsFixed)
+        {
+            _bodies.Remove(owner);
+            _world.Remove(owner.Body);
+        }
+    }
+
+    /// <summary>After a collider's node moved in the hierarchy: it may belong to another body now.</summary>
+    internal void Reattach(Collider collider)
+    {
+        if (collider.Owner is { } owner && FindBody(collider) is var found && found != owner && !(found == null && owner.IsFixed))
+        {
+            Move(collider, found ?? CreateFixedBody(collider));
+        }
+    }
+
+    /// <summary>The nearest live rigid body on the collider's node or above it.</summary>
+    private static PhysicsBody? FindBody(Collider collider)
+    {
+        for (var node = collider.Node; node != null; node = node.Parent)
+        {
+            foreach (var component in node.Components)
+            {
+                if (component is Rigidbody { Body: { } body })
+                {
+                    return body;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private PhysicsBody CreateFixedBody(Collider collider)
+    {
+        var link = new PhysicsBody(_world.CreateRigidBody(), collider.Node, null);
+        link.UpdateMotion();
+        link.PlaceAtNode();
+        _bodies.Add(link);
+        return link;
+    }
+
+    /// <summary>Moves a collider to another body, keeping its contacts: the pair is still the same pair.</summary>
+    private void Move(Collider collider, PhysicsBody body)
+    {
+        var old = collider.Owner;
+        Detach(collider);
+        if (old is { IsFixed: true } && old != body)
+        {
+            _bodies.Remove(old);
+            _world.Remove(old.Body);
+        }
+
+        Attach(collider, body);
+    }
+
+    private void Attach(Collider collider, PhysicsBody body)
+    {
+        collider.Owner = body;
+        body.Colliders.Add(collider);
+        BuildShape(collider);
+    }
+
+    private static void Detach(Collider collider)
+    {
+        if (collider.Owner is not { } owner)
+        {
+            return;
+        }
+
+        if (collider.Shape is { } shape)
+        {
+            owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            owner.UpdateMass();
+        }
+
+        owner.Colliders.Remove(collider);
+        collider.Owner = null;
+        collider.Shape = null;
+    }
+
+    private static void BuildShape(Collider collider)
+    {
+        var owner = collider.Owner!;
+        var node = collider.Node;
+        var scale = Vector3.Abs(node.WorldScale);
+        Vector3 offset;
+        Quaternion turn;
+        if (node == owner.Node)
+        {
+            (offset, turn) = (collider.LocalCenter * scale, Quaternion.Identity);
+        }
+        else
+        {
+            var inverse = Quaternion.Conjugate(Quaternion.Normalize(owner.Node.Rotation));
+            offset = inverse.Apply(node.ToWorldPoint(collider.LocalCenter) - owner.Node.Position);
+            turn = Quaternion.Normalize(inverse * node.Rotation);
+        }
+
+        var shape = collider.CreateShape(scale);
+        if (offset != Vector3.Zero || !turn.IsIdentity)
+        {
+            shape = new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+        }
+
+        if (collider.Shape is { } old)
+        {
+            owner.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        }
+
+        owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        owner.UpdateMass();
+        collider.Shape = shape;
+        collider.IsShapeStale = false;
+        collider.BuiltFor = (scale, offset, turn, node.PoseVersion);
+    }
+
+    /// <summary>Whether the shape no longer fits the collider: a size changed, or the node was scaled or moved on its body.</summary>
+    private static bool NeedsNewShape(Collider collider, PhysicsBody owner)
+    {
+        if (collider.IsShapeStale)
+        {
+            return true;
+        }
+
+        var node = collider.Node;
+        var built = collider.BuiltFor;
+        if (Vector3.Abs(node.WorldScale) != built.Scale)
+        {
+            return true;
+        }
+
+        if (node == owner.Node || node.PoseVersion == built.PoseVersion)
+        {
+            return false;
+        }
+
+        var inverse = Quaternion.Conjugate(Quaternion.Normalize(owner.Node.Rotation));
+        var offset = inverse.Apply(node.ToWorldPoint(collider.LocalCenter) - owner.Node.Position);
+        var turn = Quaternion.Normalize(inverse * node.Rotation);
+        collider.BuiltFor = built with { PoseVersion = node.PoseVersion };
+        return Vector3.DistanceSquared(offset, built.Offset) > RelativeMoveTolerance
+            || MathF.Abs(Quaternion.Dot(turn, built.Turn)) < 1 - RelativeMoveTolerance;
+    }
+}

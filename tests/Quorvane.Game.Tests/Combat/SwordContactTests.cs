@@ -1,0 +1,256 @@
+using Quorvane.Game.App;
+using Quorvane.Game.Combat;
+using Quorvane.Game.Tests.Round;
+
+namespace Quorvane.Game.Tests.Combat;
+
+public sealed class SwordContactTests : RoundTest
+{
+    public SwordContactTests()
+    {
+        StartRound();
+
+        // The bots stand far apart and still, so that only the contacts a test arranges happen.
+        for (var i = 0; i < Bots.Count; i++)
+        {
+            Place(Bots[i], new Vector3(-30 + 12 * i, 0, 30));
+        }
+    }
+
+    [Fact]
+    public void ALooseSwordJoinsTheCharacterThatRunsIntoIt()
+    {
+        var sword = LooseSwordAt(new Vector3(8, 0, 0));
+        var before = Local.followerCount();
+        Place(Local, new Vector3(8, 0, 0));
+        Step(3);
+        Assert.Same(Local, sword.leader);
+        Assert.Equal(before + 1, Local.followerCount());
+    }
+
+    [Fact]
+    public void TheRingOfAnAttackingCharacterCutsDownAnUnarmedBotThatItSweepsOver()
+    {
+        var bot = Bots[0];
+        foreach (var sword in bot.followers.Values.ToList())
+        {
+            sword.removeFollowing(Vector3.Zero, false, null, true);
+        }
+
+        Local.onAttack();
+        RunFor(1);
+        Place(bot, Local.vPos + new Vector3(Local.playerModel.attackRadius, 0, 0));
+        RunFor(3);
+        Assert.True(bot.playerModel.isDead);
+        Assert.False(Local.playerModel.isDead);
+    }
+
+    [Fact]
+    public void TwoDefendingRingsPassThroughEachOther()
+    {
+        var bot = Bots[0];
+        RunFor(1.5f);
+
+        // The rings overlap, and neither reaches the other's body.
+        var ring = Local.followers.First()!.dBoundingRadius;
+        Place(bot, new Vector3(2 * ring - 0.4f, 0, 0));
+        var mine = Local.followerCount();
+        var theirs = bot.followerCount();
+        RunFor(1.5f);
+        Assert.Equal((mine, theirs), (Local.followerCount(), bot.followerCount()));
+    }
+
+    [Fact]
+    public void TwoAttackingRingsOfEqualStrengthKnockSwordsOutOfEachOther()
+    {
+        var bot = Bots[0];
+        SetStrength(Local, 1);
+        SetStrength(bot, 1);
+        Local.onAttack();
+        bot.onAttack();
+        RunFor(1.5f);
+        var ring = Local.followers.First()!.dBoundingRadius;
+        Place(bot, new Vector3(2 * ring - 0.4f, 0, 0));
+        var (mine, theirs) = (Local.followerCount(), bot.followerCount());
+        RunFor(1.5f);
+        Assert.False(bot.playerModel.isDead);
+        Assert.True(Local.followerCount() < mine, "the player kept every sword");
+        Assert.True(bot.followerCount() < theirs, "the bot kept every sword");
+    }
+
+    [Fact]
+    public void ALedSwordKillsABotThatItReachesAndTheBotsSwordsFallLoose()
+    {
+        var bot = Bots[0];
+        var swords = bot.followers.Values.ToList();
+        Assert.NotEmpty(swords);
+        var killer = Local.followers.First()!;
+        collision(killer).Apply(bot.Node, null);
+
+        Assert.True(bot.playerModel.isDead);
+        Assert.Equal(1, Local.playerModel.killNum);
+        Assert.All(swords, sword => Assert.Null(sword.leader));
+        Assert.DoesNotContain(bot, Controller.players);
+    }
+
+    [Fact]
+    public void ABotsSwordTakesOneSwordFromThePlayerAndKillsThePlayerWhoHasNone()
+    {
+        var attacker = Bots[0].followers.First()!;
+        var held = Local.followers.Count;
+        collision(attacker).Apply(Local.Node, null);
+        Assert.False(Local.playerModel.isDead);
+        Assert.Equal(held - 1, Local.followers.Count);
+
+        foreach (var sword in Local.followers.Values.ToList())
+        {
+            sword.removeFollowing(Vector3.Zero, false, null, true);
+        }
+
+        collision(attacker).Apply(Local.Node, null);
+        Step();
+        Assert.True(Local.playerModel.isDead);
+        Assert.False(Controller.bWinFlag);
+        Step(2);
+        Assert.Equal(GameDef.PlayStatus.Gameover, Controller.playStatus);
+    }
+
+    [Theory]
+    [InlineData(false, false, 1, 1, false, false)]
+    [InlineData(true, true, 1, 1, true, true)]
+    [InlineData(true, false, 1, 1, true, false)]
+    [InlineData(false, true, 1, 1, false, true)]
+    [InlineData(true, false, 1, 0.25, true, false)]
+    public void AClashDropsTheSwordsThatTheStrengthRuleGivesUp(
+        bool localAttacks, bool botAttacks, float localStrength, float botStrength, bool localSurelyDrops, bool botSurelyDrops)
+    {
+        var bot = Bots[0];
+        SetStrength(Local, localStrength);
+        SetStrength(bot, botStrength);
+        SetStance(Local, localAttacks);
+        SetStance(bot, botAttacks);
+        var mine = Local.followers.First()!;
+        var theirs = bot.followers.First()!;
+        var dropsChecked = localAttacks || botAttacks;
+
+        FollowerCollision._followerCollision(mine, theirs);
+
+        if (!dropsChecked)
+        {
+            Assert.Same(Local, mine.leader);
+            Assert.Same(bot, theirs.leader);
+        }
+
+        if (localSurelyDrops)
+        {
+            Assert.Null(mine.leader);
+        }
+
+        if (botSurelyDrops)
+        {
+            Assert.Null(theirs.leader);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.001f, 58.8f)]
+    [InlineData(5, 50.3f)]
+    [InlineData(38, 26.0f)]
+    [InlineData(100000, 16.7f)]
+    public void TheStrongerSideDropsLessOftenTheWiderTheGap(float gap, float percent) =>
+        Assert.Equal(percent, Player.DropChance(gap, Controller.followingSystem), 0.1f);
+
+    [Fact]
+    public void AStandingCharacterMarksItsLastSwordAndDropsItEveryFiveSeconds()
+    {
+        var held = Local.followerCount();
+        Assert.True(Local.isDefend());
+        RunFor(2.6f);
+        var marked = Local.DropKnife;
+        Assert.Same(Local.followers.Last(), marked);
+        RunFor(2.5f);
+        Assert.Equal(held - 1, Local.followerCount());
+        Assert.Null(marked!.leader);
+    }
+
+    [Fact]
+    public void TheDropDebuffLetsAMarkedSwordThatHasLeftAlone()
+    {
+        var bot = Bots[0];
+        RunFor(2.6f);
+        var marked = Local.DropKnife!;
+        marked.switchFollowing(bot);
+        RunFor(2.5f);
+        Assert.Same(bot, marked.leader);
+    }
+
+    [Fact]
+    public void ADeathWithSeventyFiveSwordsLeavesSeventyFiveLooseOnes()
+    {
+        var bot = Bots[0];
+        Place(bot, Vector3.Zero);
+        Place(Local, new Vector3(-16, 0, -16));
+        bot.AddSwords(75 - bot.followerCount());
+        RunFor(1);
+        Assert.Equal(60, bot.followers.Count);
+        Assert.Equal(75, bot.followerCount());
+        var swords = bot.followers.Values.Concat(bot.otherFollowers.Values).ToList();
+
+        bot.onDead(Local, null);
+        Assert.Equal(0, bot.followerCount());
+        Assert.All(swords, sword => Assert.Null(sword.leader));
+        RunFor(3);
+        Assert.Equal(75, swords.Count(sword => sword.Node.Active && sword.isStatus(GameDef.EntityStatus.Collider) && sword.leader == null && sword.isOnMap()));
+    }
+
+    [Fact]
+    public void APooledSwordWithoutItsGemStillShowsAsASword()
+    {
+        var sword = Local.followers.First()!;
+        Assert.Null(sword.Node.Find(Follower.DiamondChild));
+        sword.removeFollowing(Vector3.Zero, false, null, true);
+        Controller.followingSystem.deleteFollower(sword, true);
+
+        var reused = Controller.followingSystem.newFollower(bChange: true);
+        Assert.Same(sword, reused);
+        Assert.True(reused.Node.Child(Follower.SwordChild).Active);
+    }
+
+    private static FollowerCollision collision(Follower sword) => sword.Node.Require<FollowerCollision>();
+
+    private static void SetStrength(Player character, float strength)
+    {
+        character.playerModel.weaponModel.bp = strength - (character.BattleStrength() - character.playerModel.weaponModel.bp);
+    }
+
+    private static void SetStance(Player character, bool attack)
+    {
+        if (attack)
+        {
+            character.onAttack();
+        }
+        else
+        {
+            character.onDefend();
+        }
+    }
+
+    private static void Place(Player character, Vector3 position)
+    {
+        character.vPos = position;
+        character.Node.Position = position;
+    }
+
+    private Follower LooseSwordAt(Vector3 position)
+    {
+        var sword = Controller.followingSystem.newFollower(false);
+        sword.onReady(position);
+        for (var i = 0; i < 600 && !sword.isStatus(GameDef.EntityStatus.Collider); i++)
+        {
+            Step();
+        }
+
+        Assert.True(sword.isStatus(GameDef.EntityStatus.Collider), "the sword never landed");
+        return sword;
+    }
+}
