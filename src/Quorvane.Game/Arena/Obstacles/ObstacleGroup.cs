@@ -7,7 +7,6 @@ namespace Quorvane.Game.Arena;
 public sealed class ObstacleGroup : BaseEntity
 {
     private const float SetUpRadius = 4;
-    private const int CourseRange = 10;
 
     private PlayController? _controller;
     private ObstacleManager? _manager;
@@ -78,7 +77,7 @@ public sealed class ObstacleGroup : BaseEntity
             return;
         }
 
-        var direction = new Vector3(Utils.GetRandom(-CourseRange, CourseRange), 0, Utils.GetRandom(-CourseRange, CourseRange)).Normalized();
+        var direction = ArenaCourse.RandomDirection();
         _vVelocity = direction * _dMaxSpeed * (float)Utils.GetRandomDouble();
     }
 }
