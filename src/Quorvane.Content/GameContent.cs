@@ -22,6 +22,9 @@ public static class GameContent
         Templates.SwordTemplates.Register(runtime.Resources);
         Templates.MapTemplates.Register(runtime.Resources);
         Templates.CoinTemplates.Register(runtime.Resources);
+        Templates.Arena.BlockTemplates.Register(runtime.Resources);
+        Templates.Arena.TrapTemplates.Register(runtime.Resources);
+        Templates.Arena.ChestTemplates.Register(runtime.Resources);
         Scenes.PlayScene.Register(runtime);
     }
 }
