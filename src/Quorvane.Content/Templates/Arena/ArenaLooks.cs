@@ -22,6 +22,9 @@ internal static class ArenaLooks
     /// <summary>The bright part of a trap, lit from within so that it reads against the dark floor.</summary>
     public static Material Hot(Color color) => new() { Color = color, Emission = color, EmissionStrength = DangerGlow, Rim = 0.4f, Gloss = 0.5f };
 
+    /// <summary>The dark plate that marks where a trap strikes, with a faint red glow.</summary>
+    public static Material Warn() => new() { Color = Color.Hex(0x2a0d0b), Emission = Danger, EmissionStrength = 0.12f, Gloss = 0.1f };
+
     public static Material Steel() => Materials.Solid(Metal, 0.6f);
 
     /// <summary>The block table's colour goes into emission; a trap keeps its danger colour as emission.</summary>

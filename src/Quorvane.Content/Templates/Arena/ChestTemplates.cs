@@ -11,7 +11,8 @@ namespace Quorvane.Content.Templates.Arena;
 public static class ChestTemplates
 {
     private const float ChestScale = 1.5f;
-    private const float ItemRadius = 0.8f;
+    private const float ItemRadius = 0.9f;
+    private const float ItemLookScale = 3;
     private const float HoleRadius = 2.2f;
     private static readonly Vector2 LabelSize = new(160, 90);
 
@@ -67,7 +68,7 @@ public static class ChestTemplates
         item.Add(new SphereCollider { IsTrigger = true, Radius = ItemRadius });
         var look = item.AddChild("look");
         look.LocalEulerAngles = new Vector3(-90, 0, 0);
-        look.LocalScale = new Vector3(1.4f);
+        look.LocalScale = new Vector3(ItemLookScale);
         look.Add(new MeshRenderer { Mesh = Meshes.Meshes.Diamond(), SharedMaterial = ArenaLooks.Hot(color) });
         item.AddChild(Arrow(color));
         item.Add<ItemControl>();

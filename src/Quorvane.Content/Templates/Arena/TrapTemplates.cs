@@ -51,7 +51,7 @@ public static class TrapTemplates
     private static Node Plate(float radius)
     {
         var plate = new Node("plate") { LocalPosition = new Vector3(0, 0.01f, 0) };
-        plate.Add(new MeshRenderer { Mesh = ArenaLooks.Disc(radius, 0.03f), SharedMaterial = ArenaLooks.Hot(Color.Hex(0x3a0c08)) });
+        plate.Add(new MeshRenderer { Mesh = ArenaLooks.Disc(radius, 0.03f), SharedMaterial = ArenaLooks.Warn() });
         return plate;
     }
 
@@ -61,7 +61,7 @@ public static class TrapTemplates
         var root = BlockTemplates.Root("trap_spike");
         var trap = root.AddChild(TrapPart("spikes"));
         var field = trap.AddChild("field");
-        field.Add(new MeshRenderer { Mesh = Meshes.Meshes.Block(new Vector3(1, 0.1f, FieldRows)), SharedMaterials = [ArenaLooks.Hot(Color.Hex(0x5a1410))] });
+        field.Add(new MeshRenderer { Mesh = Meshes.Meshes.Block(new Vector3(1, 0.1f, FieldRows)), SharedMaterials = [ArenaLooks.Warn()] });
         field.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.5f, 0), Size = new Vector3(1, 1, FieldRows), Enabled = false });
         var teeth = field.AddChild("teeth");
         teeth.Add(new MeshRenderer { Mesh = Meshes.Meshes.SpikeField(1, FieldRows), SharedMaterials = ArenaLooks.TrapMaterials(ArenaLooks.Danger) });
@@ -88,7 +88,7 @@ public static class TrapTemplates
         bar.LocalPosition = new Vector3(-SweepLength / 2, 0, 0);
         bar.Add(new MeshRenderer { Mesh = Meshes.Meshes.Stick(SweepLength), SharedMaterials = ArenaLooks.TrapMaterials(ArenaLooks.Danger) });
         blade.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0, 0), Size = new Vector3(SweepLength, 0.5f, 0.6f) });
-        blade.Add(new DiciBehavior { idleTime = 2, AttackTime = 3, moveSpeed = SweepSpeed, minRangeTran = min, maxRangeTran = max });
+        blade.Add(new DiciBehavior { moveSpeed = SweepSpeed, minRangeTran = min, maxRangeTran = max });
         blade.Get<DiciBehavior>()!.RotateUnit = blade;
         return root;
     }
