@@ -28,6 +28,9 @@ public static class GameContent
         Templates.CoinTemplates.Register(runtime.Resources);
         Templates.DebugTemplates.Register(runtime.Resources);
         UI.Screens.ScreenTemplates.Register(runtime.Resources);
+        Templates.Arena.BlockTemplates.Register(runtime.Resources);
+        Templates.Arena.TrapTemplates.Register(runtime.Resources);
+        Templates.Arena.ChestTemplates.Register(runtime.Resources);
         Scenes.PlayScene.Register(runtime);
     }
 

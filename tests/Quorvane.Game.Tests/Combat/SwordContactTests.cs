@@ -13,6 +13,8 @@ public sealed class SwordContactTests : RoundTest
         // The bots stand far apart and still, so that only the contacts a test arranges happen.
         for (var i = 0; i < Bots.Count; i++)
         {
+            Bots[i].npc!.onStop();
+            Bots[i].stopMove(true);
             Place(Bots[i], new Vector3(-30 + 12 * i, 0, 30));
         }
     }
