@@ -54,7 +54,8 @@ public sealed class TouchContrl : SceneSingleton<TouchContrl>
         {
             switch (input.Kind)
             {
-                case InputEventKind.PointerDown when !_isPressed:
+                // A press on a screen's control or popup belongs to the screen, never to the character.
+                case InputEventKind.PointerDown when !_isPressed && Runtime.UI.HitTest(input.Position) == null:
                     (_isPressed, _isDragging, _pointerId) = (true, false, input.PointerId);
                     OnPointerDown();
                     break;
