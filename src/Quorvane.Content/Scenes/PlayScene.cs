@@ -1,4 +1,6 @@
 using Quorvane.Game.App;
+using Quorvane.Game.Arena;
+using Quorvane.Game.Arena.Bots;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
 
