@@ -111,6 +111,10 @@ public sealed class Runtime : IDisposable
     public void Provide<T>(T service)
         where T : class => _shared[typeof(T)] = service;
 
+    /// <summary>Whether a service of that type was provided.</summary>
+    public bool Has<T>()
+        where T : class => _shared.ContainsKey(typeof(T));
+
     public T Service<T>()
         where T : class =>
         _shared.TryGetValue(typeof(T), out var service)

@@ -51,6 +51,19 @@ public class ContextTests
     }
 
     [Fact]
+    public void AScopeIsClosedOnlyByItsOwnThread()
+    {
+        using var scope = new CompileContext(BlockType.Block).BeginScope();
+        Exception? elsewhere = null;
+        var other = new Thread(() => elsewhere = Record.Exception(scope.Dispose));
+        other.Start();
+        other.Join();
+
+        Assert.IsType<InvalidOperationException>(elsewhere);
+        Assert.True(Monitor.IsEntered(CompileContext.GlobalLock));
+    }
+
+    [Fact]
     public void ACompileFailureClosesItsScope()
     {
         Assert.Throws<MemberAccessException>(() => new CompileContext(BlockType.Block).Compile(Property(Variable<Fixture>("fx"), nameof(Fixture.WriteOnly))));

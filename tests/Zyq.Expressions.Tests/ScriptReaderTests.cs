@@ -138,5 +138,7 @@ public class ScriptReaderTests
         public long Pair(long tens, long ones) => tens * 10 + ones;
 
         public DateTime Now() => DateTime.UnixEpoch;
+
+        public double Scale(double value, double by) => value * by;
     }
 }

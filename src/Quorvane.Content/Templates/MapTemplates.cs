@@ -12,6 +12,8 @@ public static class MapTemplates
     public const int MapCount = 3;
 
     private const float GridCell = 0.05f;
+    private const float GridLine = 0.001f;
+    private const float LineLift = 0.002f;
     private const float RimThickness = 0.012f;
     private const float RimDepth = 0.004f;
     private const float LineThickness = 0.004f;
@@ -40,10 +42,11 @@ public static class MapTemplates
     private static Node Ground()
     {
         var ground = new Node("map_ground") { Tag = Game.App.GameDef.CollisionType.Map, Layer = Game.Layers.Ground };
+        // The floor's line colour and strength go to the first material, so the lines glow and the slab stays dark.
         ground.Add(new MeshRenderer
         {
-            Mesh = Meshes.Meshes.Floor(1, 1, GridCell),
-            SharedMaterials = [Materials.Solid(Color.Hex(0x0a1418), 0.05f), Materials.Glow(Color.Hex(0x39f2e0), 0.35f)],
+            Mesh = GroundMesh(),
+            SharedMaterials = [Materials.Glow(Color.Hex(0x39f2e0), 0.35f), Materials.Solid(Color.Hex(0x0a1418), 0.05f)],
         });
         ground.Add(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = Vector3.One });
         return ground;
@@ -84,6 +87,33 @@ public static class MapTemplates
         plane.LocalPosition = new Vector3(0, -0.3f, 0);
         plane.Add(new MeshRenderer { Mesh = Meshes.Meshes.Floor(220, 220, 220), SharedMaterials = [Materials.Solid(Color.Hex(0x050b0d), 0), Materials.Solid(Color.Hex(0x050b0d), 0)] });
         return surround;
+    }
+
+    /// <summary>A unit square on the floor: part 0 its fine grid lines just above it, part 1 the slab.</summary>
+    private static Mesh GroundMesh()
+    {
+        var positions = new List<Vector3>();
+        var lines = new List<int>();
+        var slab = new List<int>();
+        var cells = (int)MathF.Round(1 / GridCell);
+        for (var i = 0; i <= cells; i++)
+        {
+            var at = -0.5f + i * GridCell;
+            FloorQuad(positions, lines, new Vector2(at - GridLine / 2, -0.5f), new Vector2(at + GridLine / 2, 0.5f), LineLift);
+            FloorQuad(positions, lines, new Vector2(-0.5f, at - GridLine / 2), new Vector2(0.5f, at + GridLine / 2), LineLift);
+        }
+
+        FloorQuad(positions, slab, new Vector2(-0.5f, -0.5f), new Vector2(0.5f, 0.5f), 0);
+        var mesh = new Mesh { Positions = [.. positions], Parts = [[.. lines], [.. slab]] };
+        mesh.Normals = [.. positions.Select(_ => Vector3.UnitY)];
+        return mesh;
+    }
+
+    private static void FloorQuad(List<Vector3> positions, List<int> indices, Vector2 min, Vector2 max, float y)
+    {
+        var start = positions.Count;
+        positions.AddRange([new(min.X, y, min.Y), new(min.X, y, max.Y), new(max.X, y, max.Y), new(max.X, y, min.Y)]);
+        indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
     }
 
     /// <summary>A unit square frame in the X-Y plane, rising along −Z: part 0 the bright rim, part 1 a finer inner line.</summary>

@@ -61,6 +61,8 @@ public sealed class UIRect : Component
     /// <summary>Set by a pressed button to shrink it a little about its middle, without touching <see cref="Scale"/>.</summary>
     internal float StateScale { get; set; } = 1;
 
+    private Matrix3x2 _hitToScreen = Matrix3x2.Identity;
+
     /// <summary>Fills the parent's rectangle, less the given margins.</summary>
     public UIRect Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
@@ -98,8 +100,12 @@ public sealed class UIRect : Component
         Arrange(area, toScreen);
     }
 
-    /// <summary>Whether a screen point lies on it.</summary>
-    public bool Contains(Vector2 screenPoint) => LocalRect.Contains(ScreenToLocal(screenPoint));
+    /// <summary>
+    /// Whether a screen point lies on it. A pressed control's shrink is left out, so a release near its edge still
+    /// lands on the control that was pressed.
+    /// </summary>
+    public bool Contains(Vector2 screenPoint) =>
+        Matrix3x2.Invert(_hitToScreen, out var inverse) && LocalRect.Contains(Vector2.Transform(screenPoint, inverse));
 
     public Vector2 ScreenToLocal(Vector2 screenPoint) =>
         Matrix3x2.Invert(ToScreen, out var inverse) ? Vector2.Transform(screenPoint, inverse) : new Vector2(float.NaN);
@@ -123,6 +129,7 @@ public sealed class UIRect : Component
             * Matrix3x2.CreateRotation(float.DegreesToRadians(Rotation))
             * Matrix3x2.CreateTranslation(pivot)
             * parentToScreen;
+        _hitToScreen = ToScreen;
         if (StateScale != 1)
         {
             // A pressed control shrinks about its middle, wherever its pivot is.

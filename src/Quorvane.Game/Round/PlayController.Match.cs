@@ -179,7 +179,7 @@ public sealed partial class PlayController
         else
         {
             _myPlayer.stopMove(true);
-            playSound("audio/lose");
+            PlayAudio("audio/lose");
         }
 
         StartRoutine(_gameover(delay, result));
@@ -280,7 +280,7 @@ public sealed partial class PlayController
 
     private void Win()
     {
-        playSound("audio/win");
+        PlayAudio("audio/win");
         var model = _myPlayer.playerModel;
         if (model.rank <= RatingRank)
         {

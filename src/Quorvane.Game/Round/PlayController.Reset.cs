@@ -8,7 +8,6 @@ public sealed partial class PlayController
     public const string StartSystemEffectPath = "Prefab/Effect/StartSystem";
     public const string BackdropName = "BackDee";
 
-    private const int LoadPlay = 3;
     private const int ResetChunk = 10;
     private const float ChunkGap = 0.01f;
     private const float RiseHeight = 25;
@@ -32,7 +31,7 @@ public sealed partial class PlayController
             _mapManager.load(false);
         }
 
-        onLoadStartCallback?.Invoke(LoadPlay, 0, _followingSystem.followers.Count / ResetChunk);
+        onLoadStartCallback?.Invoke(GameDef.UILoadType.LoadPlay, 0, _followingSystem.followers.Count / ResetChunk);
         CameraCtrl.Instance?.reset();
         _myPlayer.onReset(Vector3.Zero);
         _myPlayer.onAttack();
@@ -59,7 +58,7 @@ public sealed partial class PlayController
 
         if (_followingSystem.onReset(index, part))
         {
-            onLoadingCallback?.Invoke(LoadPlay, 1, 0);
+            onLoadingCallback?.Invoke(GameDef.UILoadType.LoadPlay, 1, 0);
             StartRoutine(onReset(index + part, part, ChunkGap, false));
             yield break;
         }
@@ -70,7 +69,7 @@ public sealed partial class PlayController
         }
 
         controlUI?.ShowGuide();
-        onLoadingCallback?.Invoke(LoadPlay, 1, -1);
+        onLoadingCallback?.Invoke(GameDef.UILoadType.LoadPlay, 1, -1);
     }
 
     /// <summary>The old floor sinks away, the new one rises, and the character drops onto it.</summary>

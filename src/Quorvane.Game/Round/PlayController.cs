@@ -149,7 +149,7 @@ public sealed partial class PlayController : BaseController
         _nodeRecycle = new Node(RecycleNodeName);
         _nodeRecycle.Spawn(Node.Parent);
         fsmBehaviour = Node.Get<FSMBehaviour>() ?? Node.Add<FSMBehaviour>();
-        fsmBehaviour.Initilialize(Runtime.Resources.Require<TextResource>(FsmResource).Text, null);
+        fsmBehaviour.Initilialize(AppUser.LoadAssetText(FsmResource), null);
         fsm = fsmBehaviour.FSM!;
         fsm.StateEntry += GameFSM_StateEntry;
         playStatus = PlayStatus.Menu;
@@ -158,7 +158,7 @@ public sealed partial class PlayController : BaseController
     protected override void OnFirstFrame()
     {
         _slow_down_timer = slow_down_timer;
-        playMusic("audio/bgm", true);
+        PlayMusic("audio/bgm", true);
         PluginPlatfrom.Instance?.onLoad("");
         PluginPlatfrom.Instance?.onStart();
         PlayModule.Instance._loadPlayer();

@@ -19,11 +19,17 @@ public partial class CompileContext
         }
 
         /// <summary>Restores the context that was current before; only the first call acts.</summary>
+        /// <exception cref="InvalidOperationException">Called on a thread other than the one that opened the scope.</exception>
         public void Dispose()
         {
             if (isDisposed)
             {
                 return;
+            }
+
+            if (!Monitor.IsEntered(LockObject))
+            {
+                throw new InvalidOperationException("A compile scope must be disposed on the thread that opened it.");
             }
 
             MakeCurrent(origin);

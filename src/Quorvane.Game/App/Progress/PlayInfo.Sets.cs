@@ -82,7 +82,8 @@ public sealed partial class PlayInfo
             return false;
         }
 
-        var expiry = Utils.ParseFloat(data);
+        // Seconds since 1970 need a double: a float is off by minutes at today's values.
+        var expiry = double.Parse(data, NumberStyles.Float, CultureInfo.InvariantCulture);
         return expiry == -1 || expiry > NowSeconds();
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text;
 
 namespace Quorvane.Game.App;
@@ -31,5 +32,27 @@ public static class FileUtils
         var text = Encoding.Default.GetString(File.ReadAllBytes(filePath));
         action?.Invoke(text);
         return text;
+    }
+
+    /// <summary>A routine that loads a URL or a local file in the background and hands its text to <paramref name="action"/>.</summary>
+    public static IEnumerator AsynLoadFile(string filePath, Action<string>? action) =>
+        LoadThen(filePath, bytes => action?.Invoke(Encoding.Default.GetString(bytes)));
+
+    /// <summary>A routine that loads a URL or a local file and hands its bytes on; a failed load is only logged.</summary>
+    internal static IEnumerator LoadThen(string url, Action<byte[]> use)
+    {
+        var load = Runtime.Current.Web.Get(url);
+        while (!load.IsDone)
+        {
+            yield return null;
+        }
+
+        if (load.Error != null)
+        {
+            Debuger.Log("www.error:" + load.Error);
+            yield break;
+        }
+
+        use(load.Response!.Bytes);
     }
 }

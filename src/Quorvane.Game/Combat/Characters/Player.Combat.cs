@@ -93,7 +93,7 @@ public sealed partial class Player
         RecordBlow(attacker, hit);
         _controller?.controlUI?.showPlayerEffect(this, KillEffectKind);
         _controller?.killPlayer(this, attacker);
-        EventDispatcher<Player>.DispatchEvent(DeathEvent, this);
+        EventDispatcher<Player>.Trigger(DeathEvent, this);
     }
 
     private void RecordBlow(Player? attacker, ContactPoint? hit)

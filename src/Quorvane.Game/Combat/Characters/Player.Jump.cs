@@ -40,7 +40,7 @@ public sealed partial class Player
         _jumpPos = vPos;
         jumpDistance = dMaxSpeed * _SpeedBufferRatio * jumpDuration;
         _jumpSwordY = _followers.First()?.FollowerY ?? 0;
-        _controller.playSound("audio/jump");
+        _controller.PlayAudio("audio/jump");
         _animator?.SetBool("Jump2", true);
         _ShadowObject ??= Node.Find("Shadows");
         SetTrails(true);

@@ -79,7 +79,7 @@ public sealed partial class Player
             PluginUtils.VibratorDevice(VibrationMilliseconds);
         }
 
-        EventDispatcher<Player, Follower>.DispatchEvent("Unit.Follower.Added", this, follower);
+        EventDispatcher<Player, Follower>.Trigger("Unit.Follower.Added", this, follower);
     }
 
     public void removeFollower(Follower follower, Player? attacker)
@@ -104,7 +104,7 @@ public sealed partial class Player
         _updateView();
         _updateFollowing();
         _updateZoom();
-        EventDispatcher<Player, Follower>.DispatchEvent("Unit.Follower.Removed", this, follower);
+        EventDispatcher<Player, Follower>.Trigger("Unit.Follower.Removed", this, follower);
     }
 
     /// <summary>Lays the visible swords out on the ring, the last in map order at angle 0.</summary>

@@ -139,6 +139,10 @@ public sealed partial class Player : MovingEntity
         _updateView();
         _SpeedBufferRatio = 1;
         SetTrails(false);
+        if (!model.isBot && Node.Get<BehaviourTree>() is { } tree)
+        {
+            tree.Enabled = false;
+        }
         playerCollider = Node.GetInChildren<CapsuleCollider>(includeInactive: true);
         originPlayerColliderRadius = playerCollider?.Radius ?? 0;
         originPlayerColliderHeight = playerCollider?.Height ?? 0;
@@ -179,7 +183,7 @@ public sealed partial class Player : MovingEntity
         {
             nodeIndicator.SetParent(canvas);
             nodeIndicator.Active = false;
-            if (nodeIndicator.Get<UIImage>() is { } image)
+            if (nodeIndicator.Get<UIGraphic>() is { } image)
             {
                 image.Color = playerModel.color;
             }
@@ -211,7 +215,7 @@ public sealed partial class Player : MovingEntity
             originEmissionColor = material.Emission;
         }
 
-        EventDispatcher<Player>.DispatchEvent(ReadyEvent, this);
+        EventDispatcher<Player>.Trigger(ReadyEvent, this);
     }
 
     /// <summary>Alive again for a new round, with collisions on.</summary>
@@ -255,7 +259,7 @@ public sealed partial class Player : MovingEntity
         _loadRotateEffect(false);
         _microMan?.onReset();
         onShow();
-        EventDispatcher<Player>.DispatchEvent(ResetEvent, this);
+        EventDispatcher<Player>.Trigger(ResetEvent, this);
     }
 
     public void onHide()

@@ -85,7 +85,7 @@ public sealed class GoldCoinBehavior : Component
 
             if (timer >= duration)
             {
-                pcr?.playSound("audio/collectgold");
+                pcr?.PlayAudio("audio/collectgold");
             }
 
             yield return null;

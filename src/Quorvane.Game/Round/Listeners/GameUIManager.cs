@@ -24,11 +24,14 @@ public sealed class GameUIManager : IFSMStateListener, IFSMStateUpdateListener
         if (state == PlayController.GameFSMState_Menu && first)
         {
             first = false;
-            if (controller.showSubview("UI_Play", false)?.Get<UIPlay>() is { } play)
+            controller.showSubview("UI_Play", false, screen =>
             {
-                controller.controlUI = uiPlay = play;
-                play.init(controller);
-            }
+                if (screen.Get<UIPlay>() is { } play)
+                {
+                    controller.controlUI = uiPlay = play;
+                    play.init(controller);
+                }
+            });
         }
         else if (state == PlayController.GameFSMState_Gameover)
         {
@@ -38,12 +41,15 @@ public sealed class GameUIManager : IFSMStateListener, IFSMStateUpdateListener
                 return;
             }
 
-            if (controller.showSubview("UI_Revive", false)?.Get<UIRevive>() is { } revive)
+            controller.showSubview("UI_Revive", false, screen =>
             {
-                controller.uiRevice = uIRevive = revive;
-                revive.init(controller);
-                revive.Revive();
-            }
+                if (screen.Get<UIRevive>() is { } revive)
+                {
+                    controller.uiRevice = uIRevive = revive;
+                    revive.init(controller);
+                    revive.Revive();
+                }
+            });
         }
     }
 

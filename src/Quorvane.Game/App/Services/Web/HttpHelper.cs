@@ -27,6 +27,18 @@ public sealed class HttpHelper : Singleton<HttpHelper>
 
     public IReadOnlyDictionary<string, string> BaseData => _baseData;
 
+    /// <summary>Replies that wait for the next <see cref="Update"/>.</summary>
+    internal int PendingReplies
+    {
+        get
+        {
+            lock (_responseLock)
+            {
+                return _responseDict.Count;
+            }
+        }
+    }
+
     public void AppInfo(Action<bool, string>? callback) => Command(COMMAND_APP_INFO, callback);
 
     public void ServerList(Action<bool, string>? callback) => Command(COMMAND_SERVER_LIST, callback);

@@ -1,0 +1,81 @@
+using System.Collections;
+using Quorvane.Game.App.Services;
+
+namespace Quorvane.Game.App;
+
+/// <summary>
+/// The first scene's controller: it keeps the screen awake, starts the application and loads the play scene behind
+/// a bar that fills a tenth a frame, letting the play scene in once the bar is full.
+/// </summary>
+public sealed class LoadingController : BaseController
+{
+    public const string PlayScene = "PlayScene";
+
+    /// <summary>Frames a second asked for on phones.</summary>
+    private const int PhoneFrameRate = 60;
+
+    private const float BarStep = 0.1f;
+
+    public LoadingBar? sliderProgress;
+    public UIText? txtVersion;
+
+    private SceneLoad? _asyn;
+    private float _displayProgress;
+    private float _toProgress;
+    private readonly string _loadSceneName = PlayScene;
+
+    /// <summary>The background load of the play scene, once it has begun.</summary>
+    public SceneLoad? Load => _asyn;
+
+    public void _setLoadingPercentage(float progress)
+    {
+        if (sliderProgress != null)
+        {
+            sliderProgress.value = progress;
+        }
+    }
+
+    /// <summary>A table, text or settings file that is missing or malformed stops the launch with a message naming it.</summary>
+    protected override void OnFirstFrame()
+    {
+        var runtime = Runtime.Current;
+        runtime.KeepScreenAwake = true;
+        if (runtime.Options.Platform is PlatformKind.Android or PlatformKind.IPhone)
+        {
+            runtime.TargetFrameRate = PhoneFrameRate;
+        }
+
+        try
+        {
+            AppUser.Instance.OnStart();
+        }
+        catch (InvalidDataException error)
+        {
+            runtime.Abort(error.Message);
+            return;
+        }
+
+        StartRoutine(LoadScene(0));
+    }
+
+    protected override void OnDestroyed() => StopAllRoutines();
+
+    private IEnumerator LoadScene(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        _asyn = Runtime.Current.Scenes.LoadInBackground(_loadSceneName);
+        _asyn.AllowActivation = false;
+        _toProgress = 1;
+        while (_displayProgress < _toProgress)
+        {
+            _displayProgress += BarStep;
+            _setLoadingPercentage(_displayProgress);
+
+            // One step a frame: the end of this frame comes before it is drawn, so waiting for it would show two.
+            yield return null;
+        }
+
+        _asyn.AllowActivation = true;
+        Analyze.Instance.loadingFinished();
+    }
+}

@@ -1,0 +1,70 @@
+namespace Quorvane.Game.App;
+
+/// <summary>The base of every screen: it opens child screens, hides or destroys itself, and clicks.</summary>
+public abstract class UIBase : Component
+{
+    public const string ClickSound = "audio/button";
+
+    /// <summary>The round controller that the screen belongs to; the screens set it.</summary>
+    public BaseController? _controller;
+
+    private Node? _canvas;
+
+    public Node? Canvas => _canvas is { IsAlive: true } ? _canvas : _canvas = Runtime.Current.Scene.Find(BaseController.CanvasName);
+
+    public virtual void onDidShow()
+    {
+    }
+
+    public virtual void onDidHide()
+    {
+    }
+
+    public void onMenuClick() => _controller?.PlayAudio(ClickSound);
+
+    public void onCloseClick(bool clean)
+    {
+        onMenuClick();
+        onHide(clean, null);
+    }
+
+    /// <summary>Hides the screen, destroying it when <paramref name="clean"/>, then calls <paramref name="callback"/>.</summary>
+    public void onHide(bool clean, Action? callback)
+    {
+        Node.Active = false;
+        if (clean)
+        {
+            Node.Destroy();
+        }
+
+        callback?.Invoke();
+    }
+
+    public Node? getSubview(string name) => Canvas is { } canvas ? Utils.FindNode(canvas, name) : null;
+
+    /// <summary>Opens a direct child screen of the canvas, made from its template when missing; hidden when not <paramref name="show"/>.</summary>
+    public void showSubview(string name, bool showLoading, Action<Node>? callback, bool show = true)
+    {
+        var canvas = Canvas ?? throw new InvalidOperationException($"The scene has no '{BaseController.CanvasName}' for the screen '{name}'.");
+        var screen = canvas.Find(name);
+        if (screen != null)
+        {
+            screen.Active = true;
+        }
+        else
+        {
+            screen = MonoUtils.Instantiate(BaseController.ScreenFolder + name, null);
+            if (screen == null)
+            {
+                Log.Error($"There is no screen template '{BaseController.ScreenFolder + name}'.");
+                return;
+            }
+
+            screen.SetParent(canvas, keepWorldPose: false);
+            screen.Name = name;
+            screen.Active = show;
+        }
+
+        callback?.Invoke(screen);
+    }
+}

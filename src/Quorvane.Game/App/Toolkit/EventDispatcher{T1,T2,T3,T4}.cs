@@ -1,0 +1,21 @@
+namespace Quorvane.Game.App;
+
+/// <summary>Callbacks by event id for the arguments (T1,T2,T3,T4), for the whole launch.</summary>
+public static class EventDispatcher<T1, T2, T3, T4>
+{
+    private static Dictionary<string, Action<T1, T2, T3, T4>?> Table => Runtime.Current.Shared<Callbacks>().Table;
+
+    /// <summary>Adds a callback; callbacks run in the order they were added.</summary>
+    public static void AddListener(string eventId, Action<T1, T2, T3, T4> callback) => Table[eventId] = Table.GetValueOrDefault(eventId) + callback;
+
+    public static void RemoveListener(string eventId, Action<T1, T2, T3, T4> callback) => Table[eventId] = Table.GetValueOrDefault(eventId) - callback;
+
+    public static void Trigger(string eventId, T1 arg1, T2 arg2, T3 arg3, T4 arg4) => Table.GetValueOrDefault(eventId)?.Invoke(arg1, arg2, arg3, arg4);
+
+    public static Action<T1, T2, T3, T4>? GetDelegate(string eventId) => Table.GetValueOrDefault(eventId);
+
+    private sealed class Callbacks
+    {
+        public Dictionary<string, Action<T1, T2, T3, T4>?> Table { get; } = [];
+    }
+}

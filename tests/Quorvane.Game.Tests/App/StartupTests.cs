@@ -1,0 +1,104 @@
+using System.Globalization;
+using Quorvane.Content;
+using Quorvane.Game.App;
+using Quorvane.Game.App.Services;
+
+namespace Quorvane.Game.Tests.App;
+
+public sealed class StartupTests : AppTest
+{
+    [Fact]
+    public void A_first_launch_runs_the_steps_fills_the_bar_and_hands_over_to_the_play_scene()
+    {
+        var bar = Launch();
+
+        Assert.Equal(
+            ["AfterAssembliesLoaded", "Launch Initializtion: InitializationAssembly", "Launch Initializtion: InitializationData", "Scene Initializtion: InitializationBeforeScene"],
+            Logged.Select(entry => entry.Message).Where(message => message.Contains("Initializtion") || message == "AfterAssembliesLoaded"));
+        Assert.Equal(new Vector3(0, Config.Instance.gravity, 0), Runtime.Physics.Gravity);
+        Assert.False(Runtime.Rendering.Fog);
+        Assert.True(Initialization.Initialized);
+        Assert.NotEmpty(DATA_avatarIndexer.Instance.Items);
+        Assert.Equal(AppUser.AppStatus.Start, AppUser.Instance.appStatus);
+        Assert.True(File.Exists(Path.Combine(DataFolder, GlobalDef.USER_FILE_NAME)));
+        Assert.True(Runtime.KeepScreenAwake);
+        Assert.Null(Runtime.TargetFrameRate);
+
+        Assert.Equal(Enumerable.Range(1, 10).Select(step => step / 10f), bar, new Tolerance(1e-4f));
+        Assert.Equal(LoadingController.PlayScene, Runtime.Scenes.ActiveName);
+        Assert.Single(EventLines(), line => line.Contains("\"_loading_finished\""));
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("tr-TR")]
+    public void The_launch_and_the_progress_read_the_same_under_other_cultures(string culture)
+    {
+        var before = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
+        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = new CultureInfo(culture);
+        try
+        {
+            Launch();
+            var config = DataManager.Instance.gameConfig;
+            Assert.Equal(3.2f, config.rotate_speed);
+            Assert.Equal(0.4f, config.follower_spawn_interval);
+            Assert.Equal(0.55f, Config.Instance.deathSplitSize);
+            Assert.True(PlayInfo.Instance.isAudio());
+            Assert.Equal(200, PlayInfo.Instance.totalGem);
+
+            AppUser.Instance.OnPause();
+            RestartGame();
+            Launch();
+            Assert.Equal(200, PlayInfo.Instance.totalGem);
+            Assert.Equal("1", PlayInfo.Instance.skinGetCurrent());
+        }
+        finally
+        {
+            (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = before;
+        }
+    }
+
+    [Fact]
+    public void A_missing_table_stops_the_launch_with_a_message_that_names_it()
+    {
+        Runtime.Resources.Register("data/config/floorData", () => new TextResource("floorData", ""));
+        Launch();
+        Assert.Contains("data/config/floorData", Runtime.FatalError);
+    }
+
+    /// <summary>Starts the game and runs until the bar has handed over; returns the values the bar showed.</summary>
+    private List<float> Launch()
+    {
+        if (!Runtime.Scenes.Names.Contains(LoadingController.PlayScene))
+        {
+            Runtime.Scenes.Register(LoadingController.PlayScene, () => [new Node("Stage")]);
+        }
+
+        Runtime.Start(GameContent.FirstScene);
+        var shown = new List<float>();
+        for (var frame = 0; frame < 30 && Runtime.FatalError == null; frame++)
+        {
+            Step();
+            var bar = Runtime.Scene.FindComponent<LoadingBar>();
+            if (bar != null && bar.value > 0 && (shown.Count == 0 || shown[^1] != bar.value))
+            {
+                shown.Add(bar.value);
+            }
+        }
+
+        return shown;
+    }
+
+    private string[] EventLines()
+    {
+        var path = Path.Combine(DataFolder, LocalEventServices.FileName);
+        return File.Exists(path) ? File.ReadAllLines(path) : [];
+    }
+
+    private sealed class Tolerance(float epsilon) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= epsilon;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}
