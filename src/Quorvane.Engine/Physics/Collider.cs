@@ -67,8 +67,8 @@ public abstract class Collider : Component
         ShapeChanged();
     }
 
-    /// <summary>Keeps a size that the physics can work with; a collider scaled to nothing becomes a sliver.</summary>
-    protected static float Positive(float size) => MathF.Max(MathF.Abs(size), MinimumSize);
+    /// <summary>Keeps a size that the physics can work with: a collider scaled to nothing, or by no number, becomes a sliver.</summary>
+    protected static float Positive(float size) => float.IsFinite(size) ? MathF.Max(MathF.Abs(size), MinimumSize) : MinimumSize;
 
     protected static JVector Positive(Vector3 size) => new(Positive(size.X), Positive(size.Y), Positive(size.Z));
 

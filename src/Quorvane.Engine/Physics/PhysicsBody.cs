@@ -6,6 +6,8 @@ namespace Quorvane.Engine.Physics;
 /// <summary>One body of the physics package and the node whose pose it shares: a rigid body's, or a fixed collider's own.</summary>
 internal sealed class PhysicsBody
 {
+    private bool _warnedOfBrokenPose;
+
     public PhysicsBody(RigidBody body, Node node, Rigidbody? component)
     {
         Body = body;
@@ -137,12 +139,23 @@ internal sealed class PhysicsBody
         WakeUp();
     }
 
-    /// <summary>Puts the body where its node stands. The caller wakes it.</summary>
+    /// <summary>
+    /// Puts the body where its node stands. The caller wakes it. A pose that is not a number is refused, once with a
+    /// warning, and the body stays where it was: let into the solver it would spoil every body it touched.
+    /// </summary>
     public void PlaceAtNode()
     {
-        var position = Node.Position.ToJitter();
-        var orientation = Quaternion.Normalize(Node.Rotation).ToJitter();
+        var place = Node.Position;
+        var turn = Quaternion.Normalize(Node.Rotation);
         SyncedPoseVersion = Node.PoseVersion;
+        if (!float.IsFinite(place.X + place.Y + place.Z) || !float.IsFinite(turn.X + turn.Y + turn.Z + turn.W))
+        {
+            WarnOfBrokenPose();
+            return;
+        }
+
+        var position = place.ToJitter();
+        var orientation = turn.ToJitter();
         if (IsFixed)
         {
             // A fixed body is never stepped, so its bounds must follow at once.
@@ -156,6 +169,15 @@ internal sealed class PhysicsBody
         ref var data = ref Body.Data;
         data.Position = position;
         data.Orientation = orientation;
+    }
+
+    private void WarnOfBrokenPose()
+    {
+        if (!_warnedOfBrokenPose)
+        {
+            _warnedOfBrokenPose = true;
+            Log.Warning($"'{Node.Name}' was put at {Node.Position}, turned {Node.Rotation}; its body stays where it was.");
+        }
     }
 
     /// <summary>Gives the node the pose that the solver found for the body.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -81,8 +82,9 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            // Pairs of resting bodies are not tested; nothing moved them apart, so they go on touching, quietly.
-            if (IsResting(touch.A) && IsResting(touch.B))
+            // Pairs of resting bodies are not tested; nothing moved them apart, so they go on touching, quietly, unless the
+            // layers or the filter have since parted them.
+            if (IsResting(touch.A) && IsResting(touch.B) && MayMeet(touch.A, touch.B))
             {
                 touch.Step = _stepCount;
             }
@@ -94,6 +96,14 @@ public sealed partial class PhysicsWorld
 
         foreach (var touch in _ended)
         {
+            // A body that lost what held it up must not sleep on in the air.
+            touch.A.Owner?.WakeUp();
+            touch.B.Owner?.WakeUp();
+            if (!MayMeet(touch.A, touch.B))
+            {
+                DropSolverContact(touch.A, touch.B);
+            }
+
             Forget(touch);
             _stepEvents.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default));
         }
@@ -152,8 +162,7 @@ public sealed partial class PhysicsWorld
         point = normal = default;
         if (IsSolved(a, b))
         {
-            var (low, high) = shapeA.ShapeId < shapeB.ShapeId ? (shapeA.ShapeId, shapeB.ShapeId) : (shapeB.ShapeId, shapeA.ShapeId);
-            return _world.GetArbiter(low, high, out var arbiter) && TryReadSolverContact(arbiter, bodyA, out point, out normal);
+            return TryGetSolverContact(shapeA, shapeB, out var arbiter) && TryReadSolverContact(arbiter, bodyA, out point, out normal);
         }
 
         if (!NarrowPhase.Collision(
@@ -168,6 +177,18 @@ public sealed partial class PhysicsWorld
         normal = -towardsB.ToEngine();
         return true;
     }
+
+    /// <summary>The solver keeps a contact it has made until the two part, even once the filter refuses them.</summary>
+    private void DropSolverContact(Collider a, Collider b)
+    {
+        if (a.Shape is { } shapeA && b.Shape is { } shapeB && TryGetSolverContact(shapeA, shapeB, out var arbiter))
+        {
+            _world.Remove(arbiter);
+        }
+    }
+
+    private bool TryGetSolverContact(RigidBodyShape a, RigidBodyShape b, [NotNullWhen(true)] out Arbiter? arbiter) =>
+        a.ShapeId < b.ShapeId ? _world.GetArbiter(a.ShapeId, b.ShapeId, out arbiter) : _world.GetArbiter(b.ShapeId, a.ShapeId, out arbiter);
 
     private static bool IsSolved(Collider a, Collider b) =>
         !a.IsTrigger && !b.IsTrigger && !a.Owner!.IsSensor && !b.Owner!.IsSensor && (a.Owner.IsDynamic || b.Owner.IsDynamic);

@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         Array.Fill(_layerMatrix, uint.MaxValue);
         _world.BroadPhaseFilter = new SolverFilter(this);
+
+        // The package's own order of contacts otherwise follows memory and hashing, and a run would not repeat.
+        _world.SolveMode = SolveMode.Deterministic;
         Gravity = EarthGravity;
     }
 

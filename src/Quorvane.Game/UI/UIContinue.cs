@@ -39,6 +39,7 @@ public sealed class UIContinue : UIBase
             kills.Text = Number(controller.player.playerModel.killNum);
         }
 
+        controller.controlUI?.ShowHub();
         if (controller.increasedGold > 0)
         {
             _flight = new CoinFlight(this, goldArray);

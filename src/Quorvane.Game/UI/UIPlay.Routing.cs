@@ -44,7 +44,7 @@ public sealed partial class UIPlay
                 screen.Get<UIContinue>()?.init(controller);
             }
         });
-        HubUI?.Node.MoveToLastSibling();
+        ShowHub();
     }
 
     /// <summary>After a floor reload: the next round starts at once, with the boost offer over it after a loss.</summary>
@@ -111,11 +111,7 @@ public sealed partial class UIPlay
                 screen.Get<UIGameover>()?.init(controller, HubUI);
             }
         });
-        if (HubUI != null)
-        {
-            HubUI.Node.Active = true;
-            HubUI.Node.MoveToLastSibling();
-        }
+        ShowHub();
     }
 
     private void _clear()

@@ -117,10 +117,15 @@ public sealed partial class UIPlay : UIBase
 
     public void onReady()
     {
-        // However a round is started, the menu is out of its way.
+        // However a round is started, the menu and the bar of the menu are out of its way.
         if (_menuUI is { IsAlive: true } menu)
         {
             menu.Node.Active = false;
+        }
+
+        if (HubUI is { IsAlive: true } hub)
+        {
+            hub.Node.Active = false;
         }
 
         Node.Active = true;
@@ -255,6 +260,16 @@ public sealed partial class UIPlay : UIBase
         if (Node.Part("SlotGem/Text_Gem")?.Get<UIText>() is { } gold)
         {
             gold.Text = Runtime.Preferences.GetInt(GlobalDef.totalGoldNum).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Brings the bar back on top, where the result screens' coins fly to.</summary>
+    public void ShowHub()
+    {
+        if (HubUI is { IsAlive: true } hub)
+        {
+            hub.Node.Active = true;
+            hub.Node.MoveToLastSibling();
         }
     }
 

@@ -119,6 +119,24 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_node_put_at_no_number_is_refused_once_with_a_warning_and_its_body_stays_where_it_was()
+    {
+        Floor();
+        var broken = Ball("broken", new Vector3(0, 0.5f, 0));
+        var neighbour = Ball("neighbour", new Vector3(0.8f, 0.5f, 0));
+        RunFor(0.5f);
+
+        broken.Position = new Vector3(float.NaN, 1, 0);
+        RunFor(1);
+        broken.Position = new Vector3(float.NaN, 2, 0);
+        RunFor(1);
+
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("'broken'"));
+        Assert.Equal(0.5f, broken.Position.Y, 0.05f);
+        Assert.Equal(0.5f, neighbour.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void Physics_stands_still_at_time_scale_zero_and_a_long_frame_equals_short_ones()
     {
         var stopped = Ball("ball", new Vector3(0, 5, 0));
@@ -140,10 +158,19 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void The_same_scene_and_pushes_give_the_same_run()
+    public void The_same_scene_and_pushes_give_the_same_run_whatever_came_before()
     {
         var first = RunPile();
         Restart();
+
+        // Bodies made and gone before shift every identifier and address that the physics might order things by.
+        for (var i = 0; i < 57; i++)
+        {
+            Box($"gone{i}", new Vector3(i, 30, 0), Vector3.One).Destroy();
+        }
+
+        Step();
+        Heard.Clear();
         var second = RunPile();
 
         Assert.Equal(first, second);
@@ -255,7 +282,7 @@ public sealed class BodyTests : PhysicsTest
     {
         Floor();
         var boxes = new List<Node>();
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 40; i++)
         {
             var position = new Vector3(Runtime.Random.Range(-1f, 1f), 1 + i * 1.1f, Runtime.Random.Range(-1f, 1f));
             boxes.Add(Box($"box{i}", position, Vector3.One));

@@ -180,6 +180,23 @@ public sealed class ContactTests : PhysicsTest
     }
 
     [Fact]
+    public void Parting_two_layers_ends_the_touch_of_bodies_at_rest_on_each_other_and_lets_them_go()
+    {
+        Floor(layer: 2);
+        var ball = Ball("ball", new Vector3(0, 1, 0));
+        RunFor(3);
+        Assert.True(ball.Require<Rigidbody>().IsSleeping);
+        Changes();
+
+        Runtime.Physics.SetLayersCollide(0, 2, false);
+        Step();
+
+        Assert.Equal(["floor ends ball", "ball ends floor"], Changes());
+        RunFor(1);
+        Assert.True(ball.Position.Y < 0, "the ball fell through");
+    }
+
+    [Fact]
     public void A_pair_filter_that_throws_is_logged_once_a_frame_and_the_pair_touches()
     {
         Floor();

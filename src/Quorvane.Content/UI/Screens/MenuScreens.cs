@@ -36,18 +36,17 @@ public static class MenuScreens
 
         SkillPanel(column);
 
-        var play = UIKit.Button(column, "Button_Play", "PLAY", new Vector2(0.5f, 0), new Vector2(0, 430), new Vector2(640, 190), ButtonStyle.Primary, menu.clickPlayBtn);
+        var play = UIKit.Button(column, "Button_Play", "PLAY", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(640, 190), ButtonStyle.Primary, menu.clickPlayBtn);
         UIKit.LabelOf(play).FontSize = 96;
-        var row = UIKit.Row(column, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(960, 160), 40);
+        var row = UIKit.Row(column, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(960, 160), 40);
         UIKit.Button(row.Node, "Button_Shop", "SHOP", Vector2.Zero, Vector2.Zero, new Vector2(280, 150), ButtonStyle.Secondary, menu.ShowUISkin);
         UIKit.Button(row.Node, "Button_Swords", "SWORDS", Vector2.Zero, Vector2.Zero, new Vector2(320, 150), ButtonStyle.Secondary, menu.showSwordLevelUp);
-        UIKit.IconButton(row.Node, "Button_Settings", IconShape.Gear, Vector2.Zero, Vector2.Zero, 150, ButtonStyle.Quiet, menu.onSettingClick);
         return root;
     }
 
     private static void SkillPanel(Node column)
     {
-        var panel = UIKit.Rect(column, UIMenu.SkillPanelName, new Vector2(0.5f, 0), new Vector2(0, 700), new Vector2(960, 300));
+        var panel = UIKit.Rect(column, UIMenu.SkillPanelName, new Vector2(0.5f, 0), new Vector2(0, 480), new Vector2(960, 270));
         panel.Node.Add(new UIRowLayout { Spacing = 30 });
         var skills = panel.Node.Add(new UISkill());
         Skill(panel.Node, "Button_Speed", "SPEED", IconShape.Lightning, () => skills.OnLevelupClick(Game.App.GameDef.SkillType.Speed));
@@ -57,15 +56,15 @@ public static class MenuScreens
 
     private static void Skill(Node panel, string name, string title, IconShape icon, Action onClick)
     {
-        var item = UIKit.Rect(panel, name, Vector2.Zero, Vector2.Zero, new Vector2(290, 300));
+        var item = UIKit.Rect(panel, name, Vector2.Zero, Vector2.Zero, new Vector2(290, 270));
         item.Node.Add(new UIImage { Color = Color.White, CornerRadius = UIKit.PanelRadius });
         var back = UIKit.Panel(item.Node, "Back", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         back.Rect.Stretch(6, 6, 6, 6);
         back.BlocksPointer = false;
         item.Node.Add(new UIButton { OnClick = onClick, Target = back });
         UIKit.Label(item.Node, "Text_Title", title, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(270, 56), 44);
-        UIKit.Icon(item.Node, "Image_Icon", icon, new Vector2(0.5f, 0.55f), Vector2.Zero, 96);
-        UIKit.Label(item.Node, "Text_Value", "LV 0", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(270, 50), 40);
+        UIKit.Icon(item.Node, "Image_Icon", icon, new Vector2(0.5f, 0.6f), Vector2.Zero, 88);
+        UIKit.Label(item.Node, "Text_Value", "LV 0", new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(270, 50), 40);
         var price = UIKit.Rect(item.Node, "SlotGold", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(220, 70));
         price.Node.Add(new UIImage { Color = Palette.Inset, CornerRadius = 35, BlocksPointer = false });
         UIKit.Icon(price.Node, "Icon", IconShape.Gem, new Vector2(0, 0.5f), new Vector2(6, 0), 60);

@@ -40,21 +40,21 @@ public static class PlayScreens
         var play = root.Require<UIPlay>();
         var column = UIKit.Column(root, "Column").Node;
 
-        var rank = UIKit.Rect(column, "Rank", new Vector2(0, 1), new Vector2(24, -150), new Vector2(RowWidth, RankRows * (RowHeight + 8)));
+        var rank = UIKit.Rect(column, "Rank", new Vector2(0, 1), new Vector2(24, -40), new Vector2(RowWidth, RankRows * (RowHeight + 8)));
         rank.Node.Add(new UIRowLayout { Vertical = true, Spacing = 8, Align = LayoutAlign.Start });
         RankRow(rank.Node);
         play.nodeRank = rank.Node;
 
-        var timer = UIKit.Rect(column, "Timer", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(240, 90));
+        var timer = UIKit.Rect(column, "Timer", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(240, 90));
         timer.Node.Add(new UIImage { Color = Palette.Inset.WithAlpha(0.8f), CornerRadius = 45, BlocksPointer = false });
         play.lblTime = UIKit.Label(timer.Node, "Text_Time", "02:00", Vector2.Zero, Vector2.Zero, Vector2.Zero, 58);
         play.lblTime.Rect.Stretch();
 
-        var kills = UIKit.Rect(column, "Kills", new Vector2(1, 1), new Vector2(-24, -150), new Vector2(200, 90));
+        var kills = UIKit.Rect(column, "Kills", new Vector2(1, 1), new Vector2(-24, -40), new Vector2(200, 90));
         UIKit.Icon(kills.Node, "Icon", IconShape.Sword, new Vector2(0, 0.5f), Vector2.Zero, 80, Palette.Danger);
         play.lblKill = UIKit.Label(kills.Node, "Text_Kill", " 0", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(110, 80), 64, HorizontalAlign.Left);
 
-        var points = UIKit.Rect(column, "LevelPoints", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(520, 80));
+        var points = UIKit.Rect(column, "LevelPoints", new Vector2(0.5f, 1), new Vector2(100, -44), new Vector2(380, 80));
         points.Node.Add(new UIRowLayout { Spacing = 18 });
         for (var i = 0; i < 4; i++)
         {

@@ -70,7 +70,8 @@ public static class ResultScreens
         screen.goldText = UIKit.Label(item.Node, "Text_Gold", "+0", new Vector2(0, 1), new Vector2(240, -80), new Vector2(520, 100), 80, HorizontalAlign.Left);
         UIKit.Icon(item.Node, "cup", IconShape.Cup, new Vector2(0, 1), new Vector2(90, -250), 120, Palette.Cup);
         screen.cupText = UIKit.Label(item.Node, "Text_Cup", "+0", new Vector2(0, 1), new Vector2(240, -260), new Vector2(260, 100), 80, HorizontalAlign.Left);
-        screen.increasedCupText = UIKit.Label(item.Node, "Text_RunCups", "0", new Vector2(1, 1), new Vector2(-60, -260), new Vector2(200, 100), 60);
+        UIKit.Label(item.Node, "Caption_Run", "THIS RUN", new Vector2(1, 1), new Vector2(-50, -236), new Vector2(240, 50), 36).Color = Palette.TextMuted;
+        screen.increasedCupText = UIKit.Label(item.Node, "Text_RunCups", "0", new Vector2(1, 1), new Vector2(-50, -290), new Vector2(240, 70), 60);
         var boss = UIKit.Rect(panel.Node, "boss", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(700, 110));
         UIKit.Icon(boss.Node, "Icon", IconShape.Sword, new Vector2(0, 0.5f), new Vector2(30, 0), 100, Palette.Danger);
         UIKit.Label(boss.Node, "Caption", "KILLS", new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(260, 90), 60).Color = Palette.TextMuted;
@@ -86,8 +87,8 @@ public static class ResultScreens
         var (root, revive) = ScreenTemplates.Screen<UIRevive>("UI_Revive");
         UIKit.Backdrop(root);
         var column = UIKit.Column(root, "Column").Node;
-        UIKit.Title(column, "Title", "DEFEATED", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 160)).Color = Palette.Danger;
-        UIKit.Label(column, "Text", "The floor restarts in a moment...", new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(900, 100));
+        UIKit.Title(column, "Title", "DEFEATED", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(900, 160)).Color = Palette.Danger;
+        UIKit.Label(column, "Text", "The floor restarts in a moment...", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900, 100));
         UIKit.Button(column, "Button_Menu", "Menu", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(440, 150), ButtonStyle.Quiet, revive.Cancel);
         return root;
     }
@@ -123,23 +124,23 @@ public static class ResultScreens
     private static Node?[] Boost(Node row, string name, string label, IconShape icon, Color color, Action onClick)
     {
         var card = UIKit.Button(row, "Boost_" + name, label, Vector2.Zero, Vector2.Zero, new Vector2(270, 370), ButtonStyle.Quiet, onClick);
-        UIKit.LabelOf(card).Rect.Stretch(10, 20, 10, 250);
+        UIKit.LabelOf(card).Rect.Stretch(10, 16, 10, 270);
         var face = card.Node.Child("Face");
-        UIKit.Icon(face, "Icon", icon, new Vector2(0.5f, 0.55f), Vector2.Zero, 150, color);
+        UIKit.Icon(face, "Icon", icon, new Vector2(0.5f, 0.58f), Vector2.Zero, 140, color);
+
+        // Each boost costs a video: the camera in the corner says so, and turns gold while the video runs.
+        UIKit.Icon(face, "Video", IconShape.Video, new Vector2(0, 1), new Vector2(16, -16), 64, Palette.TextMuted);
+        var watching = UIKit.Icon(face, "Watching", IconShape.Video, new Vector2(0, 1), new Vector2(16, -16), 64, Palette.Gold).Node;
         var select = UIKit.Rect(card.Node, "Selected", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch().Node;
         select.Add(new UIImage { Color = Color.Clear, CornerRadius = UIKit.ButtonRadius, OutlineWidth = 8, OutlineColor = Palette.Gold, BlocksPointer = false });
-        var watching = UIKit.Icon(face, "Video", IconShape.Video, new Vector2(0.5f, 0), new Vector2(0, 20), 70).Node;
         var taken = UIKit.Icon(face, "Taken", IconShape.Check, new Vector2(1, 1), new Vector2(-14, -14), 80, Palette.Primary).Node;
-        var offer = UIKit.Icon(face, "Offer", IconShape.Plus, new Vector2(0, 1), new Vector2(14, -14), 70, Palette.Gold).Node;
-        watching.Active = true;
-        watching.Name = "Video";
-        var videoMark = UIKit.Rect(face, "Watching", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(70)).Node;
-        foreach (var mark in new[] { select, videoMark, taken, offer })
+        var offer = UIKit.Icon(face, "Offer", IconShape.Plus, new Vector2(1, 1), new Vector2(-14, -14), 70, Palette.Gold).Node;
+        foreach (var mark in new[] { select, watching, taken, offer })
         {
             mark.Active = false;
         }
 
-        return [select, videoMark, taken, offer];
+        return [select, watching, taken, offer];
     }
 
     private static Node Gameover()
@@ -153,6 +154,7 @@ public static class ResultScreens
         UIKit.Label(item, "End_Floor", "", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(820, 90));
         UIKit.Icon(item, "gold", IconShape.Coin, new Vector2(0, 0.5f), new Vector2(110, 40), 110);
         UIKit.Label(item, "Text_Gold", "+0", new Vector2(0, 0.5f), new Vector2(250, 40), new Vector2(400, 100), 72, HorizontalAlign.Left);
+        UIKit.Icon(item, "cup", IconShape.Cup, new Vector2(0, 0.5f), new Vector2(110, -100), 110, Palette.Cup);
         UIKit.Label(item, "Text_Exp", "+0", new Vector2(0, 0.5f), new Vector2(250, -100), new Vector2(400, 100), 72, HorizontalAlign.Left);
         var star = UIKit.Rect(item, "SlotStar", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(600, 110)).Node;
         UIKit.Icon(star, "Icon", IconShape.Cup, new Vector2(0, 0.5f), Vector2.Zero, 100, Palette.Cup);
