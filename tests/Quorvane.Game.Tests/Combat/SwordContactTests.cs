@@ -123,6 +123,8 @@ public sealed class SwordContactTests : RoundTest
     [InlineData(true, false, 1, 1, true, false)]
     [InlineData(false, true, 1, 1, false, true)]
     [InlineData(true, false, 1, 0.25, false, true)]
+    [InlineData(true, false, 0.5, 1, true, false)]
+    // A defender triples its own strength only when its own sword is tested: the attacker weighs the plain strength.
     public void AClashDropsTheSwordsThatTheStrengthRuleGivesUp(
         bool localAttacks, bool botAttacks, float localStrength, float botStrength, bool localSurelyDrops, bool botSurelyDrops)
     {
