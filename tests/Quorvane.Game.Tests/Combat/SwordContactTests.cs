@@ -20,14 +20,20 @@ public sealed class SwordContactTests : RoundTest
     }
 
     [Fact]
-    public void ALooseSwordJoinsTheCharacterThatRunsIntoIt()
+    public void ALooseSwordJoinsTheCharacterThatRunsIntoItAndPhysicsLetsGoOfItWhileItIsInTheRing()
     {
         var sword = LooseSwordAt(new Vector3(8, 0, 0));
+        var body = sword.Node.GetInChildren<Rigidbody>(includeInactive: true)!;
+        Assert.False(body.IsPlacedByGame);
         var before = Local.followerCount();
         Place(Local, new Vector3(8, 0, 0));
         Step(3);
         Assert.Same(Local, sword.leader);
         Assert.Equal(before + 1, Local.followerCount());
+        Assert.True(body.IsPlacedByGame);
+
+        sword.removeFollowing(Vector3.Zero, false, null, true);
+        Assert.False(body.IsPlacedByGame);
     }
 
     [Fact]
