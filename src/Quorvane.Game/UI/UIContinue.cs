@@ -21,6 +21,14 @@ public sealed class UIContinue : UIBase
     private bool _claimed;
     private CoinFlight? _flight;
 
+    /// <summary>Closes <paramref name="screen"/> with a click and opens the continue screen of the round it belongs to.</summary>
+    public static void OpenInPlaceOf(UIBase screen, PlayController controller)
+    {
+        screen.onMenuClick();
+        screen.onHide(true, null);
+        screen.showSubview(UIPlay.ContinueScreen, false, next => next.Get<UIContinue>()?.init(controller));
+    }
+
     public void init(PlayController controller)
     {
         _controller = controller;
