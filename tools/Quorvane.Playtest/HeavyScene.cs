@@ -19,6 +19,7 @@ public sealed class HeavyScene(GameDriver driver, int characters, int swordsEach
 
     private readonly List<Node> _debris = [];
     private readonly List<Player> _cast = [];
+    private readonly List<Follower> _loose = [];
     private readonly Random _random = new(driver.Seed);
     private Mesh? _cube;
 
@@ -76,16 +77,29 @@ public sealed class HeavyScene(GameDriver driver, int characters, int swordsEach
             }
         }
 
-        var loose = controller.followingSystem.followers.Count(sword => sword.leader == null && sword.Node.Active);
-        for (var i = loose; i < looseSwords; i++)
-        {
-            controller.followingSystem.newFollower(bChange: true);
-        }
+        KeepLooseSwords(controller.followingSystem);
 
         _debris.RemoveAll(piece => !piece.IsAlive);
         while (_debris.Count < debris)
         {
             _debris.Add(SpawnDebris());
+        }
+    }
+
+    /// <summary>Swords that clashes knock loose go back to the pool past the mark; missing ones are laid out anew.</summary>
+    private void KeepLooseSwords(FollowingManager swords)
+    {
+        _loose.Clear();
+        _loose.AddRange(swords.followers.Where(sword => sword.leader == null && sword.Node.Active));
+        for (var i = looseSwords; i < _loose.Count; i++)
+        {
+            _loose[i].Node.Active = false;
+            swords.deleteFollower(_loose[i], true);
+        }
+
+        for (var i = _loose.Count; i < looseSwords; i++)
+        {
+            swords.newFollower(bChange: true);
         }
     }
 
