@@ -11,10 +11,14 @@ public static class MapTemplates
 {
     public const int MapCount = 3;
 
-    private const float GridCell = 0.05f;
+    private const float GridStrength = 0.9f;
     private const float RimThickness = 0.012f;
     private const float RimDepth = 0.004f;
-    private const float LineThickness = 0.004f;
+    private const float LineThickness = 0.0018f;
+    private static readonly Color Teal = Color.Hex(0x39f2e0);
+
+    /// <summary>Grid spacing of each map, as a share of its side: the maps differ in their weave as in their towers.</summary>
+    private static readonly float[] GridCells = [0.04f, 0.03125f, 0.05f];
     private const int TowerCount = 14;
     private const float TowerRing = 34;
     private const float NominalSide = 40;
@@ -32,20 +36,25 @@ public static class MapTemplates
     private static Node Map(int seed)
     {
         var map = new Node(FormattableString.Invariant($"game_map_{seed:D2}"));
-        map.AddChild(Ground());
+        map.AddChild(Ground(seed));
         map.AddChild(Edge(seed));
         return map;
     }
 
-    private static Node Ground()
+    // The ground's own renderer is the grid, which the map manager paints with the floor's line colour; the dark slab
+    // under it is a child, so that the paint never reaches it.
+    private static Node Ground(int seed)
     {
         var ground = new Node("map_ground") { Tag = Game.App.GameDef.CollisionType.Map, Layer = Game.Layers.Ground };
         ground.Add(new MeshRenderer
         {
-            Mesh = Meshes.Meshes.Floor(1, 1, GridCell),
-            SharedMaterials = [Materials.Solid(Color.Hex(0x0a1418), 0.05f), Materials.Glow(Color.Hex(0x39f2e0), 0.35f)],
+            Mesh = Meshes.Meshes.Grid(1, 1, GridCells[(seed - 1) % GridCells.Length], LineThickness),
+            SharedMaterial = Painted(Teal, GridStrength),
         });
         ground.Add(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = Vector3.One });
+        var slab = ground.AddChild("slab");
+        slab.LocalPosition = new Vector3(0, -1, 0);
+        slab.Add(new MeshRenderer { Mesh = Meshes.Meshes.Block(Vector3.One), SharedMaterial = Materials.Solid(Color.Hex(0x081014), 0.05f) });
         return ground;
     }
 
@@ -55,10 +64,18 @@ public static class MapTemplates
         edge.Add(new MeshRenderer
         {
             Mesh = RimMesh(),
-            SharedMaterials = [Materials.Glow(Color.Hex(0x39f2e0)), Materials.Glow(Color.Hex(0x1a8f86))],
+            SharedMaterials = [Painted(Teal, 1), Painted(Color.Hex(0x1a8f86), 1)],
         });
         edge.AddChild(Surround(seed));
         return edge;
+    }
+
+    // Black base colour, so that what shows is only the emission the floor paints, whatever its palette.
+    private static Material Painted(Color emission, float strength)
+    {
+        var material = Materials.Glow(emission, strength);
+        material.Color = Color.Black;
+        return material;
     }
 
     // Undoes the edge's turn and its scale at the floor's usual size, so the towers stand upright round the arena.
