@@ -26,6 +26,7 @@ public static class GameContent
         Templates.SwordTemplates.Register(runtime.Resources);
         Templates.MapTemplates.Register(runtime.Resources);
         Templates.CoinTemplates.Register(runtime.Resources);
+        UI.Screens.ScreenTemplates.Register(runtime.Resources);
         Scenes.PlayScene.Register(runtime);
     }
 

@@ -55,6 +55,9 @@ internal sealed unsafe class AudioOutput : IDisposable
         return opened;
     }
 
+    /// <summary>Stops the sound while the game is in the background, and starts it again when it comes back.</summary>
+    public void SetPaused(bool paused) => _ = paused ? SDL_PauseAudioStreamDevice(_stream) : SDL_ResumeAudioStreamDevice(_stream);
+
     /// <summary>Logs, on the game's thread, the first exception that the mixer threw on the audio thread.</summary>
     public void ReportFailure()
     {

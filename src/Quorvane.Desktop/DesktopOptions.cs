@@ -25,7 +25,15 @@ internal static class DesktopOptions
             throw new StartupException("Quorvane found no folder for its saves: the user's local application data is not set.");
         }
 
-        return Directory.CreateDirectory(Path.Combine(root, DataFolderName)).FullName;
+        var folder = Path.Combine(root, DataFolderName);
+        try
+        {
+            return Directory.CreateDirectory(folder).FullName;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"Quorvane cannot keep its saves in {folder}: {error.Message}");
+        }
     }
 
     private static PlatformKind CurrentPlatform() =>

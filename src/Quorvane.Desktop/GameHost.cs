@@ -182,9 +182,11 @@ internal sealed unsafe class GameHost : IDisposable
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
                 _input.LetGoOfEverything();
                 _runtime.SetBackground(true);
+                _audio?.SetPaused(true);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
                 _runtime.SetBackground(false);
+                _audio?.SetPaused(false);
                 _pacer.TakeFrameTime();
                 break;
             default:

@@ -88,16 +88,25 @@ internal sealed unsafe class GameWindow : IDisposable
     private static Vector2 FitToScreen()
     {
         var display = SDL_GetPrimaryDisplay();
-        var scale = SDL_GetDisplayContentScale(display) is > 0 and var contentScale ? contentScale : 1;
-        var wanted = BaseSize * scale;
         SDL_Rect usable;
-        if (SDL_GetDisplayUsableBounds(display, &usable) && usable.w > 0 && usable.h > 0)
+        var area = SDL_GetDisplayUsableBounds(display, &usable) ? new Vector2(usable.w, usable.h) : Vector2.Zero;
+        return PortraitSize(area, SDL_GetDisplayContentScale(display));
+    }
+
+    /// <summary>
+    /// The base size times the display's content scale, made smaller where needed to fill at most nine tenths of
+    /// <paramref name="usableArea"/>, and never below the smallest size. An unknown area or scale is left out.
+    /// </summary>
+    internal static Vector2 PortraitSize(Vector2 usableArea, float contentScale)
+    {
+        var wanted = BaseSize * (contentScale > 0 ? contentScale : 1);
+        if (usableArea.X > 0 && usableArea.Y > 0)
         {
-            var fit = MathF.Min(usable.w * ShareOfScreen / wanted.X, usable.h * ShareOfScreen / wanted.Y);
+            var fit = MathF.Min(usableArea.X * ShareOfScreen / wanted.X, usableArea.Y * ShareOfScreen / wanted.Y);
             wanted *= MathF.Min(fit, 1);
         }
 
-        return Vector2.Max(wanted, MinimumSize);
+        return Vector2.Max(Vector2.Round(wanted), MinimumSize);
     }
 
     /// <summary>Whether the current context draws on the processor, as Mesa's llvmpipe and softpipe do.</summary>

@@ -1,5 +1,6 @@
 #if DEBUG
 using Quorvane.Content;
+using Quorvane.Engine.UI;
 
 namespace Quorvane.Desktop;
 
@@ -63,9 +64,25 @@ internal static class Showcase
             yield return tower;
         }
 
+        yield return Labels();
         yield return Figure(cube, quad, new Vector3(0, 0, 0), Color.Hex(0x38B6FF), 14);
         yield return Figure(cube, quad, new Vector3(-5, 0, 4), Color.Hex(0xFF5E7A), 6);
         yield return Figure(cube, quad, new Vector3(5, 0, -3), Color.Hex(0xB07CFF), 9);
+    }
+
+    /// <summary>Outlined type at a few sizes, through the UI toolkit and its glyph atlas.</summary>
+    private static Node Labels()
+    {
+        var canvas = new Node("Canvas");
+        canvas.Add(new Canvas());
+        foreach (var (text, size, y) in new[] { ("FLOOR 12", 120f, -420f), ("Drag to attack", 54f, -560f), ("release to defend", 30f, -640f) })
+        {
+            var label = canvas.AddChild(text);
+            label.Add(new UIRect().Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(1000, size * 1.4f)));
+            label.Add(new UIText { Text = text, FontSize = size, OutlineWidth = size / 12, Color = Color.White });
+        }
+
+        return canvas;
     }
 
     private static Node MakeCamera()

@@ -42,7 +42,8 @@ internal static class WindowIcon
         var t = Vector2.Dot(point, along);
         var side = MathF.Abs(Vector2.Dot(point, across));
         var bladeWidth = 0.11f * Scalar.Clamp01((0.72f - t) / 0.2f);
-        color = Color.Lerp(color, Blade, Coverage(bladeWidth - side, Pixel) * Coverage(t + 0.3f, Pixel));
+        var blade = Coverage(bladeWidth - side, Pixel) * Coverage(t + 0.3f, Pixel) * Coverage(0.72f - t, Pixel);
+        color = Color.Lerp(color, Blade, blade);
         var guard = Coverage(0.3f - side, Pixel) * Coverage(0.06f - MathF.Abs(t + 0.36f), Pixel);
         var grip = Coverage(0.05f - side, Pixel) * Coverage(0.2f - MathF.Abs(t + 0.56f), Pixel);
         color = Color.Lerp(color, Guard, MathF.Max(guard, grip));

@@ -1,4 +1,5 @@
 using Quorvane.Content.Meshes;
+using Quorvane.Content.UI.Kit;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 
@@ -16,6 +17,7 @@ public static class CharacterTemplates
     private const float CapsuleRadius = 0.55f;
     private const float CapsuleHeight = 2;
     private const float ShadowSize = 1.6f;
+    private const float IndicatorSize = 72;
 
     private static readonly Color DefaultBody = Color.Hex(0x4a9dff);
 
@@ -38,9 +40,13 @@ public static class CharacterTemplates
         shadow.Add(new MeshRenderer { Mesh = Meshes.Meshes.BlobShadow(), SharedMaterial = Materials.Shadow() });
         var label = hero.AddChild("hub");
         label.LocalPosition = new Vector3(0, CapsuleHeight + 0.6f, 0);
+        UI.Screens.PlayScreens.PlayerLabel(label);
         var trail = hero.AddChild("trail");
         trail.LocalPosition = new Vector3(0, 1.1f, 0);
-        hero.Add(new Player { nodeHUB = label, trailObjects = [trail] });
+        var arrow = Kit.Icon(hero, "indicator", IconShape.ArrowRight, new Vector2(0.5f), Vector2.Zero, IndicatorSize);
+        arrow.BlocksPointer = false;
+        arrow.Node.Active = false;
+        hero.Add(new Player { nodeHUB = label, nodeIndicator = arrow.Node, trailObjects = [trail] });
         return hero;
     }
 

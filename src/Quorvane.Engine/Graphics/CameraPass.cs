@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Quorvane.Engine.Graphics;
 
 /// <summary>
-/// What one camera draws in one frame: opaque batches in the order their first instance came, then transparent ones
-/// from far to near. Its lists are kept from frame to frame, so building it allocates nothing once they have grown.
+/// What one camera draws in one frame: opaque batches from the nearest to the farthest, so that hidden surfaces fail the
+/// depth test before they are shaded, then transparent ones from far to near. Its lists are kept from frame to frame, so building it allocates nothing once they have grown.
 /// </summary>
 public sealed class CameraPass
 {
@@ -16,6 +16,8 @@ public sealed class CameraPass
     private PendingTransparent[] _transparent = new PendingTransparent[64];
     private long[] _transparentOrder = new long[64];
     private int _transparentCount;
+    private DrawBatch[] _opaqueBatches = new DrawBatch[64];
+    private long[] _opaqueOrder = new long[64];
     private readonly List<DrawInstance> _instances = [];
     private readonly List<DrawBatch> _batches = [];
     private Frustum _frustum;
@@ -39,7 +41,8 @@ public sealed class CameraPass
     /// <summary>Adds one instance of a mesh, unless it is out of view. Part i takes material i, or the last one.</summary>
     public void Add(Mesh mesh, ReadOnlySpan<Material> materials, in Matrix4x4 world, Color tint)
     {
-        if (mesh.Positions.Length == 0 || !_frustum.Overlaps(mesh.Bounds.Transformed(world)))
+        var bounds = mesh.Positions.Length == 0 ? default : mesh.Bounds.Transformed(world);
+        if (mesh.Positions.Length == 0 || !_frustum.Overlaps(bounds))
         {
             return;
         }
@@ -57,7 +60,9 @@ public sealed class CameraPass
             if (material.Blend == BlendMode.Opaque)
             {
                 _opaque.Add(new Pending(key, instance));
-                CollectionsMarshal.AsSpan(_keys)[key].Count++;
+                ref var batch = ref CollectionsMarshal.AsSpan(_keys)[key];
+                batch.Count++;
+                batch.Nearest = MathF.Min(batch.Nearest, Vector3.Distance(EyePosition, Vector3.Clamp(EyePosition, bounds.Min, bounds.Max)));
             }
             else
             {
@@ -95,7 +100,7 @@ public sealed class CameraPass
         {
             key = _keys.Count;
             _keyIndex.Add((mesh, part, material), key);
-            _keys.Add(new BatchKey(mesh, part, material, 0, 0));
+            _keys.Add(new BatchKey(mesh, part, material, 0, 0, float.MaxValue));
         }
 
         return key;
@@ -106,17 +111,28 @@ public sealed class CameraPass
         // A counting sort by batch: each batch gets a run of the instance list, in the order its instances came.
         var keys = CollectionsMarshal.AsSpan(_keys);
         var start = 0;
+        var count = 0;
+        Grow(ref _opaqueBatches, keys.Length);
+        Grow(ref _opaqueOrder, keys.Length);
         for (var i = 0; i < keys.Length; i++)
         {
-            keys[i] = keys[i] with { Offset = start };
+            keys[i].Offset = start;
             if (keys[i].Count > 0)
             {
-                _batches.Add(new DrawBatch(keys[i].Mesh, keys[i].Part, keys[i].Material, start, keys[i].Count));
+                _opaqueOrder[count] = OrderKey(keys[i].Nearest, count);
+                _opaqueBatches[count++] = new DrawBatch(keys[i].Mesh, keys[i].Part, keys[i].Material, start, keys[i].Count);
             }
 
             start += keys[i].Count;
         }
 
+        Array.Sort(_opaqueOrder, _opaqueBatches, 0, count);
+        foreach (var batch in _opaqueBatches.AsSpan(0, count))
+        {
+            _batches.Add(batch);
+        }
+
+        _opaqueBatches.AsSpan(0, count).Clear();
         CollectionsMarshal.SetCount(_instances, start);
         var instances = CollectionsMarshal.AsSpan(_instances);
         foreach (var pending in CollectionsMarshal.AsSpan(_opaque))
@@ -126,26 +142,30 @@ public sealed class CameraPass
         }
     }
 
+    private static void Grow<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length < length)
+        {
+            Array.Resize(ref buffer, Math.Max(length, buffer.Length * 2));
+        }
+    }
+
     private void AddTransparent(in PendingTransparent item, float depth)
     {
-        if (_transparentCount == _transparent.Length)
-        {
-            Array.Resize(ref _transparent, _transparentCount * 2);
-            Array.Resize(ref _transparentOrder, _transparentCount * 2);
-        }
-
-        _transparentOrder[_transparentCount] = FarthestFirstKey(depth, _transparentCount);
+        Grow(ref _transparent, _transparentCount + 1);
+        Grow(ref _transparentOrder, _transparentCount + 1);
+        _transparentOrder[_transparentCount] = OrderKey(-depth, _transparentCount);
         _transparent[_transparentCount++] = item;
     }
 
     /// <summary>
-    /// A number that sorts far before near, and in the order of adding at the same depth. Sorting plain numbers needs
-    /// no comparer, which would be allocated on every sort.
+    /// A number that sorts as <paramref name="value"/> does, and in the order of <paramref name="order"/> where values
+    /// are equal. Sorting plain numbers needs no comparer, which would be allocated on every sort.
     /// </summary>
-    private static long FarthestFirstKey(float depth, int order)
+    private static long OrderKey(float value, int order)
     {
         // Flipping the bits of a float this way makes its unsigned order that of the values.
-        var bits = (uint)BitConverter.SingleToInt32Bits(-depth);
+        var bits = (uint)BitConverter.SingleToInt32Bits(value);
         var ordered = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
         return (long)(((ulong)ordered << 32) | (uint)order) ^ long.MinValue;
     }
@@ -171,7 +191,8 @@ public sealed class CameraPass
         }
     }
 
-    private record struct BatchKey(Mesh Mesh, int Part, Material Material, int Count, int Offset);
+    /// <param name="Nearest">The distance from the eye to the nearest of its instances' bounds.</param>
+    private record struct BatchKey(Mesh Mesh, int Part, Material Material, int Count, int Offset, float Nearest);
 
     private readonly record struct Pending(int Key, DrawInstance Instance);
 

@@ -9,6 +9,8 @@ namespace Quorvane.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private const float MinimumSize = 1e-3f;
+
     private bool _isTrigger;
 
     /// <summary>A trigger is passed through: its touches are reported to both sides, but nothing pushes.</summary>
@@ -65,12 +67,10 @@ public abstract class Collider : Component
         ShapeChanged();
     }
 
-    /// <summary>Keeps a size that the physics can work with; a collider scaled to nothing becomes a sliver.</summary>
-    protected static float Positive(float size) => MathF.Max(MathF.Abs(size), MinimumSize);
+    /// <summary>Keeps a size that the physics can work with: a collider scaled to nothing, or by no number, becomes a sliver.</summary>
+    protected static float Positive(float size) => float.IsFinite(size) ? MathF.Max(MathF.Abs(size), MinimumSize) : MinimumSize;
 
     protected static JVector Positive(Vector3 size) => new(Positive(size.X), Positive(size.Y), Positive(size.Z));
-
-    private const float MinimumSize = 1e-3f;
 
     protected internal sealed override void OnEnabled() => Runtime.Physics.AddCollider(this);
 

@@ -6,6 +6,8 @@ namespace Quorvane.Engine.Physics;
 /// <summary>One body of the physics package and the node whose pose it shares: a rigid body's, or a fixed collider's own.</summary>
 internal sealed class PhysicsBody
 {
+    private bool _warnedOfBrokenPose;
+
     public PhysicsBody(RigidBody body, Node node, Rigidbody? component)
     {
         Body = body;
@@ -35,20 +37,21 @@ internal sealed class PhysicsBody
 
     public bool IsFixed => Component == null;
 
-    /// <summary>Moved by the solver and written back to its node.</summary>
-    public bool IsSimulated => Component is { IsKinematic: false };
-
     /// <summary>Kept from the solver: its contacts are only reported.</summary>
     public bool IsSensor => Component is { IsPlacedByGame: true };
 
     public Vector3 Position => Body.Position.ToEngine();
 
+    /// <summary>Moved by the solver and written back to its node: neither fixed nor kinematic nor placed by the game.</summary>
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    /// <summary>Only a dynamic body takes a velocity; the others stand still inside the package.</summary>
     public Vector3 Velocity
     {
         get => Body.Velocity.ToEngine();
         set
         {
-            if (!IsFixed)
+            if (IsDynamic)
             {
                 Body.Velocity = value.ToJitter();
             }
@@ -60,7 +63,7 @@ internal sealed class PhysicsBody
         get => Body.AngularVelocity.ToEngine();
         set
         {
-            if (!IsFixed)
+            if (IsDynamic)
             {
                 Body.AngularVelocity = value.ToJitter();
             }
@@ -113,6 +116,8 @@ internal sealed class PhysicsBody
             return;
         }
 
+        // A body that the solver does not move keeps still inside the package, or it would drift from its node; it
+        // starts at rest, and the pushes it takes meanwhile wait in the component until it moves by itself again.
         var motion = component.IsKinematic || component.IsPlacedByGame ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != motion)
         {
@@ -121,6 +126,11 @@ internal sealed class PhysicsBody
             {
                 Body.Velocity = JVector.Zero;
                 Body.AngularVelocity = JVector.Zero;
+                component.Velocity = component.AngularVelocity = Vector3.Zero;
+            }
+            else
+            {
+                (Velocity, AngularVelocity) = component.KeptVelocity;
             }
         }
 
@@ -129,12 +139,23 @@ internal sealed class PhysicsBody
         WakeUp();
     }
 
-    /// <summary>Puts the body where its node stands. The caller wakes it.</summary>
+    /// <summary>
+    /// Puts the body where its node stands. The caller wakes it. A pose that is not a number is refused, once with a
+    /// warning, and the body stays where it was: let into the solver it would spoil every body it touched.
+    /// </summary>
     public void PlaceAtNode()
     {
-        var position = Node.Position.ToJitter();
-        var orientation = Quaternion.Normalize(Node.Rotation).ToJitter();
+        var place = Node.Position;
+        var turn = Quaternion.Normalize(Node.Rotation);
         SyncedPoseVersion = Node.PoseVersion;
+        if (!float.IsFinite(place.X + place.Y + place.Z) || !float.IsFinite(turn.X + turn.Y + turn.Z + turn.W))
+        {
+            WarnOfBrokenPose();
+            return;
+        }
+
+        var position = place.ToJitter();
+        var orientation = turn.ToJitter();
         if (IsFixed)
         {
             // A fixed body is never stepped, so its bounds must follow at once.
@@ -148,6 +169,15 @@ internal sealed class PhysicsBody
         ref var data = ref Body.Data;
         data.Position = position;
         data.Orientation = orientation;
+    }
+
+    private void WarnOfBrokenPose()
+    {
+        if (!_warnedOfBrokenPose)
+        {
+            _warnedOfBrokenPose = true;
+            Log.Warning($"'{Node.Name}' was put at {Node.Position}, turned {Node.Rotation}; its body stays where it was.");
+        }
     }
 
     /// <summary>Gives the node the pose that the solver found for the body.</summary>

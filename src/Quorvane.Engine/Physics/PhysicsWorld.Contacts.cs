@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -16,6 +17,7 @@ public sealed partial class PhysicsWorld
     private List<ContactEvent> _delivering = [];
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _visitPair;
     private int _stepCount;
+    private Exception? _filterFailure;
 
     internal static Collider? ColliderOf(RigidBodyShape shape)
     {
@@ -42,7 +44,30 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        return PairFilter == null || (a.Serial < b.Serial ? PairFilter(a, b) : PairFilter(b, a));
+        return PairFilter is not { } filter || AskFilter(filter, a.Serial < b.Serial ? a : b, a.Serial < b.Serial ? b : a);
+    }
+
+    /// <summary>A filter that throws lets the pair touch; the first failure of a frame is logged once, after its steps.</summary>
+    private bool AskFilter(Func<Collider, Collider, bool> filter, Collider first, Collider second)
+    {
+        try
+        {
+            return filter(first, second);
+        }
+        catch (Exception error)
+        {
+            _filterFailure ??= error;
+            return true;
+        }
+    }
+
+    private void ReportFilterFailure()
+    {
+        if (_filterFailure is { } error)
+        {
+            _filterFailure = null;
+            Log.Exception(error);
+        }
     }
 
     /// <summary>Tests every pair whose boxes overlap after a step and queues what began, went on and ended.</summary>
@@ -57,8 +82,9 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            // Pairs of resting bodies are not tested; nothing moved them apart, so they go on touching, quietly.
-            if (IsResting(touch.A) && IsResting(touch.B))
+            // Pairs of resting bodies are not tested; nothing moved them apart, so they go on touching, quietly, unless the
+            // layers or the filter have since parted them.
+            if (IsResting(touch.A) && IsResting(touch.B) && MayMeet(touch.A, touch.B))
             {
                 touch.Step = _stepCount;
             }
@@ -70,6 +96,14 @@ public sealed partial class PhysicsWorld
 
         foreach (var touch in _ended)
         {
+            // A body that lost what held it up must not sleep on in the air.
+            touch.A.Owner?.WakeUp();
+            touch.B.Owner?.WakeUp();
+            if (!MayMeet(touch.A, touch.B))
+            {
+                DropSolverContact(touch.A, touch.B);
+            }
+
             Forget(touch);
             _stepEvents.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default));
         }
@@ -128,8 +162,7 @@ public sealed partial class PhysicsWorld
         point = normal = default;
         if (IsSolved(a, b))
         {
-            var (low, high) = shapeA.ShapeId < shapeB.ShapeId ? (shapeA.ShapeId, shapeB.ShapeId) : (shapeB.ShapeId, shapeA.ShapeId);
-            return _world.GetArbiter(low, high, out var arbiter) && TryReadSolverContact(arbiter, bodyA, out point, out normal);
+            return TryGetSolverContact(shapeA, shapeB, out var arbiter) && TryReadSolverContact(arbiter, bodyA, out point, out normal);
         }
 
         if (!NarrowPhase.Collision(
@@ -145,8 +178,20 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>The solver keeps a contact it has made until the two part, even once the filter refuses them.</summary>
+    private void DropSolverContact(Collider a, Collider b)
+    {
+        if (a.Shape is { } shapeA && b.Shape is { } shapeB && TryGetSolverContact(shapeA, shapeB, out var arbiter))
+        {
+            _world.Remove(arbiter);
+        }
+    }
+
+    private bool TryGetSolverContact(RigidBodyShape a, RigidBodyShape b, [NotNullWhen(true)] out Arbiter? arbiter) =>
+        a.ShapeId < b.ShapeId ? _world.GetArbiter(a.ShapeId, b.ShapeId, out arbiter) : _world.GetArbiter(b.ShapeId, a.ShapeId, out arbiter);
+
     private static bool IsSolved(Collider a, Collider b) =>
-        !a.IsTrigger && !b.IsTrigger && !a.Owner!.IsSensor && !b.Owner!.IsSensor && (a.Owner.IsSimulated || b.Owner.IsSimulated);
+        !a.IsTrigger && !b.IsTrigger && !a.Owner!.IsSensor && !b.Owner!.IsSensor && (a.Owner.IsDynamic || b.Owner.IsDynamic);
 
     private static bool TryReadSolverContact(Arbiter arbiter, RigidBody bodyA, out Vector3 point, out Vector3 normal)
     {
@@ -192,6 +237,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Hands the queued contacts to both sides in order. What the handlers cause is delivered in the same round.</summary>
     private void DeliverContacts()
     {
+        ReportFilterFailure();
         while (_pending.Count > 0)
         {
             (_delivering, _pending) = (_pending, _delivering);
@@ -208,18 +254,31 @@ public sealed partial class PhysicsWorld
 
     private static void Deliver(in ContactEvent item, Collider receiver, Collider other, Vector3 normal, Vector3 relative)
     {
-        Contact? contact = null;
-        if (!item.Touch.IsTrigger)
+        var (phase, isTrigger) = (item.Phase, item.Touch.IsTrigger);
+        var own = receiver.Node;
+        var body = receiver.AttachedBody?.Node is { } bodyNode && bodyNode != own ? bodyNode : null;
+        var hearsOwn = ContactHooks.AnyListens(own, phase, isTrigger);
+        var hearsBody = body != null && ContactHooks.AnyListens(body, phase, isTrigger);
+        if (!hearsOwn && !hearsBody)
         {
-            ContactPoint[] points = item.Phase == ContactPhase.End ? [] : [new ContactPoint(item.Point, normal)];
+            return;
+        }
+
+        Contact? contact = null;
+        if (!isTrigger)
+        {
+            ContactPoint[] points = phase == ContactPhase.End ? [] : [new ContactPoint(item.Point, normal)];
             contact = new Contact(receiver, other, points, relative);
         }
 
-        var phase = item.Phase;
-        CallOn(receiver.Node, phase, contact, other);
-        if (receiver.AttachedBody?.Node is { } bodyNode && bodyNode != receiver.Node)
+        if (hearsOwn)
         {
-            CallOn(bodyNode, phase, contact, other);
+            CallOn(own, phase, contact, other);
+        }
+
+        if (hearsBody)
+        {
+            CallOn(body!, phase, contact, other);
         }
     }
 

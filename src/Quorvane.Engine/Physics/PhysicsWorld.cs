@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         Array.Fill(_layerMatrix, uint.MaxValue);
         _world.BroadPhaseFilter = new SolverFilter(this);
+
+        // The package's own order of contacts otherwise follows memory and hashing, and a run would not repeat.
+        _world.SolveMode = SolveMode.Deterministic;
         Gravity = EarthGravity;
     }
 
@@ -191,7 +194,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         foreach (var body in _bodies)
         {
-            if (body is { IsSimulated: true, Component: { } component } && !body.IsSleeping
+            if (body is { IsDynamic: true, Component: { } component } && !body.IsSleeping
                 && (component.Drag > 0 || component.AngularDrag > 0))
             {
                 // Through the raw data: setting the velocity properties would keep the body from ever falling asleep.
@@ -206,7 +209,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         foreach (var body in _bodies)
         {
-            if (body.IsSimulated && (body.WasAwake || !body.IsSleeping) && body.Node.IsAlive)
+            if (body.IsDynamic && (body.WasAwake || !body.IsSleeping) && body.Node.IsAlive)
             {
                 body.WriteBackToNode();
             }

@@ -27,7 +27,8 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0) || !float.IsFinite(value))
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"The mass of '{Node.Name}' must be above zero.");
+                var name = Node?.Name ?? "a new body";
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The mass of '{name}' must be a number above zero.");
             }
 
             _mass = value;
@@ -103,7 +104,7 @@ public sealed class Rigidbody : Component
     /// <summary>World units a second.</summary>
     public Vector3 Velocity
     {
-        get => Body?.Velocity ?? _velocity;
+        get => Body is { IsDynamic: true } body ? body.Velocity : _velocity;
         set
         {
             _velocity = value;
@@ -117,7 +118,7 @@ public sealed class Rigidbody : Component
     /// <summary>Radians a second about each world axis.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body?.AngularVelocity ?? _angularVelocity;
+        get => Body is { IsDynamic: true } body ? body.AngularVelocity : _angularVelocity;
         set
         {
             _angularVelocity = value;
@@ -157,7 +158,7 @@ public sealed class Rigidbody : Component
 
         var impulse = mode is ForceMode.Force or ForceMode.Acceleration ? torque * FrameClock.PhysicsStep : torque;
         var byMass = mode is ForceMode.Force or ForceMode.Impulse;
-        AngularVelocity += Body != null && byMass ? Body.TurnBy(impulse) : impulse / (byMass ? _mass : 1);
+        AngularVelocity += Body is { IsDynamic: true } body && byMass ? body.TurnBy(impulse) : impulse / (byMass ? _mass : 1);
         WakeUp();
     }
 
@@ -183,6 +184,7 @@ public sealed class Rigidbody : Component
         AddForce(direction * (force * falloff), mode);
     }
 
+    /// <summary>Puts the body to sleep from the next step on, until something touches or pushes it.</summary>
     public void Sleep() => Body?.Sleep();
 
     public void WakeUp() => Body?.WakeUp();
@@ -191,9 +193,9 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisabled()
     {
-        if (Body != null)
+        if (Body is { IsDynamic: true } body)
         {
-            (_velocity, _angularVelocity) = (Body.Velocity, Body.AngularVelocity);
+            (_velocity, _angularVelocity) = (body.Velocity, body.AngularVelocity);
         }
 
         Runtime.Physics.RemoveBody(this);

@@ -7,8 +7,9 @@ public static class ShardMesh
     public static readonly Vector2 BlankUv = new(-1, -1);
 
     /// <summary>
-    /// A closed slab of <paramref name="depth"/> over a convex polygon (corners counter-clockwise in x and y), standing
-    /// from z = -depth/2 to +depth/2. Vertices 0 to n-1 are the corners on the +z face, n to 2n-1 those on the -z face,
+    /// A closed slab of <paramref name="depth"/> over a convex polygon, standing from z = -depth/2 to +depth/2. The corners
+    /// are taken counter-clockwise in x and y (given clockwise, they are reversed first). Vertices 0 to n-1 are the
+    /// corners on the +z face, n to 2n-1 those on the -z face,
     /// textured by their own x and y, and 2n to 3n-1 the +z face again for its cap; the sides and the +z cap are blank.
     /// Each face has its own cap, and every triangle faces outwards.
     /// </summary>
@@ -18,6 +19,11 @@ public static class ShardMesh
         if (n < 3)
         {
             throw new ArgumentException($"A shard needs at least three corners, not {n}.", nameof(corners));
+        }
+
+        if (Polygon2.TwiceSignedArea(corners) < 0)
+        {
+            corners = [.. corners.Reverse()];
         }
 
         var half = depth / 2;

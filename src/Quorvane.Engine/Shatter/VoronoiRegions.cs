@@ -67,22 +67,11 @@ public static class VoronoiRegions
             corners[i] = new Vector2((float)ring[i].X, (float)ring[i].Y);
         }
 
-        if (SignedArea(corners) < 0)
+        if (Polygon2.TwiceSignedArea(corners) < 0)
         {
             Array.Reverse(corners);
         }
 
         return corners;
-    }
-
-    private static float SignedArea(Vector2[] corners)
-    {
-        var twice = 0f;
-        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
-        {
-            twice += (corners[j].X * corners[i].Y) - (corners[i].X * corners[j].Y);
-        }
-
-        return twice / 2;
     }
 }

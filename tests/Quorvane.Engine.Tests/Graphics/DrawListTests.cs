@@ -32,6 +32,21 @@ public sealed class DrawListTests : EngineTest
     }
 
     [Fact]
+    public void OpaqueBatchesDrawNearestFirst()
+    {
+        AddCamera(Vector3.Zero);
+        var far = new Material();
+        var near = new Material();
+        var middle = new Material();
+        AddCube(new Vector3(0, 0, 50), far, Color.White);
+        AddCube(new Vector3(0, 0, 5), near, Color.White);
+        AddCube(new Vector3(1, 0, 20), middle, Color.White);
+        AddCube(new Vector3(0, 0, 60), near, Color.White);
+
+        Assert.Equal([near, middle, far], Build().Passes[0].Batches.ToArray().Select(batch => batch.Material));
+    }
+
+    [Fact]
     public void EachPartTakesItsMaterialOrTheLastOne()
     {
         AddCamera(Vector3.Zero);

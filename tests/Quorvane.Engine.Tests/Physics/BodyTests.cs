@@ -26,6 +26,20 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal(expected * FrameTime, ball.Position.X, 1e-5f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_mass_that_is_not_above_zero_is_refused_by_name(float mass)
+    {
+        var ball = Ball("heavy ball", new Vector3(0, 5, 0));
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => ball.Require<Rigidbody>().Mass = mass);
+
+        Assert.Contains("'heavy ball'", error.Message);
+        Assert.Equal(1, ball.Require<Rigidbody>().Mass);
+    }
+
     [Fact]
     public void A_kinematic_body_takes_no_push_and_stays_where_the_game_put_it()
     {
@@ -33,9 +47,28 @@ public sealed class BodyTests : PhysicsTest
         var body = box.Require<Rigidbody>();
 
         body.AddForce(new Vector3(100, 0, 0), ForceMode.VelocityChange);
+        body.Velocity = new Vector3(0, 0, 3);
         RunFor(1);
 
         Assert.Equal(new Vector3(0, 5, 0), box.Position);
+        Assert.True(Vector3.Distance(new Vector3(0, 5, 0), box.Require<BoxCollider>().Bounds.Center) < 1e-4f, "its shape stays with it");
+    }
+
+    [Fact]
+    public void A_body_placed_by_the_game_keeps_its_pushes_for_when_it_is_let_go()
+    {
+        var sword = Box("sword", new Vector3(0, 5, 0), Vector3.One);
+        var body = sword.Require<Rigidbody>();
+        body.IsPlacedByGame = true;
+        body.UseGravity = false;
+
+        body.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange);
+        RunFor(1);
+        Assert.Equal(new Vector3(0, 5, 0), sword.Position);
+
+        body.IsPlacedByGame = false;
+        RunFor(1);
+        Assert.Equal(2, sword.Position.X, 0.01f);
     }
 
     [Fact]
@@ -86,6 +119,24 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_node_put_at_no_number_is_refused_once_with_a_warning_and_its_body_stays_where_it_was()
+    {
+        Floor();
+        var broken = Ball("broken", new Vector3(0, 0.5f, 0));
+        var neighbour = Ball("neighbour", new Vector3(0.8f, 0.5f, 0));
+        RunFor(0.5f);
+
+        broken.Position = new Vector3(float.NaN, 1, 0);
+        RunFor(1);
+        broken.Position = new Vector3(float.NaN, 2, 0);
+        RunFor(1);
+
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("'broken'"));
+        Assert.Equal(0.5f, broken.Position.Y, 0.05f);
+        Assert.Equal(0.5f, neighbour.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void Physics_stands_still_at_time_scale_zero_and_a_long_frame_equals_short_ones()
     {
         var stopped = Ball("ball", new Vector3(0, 5, 0));
@@ -107,10 +158,19 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void The_same_scene_and_pushes_give_the_same_run()
+    public void The_same_scene_and_pushes_give_the_same_run_whatever_came_before()
     {
         var first = RunPile();
         Restart();
+
+        // Bodies made and gone before shift every identifier and address that the physics might order things by.
+        for (var i = 0; i < 57; i++)
+        {
+            Box($"gone{i}", new Vector3(i, 30, 0), Vector3.One).Destroy();
+        }
+
+        Step();
+        Heard.Clear();
         var second = RunPile();
 
         Assert.Equal(first, second);
@@ -146,11 +206,17 @@ public sealed class BodyTests : PhysicsTest
         pill.Add(new CapsuleCollider { Radius = 0.5f, Height = 3, Direction = CapsuleDirection.Y });
         pill.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
         pill.Spawn();
+        var log = new Node("log") { LocalPosition = new Vector3(-5, 3, 0) };
+        log.Add(new CapsuleCollider { Radius = 0.5f, Height = 3, Direction = CapsuleDirection.X });
+        log.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+        log.Spawn();
 
         RunFor(2);
 
         Assert.Equal(1, crate.Position.Y, 0.05f);
         Assert.Equal(1.5f, pill.Position.Y, 0.05f);
+        Assert.Equal(0.5f, log.Position.Y, 0.05f);
+        Assert.InRange(log.Require<CapsuleCollider>().Bounds.Size.X, 2.95f, 3.05f);
     }
 
     [Fact]
@@ -216,7 +282,7 @@ public sealed class BodyTests : PhysicsTest
     {
         Floor();
         var boxes = new List<Node>();
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 40; i++)
         {
             var position = new Vector3(Runtime.Random.Range(-1f, 1f), 1 + i * 1.1f, Runtime.Random.Range(-1f, 1f));
             boxes.Add(Box($"box{i}", position, Vector3.One));

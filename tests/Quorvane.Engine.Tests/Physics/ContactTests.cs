@@ -25,6 +25,24 @@ public sealed class ContactTests : PhysicsTest
     }
 
     [Fact]
+    public void A_sleeping_body_that_the_game_moves_wakes_where_it_was_put_and_leaves_its_old_touch()
+    {
+        Floor();
+        var ledge = Wall("ledge", new Vector3(10, 3, 0), new Vector3(2, 0.2f, 2));
+        var ball = Ball("ball", new Vector3(0, 1, 0));
+        RunFor(3);
+        Assert.True(ball.Require<Rigidbody>().IsSleeping);
+        Changes();
+
+        ball.Position = new Vector3(10, 5, 0);
+        RunFor(2);
+
+        Assert.Equal(["floor ends ball", "ball ends floor", "ledge begins ball", "ball begins ledge"], Changes());
+        Assert.Equal(3.6f, ball.Position.Y, 0.05f);
+        Assert.Equal(3, ledge.Position.Y);
+    }
+
+    [Fact]
     public void Each_side_sees_its_own_collider_and_a_normal_that_points_away_from_the_other()
     {
         var floor = Floor();
@@ -159,6 +177,38 @@ public sealed class ContactTests : PhysicsTest
         Assert.True(byLayer.Position.Y < -1 && byFilter.Position.Y < -1);
         Assert.False(Runtime.Physics.LayersCollide(5, 3));
         Assert.True(Runtime.Physics.LayersCollide(5, 4));
+    }
+
+    [Fact]
+    public void Parting_two_layers_ends_the_touch_of_bodies_at_rest_on_each_other_and_lets_them_go()
+    {
+        Floor(layer: 2);
+        var ball = Ball("ball", new Vector3(0, 1, 0));
+        RunFor(3);
+        Assert.True(ball.Require<Rigidbody>().IsSleeping);
+        Changes();
+
+        Runtime.Physics.SetLayersCollide(0, 2, false);
+        Step();
+
+        Assert.Equal(["floor ends ball", "ball ends floor"], Changes());
+        RunFor(1);
+        Assert.True(ball.Position.Y < 0, "the ball fell through");
+    }
+
+    [Fact]
+    public void A_pair_filter_that_throws_is_logged_once_a_frame_and_the_pair_touches()
+    {
+        Floor();
+        Ball("ball", new Vector3(0, 1, 0));
+        Runtime.Physics.PairFilter = (_, _) => throw new InvalidOperationException("broken filter");
+
+        RunFor(1);
+
+        Assert.Contains("ball begins floor", Changes());
+        var failures = Logged.Where(entry => entry.Exception is InvalidOperationException { Message: "broken filter" }).ToList();
+        Assert.InRange(failures.Count, 1, 60);
+        Logged.RemoveAll(failures.Contains);
     }
 
     [Fact]

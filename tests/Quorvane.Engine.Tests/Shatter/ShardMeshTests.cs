@@ -4,10 +4,17 @@ namespace Quorvane.Engine.Tests.Shatter;
 
 public sealed class ShardMeshTests
 {
-    [Fact]
-    public void A_shard_is_a_closed_slab_with_a_cap_on_each_face()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shard_is_a_closed_slab_with_a_cap_on_each_face(bool clockwise)
     {
         Vector2[] corners = [new(0, 0), new(2, 0), new(2, 1), new(1, 2), new(0, 1)];
+        if (clockwise)
+        {
+            Array.Reverse(corners);
+        }
+
         const float Depth = 0.4f;
 
         var shard = ShardMesh.Extrude(corners, Depth);

@@ -84,11 +84,15 @@ public sealed class AdvertisingTests : AppTest
     [Fact]
     public void The_banner_covers_no_control_and_lets_every_touch_through()
     {
+        var low = _gameButton.Node.AddChild("Low");
+        low.Add(new UIRect { AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), Size = new Vector2(400, 40) });
+        low.Add(new UIImage());
+        low.Add(new UIButton { OnClick = () => _gameClicks.Add("low") });
         Sdk.showBanner(1, "底部banner");
         Step();
         Assert.True(House.IsBannerShown);
-        Tap(_gameButton.Node, new Vector2(0.5f, 0.01f));
-        Assert.Single(_gameClicks);
+        Tap(low);
+        Assert.Equal(["low"], _gameClicks);
         Assert.Equal(1, Runtime.Time.Scale);
         Sdk.hideBanner();
         Assert.False(House.IsBannerShown);
@@ -96,12 +100,11 @@ public sealed class AdvertisingTests : AppTest
 
     private void Record(bool success, string message) => _outcomes.Add((success, message));
 
-    /// <summary>A press and release on a point of the node's rectangle, given as fractions of it.</summary>
-    private void Tap(Node node, Vector2? at = null)
+    /// <summary>A press and release on the middle of the node's rectangle.</summary>
+    private void Tap(Node node)
     {
         Step();
-        var bounds = node.Get<UIRect>()!.ScreenBounds;
-        var point = bounds.Min + (bounds.Max - bounds.Min) * (at ?? new Vector2(0.5f));
+        var point = node.Get<UIRect>()!.ScreenBounds.Center;
         Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerDown, point, 0));
         Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerUp, point, 0));
         Step();

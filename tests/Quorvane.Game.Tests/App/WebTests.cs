@@ -85,6 +85,23 @@ public sealed class WebTests : AppTest, IDisposable
     }
 
     [Fact]
+    public void A_file_loaded_in_the_background_reaches_its_callback_on_a_later_frame()
+    {
+        _replies["file"] = (200, "hello");
+        var host = new Node("Files").Spawn().Add<MonoUtils>();
+        string? text = null;
+        host.AsynLoadFile(_server.Address + "file", loaded => text = loaded);
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                Step();
+                return text != null;
+            },
+            Patience));
+        Assert.Equal("hello", text);
+    }
+
+    [Fact]
     public void The_device_id_is_made_once_per_installation()
     {
         var first = DeviceIdentity.UniqueIdentifier;

@@ -120,7 +120,7 @@ public sealed class SwordContactTests : RoundTest
     [InlineData(true, true, 1, 1, true, true)]
     [InlineData(true, false, 1, 1, true, false)]
     [InlineData(false, true, 1, 1, false, true)]
-    [InlineData(true, false, 1, 0.25, true, false)]
+    [InlineData(true, false, 1, 0.25, false, true)]
     public void AClashDropsTheSwordsThatTheStrengthRuleGivesUp(
         bool localAttacks, bool botAttacks, float localStrength, float botStrength, bool localSurelyDrops, bool botSurelyDrops)
     {

@@ -99,4 +99,44 @@ public sealed class RoundEndTests : RoundTest
         Assert.True(Quorvane.Game.Combat.CameraCtrl.Instance!.Enabled);
         Assert.Equal(System.Numerics.Vector3.Zero, Local.Node.Position with { X = 0, Z = 0 });
     }
+
+    [Fact]
+    public void AFloorReloadClearsTheSwordsTenAChunkBehindTheOverlay()
+    {
+        var count = Controller.followingSystem.followers.Count;
+        var starts = new List<int>();
+        var steps = new List<(int, int, int)>();
+        Controller.onLoadStartCallback = (_, _, total) => starts.Add(total);
+        Controller.onLoadingCallback = (job, a, b) => steps.Add(((int)job, a, b));
+        Controller.onGameover(false, 0);
+        Step();
+        Controller.onRestart(false);
+        RunFor(2);
+
+        Assert.Equal([count / 10], starts);
+        Assert.Equal(Enumerable.Repeat((3, 1, 0), count / 10).Append((3, 1, -1)), steps);
+        Assert.Empty(Controller.followingSystem.followers);
+        Assert.Equal(0, Local.followerCount());
+    }
+
+    [Fact]
+    public void AKillUnderTheSpeedItemSlowsTimeForOneShortWindowOnly()
+    {
+        Local.playerModel.speedItem = 1;
+        Bots[0].onDead(Local, null);
+        var slowFrames = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            if (i == 10 && Bots.Count > 1)
+            {
+                Bots[1].onDead(Local, null);
+            }
+
+            Step();
+            slowFrames += Runtime.Time.Scale < 1 ? 1 : 0;
+        }
+
+        Assert.Equal(1f, Runtime.Time.Scale);
+        Assert.InRange(slowFrames, 25, 32);
+    }
 }

@@ -98,24 +98,12 @@ public sealed class MonoUtils : Component
     }
 
     /// <summary>Downloads a picture and writes it as a PNG file; a failed download is logged.</summary>
-    public IEnumerator DownloadImg(string url, string? filePath, Action<string>? callback)
+    public IEnumerator DownloadImg(string url, string? filePath, Action<string>? callback) => FileUtils.LoadThen(url, bytes =>
     {
-        var load = Runtime.Current.Web.Get(url);
-        while (!load.IsDone)
-        {
-            yield return null;
-        }
-
-        if (load.Error != null)
-        {
-            Debuger.Log("www.error:" + load.Error);
-            yield break;
-        }
-
         var path = filePath ?? DefaultPicturePath();
-        PngFile.Write(Pictures.Decode(load.Response!.Bytes), path);
+        PngFile.Write(Pictures.Decode(bytes), path);
         callback?.Invoke(path);
-    }
+    });
 
     private static void WriteCapture(Texture texture, string? filePath, Action<string>? callback)
     {

@@ -35,9 +35,13 @@ public static class FileUtils
     }
 
     /// <summary>A routine that loads a URL or a local file in the background and hands its text to <paramref name="action"/>.</summary>
-    public static IEnumerator AsynLoadFile(string filePath, Action<string>? action)
+    public static IEnumerator AsynLoadFile(string filePath, Action<string>? action) =>
+        LoadThen(filePath, bytes => action?.Invoke(Encoding.Default.GetString(bytes)));
+
+    /// <summary>A routine that loads a URL or a local file and hands its bytes on; a failed load is only logged.</summary>
+    internal static IEnumerator LoadThen(string url, Action<byte[]> use)
     {
-        var load = Runtime.Current.Web.Get(filePath);
+        var load = Runtime.Current.Web.Get(url);
         while (!load.IsDone)
         {
             yield return null;
@@ -49,6 +53,6 @@ public static class FileUtils
             yield break;
         }
 
-        action?.Invoke(Encoding.Default.GetString(load.Response!.Bytes));
+        use(load.Response!.Bytes);
     }
 }

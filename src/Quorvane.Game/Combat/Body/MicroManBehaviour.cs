@@ -11,6 +11,9 @@ public sealed partial class MicroManBehaviour : Component
     /// <summary>This landing effect path finds no template, so a landing shows nothing.</summary>
     public const string LandingEffectPath = "prefab/game//*game_fx_player_dead*/";
 
+    public const string ConfigDebugPath = "Prefab/UI/ConfigDebugUI";
+
+    private const string ConfigDebugName = "ConfigDebugUI";
     private const long FirstLandingBackdate = 5000;
     private const long LandingGapMilliseconds = 1000;
 
@@ -155,6 +158,12 @@ public sealed partial class MicroManBehaviour : Component
         _animator = Node.GetInChildren<Animator>(includeInactive: true);
         _render ??= Node.GetInChildren<SkinnedMeshRenderer>(includeInactive: true);
         originScale = Node.LocalScale;
+        _ = Config.Instance;
+        if (Runtime.Options.IsDebugBuild && Runtime.Scene.Find(ConfigDebugName) == null
+            && Runtime.Resources.Load<Template>(ConfigDebugPath) is { } debug)
+        {
+            debug.Instantiate().Name = ConfigDebugName;
+        }
         if (Node.GetInChildren<Humanoid>(includeInactive: true)?.GetBone(HumanBone.Head) is { } head)
         {
             var relay = head.Get<ReceiveCollisonEvent>() ?? head.Add<ReceiveCollisonEvent>();

@@ -309,10 +309,22 @@ public sealed partial class Player
 
         var d = new Vector2((v.X - 0.5f) * 2, (v.Y - 0.5f) * 2);
         d /= MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * IndicatorSpread;
+        var turn = MathF.Atan2(d.Y, d.X) * 180 / MathF.PI;
         d += new Vector2(0.5f, 0.5f);
-        nodeIndicator.Position = new Vector3(d.X * Runtime.ScreenSize.X, d.Y * Runtime.ScreenSize.Y, 0);
-        var look = Rotations.Look(v, -Vector3.UnitZ).ToEuler();
-        nodeIndicator.LocalEulerAngles = new Vector3(nodeIndicator.LocalRotation.X, nodeIndicator.LocalRotation.Y, look.Z);
+        var screenPoint = new Vector2(d.X * Runtime.ScreenSize.X, d.Y * Runtime.ScreenSize.Y);
+        if (nodeIndicator.Get<UIRect>() is { } rect && nodeIndicator.Parent?.Get<UIRect>() is { } canvas)
+        {
+            // On the screen an arrow that points right by default turns to face the bot.
+            rect.Position = canvas.ScreenToLocal(screenPoint);
+            rect.Rotation = turn;
+        }
+        else
+        {
+            nodeIndicator.Position = new Vector3(screenPoint, 0);
+            var look = Rotations.Look(v, -Vector3.UnitZ).ToEuler();
+            nodeIndicator.LocalEulerAngles = new Vector3(nodeIndicator.LocalRotation.X, nodeIndicator.LocalRotation.Y, look.Z);
+        }
+
         nodeIndicator.Active = true;
     }
 }

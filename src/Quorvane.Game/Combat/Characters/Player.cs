@@ -139,6 +139,10 @@ public sealed partial class Player : MovingEntity
         _updateView();
         _SpeedBufferRatio = 1;
         SetTrails(false);
+        if (!model.isBot && Node.Get<BehaviourTree>() is { } tree)
+        {
+            tree.Enabled = false;
+        }
         playerCollider = Node.GetInChildren<CapsuleCollider>(includeInactive: true);
         originPlayerColliderRadius = playerCollider?.Radius ?? 0;
         originPlayerColliderHeight = playerCollider?.Height ?? 0;
@@ -179,7 +183,7 @@ public sealed partial class Player : MovingEntity
         {
             nodeIndicator.SetParent(canvas);
             nodeIndicator.Active = false;
-            if (nodeIndicator.Get<UIImage>() is { } image)
+            if (nodeIndicator.Get<UIGraphic>() is { } image)
             {
                 image.Color = playerModel.color;
             }

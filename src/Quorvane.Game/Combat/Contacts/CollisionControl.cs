@@ -86,18 +86,8 @@ public sealed class CollisionControl : Component
     /// <summary>The older clash: the attacking side's sword always drops.</summary>
     public static void OlderClash(Follower a, Follower b)
     {
-        if (a.leader is not { } pa)
+        if (!FollowerCollision.Owners(a, b, out var pa, out var pb))
         {
-            return;
-        }
-
-        if (b.leader is not { } pb)
-        {
-            if (b.isStatus(EntityStatus.Collider))
-            {
-                b.setFollowing(pa);
-            }
-
             return;
         }
 

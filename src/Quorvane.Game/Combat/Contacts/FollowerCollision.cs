@@ -81,18 +81,8 @@ public sealed class FollowerCollision : Component
     /// <summary>The clash of led sword <paramref name="a"/> with <paramref name="b"/>.</summary>
     public static void _followerCollision(Follower a, Follower b)
     {
-        if (a.leader is not { } pa)
+        if (!Owners(a, b, out var pa, out var pb))
         {
-            return;
-        }
-
-        if (b.leader is not { } pb)
-        {
-            if (b.isStatus(EntityStatus.Collider))
-            {
-                b.setFollowing(pa);
-            }
-
             return;
         }
 
@@ -112,6 +102,31 @@ public sealed class FollowerCollision : Component
             TestDrop(b, pb, pa, sound);
             TestDrop(a, pa, pb, sound);
         }
+    }
+
+    /// <summary>
+    /// The owners of two touching swords, led sword <paramref name="a"/> first; false when there is no clash: a loose
+    /// <paramref name="b"/> has joined <paramref name="a"/>'s owner instead.
+    /// </summary>
+    internal static bool Owners(Follower a, Follower b, out Player pa, out Player pb)
+    {
+        (pa, pb) = (a.leader!, b.leader!);
+        if (a.leader == null)
+        {
+            return false;
+        }
+
+        if (b.leader == null)
+        {
+            if (b.isStatus(EntityStatus.Collider))
+            {
+                b.setFollowing(pa);
+            }
+
+            return false;
+        }
+
+        return true;
     }
 
     private static void TestDrop(Follower sword, Player owner, Player enemy, bool sound)

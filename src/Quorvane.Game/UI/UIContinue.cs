@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace Quorvane.Game.UI;
+
+/// <summary>
+/// The won-floor screen: it pays the cleared floor's gold, shows the gold, cups and kills with a coin flight, and
+/// leaves by a claim or a triple claim by reward video; either reloads the floor and starts the next round.
+/// </summary>
+public sealed class UIContinue : UIBase
+{
+    private const int TripleExtra = 2;
+
+    public UIText? goldText;
+    public UIText? cupText;
+    public UIText? increasedCupText;
+    public Node[] goldArray = new Node[CoinFlight.CoinCount];
+    public int endNum;
+    public int goldNum;
+
+    // A claim is on its way: a second press, or a late advertising answer, neither pays nor reloads again.
+    private bool _claimed;
+    private CoinFlight? _flight;
+
+    public void init(PlayController controller)
+    {
+        _controller = controller;
+        var config = DataManager.Instance.gameConfig;
+        var cleared = controller.currentFloor - 1;
+        goldNum = config.getFloorGoldNum(cleared);
+        goldText?.Text = "+" + Number(goldNum);
+        controller.increasedGold += goldNum;
+        AddGold(goldNum);
+        var cups = config.getFloorCupNum(cleared);
+        cupText?.Text = "+" + Number(cups);
+        controller.increasedCup += cups;
+        increasedCupText?.Text = Number(controller.increasedCup);
+        if (Node.Part("boss/Text")?.Get<UIText>() is { } kills && controller.player.HasModel)
+        {
+            kills.Text = Number(controller.player.playerModel.killNum);
+        }
+
+        controller.controlUI?.ShowHub();
+        if (controller.increasedGold > 0)
+        {
+            _flight = new CoinFlight(this, goldArray);
+            _flight.Start(IncreaseGold);
+        }
+    }
+
+    public void Continue()
+    {
+        if (_claimed || _controller is not PlayController controller)
+        {
+            return;
+        }
+
+        _claimed = true;
+        GlobalDef.showAdsCount++;
+        var count = GlobalDef.showAdsCount;
+        if (count > 2 && count % 2 == 1)
+        {
+            SDKManager.Instance.showInterstitial((_, _) => BackToRound(), "aa");
+        }
+        else
+        {
+            BackToRound();
+        }
+
+        LogFloor("Level_Success_Claim", controller);
+    }
+
+    public void ContinueX3()
+    {
+        if (_claimed || _controller is not PlayController controller)
+        {
+            return;
+        }
+
+        _claimed = true;
+        var answered = false;
+        SDKManager.Instance.showAdVideo((success, _) =>
+        {
+            if (answered)
+            {
+                return;
+            }
+
+            answered = true;
+            if (success)
+            {
+                AddGold(TripleExtra * goldNum);
+                controller.controlUI?.HubUI?.updateGoldNum();
+            }
+
+            BackToRound();
+        }, "aa");
+        LogFloor("Level_Success_Ad_Claim", controller);
+    }
+
+    public void IncreaseGold()
+    {
+        endNum++;
+        var hub = (_controller as PlayController)?.controlUI?.HubUI;
+        hub?.increaseGoldNum();
+        if (endNum >= CoinFlight.CoinCount)
+        {
+            hub?.updateGoldNum();
+        }
+    }
+
+    private bool _reloaded;
+
+    private void BackToRound()
+    {
+        if (_reloaded || _controller is not PlayController controller)
+        {
+            return;
+        }
+
+        _reloaded = true;
+        onMenuClick();
+        FloorReload.Run(this, controller, true, () => controller.controlUI?.showWhatMenu());
+    }
+
+    private void AddGold(int amount) =>
+        Runtime.Preferences.SetInt(GlobalDef.totalGoldNum, Runtime.Preferences.GetInt(GlobalDef.totalGoldNum) + amount);
+
+    private static void LogFloor(string name, PlayController controller) =>
+        Analyze.Instance._logEvent(name, 0, new Dictionary<string, string> { ["level"] = Number(controller.currentFloor) });
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Quorvane.Game.UI;
+
+public sealed partial class UIPlay
+{
+    public const string KnifeEffectPath = "prefab/game/game_fx_knife";
+    public const string DeadEffectPath = "prefab/game/game_fx_player_dead";
+    public const string RainbowEffectPath = "prefab/game/game_fx_Rainbow";
+    public const string GuideTipKey = "txt_game_tip_new_teach_";
+
+    private const float EffectSeconds = 3;
+    private const float KnifeLookDistance = 1000;
+    private const float RainbowDistance = 8;
+    private const float GuideTipSeconds = 8;
+    private const float GuideTipGap = 10;
+    private const int LastGuideTip = 3;
+    private const int GuideLevelAtMost = 5;
+    private const int GuideFloorAtMost = 3;
+    private const int GuideSavedFloorAtMost = 2;
+
+    public void showTips(string msg, float delay)
+    {
+        if (_readyUI != null)
+        {
+            return;
+        }
+
+        showSubview(TipScreen, false, screen =>
+        {
+            if (screen.GetInChildren<UIText>(includeInactive: true) is { } text)
+            {
+                text.Text = msg;
+            }
+
+            screen.DestroyAfter(delay);
+        });
+    }
+
+    /// <summary>Kill sounds: a random sting, then one that rises with the local player's kill count.</summary>
+    public void showKillEffect()
+    {
+        var controller = Controller;
+        controller?.PlayAudio("audio/kill" + Utils.getRandomInt(1, 4).ToString(CultureInfo.InvariantCulture));
+        var kills = Player.LocalPlayer is { HasModel: true } local ? local.playerModel.killNum : 0;
+        controller?.PlayAudio(kills <= 4 ? "audio/kill0" + kills.ToString(CultureInfo.InvariantCulture) : "audio/kill05");
+    }
+
+    public void showKillNotice(Player? attacker, Player killer)
+    {
+    }
+
+    /// <summary>The sword-loss burst, at most one per short window; reports whether it showed.</summary>
+    public bool showEffectKnife(Follower follower)
+    {
+        if (Player.LocalPlayer is not { HasModel: true } local || !local.playerModel.isShowRemoveEffect())
+        {
+            return false;
+        }
+
+        if (Runtime.Resources.Load<Template>(KnifeEffectPath) is { } template)
+        {
+            var effect = template.Instantiate(follower.Node.Parent);
+            effect.Position = follower.Node.Position;
+            var velocity = follower.Node.Get<Rigidbody>()?.Velocity ?? Vector3.Zero;
+            if (velocity.LengthSquared() > 0)
+            {
+                effect.LookAt(follower.Node.Position - KnifeLookDistance * velocity);
+            }
+
+            effect.DestroyAfter(EffectSeconds);
+        }
+
+        Controller?.PlayAudio("audio/sword" + Utils.getRandomInt(1, 6).ToString(CultureInfo.InvariantCulture));
+        if (_playInfo.isVibrator())
+        {
+            Platform.Instance.VibratorDevice();
+        }
+
+        return true;
+    }
+
+    public void showPlayerEffect(Player player, int type)
+    {
+        player.microMan?.onDead();
+        if (Controller is { } controller && Runtime.Resources.Load<Template>(DeadEffectPath) is { } template)
+        {
+            var effect = template.Instantiate(controller.nodeRecycle);
+            effect.Position = player.Node.Position;
+            effect.DestroyAfter(EffectSeconds);
+        }
+    }
+
+    public void showWinEffect()
+    {
+        if (Controller is not { } controller || Player.LocalPlayer is not { } local || Runtime.Resources.Load<Template>(RainbowEffectPath) is not { } template)
+        {
+            return;
+        }
+
+        Vector3[] offsets = [new(RainbowDistance, 0, 0), new(-RainbowDistance, 0, 0), new(0, 0, RainbowDistance), new(0, 0, -RainbowDistance)];
+        foreach (var offset in offsets)
+        {
+            template.Instantiate(controller.nodeRecycle).Position = local.Node.Position + offset;
+        }
+    }
+
+    public void Clearguide()
+    {
+        if (_guid is { IsAlive: true } guide)
+        {
+            guide.Destroy();
+        }
+
+        _guid = null;
+    }
+
+    /// <summary>The hold-and-release tutorial, on the first two floors only.</summary>
+    public void ShowGuide()
+    {
+        if (Runtime.Preferences.GetInt(GlobalDef.savedFloor) <= GuideSavedFloorAtMost && _guid == null)
+        {
+            _guid = Runtime.Resources.Require<Template>(GuidePath).Instantiate(Canvas);
+        }
+    }
+
+    private IEnumerator _showGuideTip(int index, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (_playInfo.level <= GuideLevelAtMost && Controller is { currentFloor: <= GuideFloorAtMost })
+        {
+            showTips(LocalizeManager.Instance.t(GuideTipKey + index.ToString(CultureInfo.InvariantCulture)), GuideTipSeconds);
+            if (index + 1 <= LastGuideTip)
+            {
+                StartRoutine(_showGuideTip(index + 1, GuideTipGap));
+            }
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+
+namespace Quorvane.Game.UI;
+
+public sealed partial class UIPlay
+{
+    public const string FollowerAddedEvent = "Unit.Follower.Added";
+    public const string FollowerRemovedEvent = "Unit.Follower.Removed";
+
+    private const string BotNameColor = "#B2B1B0";
+    private const string BotRowColor = "#2E2E2E";
+    private const float RowAlpha = 0.5f;
+
+    protected override void OnEnabled()
+    {
+        EventDispatcher<Player, Follower>.AddListener(FollowerAddedEvent, OnFollowersChanged);
+        EventDispatcher<Player, Follower>.AddListener(FollowerRemovedEvent, OnFollowersChanged);
+        rankChanged = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        EventDispatcher<Player, Follower>.RemoveListener(FollowerAddedEvent, OnFollowersChanged);
+        EventDispatcher<Player, Follower>.RemoveListener(FollowerRemovedEvent, OnFollowersChanged);
+    }
+
+    protected override void OnFrame()
+    {
+        if (rankChanged)
+        {
+            rankChanged = false;
+            updateRank();
+        }
+    }
+
+    /// <summary>A revived player takes its row back.</summary>
+    public void reloadRank()
+    {
+        _loadRankList();
+        updateRank();
+    }
+
+    /// <summary>Sorts the round's players by sword count and moves each row to its rank; rows of the dead go.</summary>
+    public void updateRank()
+    {
+        if (nodeRank is not { IsActiveInScene: true } || _rankList == null || Controller is not { } controller)
+        {
+            return;
+        }
+
+        var players = controller.players;
+        players.Sort((a, b) => b.playerModel.follower.CompareTo(a.playerModel.follower));
+        for (var i = 0; i < players.Count; i++)
+        {
+            players[i].playerModel.rank = i;
+        }
+
+        var gone = new List<Node>();
+        foreach (var row in nodeRank.Children.ToList())
+        {
+            if (!_rankList.TryGetValue(row, out var player))
+            {
+                continue;
+            }
+
+            var model = player.playerModel;
+            SetText(row, "Text_Num", model.follower.ToString(CultureInfo.InvariantCulture));
+            row.SiblingIndex = model.rank;
+            SetText(row, "Text_Rank", "#" + (model.rank + 1).ToString(CultureInfo.InvariantCulture));
+            if (model.isDead && !model.isRevive)
+            {
+                gone.Add(row);
+            }
+        }
+
+        foreach (var row in gone)
+        {
+            _rankList.Remove(row);
+            row.Destroy();
+        }
+    }
+
+    private void _loadRankList()
+    {
+        _rankList?.Clear();
+        if (nodeRank == null || _rankList == null || Controller is not { } controller)
+        {
+            return;
+        }
+
+        var players = controller.players;
+        for (var i = 0; i < players.Count && nodeRank.Children.Count > 0; i++)
+        {
+            var row = i < nodeRank.Children.Count ? nodeRank.Children[i] : CopyRow(nodeRank);
+            FillRow(row, players[i]);
+            _rankList[row] = players[i];
+        }
+    }
+
+    private static Node CopyRow(Node rank)
+    {
+        var template = rank.Children[0];
+        var row = template.Copy();
+        row.Spawn(rank);
+        row.LocalScale = template.LocalScale;
+        return row;
+    }
+
+    private static void FillRow(Node row, Player player)
+    {
+        row.Active = true;
+        var model = player.playerModel;
+        SetText(row, "Text_Name", model.playerName);
+        SetText(row, "Text_Num", model.follower.ToString(CultureInfo.InvariantCulture));
+        var rank = row.Find("Text_Rank")?.Get<UIText>();
+        var name = row.Find("Text_Name")?.Get<UIText>();
+        var count = row.Find("Text_Num")?.Get<UIText>();
+        if (rank != null)
+        {
+            rank.Color = model.color;
+        }
+
+        var background = row.Get<UIImage>();
+        if (model.isBot)
+        {
+            name?.Color = Utils.String2Color(BotNameColor);
+            background?.Color = Utils.String2Color(BotRowColor).WithAlpha(RowAlpha);
+        }
+        else
+        {
+            rank?.Color = Color.White;
+            name?.Color = Color.White;
+            count?.Color = Color.White;
+            background?.Color = model.color.WithAlpha(RowAlpha);
+        }
+    }
+
+    private static void SetText(Node row, string child, string text)
+    {
+        if (row.Find(child)?.Get<UIText>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+
+    private void OnFollowersChanged(Player player, Follower follower) => rankChanged = true;
+}

@@ -1,0 +1,260 @@
+using System.Globalization;
+
+namespace Quorvane.Game.UI;
+
+/// <summary>
+/// The shop: two tabs, avatars and weapon skins, in one grid. A slot previews its item on the character; a bought one
+/// equips at once, another shows the buy button, which spends gems. The camera steps aside while the shop is open.
+/// </summary>
+public sealed class UISkin : UIBase
+{
+    public const string NotEnoughGems = "Sory,not enough gold";
+
+    public UISkinScroll? uss;
+    public Node? WeaponHightLight;
+    public Node? AvatarHighLight;
+    public Node? WeaponDeactive;
+    public Node? AvatarDeactive;
+    public Node? BuyButton;
+    public float BeforeCameraX = 16;
+    public float AfterCameraX = 25;
+    public UIHUB? uhb;
+    public UIMenu? _uiMenu;
+
+    public void init(PlayController controller, UIMenu uiMenu)
+    {
+        _controller = controller;
+        _uiMenu = uiMenu;
+    }
+
+    protected override void OnCreated() => HideBuyButton();
+
+    protected override void OnEnabled() => MoveCamera(AfterCameraX - BeforeCameraX, follow: false);
+
+    protected override void OnDisabled() => MoveCamera(BeforeCameraX - AfterCameraX, follow: true);
+
+    public void TabInAvatar() => Tab(UISkinScroll.SelectCheckType.Avatar);
+
+    public void TabInWeapon() => Tab(UISkinScroll.SelectCheckType.Weapon);
+
+    public void onChangeAvatar(string heroID, Node go) => Select(heroID, go);
+
+    public void onChangeWeapon(string skinID, Node go) => Select(skinID, go);
+
+    /// <summary>Buys the selected slot with gems and equips it; too few gems buy nothing.</summary>
+    public void ExecuteToBuy()
+    {
+        if (uss?.SelectedSlot is not { } slot || !bIfMoney(slot))
+        {
+            return;
+        }
+
+        var price = slot.Price;
+        if (bHaveBought(slot))
+        {
+            return;
+        }
+
+        var info = PlayInfo.Instance;
+        if (info.totalGem < price)
+        {
+            Log.Error(NotEnoughGems);
+            return;
+        }
+
+        info.updateGem(-price, true);
+        uss.RestoreEquipState();
+        slot.ShowEquipped(true);
+        slot.ShowPrice(false);
+        HideBuyButton();
+        Equip(slot);
+        AddBought(slot.sct, slot.configId);
+    }
+
+    public void onCloseAvatar()
+    {
+        onMenuClick();
+        if (_uiMenu != null)
+        {
+            _uiMenu.Node.Active = true;
+            _uiMenu.ShowOrHide(true);
+        }
+
+        if (_controller is PlayController controller)
+        {
+            var info = PlayInfo.Instance;
+            if (uint.TryParse(info.avatarGetCurrent(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var hero))
+            {
+                controller.ChangeAvatarInfo(hero);
+            }
+
+            controller.ChangeWeaponInfo(info.skinGetCurrent());
+        }
+
+        onHide(false, null);
+    }
+
+    public bool bHaveBought(UISlot slot) => Bought(slot.sct).Contains(slot.configId);
+
+    public bool bHaveBeenBought(UISlot slot) => slot.configId == Equipped(slot.sct);
+
+    public bool bIfMoney(UISlot slot) =>
+        UISkinScroll.Rows(slot.sct).FirstOrDefault(row => row.Id == slot.configId).UnlockType == UISkinScroll.GemPrice;
+
+    public void HideBuyButton()
+    {
+        if (BuyButton != null)
+        {
+            BuyButton.Active = false;
+        }
+    }
+
+    /// <summary>
+    /// The first opening grants the starting avatar and skin when nothing is owned yet. What is already equipped stays
+    /// equipped and is recorded as owned, so skins levelled up with gold are not lost.
+    /// </summary>
+    public void GrantStarters(UISlot firstAvatar)
+    {
+        var info = PlayInfo.Instance;
+        if (Runtime.Preferences.GetString(GlobalDef.BUY_AVATAR).Length == 0)
+        {
+            var equipped = info.avatarGetCurrent();
+            if (equipped.Length == 0)
+            {
+                equipped = firstAvatar.configId;
+                info.avatarSetCurrent(equipped, true);
+            }
+
+            AddBought(UISkinScroll.SelectCheckType.Avatar, equipped);
+            if (equipped == firstAvatar.configId)
+            {
+                firstAvatar.ShowEquipped(true);
+                firstAvatar.Tint(UISkinScroll.SelectedTint);
+            }
+        }
+
+        if (Runtime.Preferences.GetString(GlobalDef.BUY_SKIN).Length == 0)
+        {
+            var equipped = info.skinGetCurrent();
+            if (equipped.Length == 0 && UISkinScroll.Rows(UISkinScroll.SelectCheckType.Weapon) is [var first, ..])
+            {
+                equipped = first.Id;
+                info.skinSetCurrent(equipped, true);
+            }
+
+            if (equipped.Length > 0)
+            {
+                AddBought(UISkinScroll.SelectCheckType.Weapon, equipped);
+            }
+        }
+
+        Runtime.Preferences.Save();
+    }
+
+    /// <summary>Records an id as owned in its kind's list, once.</summary>
+    public static void AddBought(UISkinScroll.SelectCheckType type, string id)
+    {
+        var key = type == UISkinScroll.SelectCheckType.Weapon ? GlobalDef.BUY_SKIN : GlobalDef.BUY_AVATAR;
+        var preferences = Runtime.Current.Preferences;
+        var list = preferences.GetString(key);
+        if (list.Split(',').Contains(id))
+        {
+            return;
+        }
+
+        preferences.SetString(key, list.Length == 0 ? id : list + "," + id);
+        preferences.Save();
+    }
+
+    private void Tab(UISkinScroll.SelectCheckType type)
+    {
+        onMenuClick();
+        uss?.ChangeCheckTye(type);
+        uss?.SelectedSlot = null;
+        var avatar = type == UISkinScroll.SelectCheckType.Avatar;
+        SetActive(AvatarHighLight, avatar);
+        SetActive(AvatarDeactive, !avatar);
+        SetActive(WeaponHightLight, !avatar);
+        SetActive(WeaponDeactive, avatar);
+    }
+
+    private void Select(string position, Node go)
+    {
+        if (uss == null || go.Get<UISlot>() is not { } slot || _controller is not PlayController controller)
+        {
+            return;
+        }
+
+        onMenuClick();
+        var index = int.TryParse(position, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+        uss.RestoreSelf();
+        slot.Tint(UISkinScroll.SelectedTint);
+        if (slot.sct == UISkinScroll.SelectCheckType.Avatar)
+        {
+            // The slot's id, not its place in the grid, names the avatar: the table's ids need not run 0, 1, 2 ...
+            if (uint.TryParse(slot.configId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var hero))
+            {
+                controller.ChangeAvatarInfo(hero);
+            }
+        }
+        else
+        {
+            controller.ChangeWeaponInfo(index);
+        }
+
+        uss.SelectedSlot = slot;
+        if (bHaveBought(slot))
+        {
+            HideBuyButton();
+            uss.RestoreEquipState();
+            slot.ShowEquipped(true);
+            Equip(slot);
+        }
+        else if (BuyButton != null)
+        {
+            BuyButton.Active = true;
+        }
+    }
+
+    private static void Equip(UISlot slot)
+    {
+        if (slot.sct == UISkinScroll.SelectCheckType.Weapon)
+        {
+            PlayInfo.Instance.skinSetCurrent(slot.configId, true);
+        }
+        else
+        {
+            PlayInfo.Instance.avatarSetCurrent(slot.configId, true);
+        }
+    }
+
+    private static string[] Bought(UISkinScroll.SelectCheckType type) =>
+        Runtime.Current.Preferences.GetString(type == UISkinScroll.SelectCheckType.Weapon ? GlobalDef.BUY_SKIN : GlobalDef.BUY_AVATAR).Split(',');
+
+    private static string Equipped(UISkinScroll.SelectCheckType type) =>
+        type == UISkinScroll.SelectCheckType.Weapon ? PlayInfo.Instance.skinGetCurrent() : PlayInfo.Instance.avatarGetCurrent();
+
+    private static void SetActive(Node? node, bool active)
+    {
+        if (node != null)
+        {
+            node.Active = active;
+        }
+    }
+
+    /// <summary>Slides the camera sideways by <paramref name="dx"/>, so that the character stands beside the grid.</summary>
+    private static void MoveCamera(float dx, bool follow)
+    {
+        if (CameraCtrl.Instance is not { } rig)
+        {
+            return;
+        }
+
+        rig.Enabled = follow;
+        if (Runtime.Current.Rendering.MainCamera is { } camera)
+        {
+            var at = camera.Node.Position;
+            camera.Node.Position = new Vector3(at.X + dx, at.Y, at.Z);
+        }
+    }
+}

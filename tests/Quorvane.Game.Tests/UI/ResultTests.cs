@@ -1,0 +1,99 @@
+using Quorvane.Game.App;
+using Quorvane.Game.App.Services;
+using Quorvane.Game.UI;
+
+namespace Quorvane.Game.Tests.UI;
+
+public sealed class ResultTests : ScreenTest
+{
+    private const float ReloadSeconds = 6;
+
+    [Fact]
+    public void A_won_floor_pays_its_gold_once_and_a_claim_starts_the_next_floor()
+    {
+        PlayFromMenu();
+        WinRound();
+        RunFor(1);
+        var screen = Screen<UIContinue>(UIPlay.ContinueScreen);
+        var paid = DataManager.Instance.gameConfig.getFloorGoldNum(1);
+        Assert.Equal(paid, Gold);
+
+        screen.Continue();
+        screen.Continue();
+        RunFor(ReloadSeconds);
+
+        Assert.Equal(paid, Gold);
+        Assert.Equal(2, Controller.currentFloor);
+        Assert.True(Controller.isPlaying());
+        Assert.Null(Open(UIPlay.ContinueScreen));
+        Assert.Null(Open(UIPlay.FailureScreen));
+    }
+
+    [Fact]
+    public void A_triple_claim_by_video_pays_three_times_the_floor()
+    {
+        PlayFromMenu();
+        WinRound();
+        RunFor(1);
+        Tap(Canvas.Find(UIPlay.ContinueScreen)!.Part("Button_X3")!);
+        RunFor(HouseAdCard.RewardSeconds + 1);
+        RunFor(ReloadSeconds);
+        Assert.Equal(3 * DataManager.Instance.gameConfig.getFloorGoldNum(1), Gold);
+        Assert.True(Controller.isPlaying());
+    }
+
+    [Fact]
+    public void A_lost_round_restarts_the_floor_under_the_boost_offer_and_play_on_unfreezes_it()
+    {
+        PlayFromMenu();
+        LoseRound();
+        RunFor(1);
+        Assert.NotNull(Open("UI_Revive"));
+        RunFor(UIRevive.WaitSeconds + ReloadSeconds);
+
+        Assert.True(Controller.isPlaying());
+        Assert.Equal(1, Controller.currentFloor);
+        Assert.NotNull(Open(UIPlay.FailureScreen));
+        Assert.Equal(0, Runtime.Time.Scale);
+
+        Tap(Canvas.Find(UIPlay.FailureScreen)!.Part("Button_Back")!);
+        Assert.Null(Open(UIPlay.FailureScreen));
+        Assert.Equal(1, Runtime.Time.Scale);
+    }
+
+    [Fact]
+    public void The_lost_screens_menu_button_leads_back_to_the_menu_and_not_into_a_round()
+    {
+        PlayFromMenu();
+        LoseRound();
+        RunFor(1);
+        Tap(Canvas.Find("UI_Revive")!.Part("Button_Menu")!);
+        RunFor(UIRevive.WaitSeconds + ReloadSeconds);
+
+        Assert.Null(Open("UI_Revive"));
+        Assert.NotNull(Open(UIPlay.MenuScreen));
+        Assert.Equal(GameDef.PlayStatus.Menu, Controller.playStatus);
+        Assert.Null(Open(UIPlay.FailureScreen));
+
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Play")!);
+        Assert.True(Controller.isPlaying());
+    }
+
+    private void WinRound()
+    {
+        foreach (var bot in Bots.ToList())
+        {
+            bot.onDead(Local, null);
+        }
+
+        Assert.True(Controller.bWinFlag);
+    }
+
+    private void LoseRound() => Local.onDead(Bots[0], null);
+
+    private void PlayFromMenu()
+    {
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Play")!);
+        Assert.True(Controller.isPlaying());
+    }
+}
