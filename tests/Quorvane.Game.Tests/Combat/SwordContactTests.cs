@@ -13,6 +13,8 @@ public sealed class SwordContactTests : RoundTest
         // The bots stand far apart and still, so that only the contacts a test arranges happen.
         for (var i = 0; i < Bots.Count; i++)
         {
+            Bots[i].npc!.onStop();
+            Bots[i].stopMove(true);
             Place(Bots[i], new Vector3(-30 + 12 * i, 0, 30));
         }
     }
@@ -122,6 +124,8 @@ public sealed class SwordContactTests : RoundTest
     [InlineData(true, false, 1, 1, true, false)]
     [InlineData(false, true, 1, 1, false, true)]
     [InlineData(true, false, 1, 0.25, false, true)]
+    [InlineData(true, false, 0.5, 1, true, false)]
+    // A defender triples its own strength only when its own sword is tested: the attacker weighs the plain strength.
     public void AClashDropsTheSwordsThatTheStrengthRuleGivesUp(
         bool localAttacks, bool botAttacks, float localStrength, float botStrength, bool localSurelyDrops, bool botSurelyDrops)
     {

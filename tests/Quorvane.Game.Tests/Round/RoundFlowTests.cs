@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Engine.UI;
 using Quorvane.Game.App;
 
 namespace Quorvane.Game.Tests.Round;
@@ -27,6 +28,13 @@ public sealed class RoundFlowTests : RoundTest
         Step(2);
         Assert.False(bot.isOnScreen);
         Assert.True(bot.nodeIndicator!.Active);
+
+        // It stands near the screen's edge on the bot's side, not over the player.
+        Runtime.UI.RefreshLayout();
+        var shown = bot.nodeIndicator.Require<UIRect>().ScreenPosition / Runtime.ScreenSize - new Vector2(0.5f);
+        var toward = Runtime.Rendering.MainCamera!.ToViewport(bot.Node.Position);
+        Assert.InRange(MathF.Max(MathF.Abs(shown.X), MathF.Abs(shown.Y)), 0.35f, 0.45f);
+        Assert.True(Vector2.Dot(shown, new Vector2(toward.X - 0.5f, toward.Y - 0.5f)) > 0, $"shown at {shown}");
 
         bot.vPos = Local.vPos + new Vector3(0, 0, 2);
         bot.Node.Position = bot.vPos;

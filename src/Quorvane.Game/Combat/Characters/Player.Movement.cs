@@ -136,6 +136,12 @@ public sealed partial class Player
 
     private bool _isCollideObstacle;
 
+    /// <summary>The area that a screen element under <paramref name="parent"/> is laid out in, and its map to the screen.</summary>
+    private static (Rect Area, Matrix3x2 ToScreen)? ScreenArea(Node? parent) =>
+        parent?.Get<Canvas>() is { } canvas ? (canvas.RootRect, canvas.ToScreen)
+        : parent?.Get<UIRect>() is { } rect ? (rect.LocalRect, rect.ToScreen)
+        : null;
+
     // The obstacle being touched: once it is gone or hidden, no contact will end, so the touch ends with it.
     private Node? _obstacleTouched;
 
@@ -312,10 +318,13 @@ public sealed partial class Player
         var turn = MathF.Atan2(d.Y, d.X) * 180 / MathF.PI;
         d += new Vector2(0.5f, 0.5f);
         var screenPoint = new Vector2(d.X * Runtime.ScreenSize.X, d.Y * Runtime.ScreenSize.Y);
-        if (nodeIndicator.Get<UIRect>() is { } rect && nodeIndicator.Parent?.Get<UIRect>() is { } canvas)
+        if (nodeIndicator.Get<UIRect>() is { } rect && ScreenArea(nodeIndicator.Parent) is var (area, toScreen)
+            && Matrix3x2.Invert(toScreen, out var toArea))
         {
             // On the screen an arrow that points right by default turns to face the bot.
-            rect.Position = canvas.ScreenToLocal(screenPoint);
+            var anchorMin = area.Min + rect.AnchorMin * area.Size;
+            var anchorMax = area.Min + rect.AnchorMax * area.Size;
+            rect.Position = Vector2.Transform(screenPoint, toArea) - Vector2.Lerp(anchorMin, anchorMax, rect.Pivot);
             rect.Rotation = turn;
         }
         else
