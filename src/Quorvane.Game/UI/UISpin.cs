@@ -14,6 +14,7 @@ public sealed class UISpin : UIBase
     public const float SlowTurns = 1080;
     public const float SlowDown = 0.11f;
     public const float ResultSeconds = 1;
+    public const string RewardTitle = "Text_Title";
 
     public UIRect? spinRound;
     public float angle;
@@ -121,8 +122,18 @@ public sealed class UISpin : UIBase
 
         _handedOver = true;
         onHide(true, null);
-        showSubview(RewardsScreen, false, screen => screen.Get<UIRewards>()?.init(controller));
+        showSubview(RewardsScreen, false, screen =>
+        {
+            screen.Get<UIRewards>()?.init(controller);
+            if (screen.Part(RewardTitle)?.Get<UIText>() is { } title && WonTitle() is { } won)
+            {
+                title.Text = won;
+            }
+        });
     }
+
+    /// <summary>The text of the cell the wheel stopped on.</summary>
+    public string? WonTitle() => new[] { grid1, grid2, grid3, grid4, grid5, grid6 }.ElementAtOrDefault(num - 1)?.Text;
 
     private void Bind(string child, Action action)
     {

@@ -43,6 +43,27 @@ public sealed class ResultTests : ScreenTest
     }
 
     [Fact]
+    public void A_floor_with_a_wheel_spins_to_a_title_and_goes_on_to_the_continue_screen()
+    {
+        PlayFromMenu();
+        Controller.currentFloor = 5;
+        WinRound();
+        RunFor(1);
+        var spin = Screen<UISpin>(UIPlay.SpinScreen);
+        var title = spin.WonTitle();
+        Tap(Canvas.Find(UIPlay.SpinScreen)!.Part("button_spin")!);
+        RunFor(12);
+
+        Assert.Null(Open(UIPlay.SpinScreen));
+        var rewards = Canvas.Find(UISpin.RewardsScreen)!;
+        Assert.Equal(title, Text(rewards, "Panel/" + UISpin.RewardTitle));
+        Assert.DoesNotContain(":", title);
+        Tap(rewards.Part("GetRewards")!);
+        Assert.NotNull(Open(UIPlay.ContinueScreen));
+        Assert.Equal(DataManager.Instance.gameConfig.getFloorGoldNum(5), Gold);
+    }
+
+    [Fact]
     public void A_lost_round_restarts_the_floor_under_the_boost_offer_and_play_on_unfreezes_it()
     {
         PlayFromMenu();

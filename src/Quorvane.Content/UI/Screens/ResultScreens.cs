@@ -52,8 +52,9 @@ public static class ResultScreens
         UIKit.Backdrop(root);
         var panel = UIKit.Panel(root, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(860, 700));
         UIKit.Icon(panel.Node, "Icon", IconShape.Star, new Vector2(0.5f, 1), new Vector2(0, -60), 200, Palette.Gold);
-        UIKit.Title(panel.Node, "Title", "TITLE EARNED", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(760, 130));
-        UIKit.Label(panel.Node, "Text", "Your name is known on this floor.", new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(760, 110));
+        UIKit.Label(panel.Node, "Caption", "TITLE EARNED", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(760, 80)).Color = Palette.TextMuted;
+        UIKit.Title(panel.Node, UISpin.RewardTitle, "", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(760, 130)).Color = Palette.Gold;
+        UIKit.Label(panel.Node, "Text", "Your name is known on this floor.", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(760, 90));
         UIKit.Button(panel.Node, "GetRewards", "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(520, 160), ButtonStyle.Primary);
         return root;
     }
