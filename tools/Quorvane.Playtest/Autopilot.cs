@@ -4,7 +4,8 @@ namespace Quorvane.Playtest;
 
 /// <summary>
 /// Plays a round the way a fair player would, by the pointer alone: runs for the nearest loose sword, goes after a rival
-/// with fewer swords, backs away from a stronger one that comes close, and stands to defend when nothing is worth a run.
+/// with fewer swords, stands to defend when a stronger one comes close, and once the arena has shrunk goes for the
+/// nearest rival whatever it holds.
 /// </summary>
 public sealed class Autopilot(PlaytestDriver driver)
 {
@@ -17,8 +18,11 @@ public sealed class Autopilot(PlaytestDriver driver)
     /// <summary>A stronger rival nearer than this, in world units, is a danger to run from.</summary>
     private const float DangerDistance = 7;
 
-    /// <summary>A rival counts as weaker when the player holds this many more swords.</summary>
-    private const int WeakerMargin = 2;
+    /// <summary>A rival counts as weaker when the player holds at least this many more swords.</summary>
+    private const int WeakerMargin = 1;
+
+    /// <summary>Seconds into a round after which the arena is small and any rival is worth a run.</summary>
+    private const float EndgameSeconds = 100;
 
     /// <summary>Plays until the round ends or <paramref name="limitSeconds"/> of game time pass.</summary>
     public void PlayRound(float limitSeconds)
@@ -63,20 +67,19 @@ public sealed class Autopilot(PlaytestDriver driver)
     {
         var position = me.Node.Position;
         var rivals = driver.Controller.players.Where(player => player != me && !player.playerModel.isDead).ToList();
-        var danger = rivals
-            .Where(rival => rival.followerCount() > me.followerCount() && Vector3.Distance(rival.Node.Position, position) < DangerDistance)
-            .OrderBy(rival => Vector3.Distance(rival.Node.Position, position))
-            .FirstOrDefault();
-        if (danger != null)
+        var nearest = rivals.OrderBy(rival => Vector3.Distance(rival.Node.Position, position)).ToList();
+        if (driver.RoundSeconds > EndgameSeconds && nearest.Count > 0)
         {
-            return position + (position - danger.Node.Position);
+            return nearest[0].Node.Position;
         }
 
-        var prey = rivals
-            .Where(rival => rival.followerCount() + WeakerMargin <= me.followerCount())
-            .OrderBy(rival => Vector3.Distance(rival.Node.Position, position))
-            .FirstOrDefault();
-        if (prey != null)
+        // Standing still defends at three times the strength, so a stronger rival close by is met, not fled.
+        if (nearest.Any(rival => rival.followerCount() > me.followerCount() && Vector3.Distance(rival.Node.Position, position) < DangerDistance))
+        {
+            return null;
+        }
+
+        if (nearest.FirstOrDefault(rival => rival.followerCount() + WeakerMargin <= me.followerCount()) is { } prey)
         {
             return prey.Node.Position;
         }
