@@ -152,14 +152,15 @@ public sealed class ContentTests : IDisposable
         Assert.Empty(Text(floors[0], "jiguan_generate"));
         Assert.True(Bots(floors[^1]) >= 10, "the last floor holds fewer than ten bots");
 
-        // The shrink must end small enough to force a fight, and above the 1.5 units the playable square gives up.
+        // The shrink must reach the smallest arena the game allows, which is small enough to force the last fights.
         var side = (float)Config.map_width;
         foreach (var (_, step) in Rows(Config.mapConfigs))
         {
             side -= Utils.JsonGetFloat(step, "zoom_speed") * Utils.JsonGetInt(step, "zoom_time");
         }
 
-        Assert.InRange(side, 3, 10);
+        Assert.True(side <= MapModel.MinimumSize, $"the shrink stops at {side}, short of {MapModel.MinimumSize}");
+        Assert.Equal(0, Config.mapType);
         Assert.True(Rows(Config.npcConfigs).Count() >= 6, "fewer than six kinds of bot");
         Assert.Equal(60, Config.getNPCNameList(60).Distinct().Count());
         Assert.Equal(8, DATA_avatarIndexer.Instance.Items.Count);
