@@ -78,8 +78,9 @@ public sealed class SwordContactTests : RoundTest
         Local.onAttack();
         bot.onAttack();
         RunFor(1.5f);
+        // In from the bot's own side, as in the defending case, so that only the rings meet.
         var ring = Local.followers.First()!.dBoundingRadius;
-        Place(bot, new Vector3(2 * ring - 0.4f, 0, 0));
+        Place(bot, Local.vPos + Vector3.Normalize(bot.vPos - Local.vPos) * (2 * ring - 0.4f));
         var (mine, theirs) = (Local.followerCount(), bot.followerCount());
         RunFor(1.5f);
         Assert.False(bot.playerModel.isDead);
