@@ -53,9 +53,10 @@ public sealed class SwordContactTests : RoundTest
         var bot = Bots[0];
         RunFor(1.5f);
 
-        // The rings overlap, and neither reaches the other's body.
+        // The rings overlap, and neither reaches the other's body. The bot steps in from its own side, so that its swords
+        // follow it from beyond rather than cross the player's body on their way.
         var ring = Local.followers.First()!.dBoundingRadius;
-        Place(bot, new Vector3(2 * ring - 0.4f, 0, 0));
+        Place(bot, Local.vPos + Vector3.Normalize(bot.vPos - Local.vPos) * (2 * ring - 0.4f));
         var mine = Local.followerCount();
         var theirs = bot.followerCount();
         RunFor(1.5f);
