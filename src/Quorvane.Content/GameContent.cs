@@ -26,7 +26,11 @@ public static class GameContent
         Templates.SwordTemplates.Register(runtime.Resources);
         Templates.MapTemplates.Register(runtime.Resources);
         Templates.CoinTemplates.Register(runtime.Resources);
+        Templates.DebugTemplates.Register(runtime.Resources);
         UI.Screens.ScreenTemplates.Register(runtime.Resources);
+        Templates.Arena.BlockTemplates.Register(runtime.Resources);
+        Templates.Arena.TrapTemplates.Register(runtime.Resources);
+        Templates.Arena.ChestTemplates.Register(runtime.Resources);
         Scenes.PlayScene.Register(runtime);
     }
 

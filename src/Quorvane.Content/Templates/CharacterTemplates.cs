@@ -1,4 +1,5 @@
 using Quorvane.Content.Meshes;
+using Quorvane.Content.Templates.Arena;
 using Quorvane.Content.UI.Kit;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
@@ -47,6 +48,7 @@ public static class CharacterTemplates
         arrow.BlocksPointer = false;
         arrow.Node.Active = false;
         hero.Add(new Player { nodeHUB = label, nodeIndicator = arrow.Node, trailObjects = [trail] });
+        BotTrees.AddTo(hero);
         return hero;
     }
 

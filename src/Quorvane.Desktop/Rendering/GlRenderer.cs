@@ -10,6 +10,7 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
     private readonly GL _gl;
     private readonly ShaderProgram _lit;
     private readonly ShaderProgram _overlay;
+    private readonly ShaderProgram _lines;
     private readonly uint _instanceBuffer;
     private readonly GpuCache<Mesh, GpuMesh> _meshes;
     private readonly GpuCache<Texture, GpuTexture> _textures;
@@ -22,6 +23,7 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
         _gl = GL.GetApi(getProcAddress);
         _lit = new ShaderProgram(_gl, LitShader.Vertex, LitShader.Fragment);
         _overlay = new ShaderProgram(_gl, OverlayShader.Vertex, OverlayShader.Fragment);
+        _lines = new ShaderProgram(_gl, LineShader.Vertex, LineShader.Fragment);
         _instanceBuffer = _gl.GenBuffer();
         _meshes = new GpuCache<Mesh, GpuMesh>(() => new GpuMesh(_gl, _instanceBuffer), (copy, mesh) => copy.Upload(mesh), mesh => mesh.Version);
         _textures = new GpuCache<Texture, GpuTexture>(
@@ -82,6 +84,8 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
         _gl.DeleteBuffer(_mergedIndices);
         _lit.Dispose();
         _overlay.Dispose();
+        DeleteLineArray();
+        _lines.Dispose();
         _gl.Dispose();
     }
 
@@ -100,6 +104,7 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
         foreach (var pass in list.Passes)
         {
             DrawPass(pass, list.Lighting);
+            DrawDebugLines(pass, list.DebugLines);
         }
 
         DrawOverlay(list.Overlay, list.ScreenSize);

@@ -6,6 +6,7 @@ namespace Quorvane.Engine.Graphics;
 public sealed class DrawList
 {
     private readonly List<CameraPass> _passes = [];
+    private readonly List<DebugLine> _debugLines = [];
     private int _passCount;
 
     /// <summary>From the lowest camera order to the highest, each drawn over the last.</summary>
@@ -13,6 +14,9 @@ public sealed class DrawList
 
     /// <summary>The UI, drawn over every pass.</summary>
     public Overlay Overlay { get; } = new();
+
+    /// <summary>Lines for developers, drawn over the main camera's pass.</summary>
+    public ReadOnlySpan<DebugLine> DebugLines => CollectionsMarshal.AsSpan(_debugLines);
 
     public SceneLighting Lighting { get; internal set; }
 
@@ -22,8 +26,11 @@ public sealed class DrawList
     internal void Clear()
     {
         _passCount = 0;
+        _debugLines.Clear();
         Overlay.Clear();
     }
+
+    internal void AddDebugLines(ReadOnlySpan<DebugLine> lines) => _debugLines.AddRange(lines);
 
     /// <summary>A pass for the next camera, reusing one from an earlier frame where it can.</summary>
     internal CameraPass NextPass()

@@ -31,6 +31,9 @@ public sealed class RenderWorld
     /// <summary>The host's means of drawing off screen; null where nothing draws, as in a headless launch.</summary>
     public IFrameCapture? CaptureDevice { get; set; }
 
+    /// <summary>Guides and rays drawn over the main camera's picture, in a debug build only.</summary>
+    public DebugLines DebugLines { get; } = new();
+
     /// <summary>The scene's camera that is marked as the main one.</summary>
     public Camera? MainCamera => _mainCamera is { IsAlive: true } ? _mainCamera : _mainCamera = FindMainCamera();
 
@@ -41,6 +44,12 @@ public sealed class RenderWorld
     public DrawList BuildDrawList(Vector2 screenSize, UISystem? ui)
     {
         Fill(_frame, screenSize, only: null);
+        DebugLines.CollectFor(Runtime.Current.Time);
+        if (Runtime.Current.Options.IsDebugBuild)
+        {
+            _frame.AddDebugLines(DebugLines.Visible);
+        }
+
         ui?.Draw(_frame.Overlay);
         return _frame;
     }

@@ -36,6 +36,14 @@ public sealed partial class GameConfig
 
     public int getBlockHp(int id) => Utils.JsonGetInt(BlockRow(id), "hp");
 
+    public float getBlockSpeed(int id) => Utils.JsonGetFloat(BlockRow(id), "speed");
+
+    /// <summary>Degrees a second.</summary>
+    public float getBlockRotateSpeed(int id) => Utils.JsonGetFloat(BlockRow(id), "rotate_speed");
+
+    /// <summary>The percent chance that a sword striking the block's pieces falls.</summary>
+    public int getBlockHardness(int id) => Utils.JsonGetInt(BlockRow(id), "hardness");
+
     private JsonNode BlockRow(int id) => Row(blockConfigs, BlockTable, id);
 
     private string Block(int id, string member) => Utils.JsonGetStr(BlockRow(id), member);

@@ -157,7 +157,7 @@ public sealed class CollisionControl : Component
         }
         else if (IsItem(other.Tag) && sword.leader is { } owner && other.GetInParents<ItemControl>() is { } item)
         {
-            owner.loadItem(item.itemModel, item);
+            owner.loadItem(item.config, item);
         }
         else if (other.Tag == GameDef.CollisionType.Chest && sword.leader is { } striker && striker.isAttack()
             && other.GetInParents<ChestControl>() is { } chest)
@@ -176,8 +176,7 @@ public sealed class CollisionControl : Component
         }
 
         var direction = hit is { } point ? -point.Normal : Vector3.Zero;
-        chest.onBreak(isHit, hit?.Point ?? chest.Node.Position, direction * striker.GetFollowerForce());
-        if (chest.hp <= 0)
+        if (chest.onBreak(isHit, hit?.Point ?? chest.Node.Position, direction * striker.GetFollowerForce()))
         {
             striker.loadItem(chest.itemModel, null);
         }
@@ -196,7 +195,7 @@ public sealed class CollisionControl : Component
         }
         else if (IsItem(other.Tag) && other.GetInParents<ItemControl>() is { } item)
         {
-            character.loadItem(item.itemModel, item);
+            character.loadItem(item.config, item);
         }
         else if (other.Tag == GameDef.CollisionType.Chest && other.GetInParents<Rigidbody>() is { } body)
         {

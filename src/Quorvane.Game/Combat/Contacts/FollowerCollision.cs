@@ -259,8 +259,7 @@ public sealed class FollowerCollision : Component
         }
 
         var direction = hit is { } point ? -point.Normal : (sword.Node.Position - chest.Node.Position).Normalized();
-        chest.onBreak(isHit, chest.Node.Position, direction * owner.GetFollowerForce());
-        if (chest.hp <= 0)
+        if (chest.onBreak(isHit, chest.Node.Position, direction * owner.GetFollowerForce()))
         {
             owner.loadItem(chest.itemModel, null);
             if (owner == Player.LocalPlayer)

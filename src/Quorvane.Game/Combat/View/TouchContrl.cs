@@ -1,16 +1,18 @@
 namespace Quorvane.Game.Combat;
 
 /// <summary>
-/// Turns a drag anywhere on its screen area into a running direction for the local character: a press attacks, the
-/// drag steers, and letting go stands it in defence. Screen controls above the area take their own presses.
+/// Turns a drag anywhere on the screen into a running direction for the local character: a press attacks, the drag
+/// steers, and letting go stands it in defence.
 /// </summary>
-public sealed class TouchContrl : SceneSingleton<TouchContrl>,
-    IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class TouchContrl : SceneSingleton<TouchContrl>
 {
     private const float DefaultDpi = 96;
 
     private Player? player;
     private Quaternion pov = Quaternion.Identity;
+    private bool _isPressed;
+    private bool _isDragging;
+    private int _pointerId;
 
     /// <summary>How far a drag counts, in screen inches.</summary>
     public float maxDistanceInInch { get; set; } = 0.3f;
@@ -38,20 +40,6 @@ public sealed class TouchContrl : SceneSingleton<TouchContrl>,
         return pov.Apply(new Vector3(-d.Y / maxDistanceInInch, 0, d.X / maxDistanceInInch));
     }
 
-    public void OnPointerDown(UIPointerEvent pointer) => Press();
-
-    public void OnBeginDrag(UIPointerEvent pointer)
-    {
-        Press();
-        initialPosition = pointer.Position;
-    }
-
-    public void OnDrag(UIPointerEvent pointer) => player?.startMove(DragDirection(pointer.Position));
-
-    public void OnEndDrag(UIPointerEvent pointer) => player?.stopMove(true);
-
-    public void OnPointerUp(UIPointerEvent pointer) => player?.stopMove(true);
-
     protected override void OnFirstFrame()
     {
         if (dpi == 0 || float.IsNaN(dpi))
@@ -60,12 +48,47 @@ public sealed class TouchContrl : SceneSingleton<TouchContrl>,
         }
     }
 
-    private void Press()
+    protected override void OnFrame()
+    {
+        foreach (var input in Runtime.Input.Events)
+        {
+            switch (input.Kind)
+            {
+                // A press on a screen's control or popup belongs to the screen, never to the character.
+                case InputEventKind.PointerDown when !_isPressed && Runtime.UI.HitTest(input.Position) == null:
+                    (_isPressed, _isDragging, _pointerId) = (true, false, input.PointerId);
+                    OnPointerDown();
+                    break;
+                case InputEventKind.PointerMove when _isPressed && input.PointerId == _pointerId:
+                    OnDragMove(input.Position);
+                    break;
+                case InputEventKind.PointerUp or InputEventKind.PointerCancel when _isPressed && input.PointerId == _pointerId:
+                    (_isPressed, _isDragging) = (false, false);
+                    player?.stopMove(true);
+                    break;
+            }
+        }
+    }
+
+    private void OnPointerDown()
     {
         if (player?.controller is { } controller && controller.isPlaying())
         {
             controller.controlUI?.onStarted();
             player.onAttack();
         }
+    }
+
+    private void OnDragMove(Vector2 position)
+    {
+        if (!_isDragging)
+        {
+            _isDragging = true;
+            OnPointerDown();
+            initialPosition = position;
+            return;
+        }
+
+        player?.startMove(DragDirection(position));
     }
 }

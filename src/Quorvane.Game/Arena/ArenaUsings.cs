@@ -1,0 +1,2 @@
+global using Quorvane.Game.Arena;
+global using Quorvane.Game.Arena.Bots;

@@ -1,0 +1,164 @@
+using Quorvane.Game.App;
+using Quorvane.Game.Arena;
+using Quorvane.Game.Combat;
+
+namespace Quorvane.Game.Tests.Arena;
+
+/// <summary>Chests struck by real rings, the pool that keeps them, and the three items they hold.</summary>
+public sealed class ChestTests : ArenaTest
+{
+    private const int FullRing = 40;
+
+    [Fact]
+    public void AChestBrokenByAFullRingGivesOneItem()
+    {
+        var chest = ChestAt(GameDef.ItemType.SpeedUp, new Vector3(0, 0, 0));
+        Local.AddSwords(FullRing - Local.followerCount());
+        Local.onAttack();
+        for (var i = 0; i < 40 * 60 && chest.hp > 0; i++)
+        {
+            // The ring sweeps back and forth over the chest, however far the blows push it.
+            var sweep = MathF.Sin(i * 0.05f) * Local.playerModel.attackRadius * 1.5f;
+            Place(Local, chest.Node.Position with { Y = 0 } + new Vector3(sweep, 0, 0));
+            Step();
+        }
+
+        Assert.True(chest.hp <= 0, $"the chest still has {chest.hp} hit points");
+        RunFor(0.5f);
+        Assert.Equal(1, Controller.itemIdDic[GameDef.ItemType.SpeedUp]);
+        Assert.Equal(1, Items.chestPool.Size());
+        Assert.Empty(Items.chests);
+        Assert.True(Local.playerModel.items.ContainsKey(GameDef.ItemType.SpeedUp));
+    }
+
+    [Fact]
+    public void AChestBreaksOnItsLastHitPointAndNeverAgain()
+    {
+        var chest = ChestAt(GameDef.ItemType.Magnet, new Vector3(8, 0, 8));
+        var broke = Enumerable.Range(0, ChestControl.FullHp + 3).Select(_ => chest.onBreak(false, chest.Node.Position, Vector3.Zero)).ToList();
+        Assert.Equal(ChestControl.FullHp - 1, broke.IndexOf(true));
+        Assert.Single(broke, hit => hit);
+        Assert.Equal(1, Items.chestPool.Size());
+        Assert.False(chest.Node.Active);
+    }
+
+    [Fact]
+    public void APooledChestComesBackWhereItWasParkedWithFullHitPoints()
+    {
+        var chest = ChestAt(GameDef.ItemType.SpeedUp, new Vector3(-8, 0, 8));
+        RunFor(0.5f);
+        var parked = chest.Node.Position;
+        for (var hit = 0; hit < ChestControl.FullHp; hit++)
+        {
+            chest.onBreak(false, parked, Vector3.Zero);
+        }
+
+        var again = Items.newChest(Model(GameDef.ItemType.RotateUp))!;
+        Assert.Same(chest, again);
+        Assert.Equal(parked, again.Node.Position);
+        Assert.Equal(ChestControl.FullHp, again.hp);
+        Assert.Equal(ChestControl.FullHp.ToString(System.Globalization.CultureInfo.InvariantCulture), again.label!.shownText);
+    }
+
+    [Fact]
+    public void TheSpeedItemSpeedsUpItsCharacterUntilItRunsOut()
+    {
+        var model = Model(GameDef.ItemType.SpeedUp);
+        Local.loadItem(model, null);
+        Assert.Equal(model.value_0, Local.playerModel.speedItem);
+        Assert.Equal(Local.playerModel.speed + model.value_0, Local.dMaxSpeed, 0.001f);
+        RunFor(model.duration + 1.5f);
+        Assert.Equal(0, Local.playerModel.speedItem);
+        Assert.Equal(Local.playerModel.speed, Local.dMaxSpeed, 0.001f);
+        Assert.False(Local.playerModel.items.ContainsKey(GameDef.ItemType.SpeedUp));
+    }
+
+    [Fact]
+    public void TheRotateItemSpinsTheRingFasterUntilItRunsOut()
+    {
+        var model = Model(GameDef.ItemType.RotateUp);
+        Local.loadItem(model, null);
+        Assert.NotNull(Local.Node.Find(Player.RotateEffectName));
+        RunFor(model.duration + 1.5f);
+        Assert.Null(Local.Node.Find(Player.RotateEffectName));
+        Assert.False(Local.playerModel.items.ContainsKey(GameDef.ItemType.RotateUp));
+    }
+
+    [Fact]
+    public void TheMagnetPullsLooseSwordsAfterItsFirstSecondUntilItRunsOut()
+    {
+        var model = Model(GameDef.ItemType.Magnet);
+        var sword = LooseSwordAt(new Vector3(9, 0, -9));
+        Assert.True(sword.isStatus(GameDef.EntityStatus.Collider), "the sword never landed");
+        Local.loadItem(model, null);
+        var magnet = Local.Node.GetInChildren<MagnetControl>();
+        Assert.NotNull(magnet);
+        sword.vPos = sword.Node.Position = Local.vPos + new Vector3(magnet.radius - 0.5f, 0, 0);
+        RunFor(0.5f);
+        Assert.Null(sword.leader);
+        for (var i = 0; i < 120 && sword.leader == null; i++)
+        {
+            Step();
+        }
+
+        Assert.Same(Local, sword.leader);
+        RunFor(model.duration + 1.5f);
+        Assert.False(Local.playerModel.items.ContainsKey(GameDef.ItemType.Magnet));
+        Assert.Null(Local.Node.GetInChildren<MagnetControl>());
+    }
+
+    [Fact]
+    public void ASwordThatHitAChestStillLandsOnTheFloorWhenDroppedLater()
+    {
+        var chest = ChestAt(GameDef.ItemType.SpeedUp, Vector3.Zero);
+        Local.onAttack();
+        Place(Local, chest.Node.Position + new Vector3(Local.playerModel.attackRadius, 0, 0));
+        for (var i = 0; i < 5 * 60 && chest.hp == ChestControl.FullHp; i++)
+        {
+            Step();
+        }
+
+        Assert.True(chest.hp < ChestControl.FullHp, "no sword hit the chest");
+        for (var hit = chest.hp; hit > 0; hit--)
+        {
+            chest.onBreak(false, chest.Node.Position, Vector3.Zero);
+        }
+
+        Place(Local, new Vector3(12, 0, -12));
+        RunFor(0.5f);
+        var swords = Local.followers.Values.ToList();
+        foreach (var sword in swords)
+        {
+            sword.removeFollowing(Vector3.Zero, false, null, false);
+        }
+
+        RunFor(3);
+        Assert.All(swords, sword =>
+        {
+            Assert.True(sword.isStatus(GameDef.EntityStatus.Collider), $"{sword.Node.Name} never landed");
+            Assert.InRange(sword.Node.Position.Y, -0.5f, 1.5f);
+        });
+    }
+
+    private ChestControl ChestAt(int itemType, Vector3 at)
+    {
+        var chest = Items.newChest(Model(itemType))!;
+        chest.Node.Position = at;
+        Step();
+        return chest;
+    }
+
+    private static ItemModel Model(int itemType) => new(Config.getItemById(itemType));
+
+    private Follower LooseSwordAt(Vector3 position)
+    {
+        var sword = Controller.followingSystem.newFollower(false);
+        sword.onReady(position);
+        for (var i = 0; i < 600 && !sword.isStatus(GameDef.EntityStatus.Collider); i++)
+        {
+            Step();
+        }
+
+        return sword;
+    }
+}
