@@ -33,12 +33,19 @@ public sealed class SwordRotate : Component
         Place();
         changeLayer();
         ChangeAppearence();
+    }
+
+    // The drag area registers itself when its screen is created; by the first frame it is there to listen to.
+    protected override void OnFirstFrame()
+    {
         if (UISlideSwords.Instance is { } area)
         {
             area.onBeginDragAction += onBeginDrag;
             area.onDragAction += onDrag;
             area.onEndDragAction += onEndDrag;
         }
+
+        UpdateLocks();
     }
 
     protected override void OnDestroyed()

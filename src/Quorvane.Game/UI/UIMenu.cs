@@ -211,6 +211,9 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
                 screen.Get<UISwordsLevelUp>()?.init(controller);
             }
         });
+
+        // The carousel has the screen to itself; closing it brings the menu back.
+        Node.Active = false;
     }
 
     public void changeWeapon(string skinID)

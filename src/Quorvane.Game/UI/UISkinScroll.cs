@@ -164,9 +164,14 @@ public sealed class UISkinScroll : Component
         }
 
         slot.configId = row.Id;
-        if (node.Find("Icon")?.Get<UIGraphic>() is { } picture)
+        // The picture of the tab's kind, in the item's own colour.
+        if (node.Find("Icon") is { } picture)
         {
-            picture.Color = LookColor(type, row.Id);
+            foreach (var kind in picture.Children)
+            {
+                kind.Active = kind.Name == type.ToString();
+                kind.Get<UIGraphic>()?.Color = LookColor(type, row.Id);
+            }
         }
         if (SkinTotal?.bHaveBeenBought(slot) == true)
         {

@@ -109,8 +109,10 @@ public sealed class UISwordsLevelUp : UIBase
         }
 
         swordsList.Clear();
-        (_controller as PlayController)?.controlUI?.HubUI?.updateGoldNum();
+        var play = (_controller as PlayController)?.controlUI;
+        play?.HubUI?.updateGoldNum();
         onHide(true, null);
+        play?.uiMenu?.Node.Active = true;
     }
 
     public void updateCurrentSwordNum(SwordRotate sword)

@@ -128,7 +128,7 @@ public sealed class LoadManagerTests : AppTest, IDisposable
         Assert.Equal([Url("missing")], failed);
         Assert.Equal(["after"], done);
         Assert.Contains(Logged, entry => entry.Message == "exception:careless");
-        Assert.Contains(Logged, entry => entry.Message.StartsWith("Load error:" + Url("missing"), StringComparison.Ordinal));
+        Assert.Contains(Logged, entry => entry.Message == "Load error:" + Url("missing"));
         Assert.False(_queue.IsCached(Url("missing")));
     }
 

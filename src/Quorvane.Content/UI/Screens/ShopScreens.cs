@@ -75,7 +75,9 @@ public static class ShopScreens
         back.BlocksPointer = false;
         frame.CornerRadius = UIKit.PanelRadius;
         slot.Add(new UIButton { Target = back });
-        UIKit.Icon(slot, "Icon", IconShape.Person, new Vector2(0.5f, 0.6f), Vector2.Zero, 120);
+        var picture = UIKit.Rect(slot, "Icon", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(120)).Node;
+        UIKit.Icon(picture, nameof(UISkinScroll.SelectCheckType.Avatar), IconShape.Person, new Vector2(0.5f), Vector2.Zero, 120);
+        UIKit.Icon(picture, nameof(UISkinScroll.SelectCheckType.Weapon), IconShape.Sword, new Vector2(0.5f), Vector2.Zero, 120).Node.Active = false;
         var gem = UIKit.Icon(slot, "PriceIcon", IconShape.Gem, new Vector2(0, 0), new Vector2(14, 12), 52);
         var price = UIKit.Label(slot, "PriceText", "0", new Vector2(1, 0), new Vector2(-16, 10), new Vector2(130, 56), 44);
         var equipped = UIKit.Icon(slot, "Equipped", IconShape.Check, new Vector2(1, 1), new Vector2(-10, -10), 64, Palette.Primary);
@@ -87,13 +89,18 @@ public static class ShopScreens
     private static Node SwordLevelUp()
     {
         var (root, screen) = ScreenTemplates.Screen<UISwordsLevelUp>(UIMenu.SwordLevelUpScreen);
-        UIKit.Backdrop(root);
+
+        // The screen's own camera draws the carousel alone, on a night backdrop, under the screen's controls.
+        var camera = new Node("Camera");
+        camera.Add(new Camera { Order = 1, LayerMask = 1 << SwordRotate.FrontLayer, FieldOfView = 40, Background = Palette.Inset });
+        root.AddChild(camera);
+        screen.cameraPos = camera;
         var drag = UIKit.Rect(root, "DragArea", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch(0, 700, 0, 300);
         drag.Node.Add(new UIImage { Color = Color.Clear });
         drag.Node.Add<UISlideSwords>();
         var column = UIKit.Column(root, "Column").Node;
-        UIKit.Title(column, "Title", "SWORDS", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(800, 130));
-        screen.totalGoldText = UIKit.Pill(column, "SlotGold", IconShape.Coin, "0", new Vector2(0.5f, 1), new Vector2(0, -210), 320);
+        UIKit.Title(column, "Title", "SWORDS", new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(600, 130));
+        screen.totalGoldText = UIKit.Pill(column, "SlotGold", IconShape.Coin, "0", new Vector2(0.5f, 1), new Vector2(0, -300), 320);
 
         var stars = UIKit.Row(column, "Stars", new Vector2(0.5f, 0), new Vector2(0, 640), new Vector2(700, 90), 16).Node;
         UIKit.Rect(stars, "Label", Vector2.Zero, Vector2.Zero, Vector2.Zero).Node.Active = false;
@@ -132,7 +139,8 @@ public static class ShopScreens
     {
         var sword = new Node("ui_sword_" + shape);
         var model = sword.AddChild("Model");
-        model.LocalScale = new Vector3(6);
+        model.LocalScale = new Vector3(4.2f);
+        model.LocalPosition = new Vector3(0, -0.5f, 0);
         model.LocalRotation = Rotations.Euler(-90, 0, 0);
         model.Add(new MeshRenderer { Mesh = Meshes.Meshes.Sword(shape), SharedMaterial = Materials.Blade(Palette.Steel) });
         return sword;

@@ -192,8 +192,7 @@ public sealed partial class LoadManager
             Safely(() => error(request));
         }
 
-        var reason = timedOut ? "Load time out:" : "Load error:";
-        Log.Warning(reason + request.requestURL + (timedOut ? "" : " (" + request.wwwObject!.Error + ")"));
+        Log.Warning((timedOut ? "Load time out:" : "Load error:") + request.requestURL);
         StartNext();
     }
 
