@@ -1,6 +1,6 @@
 using Quorvane.Content.Meshes;
-using Quorvane.Content.UI.Kit;
 using Quorvane.Content.Templates.Arena;
+using Quorvane.Content.UI.Kit;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 
