@@ -21,7 +21,6 @@ public static class PlayScene
     {
         yield return Canvas();
         yield return CameraRig();
-        yield return TouchArea();
         yield return Backdrop();
         yield return Controller();
     }
@@ -47,9 +46,12 @@ public static class PlayScene
         return rig;
     }
 
+    // The whole screen under every other control: a press that no button takes steers the character.
     private static Node TouchArea()
     {
         var area = new Node("TouchArea");
+        area.Add<UIRect>().Stretch();
+        area.Add(new UIImage { Color = Color.Clear });
         area.Add<TouchContrl>();
         return area;
     }
@@ -58,6 +60,8 @@ public static class PlayScene
     {
         var canvas = new Node("Canvas");
         canvas.Add<Engine.UI.Canvas>();
+        canvas.Add<UIRect>();
+        canvas.AddChild(TouchArea());
         return canvas;
     }
 
