@@ -8,7 +8,7 @@ namespace Quorvane.Playtest;
 /// Keeps a round at a fixed load: characters that keep running, each topped up to a full ring, a number of loose
 /// swords on the floor and pieces of debris on the ground.
 /// </summary>
-public sealed class HeavyScene(GameDriver driver, int characters, int swordsEach, int looseSwords, int debris)
+public sealed class HeavyScene(PlaytestDriver driver, int characters, int swordsEach, int looseSwords, int debris)
 {
     /// <summary>How far apart the characters' running circles lie, so that they meet now and then but rarely kill.</summary>
     private const float CircleSpacing = 9;
@@ -30,7 +30,7 @@ public sealed class HeavyScene(GameDriver driver, int characters, int swordsEach
     public void Build()
     {
         driver.StartRound(characters);
-        var controller = driver.Controller!;
+        var controller = driver.Controller;
         var players = controller.players;
         if (players.Count < characters)
         {
@@ -49,7 +49,7 @@ public sealed class HeavyScene(GameDriver driver, int characters, int swordsEach
     /// <summary>Steers every character along its circle and refills what the last frame used up.</summary>
     public void TopUp()
     {
-        var controller = driver.Controller!;
+        var controller = driver.Controller;
         var time = driver.Runtime.Time.Now;
         for (var i = 0; i < _cast.Count; i++)
         {
