@@ -178,6 +178,7 @@ public sealed class ContentTests : IDisposable
     {
         using var driver = new PlaytestDriver(seed: floor, floor);
         driver.StartRound();
+        Assert.Equal(Bots(DataManager.Instance.gameConfig.FloorRow(floor)), driver.Controller.npcs.Count);
         driver.Equip(PlayCommand.SkinBoughtBelow(floor));
         new Autopilot(driver).PlayRound(limitSeconds: 60);
         Assert.Empty(driver.Errors);

@@ -35,10 +35,13 @@ public sealed class PlaytestDriver : IDisposable
         Runtime.Resources.Missed += path => MissingResources.Add(path);
         Runtime.Provide(QuietSettings);
         GameContent.Install(Runtime);
-        Runtime.Preferences.SetInt(PlayController.SavedFloorKey, Math.Max(1, floor));
         DataUtility.InitializeIndexer(typeof(DataManager).Assembly, name => AppUser.LoadAssetText("Data2/" + name.Replace("DATA_", "", StringComparison.Ordinal)));
         Runtime.Scenes.Load(PlayScene.Name);
         Step();
+
+        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes.
+        Controller.currentFloor = Math.Max(1, floor);
+        Runtime.Preferences.SetInt(PlayController.SavedFloorKey, Controller.currentFloor);
     }
 
     /// <summary>An installation that sends nothing anywhere.</summary>
