@@ -16,10 +16,15 @@ public static class SwordTemplates
     private const float SwordMass = 2;
     private const float SwordDrag = 2;
 
+    // A held sword wears the skin's material: a faint glow of its own keeps a ring bright even where the sun leaves
+    // an upright blade in shade, and sets it apart from the loose swords on the floor.
+    private const float HeldGlow = 0.35f;
+    private static readonly Color SteelColor = Color.Hex(0xd8e2ec);
+
     public static void Register(ResourceLibrary resources)
     {
         resources.RegisterTemplate(FollowingManager.TemplatePath, Sword);
-        resources.Register(MaterialPath, () => Materials.Blade(Color.Hex(0xd8e2ec)));
+        resources.Register(MaterialPath, HeldBlade);
         for (var skin = 1; skin <= SkinCount; skin++)
         {
             var shape = (SwordShape)((skin - 1) % Enum.GetValues<SwordShape>().Length);
@@ -44,11 +49,19 @@ public static class SwordTemplates
         sword.Add<FollowerCollision>();
         var blade = sword.AddChild(Follower.SwordChild);
         blade.Layer = Game.Layers.Sword;
-        blade.Add(new MeshRenderer { Mesh = OnePart(Meshes.Meshes.Sword(SwordShape.Classic)), SharedMaterial = Materials.Blade(Color.Hex(0xd8e2ec)) });
+        blade.Add(new MeshRenderer { Mesh = OnePart(Meshes.Meshes.Sword(SwordShape.Classic)), SharedMaterial = Materials.Blade(SteelColor) });
         var gem = sword.AddChild(Follower.DiamondChild);
         gem.Layer = Game.Layers.Sword;
         gem.Add(new MeshRenderer { Mesh = Meshes.Meshes.Diamond(), SharedMaterial = Materials.Blade(Color.Hex(0x7fe8ff)) });
         return sword;
+    }
+
+    private static Material HeldBlade()
+    {
+        var material = Materials.Blade(SteelColor);
+        material.Emission = SteelColor;
+        material.EmissionStrength = HeldGlow;
+        return material;
     }
 
     /// <summary>The mesh with all its parts in one, for a skin that gives one material.</summary>
