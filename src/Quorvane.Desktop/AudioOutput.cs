@@ -31,16 +31,17 @@ internal sealed unsafe class AudioOutput : IDisposable
     /// <summary>Opens the default device, or returns null (and says why in the log) when there is none.</summary>
     public static AudioOutput? Open(AudioMixer mixer)
     {
+        AlsaMessages.Silence();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             Log.Warning($"No sound: the audio system did not start ({SDL_GetError()}).");
             return null;
         }
 
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Channels, freq = SampleRate };
+        var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Channels, freq = SampleRate };
         var output = new AudioOutput(mixer, null, default);
         var self = GCHandle.Alloc(output);
-        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Fill, GCHandle.ToIntPtr(self));
+        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, GCHandle.ToIntPtr(self));
         if (stream == null)
         {
             Log.Warning($"No sound: no audio device could be opened ({SDL_GetError()}).");

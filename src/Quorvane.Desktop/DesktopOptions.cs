@@ -1,6 +1,6 @@
 namespace Quorvane.Desktop;
 
-/// <summary>What a desktop launch hands the runtime: its data folder, the wall clock, a fresh seed and the platform.</summary>
+/// <summary>What a desktop launch hands the runtime: its data folder, the wall clock, a fresh seed, the platform and whether this is a debug build.</summary>
 internal static class DesktopOptions
 {
     public const string DataFolderName = "Quorvane";
@@ -13,7 +13,14 @@ internal static class DesktopOptions
         Platform = CurrentPlatform(),
         ScreenSize = screenSize,
         SystemLanguage = System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName,
+        IsDebugBuild = IsDebugBuild,
     };
+
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
 
     /// <summary>"Quorvane" under the user's local application data, which on Linux is XDG_DATA_HOME.</summary>
     private static string DataFolder()

@@ -5,6 +5,8 @@ public static class Commands
 {
     private const string Usage = """
         usage: Quorvane.Playtest <command> [options]
+          play --seed N --floors A-B --rounds R [--idle]
+                                         plays rounds of each floor with the autopilot and reports how they went
           bench                          times simulated frames in a heavy scene and in a quarter of it
           monkey --seed N --minutes M    plays M minutes of game time at random and checks the game stays sound
         """;
@@ -19,6 +21,11 @@ public static class Commands
 
         try
         {
+            if (args[0] == "play")
+            {
+                return PlayCommand.Run(PlayOptions.Parse(args.Skip(1).ToArray()));
+            }
+
             var options = Options.Parse(args.Skip(1));
             return args[0] switch
             {
@@ -27,7 +34,7 @@ public static class Commands
                 _ => Unknown(args[0]),
             };
         }
-        catch (UsageException error)
+        catch (Exception error) when (error is UsageException or FormatException)
         {
             Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine(Usage);

@@ -18,17 +18,29 @@ internal static class ArenaMeshes
         var builder = new MeshBuilder(partCount: 2);
         builder.Box(new Vector3(0, -SlabDepth / 2, 0), new Vector3(width, SlabDepth, depth));
         builder.Part = GridPart;
+        GridLines(builder, width, depth, cell, LineWidth);
+        return builder.Build();
+    }
+
+    /// <summary>Only the grid lines of a floor, just above y 0, for a ground whose slab is drawn apart.</summary>
+    public static Mesh Grid(float width, float depth, float cell, float lineWidth)
+    {
+        var builder = new MeshBuilder();
+        GridLines(builder, width, depth, cell, lineWidth);
+        return builder.Build();
+    }
+
+    private static void GridLines(MeshBuilder builder, float width, float depth, float cell, float lineWidth)
+    {
         for (var x = -width / 2 + cell; x < width / 2 - cell / 4; x += cell)
         {
-            Line(builder, new Vector3(x, LineLift, 0), new Vector2(LineWidth, depth));
+            Line(builder, new Vector3(x, LineLift, 0), new Vector2(lineWidth, depth));
         }
 
         for (var z = -depth / 2 + cell; z < depth / 2 - cell / 4; z += cell)
         {
-            Line(builder, new Vector3(0, LineLift, z), new Vector2(width, LineWidth));
+            Line(builder, new Vector3(0, LineLift, z), new Vector2(width, lineWidth));
         }
-
-        return builder.Build();
     }
 
     /// <summary>A square frame round an area of <paramref name="width"/> by <paramref name="depth"/>, standing on y 0.</summary>

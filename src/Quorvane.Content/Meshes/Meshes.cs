@@ -29,6 +29,10 @@ public static class Meshes
     public static Mesh Floor(float width, float depth, float cell = 2) =>
         Cached(FormattableString.Invariant($"floor/{width}/{depth}/{cell}"), () => ArenaMeshes.Floor(width, depth, cell));
 
+    /// <summary>Only the grid lines of a floor of the size, just above y 0, every <paramref name="cell"/>.</summary>
+    public static Mesh Grid(float width, float depth, float cell, float lineWidth) =>
+        Cached(FormattableString.Invariant($"grid/{width}/{depth}/{cell}/{lineWidth}"), () => ArenaMeshes.Grid(width, depth, cell, lineWidth));
+
     /// <summary>A square frame round an area of <paramref name="width"/> by <paramref name="depth"/> centred on the origin.</summary>
     public static Mesh Rim(float width, float depth, float thickness = 0.4f, float height = 0.3f) =>
         Cached(FormattableString.Invariant($"rim/{width}/{depth}/{thickness}/{height}"), () => ArenaMeshes.Rim(width, depth, thickness, height));

@@ -8,7 +8,24 @@ namespace Quorvane.Content.Templates;
 public static class SwordTemplates
 {
     public const string MaterialPath = "mat/sword";
-    public const int SkinCount = 12;
+    public const int SkinCount = 25;
+    public const int SkinsPerShape = 5;
+
+    /// <summary>
+    /// Blade colour of each skin, by id from 1: five shapes of five levels, each level a little brighter. The skin
+    /// table's "color" column shows the same colours in the shop.
+    /// </summary>
+    public static readonly IReadOnlyList<int> SkinColors =
+    [
+        0xb8c4d0, 0xc8d2dc, 0xd4dee8, 0xe0e8f0, 0xf0f6ff,
+        0x3a9dff, 0x39c8f2, 0x39f2e0, 0x50ffb0, 0x7dffd0,
+        0x8050ff, 0xa070ff, 0xc070ff, 0xe070f0, 0xff9be0,
+        0xff5a20, 0xff7a30, 0xff9a40, 0xffb050, 0xff4a6a,
+        0xffc030, 0xffd040, 0xffe060, 0xfff090, 0xffffff,
+    ];
+
+    // The higher a sword's shape, the more its blade shines by itself, so that each shape looks grander than the last.
+    private const float GlowPerShape = 0.08f;
 
     private const float ColliderLength = 1.5f;
     private const float ColliderWidth = 0.35f;
@@ -16,23 +33,40 @@ public static class SwordTemplates
     private const float SwordMass = 2;
     private const float SwordDrag = 2;
 
-    // A held sword wears the skin's material: a faint glow of its own keeps a ring bright even where the sun leaves
+    // A held sword wears its skin's material: a faint glow of its own keeps a ring bright even where the sun leaves
     // an upright blade in shade, and sets it apart from the loose swords on the floor.
-    private const float HeldGlow = 0.35f;
+    private const float HeldGlow = 0.3f;
     private static readonly Color SteelColor = Color.Hex(0xd8e2ec);
 
     public static void Register(ResourceLibrary resources)
     {
         resources.RegisterTemplate(FollowingManager.TemplatePath, Sword);
-        resources.Register(MaterialPath, HeldBlade);
+        resources.Register(MaterialPath, () => Materials.Blade(SteelColor));
+        foreach (var shape in Enum.GetValues<SwordShape>())
+        {
+            resources.Register(SkinMeshPath((int)shape + 1), () => OnePart(Meshes.Meshes.Sword(shape)));
+        }
+
         for (var skin = 1; skin <= SkinCount; skin++)
         {
-            var shape = (SwordShape)((skin - 1) % Enum.GetValues<SwordShape>().Length);
-            resources.Register(SkinMeshPath(skin), () => OnePart(Meshes.Meshes.Sword(shape)));
+            var id = skin;
+            resources.Register(SkinMaterialPath(id), () => SkinMaterial(id));
         }
     }
 
-    /// <summary>"sword01" for the first skin.</summary>
+    /// <summary>"mat/sword01" for the first skin.</summary>
+    public static string SkinMaterialPath(int skin) => FormattableString.Invariant($"{MaterialPath}{skin:D2}");
+
+    private static Material SkinMaterial(int skin)
+    {
+        var color = Color.Hex(SkinColors[skin - 1]);
+        var material = Materials.Blade(color);
+        material.Emission = color;
+        material.EmissionStrength = HeldGlow + GlowPerShape * ((skin - 1) / SkinsPerShape);
+        return material;
+    }
+
+    /// <summary>"sword01" for the mesh of the first shape.</summary>
     public static string SkinMeshPath(int skin) => FormattableString.Invariant($"sword{skin:D2}");
 
     // The sword look must come first: a weapon skin's effect takes the place of the second child.
@@ -54,14 +88,6 @@ public static class SwordTemplates
         gem.Layer = Game.Layers.Sword;
         gem.Add(new MeshRenderer { Mesh = Meshes.Meshes.Diamond(), SharedMaterial = Materials.Blade(Color.Hex(0x7fe8ff)) });
         return sword;
-    }
-
-    private static Material HeldBlade()
-    {
-        var material = Materials.Blade(SteelColor);
-        material.Emission = SteelColor;
-        material.EmissionStrength = HeldGlow;
-        return material;
     }
 
     /// <summary>The mesh with all its parts in one, for a skin that gives one material.</summary>

@@ -94,8 +94,9 @@ public sealed class BlockTests : ArenaTest
     [Fact]
     public void ACharacterLeaningOnAWallWalksOnOnceItBreaks()
     {
-        // A drag across the screen runs the character along the floor's Z axis, square to the wall.
-        Drag(ScreenCenter, new Vector2(200, 0));
+        // The character runs along the floor's Z axis, square to the wall, as a drag would send it.
+        Local.startMove(Vector3.UnitZ);
+        Step();
         var heading = Local.vVelocity.Normalized();
         Assert.True(MathF.Abs(heading.Z) > 0.99f, $"the character runs along {heading}");
         var block = PlaceBlock(Wall, Local.vPos + heading * 4);

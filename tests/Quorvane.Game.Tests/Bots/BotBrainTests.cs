@@ -17,6 +17,12 @@ public sealed class BotBrainTests : RoundTest
             bot.npc!.onStop();
             bot.stopMove(true);
         }
+
+        // The bots under test stand where each test sets them; the rest wait far off, out of every reach.
+        for (var i = 1; i < Bots.Count; i++)
+        {
+            Place(Bots[i], new Vector3(-30 + 12 * i, 0, 30));
+        }
     }
 
     private Player Bot => Bots[0];
@@ -73,6 +79,11 @@ public sealed class BotBrainTests : RoundTest
     {
         var (tree, see) = TreeOn(Bot, new CanSeeEnemy(), radius: 5);
         var target = tree.GetVariable<SharedNode>("closedPlayer");
+        for (var i = 1; i < Bots.Count; i++)
+        {
+            Place(Bots[i], new Vector3(-30 + 8 * i, 0, 30));
+        }
+
         Place(Bot, new Vector3(10, 0, 10));
         Place(Local, new Vector3(-10, 0, -10));
         Step();

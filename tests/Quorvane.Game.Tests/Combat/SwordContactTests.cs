@@ -1,3 +1,4 @@
+using Quorvane.Engine.BehaviourTrees;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Tests.Round;
@@ -14,20 +15,31 @@ public sealed class SwordContactTests : RoundTest
         for (var i = 0; i < Bots.Count; i++)
         {
             Bots[i].npc!.onStop();
+            foreach (var tree in Bots[i].Node.GetAllInChildren<BehaviourTree>(includeInactive: true))
+            {
+                tree.Enabled = false;
+            }
+
             Bots[i].stopMove(true);
             Place(Bots[i], new Vector3(-30 + 12 * i, 0, 30));
         }
     }
 
     [Fact]
-    public void ALooseSwordJoinsTheCharacterThatRunsIntoIt()
+    public void ALooseSwordJoinsTheCharacterThatRunsIntoItAndPhysicsLetsGoOfItWhileItIsInTheRing()
     {
         var sword = LooseSwordAt(new Vector3(8, 0, 0));
+        var body = sword.Node.GetInChildren<Rigidbody>(includeInactive: true)!;
+        Assert.False(body.IsPlacedByGame);
         var before = Local.followerCount();
         Place(Local, new Vector3(8, 0, 0));
         Step(3);
         Assert.Same(Local, sword.leader);
         Assert.Equal(before + 1, Local.followerCount());
+        Assert.True(body.IsPlacedByGame);
+
+        sword.removeFollowing(Vector3.Zero, false, null, true);
+        Assert.False(body.IsPlacedByGame);
     }
 
     [Fact]
@@ -53,9 +65,10 @@ public sealed class SwordContactTests : RoundTest
         var bot = Bots[0];
         RunFor(1.5f);
 
-        // The rings overlap, and neither reaches the other's body.
+        // The rings overlap, and neither reaches the other's body. The bot steps in from its own side, so that its swords
+        // follow it from beyond rather than cross the player's body on their way.
         var ring = Local.followers.First()!.dBoundingRadius;
-        Place(bot, new Vector3(2 * ring - 0.4f, 0, 0));
+        Place(bot, Local.vPos + Vector3.Normalize(bot.vPos - Local.vPos) * (2 * ring - 0.4f));
         var mine = Local.followerCount();
         var theirs = bot.followerCount();
         RunFor(1.5f);
@@ -71,13 +84,14 @@ public sealed class SwordContactTests : RoundTest
         Local.onAttack();
         bot.onAttack();
         RunFor(1.5f);
+        // In from the bot's own side, as in the defending case, so that only the rings meet.
         var ring = Local.followers.First()!.dBoundingRadius;
-        Place(bot, new Vector3(2 * ring - 0.4f, 0, 0));
-        var (mine, theirs) = (Local.followerCount(), bot.followerCount());
+        Place(bot, Local.vPos + Vector3.Normalize(bot.vPos - Local.vPos) * (2 * ring - 0.4f));
+        var (mine, theirs) = (Local.followers.Values.ToList(), bot.followers.Values.ToList());
         RunFor(1.5f);
         Assert.False(bot.playerModel.isDead);
-        Assert.True(Local.followerCount() < mine, "the player kept every sword");
-        Assert.True(bot.followerCount() < theirs, "the bot kept every sword");
+        Assert.True(mine.Any(sword => sword.leader != Local), "the player kept every sword");
+        Assert.True(theirs.Any(sword => sword.leader != bot), "the bot kept every sword");
     }
 
     [Fact]

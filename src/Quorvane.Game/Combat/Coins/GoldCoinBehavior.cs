@@ -53,7 +53,7 @@ public sealed class GoldCoinBehavior : Component
             var u = Runtime.Random.InsideUnitSphere();
             return start + new Vector3(u.X * maxradius, maxHeight, u.Z * maxradius);
         }).ToList();
-        yield return Interpolate(currencyObj, starts, _ => ends, duration);
+        yield return Interpolate(currencyObj, starts, ends, duration);
     }
 
     public IEnumerator DropToPos(IReadOnlyList<Node> currencyObj, float duration)
@@ -61,7 +61,7 @@ public sealed class GoldCoinBehavior : Component
         var starts = currencyObj.Select(coin => coin.Position).ToList();
         var height = Node.Position.Y + OffsetY;
         var ends = starts.Select(start => start with { Y = height }).ToList();
-        yield return Interpolate(currencyObj, starts, _ => ends, duration);
+        yield return Interpolate(currencyObj, starts, ends, duration);
         yield return Wait.Seconds(HoverSeconds);
         if (pcr?.player is { HasModel: true, playerModel.isDead: false } local && local.IsAlive)
         {
@@ -109,17 +109,16 @@ public sealed class GoldCoinBehavior : Component
         yield return DropToPos(coins, DropSeconds);
     }
 
-    private IEnumerator Interpolate(IReadOnlyList<Node> coins, List<Vector3> starts, Func<int, List<Vector3>> ends, float duration)
+    private IEnumerator Interpolate(IReadOnlyList<Node> coins, List<Vector3> starts, List<Vector3> ends, float duration)
     {
         var timer = 0f;
         while (timer < duration)
         {
             timer += Time.Delta;
             var t = Math.Min(timer / duration, 1);
-            var targets = ends(0);
             for (var i = 0; i < coins.Count; i++)
             {
-                coins[i].Position = Vector3.Lerp(starts[i], targets[i], t);
+                coins[i].Position = Vector3.Lerp(starts[i], ends[i], t);
             }
 
             yield return null;

@@ -11,12 +11,14 @@ public static class MapTemplates
 {
     public const int MapCount = 3;
 
-    private const float GridCell = 0.05f;
-    private const float GridLine = 0.001f;
-    private const float LineLift = 0.002f;
+    private const float GridStrength = 0.9f;
     private const float RimThickness = 0.012f;
     private const float RimDepth = 0.004f;
-    private const float LineThickness = 0.004f;
+    private const float LineThickness = 0.0018f;
+    private static readonly Color Teal = Color.Hex(0x39f2e0);
+
+    /// <summary>Grid spacing of each map, as a share of its side: the maps differ in their weave as in their towers.</summary>
+    private static readonly float[] GridCells = [0.04f, 0.03125f, 0.05f];
     private const int TowerCount = 14;
     private const float TowerRing = 34;
     private const float NominalSide = 40;
@@ -34,21 +36,25 @@ public static class MapTemplates
     private static Node Map(int seed)
     {
         var map = new Node(FormattableString.Invariant($"game_map_{seed:D2}"));
-        map.AddChild(Ground());
+        map.AddChild(Ground(seed));
         map.AddChild(Edge(seed));
         return map;
     }
 
-    private static Node Ground()
+    // The ground's own renderer is the grid, which the map manager paints with the floor's line colour; the dark slab
+    // under it is a child, so that the paint never reaches it.
+    private static Node Ground(int seed)
     {
         var ground = new Node("map_ground") { Tag = Game.App.GameDef.CollisionType.Map, Layer = Game.Layers.Ground };
-        // The floor's line colour and strength go to the first material, so the lines glow and the slab stays dark.
         ground.Add(new MeshRenderer
         {
-            Mesh = GroundMesh(),
-            SharedMaterials = [Materials.Glow(Color.Hex(0x39f2e0), 0.35f), Materials.Solid(Color.Hex(0x0a1418), 0.05f)],
+            Mesh = Meshes.Meshes.Grid(1, 1, GridCells[(seed - 1) % GridCells.Length], LineThickness),
+            SharedMaterial = Painted(Teal, GridStrength),
         });
         ground.Add(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = Vector3.One });
+        var slab = ground.AddChild("slab");
+        slab.LocalPosition = new Vector3(0, -1, 0);
+        slab.Add(new MeshRenderer { Mesh = Meshes.Meshes.Block(Vector3.One), SharedMaterial = Materials.Solid(Color.Hex(0x081014), 0.05f) });
         return ground;
     }
 
@@ -58,10 +64,18 @@ public static class MapTemplates
         edge.Add(new MeshRenderer
         {
             Mesh = RimMesh(),
-            SharedMaterials = [Materials.Glow(Color.Hex(0x39f2e0)), Materials.Glow(Color.Hex(0x1a8f86))],
+            SharedMaterials = [Painted(Teal, 1), Painted(Color.Hex(0x1a8f86), 1)],
         });
         edge.AddChild(Surround(seed));
         return edge;
+    }
+
+    // Black base colour, so that what shows is only the emission the floor paints, whatever its palette.
+    private static Material Painted(Color emission, float strength)
+    {
+        var material = Materials.Glow(emission, strength);
+        material.Color = Color.Black;
+        return material;
     }
 
     // Undoes the edge's turn and its scale at the floor's usual size, so the towers stand upright round the arena.
@@ -87,33 +101,6 @@ public static class MapTemplates
         plane.LocalPosition = new Vector3(0, -0.3f, 0);
         plane.Add(new MeshRenderer { Mesh = Meshes.Meshes.Floor(220, 220, 220), SharedMaterials = [Materials.Solid(Color.Hex(0x050b0d), 0), Materials.Solid(Color.Hex(0x050b0d), 0)] });
         return surround;
-    }
-
-    /// <summary>A unit square on the floor: part 0 its fine grid lines just above it, part 1 the slab.</summary>
-    private static Mesh GroundMesh()
-    {
-        var positions = new List<Vector3>();
-        var lines = new List<int>();
-        var slab = new List<int>();
-        var cells = (int)MathF.Round(1 / GridCell);
-        for (var i = 0; i <= cells; i++)
-        {
-            var at = -0.5f + i * GridCell;
-            FloorQuad(positions, lines, new Vector2(at - GridLine / 2, -0.5f), new Vector2(at + GridLine / 2, 0.5f), LineLift);
-            FloorQuad(positions, lines, new Vector2(-0.5f, at - GridLine / 2), new Vector2(0.5f, at + GridLine / 2), LineLift);
-        }
-
-        FloorQuad(positions, slab, new Vector2(-0.5f, -0.5f), new Vector2(0.5f, 0.5f), 0);
-        var mesh = new Mesh { Positions = [.. positions], Parts = [[.. lines], [.. slab]] };
-        mesh.Normals = [.. positions.Select(_ => Vector3.UnitY)];
-        return mesh;
-    }
-
-    private static void FloorQuad(List<Vector3> positions, List<int> indices, Vector2 min, Vector2 max, float y)
-    {
-        var start = positions.Count;
-        positions.AddRange([new(min.X, y, min.Y), new(min.X, y, max.Y), new(max.X, y, max.Y), new(max.X, y, min.Y)]);
-        indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
     }
 
     /// <summary>A unit square frame in the X-Y plane, rising along −Z: part 0 the bright rim, part 1 a finer inner line.</summary>

@@ -1,0 +1,255 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Quorvane.Game.App;
+using Quorvane.Game.Combat;
+using Quorvane.Game.Round;
+using Quorvane.Playtest;
+
+// One runtime lives at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Quorvane.Content.Tests;
+
+/// <summary>
+/// Checks everything the game is made of against what the code asks of it: templates build, the tables' paths, ids,
+/// colours and packed cells resolve, and rounds of early and late floors ask for no resource that is missing.
+/// </summary>
+public sealed class ContentTests : IDisposable
+{
+    private const int FloorCount = 30;
+
+    // The landing effect's path is written with a comment inside it, so nothing can be registered under it.
+    private static readonly string[] KnownMissing = [MicroManBehaviour.LandingEffectPath];
+
+    private readonly Lazy<PlaytestDriver> _game = new(() => new PlaytestDriver(seed: 7));
+    private readonly List<string> _faults = [];
+
+    private GameConfig Config => _driver == null ? throw new InvalidOperationException() : DataManager.Instance.gameConfig;
+
+    private PlaytestDriver _driver => _game.Value;
+
+    public void Dispose()
+    {
+        if (_game.IsValueCreated)
+        {
+            _game.Value.Dispose();
+        }
+    }
+
+    [Fact]
+    public void EveryTemplateBuilds()
+    {
+        var resources = _driver.Runtime.Resources;
+        var parent = new Node("templates").Spawn();
+        foreach (var path in resources.Paths<Template>())
+        {
+            try
+            {
+                resources.Require<Template>(path).Instantiate(parent);
+            }
+            catch (Exception error) when (error is InvalidOperationException or ArgumentException or NullReferenceException or KeyNotFoundException)
+            {
+                _faults.Add($"{path}: {error.Message}");
+            }
+        }
+
+        _driver.Step();
+        Assert.Empty(_faults);
+        Assert.Empty(_driver.Errors);
+    }
+
+    [Fact]
+    public void EveryFloorResolvesItsMapsBotsBlocksItemsAndColours()
+    {
+        for (var floor = 1; floor <= FloorCount; floor++)
+        {
+            var row = Config.FloorRow(floor);
+            var at = $"floorData {floor}";
+            foreach (var map in Ids(Text(row, "random_map")))
+            {
+                Resolves<Template>(MapManager.TemplatePrefix + map.ToString("D2", CultureInfo.InvariantCulture), at);
+            }
+
+            foreach (var entry in Entries(Text(row, "random_enemy")))
+            {
+                RowExists(Config.npcConfigs, entry.Split(':')[0], at, "npcData");
+            }
+
+            var blockIds = Entries(Text(row, "random_jiguan")).Select(entry => entry.Split(':')[0]).ToList();
+            CheckWaves(Text(row, "jiguan_generate"), blockIds.Count, at, "jiguan_generate");
+            foreach (var block in blockIds)
+            {
+                if (RowExists(Config.blockConfigs, block, at, "blockData") is { } blockRow)
+                {
+                    Resolves<Template>(Text(blockRow, "name"), $"blockData {block}");
+                    IsColour(Text(blockRow, "color"), $"blockData {block} color");
+                }
+            }
+
+            CheckWaves(Text(row, "daoju_generate"), int.MaxValue, at, "daoju_generate");
+            foreach (var item in Entries(Text(row, "random_daoju")))
+            {
+                if (RowExists(Config.itemConfigs, item, at, "itemData") is { } itemRow)
+                {
+                    Resolves<Template>(Text(itemRow, "prefabPath"), $"itemData {item}");
+                }
+            }
+
+            foreach (var key in new[] { "line_color", "plane_color", "block_color", "block_fog_color", "battle_ui_color" })
+            {
+                IsColour(Text(row, key), $"{at} {key}");
+            }
+
+            foreach (var colour in Entries(Text(row, "edge_color")))
+            {
+                IsColour(colour, $"{at} edge_color");
+            }
+        }
+
+        Assert.Empty(_faults.Distinct());
+    }
+
+    [Fact]
+    public void EverySkinAndAvatarResolvesItsLook()
+    {
+        foreach (var (id, row) in Rows(Config.skinConfigs))
+        {
+            var at = $"skinData {id}";
+            Resolves<Mesh>(Text(row, "file_name"), at);
+            foreach (var material in Entries(Text(row, "mat_name")))
+            {
+                Resolves<Material>(material, at);
+            }
+
+            if (Text(row, "effect_name") is { Length: > 0 } effect)
+            {
+                Resolves<Template>(effect, at);
+            }
+
+            IsColour(Text(row, "color"), $"{at} color");
+        }
+
+        foreach (var avatar in DATA_avatarIndexer.Instance.Items.Values)
+        {
+            Resolves<Template>(avatar.prefab_name, $"avatar {avatar.avatar_id}");
+            IsColour(avatar.diffuse_color, $"avatar {avatar.avatar_id} diffuse_color");
+        }
+
+        Assert.Empty(_faults);
+    }
+
+    [Fact]
+    public void TheTowerHasItsShape()
+    {
+        var floors = Enumerable.Range(1, FloorCount).Select(Config.FloorRow).ToList();
+        Assert.All(floors, row => Assert.Equal(1, Utils.JsonGetInt(row, "is_save_floor")));
+        Assert.Equal(
+            Enumerable.Range(1, FloorCount).Select(floor => floor % 5 == 0),
+            floors.Select(row => Utils.JsonGetInt(row, "have_turntable") == 1));
+        Assert.Equal(6, floors.Select(row => Text(row, "line_color")).Distinct().Count());
+        Assert.True(floors.SelectMany(row => Ids(Text(row, "random_map"))).Distinct().Count() >= 3, "fewer than three maps");
+        Assert.InRange(Bots(floors[0]), 2, 3);
+        Assert.Empty(Text(floors[0], "jiguan_generate"));
+        Assert.True(Bots(floors[^1]) >= 10, "the last floor holds fewer than ten bots");
+
+        // The shrink must reach the smallest arena the game allows, which is small enough to force the last fights.
+        var side = (float)Config.map_width;
+        foreach (var (_, step) in Rows(Config.mapConfigs))
+        {
+            side -= Utils.JsonGetFloat(step, "zoom_speed") * Utils.JsonGetInt(step, "zoom_time");
+        }
+
+        Assert.True(side <= MapModel.MinimumSize, $"the shrink stops at {side}, short of {MapModel.MinimumSize}");
+        Assert.Equal(0, Config.mapType);
+        Assert.True(Rows(Config.npcConfigs).Count() >= 6, "fewer than six kinds of bot");
+        Assert.Equal(60, Config.getNPCNameList(60).Distinct().Count());
+        Assert.Equal(8, DATA_avatarIndexer.Instance.Items.Count);
+        var skins = Rows(Config.skinConfigs).Select(pair => pair.Row).ToList();
+        Assert.Equal(25, skins.Count);
+        Assert.Equal(5, skins.Select(row => Text(row, "file_name")).Distinct().Count());
+        Assert.Equal(skins.Select(row => Utils.JsonGetFloat(row, "bp_rate")).Order(), skins.Select(row => Utils.JsonGetFloat(row, "bp_rate")));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(30)]
+    public void ARoundAsksOnlyForResourcesThatExist(int floor)
+    {
+        using var driver = new PlaytestDriver(seed: floor, floor);
+        driver.StartRound();
+        driver.Equip(PlayCommand.SkinBoughtBelow(floor));
+        new Autopilot(driver).PlayRound(limitSeconds: 60);
+        Assert.Empty(driver.Errors);
+        Assert.Empty(driver.MissingResources.Except(KnownMissing, StringComparer.OrdinalIgnoreCase));
+    }
+
+    private static int Bots(JsonNode row) => int.Parse(Text(row, "enemy_generate").Split(':')[1], CultureInfo.InvariantCulture);
+
+    private static string Text(JsonNode row, string key) => Utils.JsonGetStr(row, key);
+
+    private static IEnumerable<string> Entries(string cell) => cell.Split(',', StringSplitOptions.RemoveEmptyEntries);
+
+    private static IEnumerable<int> Ids(string cell)
+    {
+        var parts = Entries(cell).Select(part => int.Parse(part, CultureInfo.InvariantCulture)).ToList();
+        return parts.Count == 2 ? Enumerable.Range(parts[0], parts[1] - parts[0] + 1) : parts;
+    }
+
+    private static IEnumerable<(string Id, JsonNode Row)> Rows(JsonNode? table) => table switch
+    {
+        JsonObject keyed => keyed.Where(pair => pair.Value != null).Select(pair => (pair.Key, pair.Value!)),
+        JsonArray rows => rows.OfType<JsonNode>().Select((row, i) => ((i + 1).ToString(CultureInfo.InvariantCulture), row)),
+        _ => [],
+    };
+
+    private JsonNode? RowExists(JsonNode? table, string id, string at, string tableName)
+    {
+        var row = Rows(table).FirstOrDefault(pair => pair.Id == id).Row;
+        if (row == null)
+        {
+            _faults.Add($"{at}: no row {id} in {tableName}");
+        }
+
+        return row;
+    }
+
+    private void CheckWaves(string cell, int idCount, string at, string key)
+    {
+        var waves = cell.Split(',');
+        for (var i = 0; i < waves.Length; i++)
+        {
+            if (waves[i].Length == 0)
+            {
+                continue;
+            }
+
+            var parts = waves[i].Split(':');
+            if (parts.Length != 2 || !parts.All(part => int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)))
+            {
+                _faults.Add($"{at} {key}: '{waves[i]}' is not delay:count");
+            }
+            else if (i >= idCount)
+            {
+                _faults.Add($"{at} {key}: wave {i + 1} has no block id");
+            }
+        }
+    }
+
+    private void Resolves<T>(string path, string at)
+        where T : class
+    {
+        if (_driver.Runtime.Resources.Load<T>(path) == null)
+        {
+            _faults.Add($"{at}: no {typeof(T).Name} '{path}'");
+        }
+    }
+
+    private void IsColour(string text, string at)
+    {
+        if (text.Length != 7 || text[0] != '#' || !int.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _))
+        {
+            _faults.Add($"{at}: '{text}' is not a colour #rrggbb");
+        }
+    }
+}
