@@ -20,4 +20,7 @@ public static class Layers
 
     /// <summary>Shards, cubes and falling bodies, which touch only the ground.</summary>
     public const int Debris = 12;
+
+    /// <summary>Where the shop's pictures are taken, out of every other camera's sight.</summary>
+    public const int Portrait = 13;
 }

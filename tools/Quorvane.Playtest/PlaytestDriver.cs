@@ -31,8 +31,11 @@ public sealed class PlaytestDriver : IDisposable
         _floor = Math.Max(1, floor);
         _dataFolder = Directory.CreateTempSubdirectory("quorvane-playtest-").FullName;
         Runtime = Launch();
-        Runtime.Preferences.SetInt(PlayController.SavedFloorKey, _floor);
         LoadPlayScene();
+
+        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes.
+        Controller.currentFloor = _floor;
+        Runtime.Preferences.SetInt(PlayController.SavedFloorKey, _floor);
     }
 
     /// <summary>An installation that sends nothing anywhere.</summary>

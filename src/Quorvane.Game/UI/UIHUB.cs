@@ -14,6 +14,10 @@ public sealed class UIHUB : UIBase
     public UIText? lblExp;
     public UISlider? sliderLv;
 
+    // The currency slot shows gold or, after a gem change, the gem total: its icon says which.
+    public Node? goldIcon;
+    public Node? gemIcon;
+
     private int _level;
     private int _exp;
     private int _gem;
@@ -33,6 +37,8 @@ public sealed class UIHUB : UIBase
         {
             lblGem.Text = Utils.formatNum(_gem);
         }
+
+        ShowCurrency(gems: true);
 
         if (lblExp != null)
         {
@@ -58,6 +64,8 @@ public sealed class UIHUB : UIBase
         {
             lblGem.Text = Gold.ToString(CultureInfo.InvariantCulture);
         }
+
+        ShowCurrency(gems: false);
 
         if (lblExp != null)
         {
@@ -101,6 +109,15 @@ public sealed class UIHUB : UIBase
 
     public void updateGem()
     {
+    }
+
+    private void ShowCurrency(bool gems)
+    {
+        if (goldIcon != null && gemIcon != null)
+        {
+            goldIcon.Active = !gems;
+            gemIcon.Active = gems;
+        }
     }
 
     private int Gold => Runtime.Preferences.GetInt(GlobalDef.totalGoldNum);

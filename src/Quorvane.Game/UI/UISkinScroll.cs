@@ -21,6 +21,9 @@ public sealed class UISkinScroll : Component
     public int startY = -125;
     public int cellCount;
 
+    /// <summary>The pictures of the items, taken once and kept while the shop lives.</summary>
+    public ShopPortraits portraits = new();
+
     private readonly List<Node> _cacheslotList = [];
     private UISlot? _selectedSlot;
 
@@ -164,15 +167,7 @@ public sealed class UISkinScroll : Component
         }
 
         slot.configId = row.Id;
-        // The picture of the tab's kind, in the item's own colour.
-        if (node.Find("Icon") is { } picture)
-        {
-            foreach (var kind in picture.Children)
-            {
-                kind.Active = kind.Name == type.ToString();
-                kind.Get<UIGraphic>()?.Color = LookColor(type, row.Id);
-            }
-        }
+        ShowPicture(node, type, row.Id);
         if (SkinTotal?.bHaveBeenBought(slot) == true)
         {
             slot.ShowPrice(false);
@@ -182,6 +177,30 @@ public sealed class UISkinScroll : Component
         else if (SkinTotal?.bHaveBought(slot) == true)
         {
             slot.ShowPrice(false);
+        }
+    }
+
+    /// <summary>
+    /// The item's own picture when one can be taken; otherwise the drawn icon of the tab's kind, in the item's colour.
+    /// </summary>
+    private void ShowPicture(Node node, SelectCheckType type, string id)
+    {
+        if (node.Find("Icon") is not { } picture)
+        {
+            return;
+        }
+
+        var portrait = portraits.Of(type, id);
+        if (portrait != null && picture.Get<UIImage>() is { } image)
+        {
+            image.Texture = portrait;
+            image.Color = Color.White;
+        }
+
+        foreach (var kind in picture.Children)
+        {
+            kind.Active = portrait == null && kind.Name == type.ToString();
+            kind.Get<UIGraphic>()?.Color = LookColor(type, id);
         }
     }
 

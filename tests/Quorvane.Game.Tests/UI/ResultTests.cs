@@ -77,6 +77,12 @@ public sealed class ResultTests : ScreenTest
         Assert.NotNull(Open(UIPlay.FailureScreen));
         Assert.Equal(0, Runtime.Time.Scale);
 
+        var swords = Local.followerCount();
+        Tap(Canvas.Find(UIPlay.FailureScreen)!.Part("Boost_Swords")!);
+        RunFor(HouseAdCard.RewardSeconds + 1);
+        Assert.True(Screen<UIFailure>(UIPlay.FailureScreen).getSword);
+        Assert.Equal(swords + UIFailure.BoostSwords, Local.followerCount());
+
         Tap(Canvas.Find(UIPlay.FailureScreen)!.Part("Button_Back")!);
         Assert.Null(Open(UIPlay.FailureScreen));
         Assert.Equal(1, Runtime.Time.Scale);

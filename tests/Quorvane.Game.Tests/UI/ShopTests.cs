@@ -33,6 +33,61 @@ public sealed class ShopTests : ScreenTest
     }
 
     [Fact]
+    public void A_skin_bought_on_the_swords_tab_is_worn_owned_and_kept_after_a_restart_and_gems_show_in_the_shop()
+    {
+        OpenShop();
+        var balance = Canvas.Find("UI_Skin")!.Part("SlotGems")!.Require<UIGemBalance>();
+        Tap(Canvas.Find("UI_Skin")!.Part("Tab_Weapon")!);
+        var slot = Slot(1).Require<UISlot>();
+        Assert.Equal(UISkinScroll.SelectCheckType.Weapon, slot.sct);
+        PlayInfo.Instance.updateGem(slot.Price + 5 - Gems, true);
+        Step();
+        Assert.Equal(Utils.formatNum(slot.Price + 5), balance.lblGem!.Text);
+
+        Tap(slot.Node);
+        Tap(Shop.BuyButton!);
+        Step();
+        Assert.Equal(5, Gems);
+        Assert.Equal("5", balance.lblGem.Text);
+        Assert.Equal(slot.configId, PlayInfo.Instance.skinGetCurrent());
+        Assert.True(slot.EquipImage!.Active);
+
+        Tap(Canvas.Find("UI_Skin")!.Part("Button_Close")!);
+        Assert.Equal(slot.configId, Controller.player.playerModel.weaponModel.skin_id);
+        RestartPlayScene();
+        Assert.Equal(slot.configId, PlayInfo.Instance.skinGetCurrent());
+        Assert.Contains(slot.configId, Runtime.Preferences.GetString(GlobalDef.BUY_SKIN).Split(','));
+    }
+
+    [Fact]
+    public void Sword_levels_bought_by_taps_go_on_across_the_carousel_turn_and_are_kept_after_a_restart()
+    {
+        PlayInfo.Instance.skinSetCurrent("1", true);
+        const int Plenty = 100000;
+        Gold = Plenty;
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Swords")!);
+        var screen = Screen<UISwordsLevelUp>(UIMenu.SwordLevelUpScreen);
+
+        // Five steps finish the first sword; the sixth is the next sword's, once the carousel has turned to it.
+        var steps = UISwordsLevelUp.LevelsPerSword + 1;
+        for (var step = 0; step < steps; step++)
+        {
+            Tap(screen.Node.Part("Button_LevelUp")!);
+            RunFor(2);
+        }
+
+        var skin = 1 + steps;
+        Assert.Equal(skin.ToString(System.Globalization.CultureInfo.InvariantCulture), PlayInfo.Instance.skinGetCurrent());
+        Assert.Equal((2, 2), UISwordsLevelUp.Split(skin));
+        Assert.Equal(2, screen.currentSword!.swordNum);
+        Assert.True(Gold < Plenty);
+
+        Tap(screen.Node.Part("Button_Close")!);
+        RestartPlayScene();
+        Assert.Equal(skin.ToString(System.Globalization.CultureInfo.InvariantCulture), PlayInfo.Instance.skinGetCurrent());
+    }
+
+    [Fact]
     public void The_first_opening_keeps_a_skin_levelled_up_with_gold_and_records_it_as_owned()
     {
         PlayInfo.Instance.skinSetCurrent("4", true);

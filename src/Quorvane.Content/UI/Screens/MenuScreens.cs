@@ -32,7 +32,8 @@ public static class MenuScreens
         UIKit.Label(floorPanel.Node, "Text_FloorTitle", "FLOOR", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(400, 60), 46).Color = Palette.TextMuted;
         menu.currentFloorText = UIKit.Label(floorPanel.Node, "Text_Floor", "1", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(400, 100), UIKit.TitleSize);
 
-        UIKit.Pill(column, "SlotGem", IconShape.Coin, "0", new Vector2(0.5f, 1), new Vector2(0, -540), 300).Node.Name = "Text_Gem";
+        // The bar above shows the gold; the gems that pay for skills and the shop show here.
+        GemBalance(column, new Vector2(0.5f, 1), new Vector2(0, -540));
 
         SkillPanel(column);
 
@@ -42,6 +43,14 @@ public static class MenuScreens
         UIKit.Button(row.Node, "Button_Shop", "SHOP", Vector2.Zero, Vector2.Zero, new Vector2(280, 150), ButtonStyle.Secondary, menu.ShowUISkin);
         UIKit.Button(row.Node, "Button_Swords", "SWORDS", Vector2.Zero, Vector2.Zero, new Vector2(320, 150), ButtonStyle.Secondary, menu.showSwordLevelUp);
         return root;
+    }
+
+    /// <summary>The player's gem total in a pill with the gem icon.</summary>
+    public static UIGemBalance GemBalance(Node parent, Vector2 anchor, Vector2 position)
+    {
+        var label = UIKit.Pill(parent, "SlotGems", IconShape.Gem, "0", anchor, position, 320);
+        label.Node.Parent!.Require<UIImage>().BlocksPointer = false;
+        return label.Node.Parent!.Add(new UIGemBalance { lblGem = label });
     }
 
     private static void SkillPanel(Node column)

@@ -86,7 +86,11 @@ public static class PlayScreens
         var column = UIKit.Column(root, "Column").Node;
         hub.lblGem = UIKit.Pill(column, "SlotGem", IconShape.Coin, "0", new Vector2(0, 1), new Vector2(40, -40), 300);
         hub.lblGem.Node.Name = "Text_Gem";
-        hub.lblGem.Node.Parent!.Child("Icon").Name = "Image_Icon";
+        var slot = hub.lblGem.Node.Parent!;
+        hub.goldIcon = slot.Child("Icon");
+        hub.goldIcon.Name = "Image_Icon";
+        hub.gemIcon = UIKit.Icon(slot, "Image_Gem", IconShape.Gem, new Vector2(0, 0.5f), new Vector2(-12, 0), UIKit.PillHeight * 1.15f).Node;
+        hub.gemIcon.Active = false;
         hub.lblGem.Node.Parent!.Require<UIImage>().BlocksPointer = false;
         hub.lblExp = UIKit.Pill(column, "SlotStar", IconShape.Cup, "0", new Vector2(0.5f, 1), new Vector2(60, -40), 240);
         hub.lblExp.Node.Parent!.Require<UIImage>().BlocksPointer = false;

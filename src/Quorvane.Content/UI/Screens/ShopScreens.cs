@@ -29,6 +29,7 @@ public static class ShopScreens
         var (root, shop) = ScreenTemplates.Screen<UISkin>("UI_Skin");
         var column = UIKit.Column(root, "Column").Node;
         var panel = UIKit.Panel(column, "Panel", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1040, 1080));
+        MenuScreens.GemBalance(panel.Node, new Vector2(0.5f, 1), new Vector2(0, 120));
         var tabs = UIKit.Row(panel.Node, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(900, 130), 30);
         (shop.AvatarHighLight, shop.AvatarDeactive) = Tab(tabs.Node, "Tab_Avatar", "HEROES", IconShape.Person, shop.TabInAvatar);
         (shop.WeaponHightLight, shop.WeaponDeactive) = Tab(tabs.Node, "Tab_Weapon", "SWORDS", IconShape.Sword, shop.TabInWeapon);
@@ -43,6 +44,7 @@ public static class ShopScreens
             grid = grid.Content.Get<UIRect>(),
             slotPrefab = new Template(Slot),
             SkinTotal = shop,
+            portraits = new ShopPortraits { Background = Palette.Inset },
         });
         shop.uss = scroll;
 
@@ -75,7 +77,8 @@ public static class ShopScreens
         back.BlocksPointer = false;
         frame.CornerRadius = UIKit.PanelRadius;
         slot.Add(new UIButton { Target = back });
-        var picture = UIKit.Rect(slot, "Icon", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(120)).Node;
+        var picture = UIKit.Rect(slot, "Icon", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(156)).Node;
+        picture.Add(new UIImage { Color = Color.Clear, CornerRadius = 24, BlocksPointer = false });
         UIKit.Icon(picture, nameof(UISkinScroll.SelectCheckType.Avatar), IconShape.Person, new Vector2(0.5f), Vector2.Zero, 120);
         UIKit.Icon(picture, nameof(UISkinScroll.SelectCheckType.Weapon), IconShape.Sword, new Vector2(0.5f), Vector2.Zero, 120).Node.Active = false;
         var gem = UIKit.Icon(slot, "PriceIcon", IconShape.Gem, new Vector2(0, 0), new Vector2(14, 12), 52);

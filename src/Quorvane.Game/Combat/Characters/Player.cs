@@ -209,6 +209,7 @@ public sealed partial class Player : MovingEntity
         loadHero(false);
         _updateView();
         onShow();
+        EndGrowthFlash();
         if (_microMan?.BodyMaterial is { } material)
         {
             originAlbedoColor = material.Color;
@@ -257,6 +258,7 @@ public sealed partial class Player : MovingEntity
         _updateMoveSpeed(0);
         _loadMagnetEffect(false);
         _loadRotateEffect(false);
+        EndGrowthFlash();
         _microMan?.onReset();
         onShow();
         EventDispatcher<Player>.Trigger(ResetEvent, this);
