@@ -31,6 +31,7 @@ internal sealed unsafe class AudioOutput : IDisposable
     /// <summary>Opens the default device, or returns null (and says why in the log) when there is none.</summary>
     public static AudioOutput? Open(AudioMixer mixer)
     {
+        AlsaMessages.Silence();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             Log.Warning($"No sound: the audio system did not start ({SDL_GetError()}).");

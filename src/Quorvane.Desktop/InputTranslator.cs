@@ -6,12 +6,17 @@ namespace Quorvane.Desktop;
 /// <summary>
 /// Turns the window's events into the engine's input. The left mouse button is a finger with id 0; touches get ids
 /// from 1. Moves of the mouse with the button up are posted too, for hover. Losing focus lets go of every pointer and key.
+/// One click is one press, even where the window system reports it twice.
 /// </summary>
 internal sealed unsafe class InputTranslator(InputState input)
 {
+    private const ulong EchoNanoseconds = 20_000_000;
+
     private readonly Dictionary<SDL_FingerID, (int Id, Vector2 Position)> _fingers = [];
     private readonly HashSet<Key> _heldKeys = [];
     private bool _mouseDown;
+    private bool _swallowRelease;
+    private (ulong Time, float X, float Y)? _lastRelease;
     private Vector2 _mousePosition;
 
     /// <summary>The window's size in pixels and pixels to one window unit, for turning positions into screen pixels.</summary>
@@ -24,14 +29,10 @@ internal sealed unsafe class InputTranslator(InputState input)
         switch ((SDL_EventType)e.type)
         {
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == SDL3.SDL_BUTTON_LEFT:
-                _mouseDown = true;
-                SDL3.SDL_CaptureMouse(true);
-                PostPointer(InputEventKind.PointerDown, FromWindow(e.button.x, e.button.y), 0);
+                PressMouse(e.button);
                 break;
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL3.SDL_BUTTON_LEFT && _mouseDown:
-                _mouseDown = false;
-                SDL3.SDL_CaptureMouse(false);
-                PostPointer(InputEventKind.PointerUp, FromWindow(e.button.x, e.button.y), 0);
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL3.SDL_BUTTON_LEFT:
+                ReleaseMouse(e.button);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 PostPointer(InputEventKind.PointerMove, FromWindow(e.motion.x, e.motion.y), 0);
@@ -89,6 +90,54 @@ internal sealed unsafe class InputTranslator(InputState input)
 
         _heldKeys.Clear();
     }
+
+    private void PressMouse(in SDL_MouseButtonEvent button)
+    {
+        if (_mouseDown)
+        {
+            return;
+        }
+
+        if (IsEchoOfLastClick(button))
+        {
+            _swallowRelease = true;
+            return;
+        }
+
+        _mouseDown = true;
+        SDL3.SDL_CaptureMouse(true);
+        PostPointer(InputEventKind.PointerDown, FromWindow(button.x, button.y), 0);
+    }
+
+    private void ReleaseMouse(in SDL_MouseButtonEvent button)
+    {
+        if (_swallowRelease)
+        {
+            _swallowRelease = false;
+            return;
+        }
+
+        if (!_mouseDown)
+        {
+            return;
+        }
+
+        _mouseDown = false;
+        _lastRelease = (button.timestamp, button.x, button.y);
+        SDL3.SDL_CaptureMouse(false);
+        PostPointer(InputEventKind.PointerUp, FromWindow(button.x, button.y), 0);
+    }
+
+    /// <summary>
+    /// A window manager that takes clicks for focusing can have the same quick click reported twice, the copy a few
+    /// milliseconds after the release and on the very spot; no hand clicks again that fast.
+    /// </summary>
+    private bool IsEchoOfLastClick(in SDL_MouseButtonEvent button) =>
+        _lastRelease is var (time, x, y)
+        && button.timestamp >= time
+        && button.timestamp - time <= EchoNanoseconds
+        && button.x == x
+        && button.y == y;
 
     private void PostPointer(InputEventKind kind, Vector2 position, int id)
     {

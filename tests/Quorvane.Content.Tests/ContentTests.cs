@@ -177,8 +177,9 @@ public sealed class ContentTests : IDisposable
     public void ARoundAsksOnlyForResourcesThatExist(int floor)
     {
         using var driver = new PlaytestDriver(seed: floor, floor);
-        driver.StartRound();
         driver.Equip(PlayCommand.SkinBoughtBelow(floor));
+        driver.StartRound();
+        Assert.Equal(Bots(DataManager.Instance.gameConfig.FloorRow(floor)), driver.Controller.npcs.Count);
         new Autopilot(driver).PlayRound(limitSeconds: 60);
         Assert.Empty(driver.Errors);
         Assert.Empty(driver.MissingResources.Except(KnownMissing, StringComparer.OrdinalIgnoreCase));

@@ -40,6 +40,23 @@ public sealed unsafe class InputTranslatorTests : IDisposable
             NextFrame());
     }
 
+    [Theory]
+    [InlineData(3_500_000ul, 10f, 1)] // the same click reported again by the window system
+    [InlineData(3_500_000ul, 11f, 2)] // another spot
+    [InlineData(90_000_000ul, 10f, 2)] // a quick second click by hand
+    public void AClickReportedTwiceOnTheSameSpotIsOnePress(ulong gap, float secondX, int presses)
+    {
+        const ulong Start = 5_000_000_000;
+        Handle(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, 10, 20, Start));
+        Handle(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP, 10, 20, Start + 100_000));
+        Handle(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, secondX, 20, Start + 100_000 + gap));
+        Handle(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP, secondX, 20, Start + 200_000 + gap));
+
+        var kinds = NextFrame().Select(e => e.Kind).ToList();
+        Assert.Equal(presses, kinds.Count(kind => kind == InputEventKind.PointerDown));
+        Assert.Equal(presses, kinds.Count(kind => kind == InputEventKind.PointerUp));
+    }
+
     [Fact]
     public void ADragThatLeavesTheWindowGoesOnUntilTheButtonIsReleased()
     {
@@ -137,8 +154,8 @@ public sealed unsafe class InputTranslatorTests : IDisposable
             .Select(e => (e.Kind, e.Position, e.PointerId))];
     }
 
-    private static SDL_Event Button(SDL_EventType type, float x, float y) =>
-        new() { button = new SDL_MouseButtonEvent { type = type, button = (byte)SDLButton.SDL_BUTTON_LEFT, x = x, y = y } };
+    private static SDL_Event Button(SDL_EventType type, float x, float y, ulong timestamp = 0) =>
+        new() { button = new SDL_MouseButtonEvent { type = type, button = (byte)SDLButton.SDL_BUTTON_LEFT, x = x, y = y, timestamp = timestamp } };
 
     private static SDL_Event Motion(float x, float y) =>
         new() { motion = new SDL_MouseMotionEvent { type = SDL_EventType.SDL_EVENT_MOUSE_MOTION, x = x, y = y } };

@@ -28,7 +28,7 @@ public static class Bench
 
     private static string Measure(int characters, int loose, int debris)
     {
-        using var driver = new GameDriver(Seed);
+        using var driver = new PlaytestDriver(Seed);
         if (!driver.ReachMenu())
         {
             throw new InvalidOperationException("The game never reached its menu.");
@@ -51,9 +51,9 @@ public static class Bench
             }
         }
 
-        if (driver.Failures.Count > 0)
+        if (driver.Errors.Count > 0)
         {
-            throw new InvalidOperationException("The game failed while measured: " + driver.Failures[0].Exception);
+            throw new InvalidOperationException("The game failed while measured: " + driver.Errors[0]);
         }
 
         return string.Create(

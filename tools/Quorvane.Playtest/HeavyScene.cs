@@ -8,7 +8,7 @@ namespace Quorvane.Playtest;
 /// Keeps a round at a fixed load: characters that keep running, each topped up to a full ring, a number of loose
 /// swords on the floor and pieces of debris on the ground.
 /// </summary>
-public sealed class HeavyScene(GameDriver driver, int characters, int swordsEach, int looseSwords, int debris)
+public sealed class HeavyScene(PlaytestDriver driver, int characters, int swordsEach, int looseSwords, int debris)
 {
     /// <summary>How far apart the characters' running circles lie, so that they meet now and then but rarely kill.</summary>
     private const float CircleSpacing = 9;
@@ -19,6 +19,7 @@ public sealed class HeavyScene(GameDriver driver, int characters, int swordsEach
 
     private readonly List<Node> _debris = [];
     private readonly List<Player> _cast = [];
+    private readonly List<Follower> _loose = [];
     private readonly Random _random = new(driver.Seed);
     private Mesh? _cube;
 
@@ -29,7 +30,7 @@ public sealed class HeavyScene(GameDriver driver, int characters, int swordsEach
     public void Build()
     {
         driver.StartRound(characters);
-        var controller = driver.Controller!;
+        var controller = driver.Controller;
         var players = controller.players;
         if (players.Count < characters)
         {
@@ -48,7 +49,7 @@ public sealed class HeavyScene(GameDriver driver, int characters, int swordsEach
     /// <summary>Steers every character along its circle and refills what the last frame used up.</summary>
     public void TopUp()
     {
-        var controller = driver.Controller!;
+        var controller = driver.Controller;
         var time = driver.Runtime.Time.Now;
         for (var i = 0; i < _cast.Count; i++)
         {
@@ -76,16 +77,29 @@ public sealed class HeavyScene(GameDriver driver, int characters, int swordsEach
             }
         }
 
-        var loose = controller.followingSystem.followers.Count(sword => sword.leader == null && sword.Node.Active);
-        for (var i = loose; i < looseSwords; i++)
-        {
-            controller.followingSystem.newFollower(bChange: true);
-        }
+        KeepLooseSwords(controller.followingSystem);
 
         _debris.RemoveAll(piece => !piece.IsAlive);
         while (_debris.Count < debris)
         {
             _debris.Add(SpawnDebris());
+        }
+    }
+
+    /// <summary>Swords that clashes knock loose go back to the pool past the mark; missing ones are laid out anew.</summary>
+    private void KeepLooseSwords(FollowingManager swords)
+    {
+        _loose.Clear();
+        _loose.AddRange(swords.followers.Where(sword => sword.leader == null && sword.Node.Active));
+        for (var i = looseSwords; i < _loose.Count; i++)
+        {
+            _loose[i].Node.Active = false;
+            swords.deleteFollower(_loose[i], true);
+        }
+
+        for (var i = _loose.Count; i < looseSwords; i++)
+        {
+            swords.newFollower(bChange: true);
         }
     }
 

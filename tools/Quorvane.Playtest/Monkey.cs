@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
+using Quorvane.Game.Round;
 
 namespace Quorvane.Playtest;
 
@@ -28,7 +29,7 @@ public sealed class Monkey
     private const double BackgroundChance = 0.0005;
     private const double RestartChance = 0.00005;
 
-    private readonly GameDriver _driver;
+    private readonly PlaytestDriver _driver;
     private readonly Random _random;
     private readonly HashSet<string> _screens = [];
     private readonly Queue<Action> _planned = new();
@@ -39,7 +40,7 @@ public sealed class Monkey
     private Monkey(int seed)
     {
         _random = new Random(seed);
-        _driver = new GameDriver(seed);
+        _driver = new PlaytestDriver(seed);
     }
 
     public int Errors { get; private set; }
@@ -99,7 +100,7 @@ public sealed class Monkey
 
     /// <summary>Mostly steady frames, now and then a slow one.</summary>
     private float FrameTime() =>
-        _random.NextDouble() < 0.9 ? GameDriver.FrameTime * (0.8f + (0.4f * _random.NextSingle())) : ShortestFrame + ((LongestFrame - ShortestFrame) * _random.NextSingle());
+        _random.NextDouble() < 0.9 ? PlaytestDriver.FrameTime * (0.8f + (0.4f * _random.NextSingle())) : ShortestFrame + ((LongestFrame - ShortestFrame) * _random.NextSingle());
 
     private void ChooseAct()
     {
@@ -230,10 +231,10 @@ public sealed class Monkey
     /// <summary>The first fault of this frame, or null.</summary>
     private string? Check()
     {
-        if (_driver.Failures.Count > Errors)
+        if (_driver.Errors.Count > Errors)
         {
-            Errors = _driver.Failures.Count;
-            return "exception: " + _driver.Failures[^1].Exception;
+            Errors = _driver.Errors.Count;
+            return "exception: " + _driver.Errors[^1];
         }
 
         if (PlayInfo.Instance.totalGem < 0 || _driver.Runtime.Preferences.GetInt(GlobalDef.totalGoldNum) < 0)
@@ -241,7 +242,7 @@ public sealed class Monkey
             return $"gems {PlayInfo.Instance.totalGem}, gold {_driver.Runtime.Preferences.GetInt(GlobalDef.totalGoldNum)}";
         }
 
-        if (_driver.Controller is not { } controller)
+        if (PlayController.instance is not { } controller)
         {
             return null;
         }
@@ -276,7 +277,7 @@ public sealed class Monkey
         return null;
     }
 
-    private string? CheckStall(Game.Round.PlayController controller)
+    private string? CheckStall(PlayController controller)
     {
         var shown = ShownScreens();
         foreach (var screen in shown)

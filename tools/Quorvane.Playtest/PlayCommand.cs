@@ -40,8 +40,8 @@ public static class PlayCommand
     private static (bool Won, float Seconds, int Errors) PlayOne(int seed, int floor, bool idle)
     {
         using var driver = new PlaytestDriver(seed, floor);
-        driver.StartRound();
         driver.Equip(SkinBoughtBelow(floor));
+        driver.StartRound();
         if (idle)
         {
             while (driver.IsPlaying && driver.RoundSeconds < RoundLimitSeconds)

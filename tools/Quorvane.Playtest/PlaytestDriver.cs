@@ -17,28 +17,25 @@ public sealed class PlaytestDriver : IDisposable
     /// <summary>The frame time of the desktop's steady pace.</summary>
     public const float FrameTime = 1f / 60;
 
+    /// <summary>How many frames the play scene may take to reach its menu.</summary>
+    private const int MenuFrameLimit = 600;
+
     private readonly string _dataFolder;
+    private readonly int _floor;
     private bool _pressed;
     private Vector2 _pointer;
 
     public PlaytestDriver(int seed, int floor = 1)
     {
+        Seed = seed;
+        _floor = Math.Max(1, floor);
         _dataFolder = Directory.CreateTempSubdirectory("quorvane-playtest-").FullName;
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = _dataFolder, Seed = seed });
-        Runtime.Log.Written += entry =>
-        {
-            if (entry.Exception != null)
-            {
-                Errors.Add(entry.Message);
-            }
-        };
-        Runtime.Resources.Missed += path => MissingResources.Add(path);
-        Runtime.Provide(QuietSettings);
-        GameContent.Install(Runtime);
-        Runtime.Preferences.SetInt(PlayController.SavedFloorKey, Math.Max(1, floor));
-        DataUtility.InitializeIndexer(typeof(DataManager).Assembly, name => AppUser.LoadAssetText("Data2/" + name.Replace("DATA_", "", StringComparison.Ordinal)));
-        Runtime.Scenes.Load(PlayScene.Name);
-        Step();
+        Runtime = Launch();
+        LoadPlayScene();
+
+        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes.
+        Controller.currentFloor = _floor;
+        Runtime.Preferences.SetInt(PlayController.SavedFloorKey, _floor);
     }
 
     /// <summary>An installation that sends nothing anywhere.</summary>
@@ -56,8 +53,14 @@ public sealed class PlaytestDriver : IDisposable
         FacebookAppId = "",
     };
 
-    public Runtime Runtime { get; }
+    public int Seed { get; }
 
+    public Runtime Runtime { get; private set; }
+
+    /// <summary>Frames stepped since this driver started, across restarts.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Exceptions that a hook or routine logged, with their stacks; the game went on after each.</summary>
     public List<string> Errors { get; } = [];
 
     public HashSet<string> MissingResources { get; } = new(StringComparer.OrdinalIgnoreCase);
@@ -77,23 +80,63 @@ public sealed class PlaytestDriver : IDisposable
 
     public bool Won => IsOver && Controller.bWinFlag;
 
-    public void Step(int frames = 1)
+    public void Step(int frames = 1, float seconds = FrameTime)
     {
         for (var i = 0; i < frames; i++)
         {
-            Runtime.Step(FrameTime);
+            Runtime.Step(seconds);
+            Frame++;
             if (IsPlaying)
             {
-                RoundSeconds += FrameTime;
+                RoundSeconds += seconds;
             }
         }
     }
 
-    /// <summary>Sets the floor's match up, readies and starts it as the menu's play button does, and steps until it plays.</summary>
-    public void StartRound()
+    /// <summary>Steps until the round controller stands in its menu; false when it never did.</summary>
+    public bool ReachMenu()
     {
-        var roster = PlayModule.Instance.OnPlayLoad(Controller.currentFloor);
-        Controller.onMatch2(roster);
+        for (var i = 0; i < MenuFrameLimit; i++)
+        {
+            if (PlayController.instance is { fsm: not null, playStatus: GameDef.PlayStatus.Menu })
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Sets the floor's match up, readies and starts it as the menu's play button does, and steps until it plays. A
+    /// floor with fewer characters than <paramref name="minimumCharacters"/> gets more of its own bots.
+    /// </summary>
+    public void StartRound(int minimumCharacters = 0)
+    {
+        var roster = new List<PlayerModel>(PlayModule.Instance.OnPlayLoad(Controller.currentFloor));
+        while (roster.Count < minimumCharacters)
+        {
+            var more = PlayModule.Instance.OnPlayLoad(Controller.currentFloor).Skip(1).Take(minimumCharacters - roster.Count).ToList();
+            if (more.Count == 0)
+            {
+                throw new InvalidOperationException($"Floor {Controller.currentFloor} has no bots to fill a round of {minimumCharacters}.");
+            }
+
+            roster.AddRange(more);
+        }
+
+        if (roster.Count > PlayModule.Instance.playerList.Count)
+        {
+            // The campaign's set-up places every model it is given.
+            Controller.onMatch(roster);
+        }
+        else
+        {
+            Controller.onMatch2(roster);
+        }
+
         Controller.onReady();
         Step();
         Controller.onStart();
@@ -128,9 +171,56 @@ public sealed class PlaytestDriver : IDisposable
         }
     }
 
+    public void Press(Vector2 at, int pointer = 0) => Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerDown, at, pointer));
+
+    public void MoveTo(Vector2 at, int pointer = 0) => Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerMove, at, pointer));
+
+    public void Lift(Vector2 at, int pointer = 0) => Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerUp, at, pointer));
+
+    public void Post(InputEvent inputEvent) => Runtime.Input.Post(inputEvent);
+
+    /// <summary>Ends this launch, politely or as if killed, and starts another on the same saves, back in the play scene.</summary>
+    public void Restart(bool quitFirst)
+    {
+        if (quitFirst)
+        {
+            Runtime.Quit();
+        }
+
+        var size = Runtime.ScreenSize;
+        Runtime.Dispose();
+        Runtime = Launch();
+        Runtime.ScreenSize = size;
+        _pressed = false;
+        LoadPlayScene();
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();
         Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    private Runtime Launch()
+    {
+        var runtime = new Runtime(new RuntimeOptions { DataFolder = _dataFolder, Seed = Seed });
+        runtime.Log.Written += entry =>
+        {
+            if (entry.Exception != null)
+            {
+                Errors.Add(entry.Message + Environment.NewLine + entry.Exception);
+            }
+        };
+        runtime.Resources.Missed += path => MissingResources.Add(path);
+        runtime.Provide(QuietSettings);
+        GameContent.Install(runtime);
+        return runtime;
+    }
+
+    private void LoadPlayScene()
+    {
+        DataUtility.InitializeIndexer(typeof(DataManager).Assembly, name => AppUser.LoadAssetText("Data2/" + name.Replace("DATA_", "", StringComparison.Ordinal)));
+        Runtime.Scenes.Load(PlayScene.Name);
+        Step();
     }
 }

@@ -18,10 +18,10 @@ public static partial class Effects
             Duration = 0.5f,
             Loop = false,
             RateOverTime = 0,
-            Bursts = [new(0, 26)],
-            StartLifetime = new(0.18f, 0.45f),
+            Bursts = [new(0, 36)],
+            StartLifetime = new(0.2f, 0.5f),
             StartSpeed = new(6, 13),
-            StartSize = new(0.07f, 0.16f),
+            StartSize = new(0.11f, 0.24f),
             StartColor = ColorChoice.Between(Spark, HotWhite),
             GravityModifier = 1.2f,
             Drag = 2.5f,
@@ -30,7 +30,7 @@ public static partial class Effects
             ColorOverLifetime = Gradient.Fade(),
             SharedMaterial = EffectLooks.Current.Glow,
         }, Forward),
-        ("flash", Flash(HotWhite, size: 1.3f, life: 0.12f), Upright));
+        ("flash", Flash(HotWhite, size: 2.2f, life: 0.15f), Upright));
 
     /// <summary>A character bursts into cubes of light and a few coins.</summary>
     private static Node DeathBurst() => Effect(

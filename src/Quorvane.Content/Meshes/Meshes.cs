@@ -21,6 +21,10 @@ public static class Meshes
     /// <summary>The soft dark disc under a character, 1 across; scale it to the character.</summary>
     public static Mesh BlobShadow() => Cached("shadow", PropMeshes.BlobShadow);
 
+    /// <summary>A flat band round the Y axis just above the ground, from <paramref name="inner"/> to <paramref name="outer"/>.</summary>
+    public static Mesh GroundRing(float inner, float outer) =>
+        Cached(FormattableString.Invariant($"groundring/{inner}/{outer}"), () => PropMeshes.GroundRing(inner, outer));
+
     /// <summary>A floor slab whose top is y 0, centred on the origin. Part 0 the slab, part 1 its grid lines.</summary>
     public static Mesh Floor(float width, float depth, float cell = 2) =>
         Cached(FormattableString.Invariant($"floor/{width}/{depth}/{cell}"), () => ArenaMeshes.Floor(width, depth, cell));

@@ -5,6 +5,8 @@ internal static class PropMeshes
 {
     private const int CoinSides = 12;
     private const int ShadowSides = 20;
+    private const int GroundRingSides = 40;
+    private const float GroundLift = 0.02f;
 
     /// <summary>
     /// A chest 1 wide, 0.7 deep and 0.75 tall standing on the origin, front to -Z. Part 0 is the gold body and lid,
@@ -51,10 +53,26 @@ internal static class PropMeshes
     /// <summary>A unit cube about the origin.</summary>
     public static Mesh Cube() => new MeshBuilder().Box(Vector3.Zero, Vector3.One).Build();
 
+    /// <summary>A flat band between two radii, facing up, a little above the shadow so that it shows over it.</summary>
+    public static Mesh GroundRing(float inner, float outer)
+    {
+        var builder = new MeshBuilder();
+        var lift = new Vector3(0, GroundLift * 2, 0);
+        var inside = MeshBuilder.Circle(lift, inner, GroundRingSides);
+        var outside = MeshBuilder.Circle(lift, outer, GroundRingSides);
+        for (var i = 0; i < GroundRingSides; i++)
+        {
+            var next = (i + 1) % GroundRingSides;
+            builder.Face(lift - Vector3.UnitY, inside[i], outside[i], outside[next], inside[next]);
+        }
+
+        return builder.Build();
+    }
+
     /// <summary>A flat disc of diameter 1 just above the ground, dark in the middle and clear at its edge.</summary>
     public static Mesh BlobShadow()
     {
-        const float Lift = 0.02f;
+        const float Lift = GroundLift;
         var positions = new Vector3[ShadowSides + 1];
         var colors = new Color[ShadowSides + 1];
         var triangles = new int[ShadowSides * 3];

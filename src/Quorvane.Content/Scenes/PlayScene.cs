@@ -13,7 +13,12 @@ public static class PlayScene
 
     // The camera zooms in this much a frame of a kill's slow motion: about a fifth over the window, never into the character.
     private const float SlowMotionZoomStep = 0.004f;
-    private const float CameraFieldOfView = 50;
+    private const float CameraFieldOfView = 54;
+
+    // Low enough to see the characters' bodies and the blades that stand up in defence, near enough that a
+    // character fills a good part of the width and the attack ring still fits it.
+    private static readonly Vector3 CameraOffset = new(16, 19, 0);
+    private const float CameraDistance = 1.05f;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
 
@@ -42,7 +47,7 @@ public static class PlayScene
     {
         var rig = new Node("CameraRig");
         rig.Add(new Camera { IsMain = true, FieldOfView = CameraFieldOfView, Background = Color.Hex(0x03070a) });
-        rig.Add<CameraCtrl>();
+        rig.Add(new CameraCtrl { currentOffset = CameraOffset, currentDistance = CameraDistance });
         return rig;
     }
 

@@ -20,6 +20,11 @@ public static class CharacterTemplates
     private const float ShadowSize = 1.6f;
     private const float IndicatorSize = 72;
 
+    // A bright band round the human's feet, wider than the shadow, so it is never taken for a bot.
+    private const float MarkInner = 0.85f;
+    private const float MarkOuter = 1.05f;
+    private static readonly Color MarkColor = Color.Hex(0xffe066);
+
     private static readonly Color DefaultBody = Color.Hex(0x4a9dff);
 
     public static void Register(ResourceLibrary resources)
@@ -39,6 +44,9 @@ public static class CharacterTemplates
         var shadow = hero.AddChild("Shadows");
         shadow.LocalScale = new Vector3(ShadowSize, 1, ShadowSize);
         shadow.Add(new MeshRenderer { Mesh = Meshes.Meshes.BlobShadow(), SharedMaterial = Materials.Shadow() });
+        var mark = hero.AddChild(Player.LocalMarkName);
+        mark.Add(new MeshRenderer { Mesh = Meshes.Meshes.GroundRing(MarkInner, MarkOuter), SharedMaterial = Materials.Glow(MarkColor) });
+        mark.Active = false;
         var label = hero.AddChild("hub");
         label.LocalPosition = new Vector3(0, CapsuleHeight + 0.6f, 0);
         UI.Screens.PlayScreens.PlayerLabel(label);

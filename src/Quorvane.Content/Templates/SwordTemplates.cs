@@ -33,10 +33,15 @@ public static class SwordTemplates
     private const float SwordMass = 2;
     private const float SwordDrag = 2;
 
+    // A held sword wears its skin's material: a faint glow of its own keeps a ring bright even where the sun leaves
+    // an upright blade in shade, and sets it apart from the loose swords on the floor.
+    private const float HeldGlow = 0.3f;
+    private static readonly Color SteelColor = Color.Hex(0xd8e2ec);
+
     public static void Register(ResourceLibrary resources)
     {
         resources.RegisterTemplate(FollowingManager.TemplatePath, Sword);
-        resources.Register(MaterialPath, () => Materials.Blade(Color.Hex(0xd8e2ec)));
+        resources.Register(MaterialPath, () => Materials.Blade(SteelColor));
         foreach (var shape in Enum.GetValues<SwordShape>())
         {
             resources.Register(SkinMeshPath((int)shape + 1), () => OnePart(Meshes.Meshes.Sword(shape)));
@@ -57,7 +62,7 @@ public static class SwordTemplates
         var color = Color.Hex(SkinColors[skin - 1]);
         var material = Materials.Blade(color);
         material.Emission = color;
-        material.EmissionStrength = GlowPerShape * ((skin - 1) / SkinsPerShape);
+        material.EmissionStrength = HeldGlow + GlowPerShape * ((skin - 1) / SkinsPerShape);
         return material;
     }
 
@@ -78,7 +83,7 @@ public static class SwordTemplates
         sword.Add<FollowerCollision>();
         var blade = sword.AddChild(Follower.SwordChild);
         blade.Layer = Game.Layers.Sword;
-        blade.Add(new MeshRenderer { Mesh = OnePart(Meshes.Meshes.Sword(SwordShape.Classic)), SharedMaterial = Materials.Blade(Color.Hex(0xd8e2ec)) });
+        blade.Add(new MeshRenderer { Mesh = OnePart(Meshes.Meshes.Sword(SwordShape.Classic)), SharedMaterial = Materials.Blade(SteelColor) });
         var gem = sword.AddChild(Follower.DiamondChild);
         gem.Layer = Game.Layers.Sword;
         gem.Add(new MeshRenderer { Mesh = Meshes.Meshes.Diamond(), SharedMaterial = Materials.Blade(Color.Hex(0x7fe8ff)) });

@@ -1,3 +1,4 @@
+using Quorvane.Engine.Storage;
 using StbImageWriteSharp;
 
 namespace Quorvane.Engine.Graphics;
@@ -13,16 +14,10 @@ public static class PngFile
     {
         var channels = keepAlpha ? 4 : 3;
         var pixels = TopRowFirst(texture, channels);
-        var partial = path + ".part";
-        using (var stream = File.Create(partial))
-        {
-            new ImageWriter().WritePng(
-                pixels, texture.Width, texture.Height, keepAlpha ? ColorComponents.RedGreenBlueAlpha : ColorComponents.RedGreenBlue,
-                stream);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(partial, path, overwrite: true);
+        using var png = new MemoryStream();
+        new ImageWriter().WritePng(
+            pixels, texture.Width, texture.Height, keepAlpha ? ColorComponents.RedGreenBlueAlpha : ColorComponents.RedGreenBlue, png);
+        AtomicFile.Write(path, png.GetBuffer().AsSpan(0, (int)png.Length));
     }
 
     private static byte[] TopRowFirst(Texture texture, int channels)

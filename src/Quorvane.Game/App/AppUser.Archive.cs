@@ -79,11 +79,10 @@ public sealed partial class AppUser
     }
 
     /// <summary>Takes the user record and replaces both saved stores from a plain archive; nothing changes when it is damaged.</summary>
-    /// <exception cref="InvalidDataException">A member is missing or is not the JSON it should hold.</exception>
-    /// <exception cref="JsonException">The text is not JSON.</exception>
+    /// <exception cref="InvalidDataException">The text, or a member, is missing or is not the JSON it should hold.</exception>
     public void OnDecode(string archiveJson)
     {
-        var archive = JsonNode.Parse(archiveJson) as JsonObject ?? throw new InvalidDataException("The archive is not a JSON object.");
+        var archive = Utils.ParseJsonObject(archiveJson, "The archive");
         var user = NestedObject(archive, UserMember);
         var appConfig = NestedObject(archive, AppConfigMember);
         var gameConfig = NestedObject(archive, GameConfigMember);
@@ -162,7 +161,7 @@ public sealed partial class AppUser
             return;
         }
 
-        var data = JsonNode.Parse(progress) as JsonObject ?? throw new InvalidDataException("The saved progress is not a JSON object.");
+        var data = Utils.ParseJsonObject(progress, "The saved progress");
         PlayInfo.Instance.onLoadArchive(data);
     }
 
@@ -180,14 +179,9 @@ public sealed partial class AppUser
     private static string SetDamagedArchiveAside()
     {
         var stamp = Utils.LocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var name = $"{GlobalDef.USER_FILE_NAME}.damaged-{stamp}";
-        for (var copy = 2; IsExistFile(name); copy++)
-        {
-            name = $"{GlobalDef.USER_FILE_NAME}.damaged-{stamp}-{copy}";
-        }
-
-        File.Move(PathOf(GlobalDef.USER_FILE_NAME), PathOf(name));
-        return name;
+        var aside = AtomicFile.FreeName(PathOf(GlobalDef.USER_FILE_NAME), "damaged-" + stamp);
+        File.Move(PathOf(GlobalDef.USER_FILE_NAME), aside);
+        return Path.GetFileName(aside);
     }
 
     private static bool IsDamage(Exception error) => error is FormatException or CryptographicException or JsonException
@@ -200,7 +194,7 @@ public sealed partial class AppUser
             throw new InvalidDataException($"The archive has no text member '{member}'.");
         }
 
-        return JsonNode.Parse(json) as JsonObject ?? throw new InvalidDataException($"The archive's '{member}' is not a JSON object.");
+        return Utils.ParseJsonObject(json, $"The archive's '{member}'");
     }
 
     private static string? TextOf(JsonObject row, string member) =>

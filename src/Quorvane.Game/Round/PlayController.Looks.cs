@@ -114,7 +114,7 @@ public sealed partial class PlayController
             var digits = candidate.ToString("D4", CultureInfo.InvariantCulture);
             if (digits.All(digit => digits.Count(other => other == digit) > 1))
             {
-                Log.Info("success:" + Text(candidate));
+                Log.Info("success:" + Utils.Digits(candidate));
                 return candidate;
             }
         }

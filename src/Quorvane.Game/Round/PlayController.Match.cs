@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using static Quorvane.Game.App.GameDef;
 
 namespace Quorvane.Game.Round;
@@ -196,16 +195,14 @@ public sealed partial class PlayController
         itemIdDic[itemId] = itemIdDic.GetValueOrDefault(itemId) + 1;
         Analyze.Instance._logEvent("Get_Chest", 1, new Dictionary<string, string>
         {
-            ["level"] = Text(currentFloor),
-            ["item_id"] = Text(itemId),
-            ["obtain_time"] = Text(PlayInfo.Instance.playTime),
+            ["level"] = Utils.Digits(currentFloor),
+            ["item_id"] = Utils.Digits(itemId),
+            ["obtain_time"] = Utils.Digits(PlayInfo.Instance.playTime),
         });
     }
 
     /// <summary>The endless mode is the one that plays; the campaign's branches stay for its data.</summary>
     private static bool IsEndlessMode => DataManager.Instance.endlessMode;
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private void StartMatch()
     {
@@ -321,17 +318,17 @@ public sealed partial class PlayController
         var parameters = new Dictionary<string, string>();
         foreach (var (itemId, count) in itemIdDic)
         {
-            parameters["player_item_" + Text(itemId)] = Text(count);
+            parameters["player_item_" + Utils.Digits(itemId)] = Utils.Digits(count);
         }
 
-        parameters["level"] = Text(currentFloor);
-        parameters["most_follower"] = Text(maxFollowerCount);
-        parameters["lat_follower"] = Text(_myPlayer.followerCount());
-        parameters["end_seconds"] = Text(info.playTime);
-        parameters["kill_count"] = Text(model.killNum);
+        parameters["level"] = Utils.Digits(currentFloor);
+        parameters["most_follower"] = Utils.Digits(maxFollowerCount);
+        parameters["lat_follower"] = Utils.Digits(_myPlayer.followerCount());
+        parameters["end_seconds"] = Utils.Digits(info.playTime);
+        parameters["kill_count"] = Utils.Digits(model.killNum);
         if (!result)
         {
-            parameters["remaining_npc_count"] = Text(_players.Count - 1);
+            parameters["remaining_npc_count"] = Utils.Digits(_players.Count - 1);
         }
 
         Analyze.Instance._logEvent(result ? "Level_Success" : "Level_Fail", 1, parameters);

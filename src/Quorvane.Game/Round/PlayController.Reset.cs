@@ -137,26 +137,14 @@ public sealed partial class PlayController
     }
 
     /// <summary>Shakes the main camera up and down about <paramref name="CameraPos"/>, fading each cycle.</summary>
-    public IEnumerator ShakeCamera(float shakeTime, float shakeRadio, Vector3 CameraPos, float hitTime, float speed, float actualDecreaseMultiplier)
-    {
-        while (shakeTime > 0)
+    public IEnumerator ShakeCamera(float shakeTime, float shakeRadio, Vector3 CameraPos, float hitTime, float speed, float actualDecreaseMultiplier) =>
+        DecayingWave(shakeTime, shakeRadio, hitTime, speed, actualDecreaseMultiplier, height =>
         {
-            var t = (Time.Now - hitTime) * speed;
             if (Runtime.Rendering.MainCamera is { } camera)
             {
-                camera.Node.LocalPosition = CameraPos with { Y = CameraPos.Y + MathF.Sin(t) * shakeRadio };
+                camera.Node.LocalPosition = CameraPos with { Y = CameraPos.Y + height };
             }
-
-            if (t > TwoPi)
-            {
-                hitTime = Time.Now;
-                shakeRadio *= actualDecreaseMultiplier;
-            }
-
-            shakeTime -= Time.Delta;
-            yield return null;
-        }
-    }
+        });
 
     /// <summary>Like <see cref="ShakeCamera"/>, on the camera rig's offset, which is put back at the end.</summary>
     public IEnumerator ShakeCamera2(float shakeTime, float shakeRadio, Vector3 CameraPos, float hitTime, float speed, float actualDecreaseMultiplier)
@@ -168,21 +156,30 @@ public sealed partial class PlayController
         }
 
         var startY = rig.currentOffset.Y;
-        while (shakeTime > 0)
+        yield return DecayingWave(shakeTime, shakeRadio, hitTime, speed, actualDecreaseMultiplier, height =>
+            rig.currentOffset = rig.currentOffset with { Y = startY + height });
+        rig.currentOffset = rig.currentOffset with { Y = startY };
+    }
+
+    /// <summary>
+    /// A sine wave, one step a frame for <paramref name="seconds"/>, whose height shrinks by <paramref name="decay"/> at
+    /// the end of each period; each frame's height goes to <paramref name="apply"/>.
+    /// </summary>
+    private static IEnumerator DecayingWave(float seconds, float height, float since, float speed, float decay, Action<float> apply)
+    {
+        while (seconds > 0)
         {
-            var t = (Time.Now - hitTime) * speed;
-            rig.currentOffset = rig.currentOffset with { Y = startY + MathF.Sin(t) * shakeRadio };
+            var t = (Time.Now - since) * speed;
+            apply(MathF.Sin(t) * height);
             if (t > TwoPi)
             {
-                hitTime = Time.Now;
-                shakeRadio *= actualDecreaseMultiplier;
+                since = Time.Now;
+                height *= decay;
             }
 
-            shakeTime -= Time.Delta;
+            seconds -= Time.Delta;
             yield return null;
         }
-
-        rig.currentOffset = rig.currentOffset with { Y = startY };
     }
 
     /// <summary>Shows a blast at the local character for two seconds.</summary>

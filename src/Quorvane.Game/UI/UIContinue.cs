@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Quorvane.Game.UI;
 
@@ -21,22 +20,30 @@ public sealed class UIContinue : UIBase
     private bool _claimed;
     private CoinFlight? _flight;
 
+    /// <summary>Closes <paramref name="screen"/> with a click and opens the continue screen of the round it belongs to.</summary>
+    public static void OpenInPlaceOf(UIBase screen, PlayController controller)
+    {
+        screen.onMenuClick();
+        screen.onHide(true, null);
+        screen.showSubview(UIPlay.ContinueScreen, false, next => next.Get<UIContinue>()?.init(controller));
+    }
+
     public void init(PlayController controller)
     {
         _controller = controller;
         var config = DataManager.Instance.gameConfig;
         var cleared = controller.currentFloor - 1;
         goldNum = config.getFloorGoldNum(cleared);
-        goldText?.Text = "+" + Number(goldNum);
+        goldText?.Text = "+" + Utils.Digits(goldNum);
         controller.increasedGold += goldNum;
         AddGold(goldNum);
         var cups = config.getFloorCupNum(cleared);
-        cupText?.Text = "+" + Number(cups);
+        cupText?.Text = "+" + Utils.Digits(cups);
         controller.increasedCup += cups;
-        increasedCupText?.Text = Number(controller.increasedCup);
+        increasedCupText?.Text = Utils.Digits(controller.increasedCup);
         if (Node.Part("boss/Text")?.Get<UIText>() is { } kills && controller.player.HasModel)
         {
-            kills.Text = Number(controller.player.playerModel.killNum);
+            kills.Text = Utils.Digits(controller.player.playerModel.killNum);
         }
 
         controller.controlUI?.ShowHub();
@@ -126,7 +133,5 @@ public sealed class UIContinue : UIBase
         Runtime.Preferences.SetInt(GlobalDef.totalGoldNum, Runtime.Preferences.GetInt(GlobalDef.totalGoldNum) + amount);
 
     private static void LogFloor(string name, PlayController controller) =>
-        Analyze.Instance._logEvent(name, 0, new Dictionary<string, string> { ["level"] = Number(controller.currentFloor) });
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+        Analyze.Instance._logEvent(name, 0, new Dictionary<string, string> { ["level"] = Utils.Digits(controller.currentFloor) });
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Quorvane.Game.UI;
 
@@ -67,12 +66,12 @@ public sealed class UIGameover : UIBase
     private void setGameResult(PlayController controller)
     {
         var panel = Node.Part("panel_reward/reward_item");
-        Set(panel, "Text_Gold", "+" + Number(controller.increasedGold));
-        Set(panel, "Text_Exp", "+" + Number(controller.increasedCup));
-        Set(panel, "SlotStar/cup_num", Number(controller.increasedCup));
+        Set(panel, "Text_Gold", "+" + Utils.Digits(controller.increasedGold));
+        Set(panel, "Text_Exp", "+" + Utils.Digits(controller.increasedCup));
+        Set(panel, "SlotStar/cup_num", Utils.Digits(controller.increasedCup));
         panel?.Find("SlotStar/new_record")?.Active = controller.originCup < controller.increasedCup;
-        Set(panel, "Text_Floor", "#" + Number(controller.currentFloor));
-        Set(panel, "End_Floor", "You are defeated on Floor " + Number(controller.currentFloor));
+        Set(panel, "Text_Floor", "#" + Utils.Digits(controller.currentFloor));
+        Set(panel, "End_Floor", "You are defeated on Floor " + Utils.Digits(controller.currentFloor));
         if (controller.increasedGold > 0)
         {
             _flight = new CoinFlight(this, goldArray);
@@ -104,6 +103,4 @@ public sealed class UIGameover : UIBase
             label.Text = text;
         }
     }
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

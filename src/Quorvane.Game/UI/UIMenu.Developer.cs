@@ -32,7 +32,7 @@ public sealed partial class UIMenu
     public void OnPointerDown(UIPointerEvent eventData)
     {
         var at = eventData.Position;
-        Debuger.Log("this._touchIndex:" + Number(at.X) + "," + Number(at.Y));
+        Debuger.Log("this._touchIndex:" + Utils.Digits(at.X) + "," + Utils.Digits(at.Y));
         var screen = Runtime.ScreenSize;
         _rectLeft = new Rect(new Vector2(0, screen.Y - CornerSize), new Vector2(CornerSize));
         _rectRight = new Rect(new Vector2(screen.X - CornerSize, screen.Y - CornerSize), new Vector2(CornerSize));
@@ -148,6 +148,4 @@ public sealed partial class UIMenu
     }
 
     private static string Outcome(bool success, string message) => (success ? "True" : "False") + " " + message;
-
-    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -23,8 +23,6 @@ public sealed class UIRewards : UIBase
         }
 
         _handedOver = true;
-        onMenuClick();
-        onHide(true, null);
-        showSubview(UIPlay.ContinueScreen, false, screen => screen.Get<UIContinue>()?.init(controller));
+        UIContinue.OpenInPlaceOf(this, controller);
     }
 }

@@ -45,10 +45,10 @@ public sealed class UISkill : UIBase
         }
 
         info.updateGem(-price, false);
-        info.skillUpgrade(Number(type));
+        info.skillUpgrade(Utils.Digits(type));
         (_controller as PlayController)?.controlUI?.updateHUB(true);
         _loadSkillItem(type);
-        Analyze.Instance.gemUse("升级技能" + Number(type), price);
+        Analyze.Instance.gemUse("升级技能" + Utils.Digits(type), price);
     }
 
     /// <summary>The skill's level, its next price or "MAX", and colours that say whether the player can pay.</summary>
@@ -60,7 +60,7 @@ public sealed class UISkill : UIBase
         }
 
         var info = PlayInfo.Instance;
-        var level = int.TryParse(info.skillLv(Number(type)), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) ? lv : 0;
+        var level = int.TryParse(info.skillLv(Utils.Digits(type)), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) ? lv : 0;
         var next = DataManager.Instance.gameConfig.getSkillLvData(type, level + 1);
         var price = Text(item, "SlotGold/Text_Gold");
         if (next != null)
@@ -74,14 +74,14 @@ public sealed class UISkill : UIBase
                 item.Find(part)?.Get<UIGraphic>()?.Color = color;
             }
 
-            price?.Text = Number(cost);
+            price?.Text = Utils.Digits(cost);
         }
         else
         {
             price?.Text = MaxText;
         }
 
-        Text(item, "Text_Value")?.Text = "LV " + Number(level);
+        Text(item, "Text_Value")?.Text = "LV " + Utils.Digits(level);
     }
 
     private Node? _getSkillTransform(int type) => type switch
@@ -100,6 +100,4 @@ public sealed class UISkill : UIBase
     };
 
     private static UIText? Text(Node item, string path) => item.Find(path)?.Get<UIText>();
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

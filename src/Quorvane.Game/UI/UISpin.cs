@@ -85,9 +85,7 @@ public sealed class UISpin : UIBase
         }
 
         _handedOver = true;
-        onMenuClick();
-        onHide(true, null);
-        showSubview(UIPlay.ContinueScreen, false, screen => screen.Get<UIContinue>()?.init(controller));
+        UIContinue.OpenInPlaceOf(this, controller);
     }
 
     // The spin steps by frames, not by seconds, as the wheel always has.

@@ -119,8 +119,8 @@ public sealed class UISwordsLevelUp : UIBase
     {
         currentSword = sword;
         Show(grayLevelUp, sword.swordNum != _swordLevel || AtTop);
-        upgradeGold = Utils.JsonGetInt(DataManager.Instance.gameConfig.skinConfigs?[Number(currentSkinId)], "upgrade_gold");
-        upgradeGoldText?.Text = AtTop ? "MAX" : Number(upgradeGold);
+        upgradeGold = Utils.JsonGetInt(DataManager.Instance.gameConfig.skinConfigs?[Utils.Digits(currentSkinId)], "upgrade_gold");
+        upgradeGoldText?.Text = AtTop ? "MAX" : Utils.Digits(upgradeGold);
         if (Runtime.Preferences.GetInt(GlobalDef.totalGoldNum) < upgradeGold || upgradeGold <= 0)
         {
             Show(grayLevelUp, true);
@@ -137,7 +137,7 @@ public sealed class UISwordsLevelUp : UIBase
             }
         }
 
-        levelText?.Text = "Level " + Number(level);
+        levelText?.Text = "Level " + Utils.Digits(level);
         if (stars != null)
         {
             for (var k = 1; k <= SwordCount && k < stars.Children.Count; k++)
@@ -153,7 +153,7 @@ public sealed class UISwordsLevelUp : UIBase
     private void ChangeWeaponInfo()
     {
         currentSkinId = EquippedSkin() + 1;
-        var id = Number(currentSkinId);
+        var id = Utils.Digits(currentSkinId);
         (_controller as PlayController)?.ChangeWeaponInfo(id);
         PlayInfo.Instance.skinSetCurrent(id, true);
         UISkin.AddBought(UISkinScroll.SelectCheckType.Weapon, id);
@@ -171,7 +171,7 @@ public sealed class UISwordsLevelUp : UIBase
         (_controller as PlayController)?.controlUI?.HubUI?.updateGoldNum();
     }
 
-    private void ShowGold() => totalGoldText?.Text = Number(Runtime.Preferences.GetInt(GlobalDef.totalGoldNum));
+    private void ShowGold() => totalGoldText?.Text = Utils.Digits(Runtime.Preferences.GetInt(GlobalDef.totalGoldNum));
 
     private static int EquippedSkin() =>
         int.TryParse(PlayInfo.Instance.skinGetCurrent(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && id > 0 ? id : 1;
@@ -183,6 +183,4 @@ public sealed class UISwordsLevelUp : UIBase
             node.Active = shown;
         }
     }
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -26,6 +26,15 @@ public sealed class ResourceTests : AppTest
     }
 
     [Fact]
+    public void A_text_is_read_from_the_built_in_resources_and_a_missing_one_is_named()
+    {
+        Assert.Equal(AppUser.LoadTextAsset("data/config/gameData"), ResourceManager.Instance.LoadText("data/config/gameData"));
+        Assert.NotEmpty(ResourceManager.Instance.LoadText("data/config/gameData"));
+        var missing = Assert.Throws<FileNotFoundException>(() => ResourceManager.Instance.LoadText("no/such/text"));
+        Assert.Contains("no/such/text", missing.Message);
+    }
+
+    [Fact]
     public void A_damaged_bundle_index_is_left_out()
     {
         var folder = Directory.CreateDirectory(Path.Combine(DataFolder, "Res")).FullName;

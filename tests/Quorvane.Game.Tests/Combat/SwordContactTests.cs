@@ -7,6 +7,8 @@ namespace Quorvane.Game.Tests.Combat;
 
 public sealed class SwordContactTests : RoundTest
 {
+    private const int FullRing = 12;
+
     public SwordContactTests()
     {
         StartRound();
@@ -81,6 +83,10 @@ public sealed class SwordContactTests : RoundTest
         var bot = Bots[0];
         SetStrength(Local, 1);
         SetStrength(bot, 1);
+
+        // Full rings, so that their swords surely cross where the rings overlap, whatever phase each ring turns in.
+        Local.AddSwords(FullRing - Local.followerCount());
+        bot.AddSwords(FullRing - bot.followerCount());
         Local.onAttack();
         bot.onAttack();
         RunFor(1.5f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine.UI;
 using Quorvane.Game.App;
+using Quorvane.Game.Combat;
 
 namespace Quorvane.Game.Tests.Round;
 
@@ -15,6 +16,14 @@ public sealed class RoundFlowTests : RoundTest
         Assert.NotEmpty(Bots);
         Assert.True(Local.followerCount() > 0);
         Assert.True(Controller.followingSystem.followers.Count >= DataManager.Instance.gameConfig.follower_init_num);
+    }
+
+    [Fact]
+    public void OnlyTheLocalCharacterStandsOnTheFloorMark()
+    {
+        StartRound();
+        Assert.True(Local.Node.Find(Player.LocalMarkName)!.IsActiveInScene);
+        Assert.All(Bots, bot => Assert.False(bot.Node.Find(Player.LocalMarkName)!.IsActiveInScene));
     }
 
     [Fact]

@@ -12,18 +12,7 @@ internal static class ConfigurationReader
     /// <exception cref="InvalidDataException">The text is not a JSON object or a value does not fit its field; names the file.</exception>
     public static void Populate(Type type, object instance, string text, string name)
     {
-        JsonObject members;
-        try
-        {
-            members = JsonNode.Parse(text) as JsonObject
-                ?? throw new InvalidDataException($"The configuration '{name}' is not a JSON object.");
-        }
-        catch (JsonException error)
-        {
-            throw new InvalidDataException($"The configuration '{name}' is not valid JSON: {error.Message}", error);
-        }
-
-        foreach (var (member, value) in members)
+        foreach (var (member, value) in Utils.ParseJsonObject(text, $"The configuration '{name}'"))
         {
             if (type.GetField(member, BindingFlags.Public | BindingFlags.Instance) is not { } field)
             {

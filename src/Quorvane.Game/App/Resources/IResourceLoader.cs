@@ -10,6 +10,8 @@ public abstract class IResourceLoader
     public abstract T? LoadAssetAsync<T>(string fileName)
         where T : class;
 
-    /// <exception cref="NotImplementedException">Neither source reads texts this way.</exception>
-    public virtual string LoadText(string fileName) => throw new NotImplementedException("Texts are read as text resources.");
+    /// <summary>The text of the text resource at <paramref name="fileName"/>.</summary>
+    /// <exception cref="FileNotFoundException">This source has no text resource there.</exception>
+    public virtual string LoadText(string fileName) =>
+        LoadAsset<TextResource>(fileName)?.Text ?? throw new FileNotFoundException($"There is no text resource \"{fileName}\".", fileName);
 }

@@ -42,13 +42,6 @@ public sealed class LocalizeManager : Singleton<LocalizeManager>
             return null;
         }
 
-        try
-        {
-            return JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException($"The text table '{path}' is not a JSON object.");
-        }
-        catch (JsonException error)
-        {
-            throw new InvalidDataException($"The text table '{path}' is not valid JSON: {error.Message}", error);
-        }
+        return Utils.ParseJsonObject(text, $"The text table '{path}'");
     }
 }

@@ -32,14 +32,15 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     public T? LoadAssetAsync<T>(string fileName)
         where T : class => m_assetLoader.LoadAssetAsync<T>(fileName) ?? m_resourceLoader.LoadAssetAsync<T>(fileName);
 
-    /// <exception cref="NotImplementedException">Neither source reads texts this way.</exception>
+    /// <summary>The bundles' text at <paramref name="fileName"/>, else the built-in one.</summary>
+    /// <exception cref="FileNotFoundException">Neither source has a text resource there.</exception>
     public string LoadText(string fileName)
     {
         try
         {
             return m_assetLoader.LoadText(fileName);
         }
-        catch (NotImplementedException)
+        catch (FileNotFoundException)
         {
             return m_resourceLoader.LoadText(fileName);
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Quorvane.Game.App.Services;
 
@@ -22,22 +21,22 @@ public sealed partial class Analyze : Singleton<Analyze>
     public void gameStart()
     {
         var progress = PlayInfo.Instance;
-        Send("Game_Start_Beta", ("star_count", Text(progress.totalExp)), ("level", Text(progress.level)));
+        Send("Game_Start_Beta", ("star_count", Utils.Digits(progress.totalExp)), ("level", Utils.Digits(progress.level)));
     }
 
     public void gameOver(int followerNum, int killNum, int rank) =>
-        Send("Game_End", ("weapon_count", Text(followerNum)), ("kill_count", Text(killNum)), ("battle_rank", Text(rank + 1)));
+        Send("Game_End", ("weapon_count", Utils.Digits(followerNum)), ("kill_count", Utils.Digits(killNum)), ("battle_rank", Utils.Digits(rank + 1)));
 
     /// <summary>Counts a name entry; the name itself is not sent.</summary>
     public void enterName(string name) => Send("Input_Name", ("input_count", "1"));
 
-    public void gemUse(string way, int num) => Send("Use_Gold", ("gold_type", way), ("amount", Text(num)));
+    public void gemUse(string way, int num) => Send("Use_Gold", ("gold_type", way), ("amount", Utils.Digits(num)));
 
-    public void gemGet(string way, int num) => Send("Get_Gold", ("gold_type", way), ("amount", Text(num)));
+    public void gemGet(string way, int num) => Send("Get_Gold", ("gold_type", way), ("amount", Utils.Digits(num)));
 
-    public void levelup(int level) => Send("Upgrade", ("level", Text(level)));
+    public void levelup(int level) => Send("Upgrade", ("level", Utils.Digits(level)));
 
-    public void skillUpgrade(string skillType, int skillLevel) => Send("Skill_Upgrade", ("skill_id", skillType), ("skill_level", Text(skillLevel)));
+    public void skillUpgrade(string skillType, int skillLevel) => Send("Skill_Upgrade", ("skill_id", skillType), ("skill_level", Utils.Digits(skillLevel)));
 
     public void bekilled() => Send("Killed", ("Num", "1"));
 
@@ -61,8 +60,6 @@ public sealed partial class Analyze : Singleton<Analyze>
 
     /// <summary>The loading scene handed over; the one event without the device id.</summary>
     public void loadingFinished() => _logEvent("_loading_finished", 0, null);
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Sends an event whose parameters start with the device id.</summary>
     private void Send(string eventName, params (string Key, string Value)[] parameters)

@@ -13,18 +13,8 @@ public static class FileUtils
 
     public static void DeleteFile(string filePath) => File.Delete(filePath);
 
-    /// <summary>Writes the bytes to a temporary file beside the target, flushes it to disk and renames it over the target.</summary>
-    public static void WriteFile(string filePath, byte[] bytes)
-    {
-        var temporary = filePath + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, filePath, overwrite: true);
-    }
+    /// <summary>Replaces the file with the bytes: a reader finds the old content or the new, never half of it.</summary>
+    public static void WriteFile(string filePath, byte[] bytes) => AtomicFile.Write(filePath, bytes);
 
     /// <summary>The whole file as text; <paramref name="action"/>, when given, receives it too.</summary>
     public static string SynLoadFile(string filePath, Action<string>? action)

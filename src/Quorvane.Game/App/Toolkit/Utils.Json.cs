@@ -1,10 +1,27 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Quorvane.Game.App;
 
 public static partial class Utils
 {
+    /// <summary>The JSON object that <paramref name="text"/> holds.</summary>
+    /// <param name="text">The JSON text.</param>
+    /// <param name="what">Names the text in the error, such as "The text table 'data/local/en'".</param>
+    /// <exception cref="InvalidDataException">The text is not JSON, or not an object; the message names it.</exception>
+    public static JsonObject ParseJsonObject(string text, string what)
+    {
+        try
+        {
+            return JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException($"{what} is not a JSON object.");
+        }
+        catch (JsonException error)
+        {
+            throw new InvalidDataException($"{what} is not valid JSON: {error.Message}", error);
+        }
+    }
+
     public static bool IsJsonContains(JsonNode? data, string key) => data is JsonObject row && row.ContainsKey(key);
 
     /// <summary>The text form of a member that must exist: a text as it is, a number as written.</summary>

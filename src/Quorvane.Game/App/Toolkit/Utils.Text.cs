@@ -9,6 +9,12 @@ public static partial class Utils
         (1e24f, "Y"), (1e21f, "Z"), (1e18, "E"), (1e15, "P"), (1e12, "T"), (1e9, "G"), (1e6, "M"), (1e3, "K"),
     ];
 
+    /// <summary>The number as plain digits, alike in every language: for the screens' counters and the event records.</summary>
+    public static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <inheritdoc cref="Digits(int)"/>
+    public static string Digits(float value) => value.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The colour of a "#rrggbb" text, opaque; empty text gives black.</summary>
     /// <exception cref="FormatException">The text after its first character is not hexadecimal.</exception>
     public static Color String2Color(string color)

@@ -24,6 +24,8 @@ public sealed partial class Player
     private readonly SlotMap<Follower> _Otherfollowers = new();
     private Follower? _dropKnife;
     private float _dDropTimerCounter;
+    private Routine? _growthFlash;
+    private bool _flashing;
 
     /// <summary>The visible swords, in ring order.</summary>
     public SlotMap<Follower> followers => _followers;
@@ -258,7 +260,8 @@ public sealed partial class Player
             PlayBodyEffect(grows ? GrowEffectPath : ShrinkEffectPath);
             if (grows)
             {
-                StartRoutine(ToLarge(level.body_scale_time));
+                _growthFlash?.Stop();
+                _growthFlash = StartRoutine(ToLarge(level.body_scale_time));
             }
 
             bodyScaleTime = 0;
@@ -308,11 +311,30 @@ public sealed partial class Player
             yield break;
         }
 
+        _flashing = true;
         yield return Fade(material, material.Color, material.Emission, ToLargeColor, ToLargeColor);
         yield return Wait.Seconds(MathF.Max(0, duration - 2 * FlashFade));
         yield return Fade(material, material.Color, material.Emission, originAlbedoColor, originEmissionColor);
-        material.Color = originAlbedoColor;
-        material.Emission = originEmissionColor;
+        EndGrowthFlash();
+    }
+
+    // A death or a hidden character stops the flash halfway; without this the body would keep the flash's colour,
+    // and the next round would take it for the body's own.
+    private void EndGrowthFlash()
+    {
+        _growthFlash?.Stop();
+        _growthFlash = null;
+        if (!_flashing)
+        {
+            return;
+        }
+
+        _flashing = false;
+        if (_microMan?.BodyMaterial is { } material)
+        {
+            material.Color = originAlbedoColor;
+            material.Emission = originEmissionColor;
+        }
     }
 
     private static IEnumerator Fade(Material material, Color fromColor, Color fromEmission, Color toColor, Color toEmission)

@@ -12,6 +12,9 @@ public sealed partial class Player : MovingEntity
     public const string ResetEvent = "Unit.Reset";
     public const string DeathEvent = "Unit.Death";
 
+    /// <summary>The optional child that marks the human's character on the floor; bots keep it hidden.</summary>
+    public const string LocalMarkName = "you";
+
     private const float SetUpMass = 0.1f;
     private const float SetUpRadius = 2;
     private const float SetUpZoom = 1.1f;
@@ -191,6 +194,11 @@ public sealed partial class Player : MovingEntity
 
         _hubUI?.Load(this);
         _hubUI?.OnShow();
+        if (Node.Find(LocalMarkName) is { } mark)
+        {
+            mark.Active = !playerModel.isBot;
+        }
+
         Node.Position = vPos;
         if (!playerModel.isBot)
         {
@@ -209,6 +217,7 @@ public sealed partial class Player : MovingEntity
         loadHero(false);
         _updateView();
         onShow();
+        EndGrowthFlash();
         if (_microMan?.BodyMaterial is { } material)
         {
             originAlbedoColor = material.Color;
@@ -257,6 +266,7 @@ public sealed partial class Player : MovingEntity
         _updateMoveSpeed(0);
         _loadMagnetEffect(false);
         _loadRotateEffect(false);
+        EndGrowthFlash();
         _microMan?.onReset();
         onShow();
         EventDispatcher<Player>.Trigger(ResetEvent, this);

@@ -95,6 +95,7 @@ public sealed partial class Follower : MovingEntity
         Node.Position = vPos;
         Node.LocalEulerAngles = new Vector3(0, Utils.GetRandom(0, 360), 0);
         _rotateRadiansTarget = -1;
+        SetPlacedByGame(false);
         SetGravity(true);
         resetStatus();
         setStatus(EntityStatus.Fly);
