@@ -30,10 +30,17 @@ public sealed class MenuTests : ScreenTest
         Assert.Equal(before, Text(speed, "Text_Value"));
         Assert.Equal(price - 1, Gems);
 
+        var hub = Play.HubUI!;
+        Assert.True(hub.goldIcon!.Active);
         PlayInfo.Instance.updateGem(1, true);
         Tap(speed);
         Assert.NotEqual(before, Text(speed, "Text_Value"));
         Assert.Equal(0, Gems);
+
+        // The bar now shows the gem total, so its icon is the gem's, and the menu's own gem count agrees.
+        Assert.True(hub.gemIcon!.Active);
+        Assert.False(hub.goldIcon.Active);
+        Assert.Equal("0", Text(Canvas.Find("UI_Menu")!.Part("SlotGems")!, "Text"));
     }
 
     [Fact]

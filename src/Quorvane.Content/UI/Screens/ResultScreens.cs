@@ -7,6 +7,8 @@ namespace Quorvane.Content.UI.Screens;
 /// <summary>The screens after a round: wheel, rewards, continue, revive, reload overlay, boost offer, game over, coin.</summary>
 public static class ResultScreens
 {
+    private static readonly Color[] WheelColors = [Palette.Secondary, Palette.Power, Palette.Primary, Palette.GoldDark, Palette.Gem, Palette.Quiet];
+
     public static void Register(ResourceLibrary resources)
     {
         resources.RegisterTemplate(ScreenTemplates.ScreenPath(UIPlay.SpinScreen), Spin);
@@ -32,17 +34,22 @@ public static class ResultScreens
         {
             var cell = UIKit.Rect(wheel.Node, "Cell" + (i + 1), new Vector2(0.5f), Vector2.Zero, new Vector2(0));
             cell.Rotation = -i * UISpin.CellDegrees;
-            cells[i] = UIKit.Label(cell.Node, "Text", "", new Vector2(0.5f), new Vector2(0, 250), new Vector2(300, 90), 40);
+            // Each title sits on a plate of its own colour, so the turning wheel reads as six prizes.
+            var plate = UIKit.Rect(cell.Node, "Plate", new Vector2(0.5f), new Vector2(0, 240), new Vector2(350, 92)).Node;
+            plate.Add(new UIImage { Color = WheelColors[i].WithAlpha(0.8f), CornerRadius = 46, OutlineWidth = 4, OutlineColor = Palette.TextOutline, BlocksPointer = false });
+            cells[i] = UIKit.Label(cell.Node, "Text", "", new Vector2(0.5f), new Vector2(0, 240), new Vector2(330, 90), 40);
             var spoke = UIKit.Rect(cell.Node, "Spoke", new Vector2(0.5f), new Vector2(0, 0), new Vector2(8, 820));
             spoke.Rotation = UISpin.CellDegrees / 2;
             spoke.Node.Add(new UIImage { Color = Palette.PanelEdge, BlocksPointer = false });
         }
 
+        var hub = UIKit.Rect(wheel.Node, "Hub", new Vector2(0.5f), Vector2.Zero, new Vector2(120)).Node;
+        hub.Add(new UIImage { Color = Palette.Gold, CornerRadius = 60, OutlineWidth = 8, OutlineColor = Palette.GoldDark, BlocksPointer = false });
         (spin.grid1, spin.grid2, spin.grid3, spin.grid4, spin.grid5, spin.grid6) = (cells[0], cells[1], cells[2], cells[3], cells[4], cells[5]);
         spin.spinRound = wheel;
         UIKit.Icon(column, "Pointer", IconShape.ArrowLeft, new Vector2(0.5f, 0.55f), new Vector2(0, 450), 110, Palette.Gold).Rect.Rotation = -90;
-        UIKit.Button(column, "button_spin", "SPIN", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(560, 180), ButtonStyle.Primary);
-        UIKit.Button(column, "button_close", "NO THANKS", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(460, 130), ButtonStyle.Quiet);
+        UIKit.Button(column, "button_spin", "SPIN", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(560, 180), ButtonStyle.Primary);
+        UIKit.Button(column, "button_close", "NO THANKS", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(460, 130), ButtonStyle.Quiet);
         return root;
     }
 
@@ -50,12 +57,12 @@ public static class ResultScreens
     {
         var (root, _) = ScreenTemplates.Screen<UIRewards>(UISpin.RewardsScreen);
         UIKit.Backdrop(root);
-        var panel = UIKit.Panel(root, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(860, 700));
-        UIKit.Icon(panel.Node, "Icon", IconShape.Star, new Vector2(0.5f, 1), new Vector2(0, -60), 200, Palette.Gold);
-        UIKit.Label(panel.Node, "Caption", "TITLE EARNED", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(760, 80)).Color = Palette.TextMuted;
-        UIKit.Title(panel.Node, UISpin.RewardTitle, "", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(760, 130)).Color = Palette.Gold;
-        UIKit.Label(panel.Node, "Text", "Your name is known on this floor.", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(760, 90));
-        UIKit.Button(panel.Node, "GetRewards", "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(520, 160), ButtonStyle.Primary);
+        var panel = UIKit.Panel(root, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(860, 880));
+        UIKit.Icon(panel.Node, "Icon", IconShape.Star, new Vector2(0.5f, 1), new Vector2(0, -50), 200, Palette.Gold);
+        UIKit.Label(panel.Node, "Caption", "TITLE EARNED", new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(760, 80)).Color = Palette.TextMuted;
+        UIKit.Title(panel.Node, UISpin.RewardTitle, "", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 130)).Color = Palette.Gold;
+        UIKit.Label(panel.Node, "Text", "Your name is known on this floor.", new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(720, 120));
+        UIKit.Button(panel.Node, "GetRewards", "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(520, 160), ButtonStyle.Primary);
         return root;
     }
 
@@ -108,14 +115,16 @@ public static class ResultScreens
         var (root, failure) = ScreenTemplates.Screen<UIFailure>(UIPlay.FailureScreen);
         UIKit.Backdrop(root);
         var column = UIKit.Column(root, "Column").Node;
-        var panel = UIKit.Panel(column, "Panel", new Vector2(0.5f), new Vector2(0, 60), new Vector2(960, 1000));
+        // Low enough to leave the rank list above it readable, tall enough that the second offer has room of its own.
+        var panel = UIKit.Panel(column, "Panel", new Vector2(0.5f), new Vector2(0, -120), new Vector2(960, 1100));
         UIKit.Title(panel.Node, "Title", "BOOST YOUR RUN", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(860, 130));
-        var row = UIKit.Row(panel.Node, "Boosts", new Vector2(0.5f), new Vector2(0, 40), new Vector2(900, 380), 30).Node;
+        var row = UIKit.Row(panel.Node, "Boosts", new Vector2(0.5f), new Vector2(0, 90), new Vector2(900, 380), 30).Node;
         failure.SpeedObjGroup = Boost(row, "Speed", "SPEED", IconShape.Lightning, Palette.Speed, failure.onSpeedClick);
         failure.PowerObjGroup = Boost(row, "Power", "POWER", IconShape.Burst, Palette.Power, failure.onPowerClick);
         failure.SwordGroup = Boost(row, "Swords", "+20", IconShape.Sword, Palette.Steel, failure.onSwordClick);
-        var all = UIKit.Button(panel.Node, "Button_ReviewAll", "TAKE THE REST", new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(620, 150), ButtonStyle.Secondary, failure.onReviewAll);
+        var all = UIKit.Button(panel.Node, "Button_ReviewAll", "TAKE THE REST", new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(680, 150), ButtonStyle.Secondary, failure.onReviewAll);
         UIKit.Icon(all.Node.Child("Face"), "Video", IconShape.Video, new Vector2(0, 0.5f), new Vector2(24, 0), 80);
+        UIKit.LabelOf(all).Rect.Stretch(112, 8, 24, 8);
         all.Node.Active = false;
         failure.ReviewAll = all.Node;
         UIKit.Button(panel.Node, "Button_Back", "PLAY ON", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(520, 160), ButtonStyle.Primary, failure.onBackClick);
