@@ -2,20 +2,29 @@ using Quorvane.Game.Combat;
 
 namespace Quorvane.Game.Tests.Round;
 
-/// <summary>Starting swords are dealt at their character, however the match places it.</summary>
+/// <summary>A match places its bots clear of the player, and deals their starting swords at them.</summary>
 public sealed class StartingSwordTests : RoundTest
 {
     private const float NearRing = 4;
+
+    // Bots are placed twelve units or more away; the round's first frames may bring them a little closer.
+    private const float ClearOfPlayer = 10;
 
     [Theory]
     [InlineData(4)]
     [InlineData(13)]
     [InlineData(28)]
-    public void A_bots_starting_swords_stay_by_it_and_never_cross_the_centre(int floor)
+    public void Bots_start_clear_of_the_player_with_their_swords_by_them(int floor)
     {
         Controller.currentFloor = floor;
         StartRound();
         Assert.Contains(Bots, bot => bot.followers.Count > 0);
+        foreach (var bot in Bots)
+        {
+            var apart = bot.Node.Position - Local.Node.Position;
+            Assert.True(new Vector2(apart.X, apart.Z).Length() >= ClearOfPlayer, $"Floor {floor}: '{bot.Node.Name}' starts at {bot.Node.Position}, next to the player.");
+        }
+
         for (var frame = 0; frame < 30; frame++)
         {
             foreach (var bot in Bots.Where(bot => bot.Node.Active))
