@@ -18,6 +18,10 @@ public sealed class MapManager : Component
     // Off-screen draws give up after this many tries and take the farthest point from the player seen so far.
     private const int MaxOffScreenDraws = 64;
 
+    // A map point drawn off screen is also this far from the player, so that nothing placed there is on top of it
+    // when the view is wider than the camera's at the moment of the draw.
+    private const float SafeDistance = 12;
+
     private Node? nodeMap;
     private Node? _nodeBg;
     private Node? _nodeEdge;
@@ -95,8 +99,11 @@ public sealed class MapManager : Component
         return new Vector3(Utils.GetRandom(-s / 2, s / 2), 0, Utils.GetRandom(-s / 2, s / 2));
     }
 
-    /// <summary>A random map point out of the camera's view; when the whole map is in view, the farthest from the player.</summary>
-    public Vector3 getMapRandomOutScreenPos() => DrawOffScreen(getMapRandomPos);
+    /// <summary>
+    /// A random map point out of the camera's view and at a safe distance from the player; when none is found, the
+    /// farthest from the player.
+    /// </summary>
+    public Vector3 getMapRandomOutScreenPos() => DrawOffScreen(getMapRandomPos, SafeDistance);
 
     public Vector3 getRandowOutMapPos()
     {
@@ -105,7 +112,7 @@ public sealed class MapManager : Component
     }
 
     public Vector3 getRandowOutScreenPos(int width, int height) =>
-        DrawOffScreen(() => new Vector3(Utils.GetRandom(-width, width), Utils.GetRandom(-height, height), 0));
+        DrawOffScreen(() => new Vector3(Utils.GetRandom(-width, width), Utils.GetRandom(-height, height), 0), 0);
 
     /// <summary>Moves the map back to x 0 and y 0, keeping its z.</summary>
     public void resetMapPos()
@@ -118,7 +125,7 @@ public sealed class MapManager : Component
 
     private static int RandomSign() => Utils.GetRandom(0, 100) <= 50 ? 1 : -1;
 
-    private Vector3 DrawOffScreen(Func<Vector3> draw)
+    private Vector3 DrawOffScreen(Func<Vector3> draw, float minimumDistance)
     {
         var origin = _player?.Node.Position ?? Vector3.Zero;
         var best = Vector3.Zero;
@@ -126,12 +133,12 @@ public sealed class MapManager : Component
         for (var i = 0; i < MaxOffScreenDraws; i++)
         {
             var candidate = draw();
-            if (!isOnScreen(candidate))
+            var distance = Vector3.DistanceSquared(candidate, origin);
+            if (!isOnScreen(candidate) && distance >= minimumDistance * minimumDistance)
             {
                 return candidate;
             }
 
-            var distance = Vector3.DistanceSquared(candidate, origin);
             if (distance > bestDistance)
             {
                 (best, bestDistance) = (candidate, distance);
