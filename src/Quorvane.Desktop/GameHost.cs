@@ -101,7 +101,8 @@ internal sealed unsafe class GameHost : IDisposable
         SDL_Quit();
     }
 
-    private static void SetHints()
+    /// <summary>The SDL hints every window of the game is made under.</summary>
+    internal static void SetHints()
     {
         // A touch is a touch and the mouse is the mouse: neither is copied into the other.
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
