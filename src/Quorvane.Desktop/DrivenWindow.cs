@@ -16,18 +16,7 @@ public sealed unsafe class DrivenWindow : IDisposable
 
     public DrivenWindow()
     {
-        GameHost.SetHints();
-        _window = new GameWindow();
-        try
-        {
-            _renderer = new GlRenderer(_window.GetProcAddress, _window.IsMultisampled);
-        }
-        catch (InvalidOperationException error)
-        {
-            _window.Dispose();
-            throw new StartupException($"Quorvane needs OpenGL 3.3, which this display does not offer ({error.Message}).");
-        }
-
+        (_window, _renderer) = GameHost.OpenWindow();
         _window.Show();
     }
 
