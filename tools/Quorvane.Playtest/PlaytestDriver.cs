@@ -46,9 +46,10 @@ public sealed class PlaytestDriver : IDisposable
 
         LoadPlayScene();
 
-        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes.
-        Controller.currentFloor = _floor;
+        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes,
+        // and its map is laid as the menu's play button lays the saved floor's.
         Runtime.Preferences.SetInt(PlayController.SavedFloorKey, _floor);
+        Controller.fromRecordStart();
     }
 
     /// <summary>An installation that sends nothing anywhere.</summary>

@@ -10,30 +10,39 @@ namespace Quorvane.Playtest;
 
 /// <summary>
 /// Walks the real game in a desktop window and saves a PNG of every screen, of each trap, block, chest and item effect,
-/// and of a busy fight in each palette. Each stop is a fresh launch, so one stop cannot spoil the next; the last line
-/// counts the pictures, the errors the game logged and the resources it asked for and did not find.
+/// and of the most crowded moment of a fight on the last floor of each palette. Each stop is a fresh launch, so one
+/// stop cannot spoil the next; the last line counts the pictures, the errors the game logged and the resources it
+/// asked for and did not find.
 /// </summary>
 public sealed class Tour : IDisposable
 {
     /// <summary>The seed of every launch of the tour, so that two tours take the same pictures.</summary>
     private const int Seed = 7;
 
-    /// <summary>The first floor of each palette: five floors share one.</summary>
-    private static readonly int[] PaletteFloors = [1, 6, 11, 16, 21, 26];
+    /// <summary>The last floor of each palette, five floors sharing one, where the palette's crowd is largest.</summary>
+    private static readonly int[] PaletteFloors = [5, 10, 15, 20, 25, 30];
 
-    /// <summary>A fight counts as busy with this many characters in it.</summary>
-    private const int FightCharacters = 12;
+    /// <summary>How far from the player the bots of a fight start, so that the fight comes at once and in view.</summary>
+    private const float GatherRadius = 9;
+
+    /// <summary>Seconds of play between two looks for the most crowded moment of a fight, and how long a fight is watched.</summary>
+    private const float FightLook = 2;
+
+    private const float FightSeconds = 40;
 
     /// <summary>Where a trap or chest is put, from the player: a little up the screen, clear of the name and ranking.</summary>
-    private static readonly Vector3 InFront = new(0, 0, 5);
+    private static readonly Vector3 InFront = new(0, 0, 6);
 
     private static readonly Vector3 FarAway = new(-30, 0, 30);
+
+    /// <summary>The push of a sword's blow on the chest, toward the player's side.</summary>
+    private static readonly Vector3 ChestBlow = new(0, 2, -4);
 
     private readonly string _folder;
     private readonly DrivenWindow _window;
     private readonly TextWriter _output;
     private PlaytestDriver? _driver;
-    private int _pictures;
+    private readonly HashSet<string> _pictures = [];
     private int _errors;
     private readonly HashSet<string> _missing = new(StringComparer.OrdinalIgnoreCase);
 
@@ -56,7 +65,7 @@ public sealed class Tour : IDisposable
         tour.Traps();
         tour.Items();
         tour.Fights();
-        output.WriteLine(FormattableString.Invariant($"pictures={tour._pictures} errors={tour._errors} missing={tour._missing.Count}"));
+        output.WriteLine(FormattableString.Invariant($"pictures={tour._pictures.Count} errors={tour._errors} missing={tour._missing.Count}"));
         foreach (var path in tour._missing.Order(StringComparer.Ordinal))
         {
             output.WriteLine("missing " + path);
@@ -192,11 +201,14 @@ public sealed class Tour : IDisposable
         Picture("item-chest");
         for (var hit = 0; hit < ChestControl.FullHp; hit++)
         {
-            chest.onBreak(false, chest.Node.Position, Vector3.Zero);
+            chest.onBreak(true, chest.Node.Position, ChestBlow);
+            Driver.Step();
         }
 
-        Run(0.25f);
+        Run(0.1f);
         Picture("item-chest-broken");
+        Run(0.6f);
+        Picture("item-chest-opened");
 
         foreach (var (type, name) in new[] { (GameDef.ItemType.SpeedUp, "speed"), (GameDef.ItemType.RotateUp, "spin"), (GameDef.ItemType.Magnet, "magnet") })
         {
@@ -216,20 +228,54 @@ public sealed class Tour : IDisposable
         Picture(hole ? "item-black-hole" : "item-black-hole-missing");
     }
 
-    /// <summary>A crowded round on the first floor of each palette, played by the autopilot with the sword its floor affords.</summary>
+    /// <summary>A round on the last floor of each palette, its bots gathered round the player, played by the autopilot with the sword its floor affords.</summary>
     private void Fights()
     {
         foreach (var floor in PaletteFloors)
         {
             Launch(floor);
             Driver.Equip(PlayCommand.SkinBoughtBelow(floor));
-            Driver.StartRound(FightCharacters);
+            Driver.StartRound();
+            GatherBots();
             var autopilot = new Autopilot(Driver);
-            autopilot.PlayRound(10);
-            Picture($"fight-floor-{floor:D2}-a");
-            autopilot.PlayRound(22);
-            Picture($"fight-floor-{floor:D2}-b");
+            var crowd = -1;
+            for (var seconds = FightLook; seconds <= FightSeconds && Driver.IsPlaying; seconds += FightLook)
+            {
+                autopilot.PlayRound(seconds);
+                if (CharactersInView() is var seen && seen > crowd)
+                {
+                    crowd = seen;
+                    Picture($"fight-floor-{floor:D2}");
+                }
+            }
         }
+    }
+
+    /// <summary>Sets the bots on a circle around the player.</summary>
+    private void GatherBots()
+    {
+        var bots = Driver.Controller.npcs;
+        for (var i = 0; i < bots.Count; i++)
+        {
+            var angle = MathF.Tau * i / bots.Count;
+            Place(bots[i], Driver.Local.vPos + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * GatherRadius);
+        }
+    }
+
+    private static void Place(Player character, Vector3 at)
+    {
+        character.vPos = at;
+        character.Node.Position = at;
+    }
+
+    /// <summary>How many living characters stand inside the picture, the player's own included.</summary>
+    private int CharactersInView()
+    {
+        var camera = Driver.Runtime.Rendering.MainCamera;
+        var size = Driver.Runtime.ScreenSize;
+        return camera == null ? 0 : Driver.Controller.npcs.Append(Driver.Local).Count(character =>
+            !character.playerModel.isDead && camera.ToScreen(character.Node.Position) is var at
+            && at.X > 0 && at.X < size.X && at.Y > 0 && at.Y < size.Y);
     }
 
     private void Launch(int floor, bool throughLoadingScreen = false)
@@ -274,7 +320,7 @@ public sealed class Tour : IDisposable
     {
         var path = Path.Combine(_folder, name + ".png");
         _window.SavePicture(Driver.Runtime, path);
-        _pictures++;
+        _pictures.Add(path);
         _output.WriteLine(path);
     }
 
@@ -355,9 +401,7 @@ public sealed class Tour : IDisposable
         {
             bots[i].npc!.onStop();
             bots[i].stopMove(true);
-            var at = FarAway + new Vector3(8 * i, 0, 0);
-            bots[i].vPos = at;
-            bots[i].Node.Position = at;
+            Place(bots[i], FarAway + new Vector3(8 * i, 0, 0));
         }
 
         Run(0.5f);
