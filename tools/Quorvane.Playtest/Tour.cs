@@ -22,11 +22,14 @@ public sealed class Tour : IDisposable
     /// <summary>The last floor of each palette, five floors sharing one, where the palette's crowd is largest.</summary>
     private static readonly int[] PaletteFloors = [5, 10, 15, 20, 25, 30];
 
+    /// <summary>The swords each character of a fight holds at its start, so that the rings show.</summary>
+    private const int FightRing = 10;
+
     /// <summary>How far from the player the bots of a fight start, so that the fight comes at once and in view.</summary>
     private const float GatherRadius = 9;
 
     /// <summary>Seconds of play between two looks for the most crowded moment of a fight, and how long a fight is watched.</summary>
-    private const float FightLook = 2;
+    private const float FightLook = 1;
 
     private const float FightSeconds = 40;
 
@@ -242,16 +245,21 @@ public sealed class Tour : IDisposable
             for (var seconds = FightLook; seconds <= FightSeconds && Driver.IsPlaying; seconds += FightLook)
             {
                 autopilot.PlayRound(seconds);
-                if (CharactersInView() is var seen && seen > crowd)
+                if (!Driver.Local.playerModel.isDead && CharactersInView() is var seen && seen > crowd)
                 {
                     crowd = seen;
                     Picture($"fight-floor-{floor:D2}");
                 }
             }
+
+            if (crowd < 0)
+            {
+                Picture($"fight-floor-{floor:D2}");
+            }
         }
     }
 
-    /// <summary>Sets the bots on a circle around the player.</summary>
+    /// <summary>Sets the bots on a circle around the player and gives every character a ring worth seeing.</summary>
     private void GatherBots()
     {
         var bots = Driver.Controller.npcs;
@@ -259,7 +267,11 @@ public sealed class Tour : IDisposable
         {
             var angle = MathF.Tau * i / bots.Count;
             Place(bots[i], Driver.Local.vPos + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * GatherRadius);
+            bots[i].AddSwords(FightRing - bots[i].followerCount());
         }
+
+        // The player stands in the middle of them all, so it holds a ring twice as large to last long enough to be seen.
+        Driver.Local.AddSwords(2 * FightRing - Driver.Local.followerCount());
     }
 
     private static void Place(Player character, Vector3 at)
