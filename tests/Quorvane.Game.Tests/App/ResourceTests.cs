@@ -45,6 +45,22 @@ public sealed class ResourceTests : AppTest
     }
 
     [Fact]
+    public void A_class_names_its_template_through_its_setting()
+    {
+        var template = MonoUtils.LoadAsset(typeof(NumberedItem), 1);
+        Assert.Same(ResourceManager.Instance.LoadAsset<Template>("prefab/game/game_item_1"), template);
+
+        var copy = MonoUtils.Instantiate(typeof(NumberedItem), 1);
+        Assert.NotNull(copy);
+        Assert.Equal("game_item_1", copy.Name);
+        Assert.True(copy.IsAlive);
+
+        Assert.Null(MonoUtils.Instantiate(typeof(NumberedItem), 999));
+        Assert.Null(MonoUtils.LoadAsset(typeof(ResourceTests), 1));
+        Assert.Throws<FormatException>(() => MonoUtils.LoadAsset(typeof(NumberedItem)));
+    }
+
+    [Fact]
     public void A_looping_particle_system_makes_the_length_endless()
     {
         var effect = new Node("effect").Spawn();
@@ -63,3 +79,6 @@ public sealed class ResourceTests : AppTest
         Assert.Equal("data=%61%20%62&raw=1", request.PostData);
     }
 }
+
+[Setting(PrefabFileName = "prefab/game/game_item_{0}")]
+internal sealed class NumberedItem;
