@@ -123,7 +123,7 @@ public sealed class MonoUtils : Component
     {
         var path = filePath ?? DefaultPicturePath();
         PngFile.Write(Pictures.Decode(bytes), path);
-        callback?.Invoke(path);
+        Utils.CallIfAlive(callback, path);
     });
 
     private static void WriteCapture(Texture texture, string? filePath, Action<string>? callback)
@@ -131,7 +131,7 @@ public sealed class MonoUtils : Component
         var path = filePath ?? DefaultPicturePath();
         PngFile.Write(texture, path);
         Debuger.Log(string.Format(CultureInfo.InvariantCulture, "截屏: {0}", path));
-        callback?.Invoke(path);
+        Utils.CallIfAlive(callback, path);
     }
 
     private static string DefaultPicturePath() =>
