@@ -70,12 +70,20 @@ public abstract partial class BaseController : Component
 
     protected override void OnQuit() => AppUser.Instance.OnPause();
 
+    /// <summary>A message panel that every controller would share; no screen of the game shows one.</summary>
+    public static Node? panelMsg
+    {
+        get => Shared.panelMsg;
+        set => Shared.panelMsg = value;
+    }
+
     private static ControllerShared Shared => Runtime.Current.Shared<ControllerShared>();
 
     /// <summary>What every controller of the launch shares: the overlay canvas and its loading panel.</summary>
     private sealed class ControllerShared
     {
         public Node? canvas2d;
+        public Node? panelMsg;
         public Node? panelLoading;
     }
 }
