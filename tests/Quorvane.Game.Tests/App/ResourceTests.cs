@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Quorvane.Engine.Particles;
 using Quorvane.Game.App;
 
@@ -32,6 +33,42 @@ public sealed class ResourceTests : AppTest
         Assert.NotEmpty(ResourceManager.Instance.LoadText("data/config/gameData"));
         var missing = Assert.Throws<FileNotFoundException>(() => ResourceManager.Instance.LoadText("no/such/text"));
         Assert.Contains("no/such/text", missing.Message);
+    }
+
+    [Fact]
+    public void A_bundle_asset_is_given_once_its_bundle_has_loaded_and_a_damaged_bundle_gives_none()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(DataFolder, "Res")).FullName;
+        using (var archive = ZipFile.Open(Path.Combine(folder, "greeting.txt"), ZipArchiveMode.Create))
+        using (var text = new StreamWriter(archive.CreateEntry("greeting.txt").Open()))
+        {
+            text.Write("hello");
+        }
+
+        File.WriteAllText(Path.Combine(folder, "broken.txt"), "not a zip");
+        var resources = ResourceManager.Instance;
+
+        Assert.Null(resources.Bundles.LoadAssetAsync<string>("greeting.txt"));
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                Step();
+                return resources.Bundles.LoadAssetAsync<string>("greeting.txt") != null;
+            },
+            TimeSpan.FromSeconds(10)));
+        Assert.Equal("hello", resources.LoadAssetAsync<string>("greeting.txt"));
+
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                Step();
+                Assert.Null(resources.Bundles.LoadAssetAsync<string>("broken.txt"));
+                return Logged.Any(entry => entry.Level == LogLevel.Warning && entry.Message.Contains("broken.txt", StringComparison.Ordinal));
+            },
+            TimeSpan.FromSeconds(10)));
+
+        Assert.NotNull(resources.LoadAssetAsync<TextResource>("data/config/gameData"));
+        Logged.RemoveAll(entry => entry.Level == LogLevel.Warning);
     }
 
     [Fact]
