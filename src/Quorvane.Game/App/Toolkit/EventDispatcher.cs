@@ -78,6 +78,4 @@ public sealed class EventDispatcher(object target)
 
     private static string KeyOf(object receiver, string name, Action<IEvent> eventDelegate) =>
         $"{receiver.GetType().FullName}_{receiver.GetType().GUID}_{name}_{eventDelegate.Method.Name}";
-
-    /// <summary>A destroyed component no longer listens.</summary>
 }
