@@ -45,6 +45,20 @@ public sealed class Autopilot(PlaytestDriver driver)
     /// <summary>Degrees between the headings tried when the straight one leads into a trap.</summary>
     private const float DetourStep = 30;
 
+    /// <summary>How far from a solid block's edge the character keeps, in world units.</summary>
+    private const float WallMargin = 1.25f;
+
+    /// <summary>A held drag that moved the character less than this in a decision, in world units, is stuck.</summary>
+    private const float StuckStep = 0.2f;
+
+    /// <summary>Decisions spent going round whatever held the character up.</summary>
+    private const int DetourDecisions = 5;
+
+    private List<Bounds> _walls = [];
+    private Vector3? _heldFrom;
+    private int _detour;
+    private float _detourSign = 1;
+
     /// <summary>Plays until the round ends or <paramref name="limitSeconds"/> of game time pass.</summary>
     public void PlayRound(float limitSeconds)
     {
@@ -61,6 +75,7 @@ public sealed class Autopilot(PlaytestDriver driver)
     {
         var me = driver.Local;
         var hazards = Hazards(me);
+        _walls = Walls();
         var goal = Goal(me);
         if (goal == null && InHazard(hazards, me.Node.Position))
         {
@@ -70,7 +85,7 @@ public sealed class Autopilot(PlaytestDriver driver)
 
         if (goal is not { } target)
         {
-            driver.Release();
+            Let();
             return;
         }
 
@@ -80,10 +95,23 @@ public sealed class Autopilot(PlaytestDriver driver)
             return;
         }
 
-        var heading = SafeHeading(hazards, me.Node.Position, Flat(target - me.Node.Position));
+        var wanted = Flat(target - me.Node.Position);
+        if (_heldFrom is { } from && Vector3.Distance(from, me.Node.Position) < StuckStep && _detour == 0)
+        {
+            // Held up by something the boxes miss: go round it for a moment, the other way each time.
+            (_detour, _detourSign) = (DetourDecisions, -_detourSign);
+        }
+
+        if (_detour > 0)
+        {
+            _detour--;
+            wanted = Vector3.Transform(wanted, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _detourSign * MathF.PI / 2));
+        }
+
+        var heading = SafeHeading(hazards, me.Node.Position, wanted);
         if (heading == Vector3.Zero)
         {
-            driver.Release();
+            Let();
             return;
         }
 
@@ -91,11 +119,19 @@ public sealed class Autopilot(PlaytestDriver driver)
         var direction = new Vector2(onScreen.X, onScreen.Y);
         if (direction.LengthSquared() < 1e-4f)
         {
-            driver.Release();
+            Let();
             return;
         }
 
         driver.HoldToward(Vector2.Normalize(direction) * DragReach);
+        _heldFrom = me.Node.Position;
+    }
+
+    /// <summary>Lifts the pointer to stand and defend.</summary>
+    private void Let()
+    {
+        driver.Release();
+        _heldFrom = null;
     }
 
     /// <summary>Where to run now, or null to stand and defend.</summary>
@@ -175,6 +211,23 @@ public sealed class Autopilot(PlaytestDriver driver)
         return boxes;
     }
 
+    /// <summary>The floor boxes, widened by <see cref="WallMargin"/>, of the solid pieces of every block that holds no trap.</summary>
+    private List<Bounds> Walls() =>
+        [.. driver.Controller.obstacleManager.blocks
+            .Where(block => block.Node.IsActiveInScene && !IsTrap(block.Node))
+            .SelectMany(block => block.Node.GetAllInChildren<Collider>().Where(collider => !collider.IsTrigger))
+            .Select(collider => Widened(collider.Bounds, WallMargin))];
+
+    private static bool IsTrap(Node block) =>
+        block.GetInChildren<DiciBehavior>(includeInactive: true) != null || block.GetInChildren<MoveStickBehav>(includeInactive: true) != null
+        || block.GetInChildren<HammerBehav>(includeInactive: true) != null || block.GetInChildren<dimaoBehav>(includeInactive: true) != null;
+
+    private static Bounds Widened(Bounds bounds, float margin)
+    {
+        var widen = new Vector3(margin, 0, margin);
+        return new Bounds(bounds.Min - widen, bounds.Max + widen);
+    }
+
     /// <summary>
     /// The widened boxes of the colliders under <paramref name="part"/>: a spinning part covers the square its length
     /// sweeps, and a sliding one the whole way between its end points.
@@ -228,7 +281,7 @@ public sealed class Autopilot(PlaytestDriver driver)
             foreach (var sign in turn is 0 or 180 ? [1f] : new[] { 1f, -1f })
             {
                 var heading = Vector3.Transform(wanted, Quaternion.CreateFromAxisAngle(Vector3.UnitY, sign * turn * MathF.PI / 180));
-                var blocked = Enumerable.Range(1, LookSteps).Count(step => Blocked(hazards, arena, from, from + heading * (LookAhead * step / LookSteps)));
+                var blocked = Enumerable.Range(1, LookSteps).Count(step => Blocked(hazards, _walls, arena, from, from + heading * (LookAhead * step / LookSteps)));
                 if (blocked == 0)
                 {
                     return heading;
@@ -244,9 +297,9 @@ public sealed class Autopilot(PlaytestDriver driver)
         return best;
     }
 
-    /// <summary>Whether <paramref name="point"/> lies in a trap, or nearer the rim than the margin and further out than <paramref name="from"/>.</summary>
-    private static bool Blocked(List<Bounds> hazards, Rect arena, Vector3 from, Vector3 point) =>
-        InHazard(hazards, point) || (RimDepth(arena, point) > 0 && RimDepth(arena, point) >= RimDepth(arena, from));
+    /// <summary>Whether <paramref name="point"/> lies in a trap, by a solid block, or nearer the rim than the margin and further out than <paramref name="from"/>.</summary>
+    private static bool Blocked(List<Bounds> hazards, List<Bounds> walls, Rect arena, Vector3 from, Vector3 point) =>
+        InHazard(hazards, point) || (!InHazard(walls, from) && InHazard(walls, point)) || (RimDepth(arena, point) > 0 && RimDepth(arena, point) >= RimDepth(arena, from));
 
     /// <summary>How far inside the rim's margin <paramref name="point"/> lies; zero or less when clear of it.</summary>
     private static float RimDepth(Rect arena, Vector3 point)
