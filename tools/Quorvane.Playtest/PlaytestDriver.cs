@@ -162,8 +162,16 @@ public sealed class PlaytestDriver : IDisposable
         RoundSeconds = 0;
     }
 
-    /// <summary>Equips the weapon skin of <paramref name="skinId"/> on the player's character.</summary>
-    public void Equip(int skinId) => Controller.ChangeWeaponInfo(skinId.ToString(CultureInfo.InvariantCulture));
+    /// <summary>
+    /// Equips the weapon skin of <paramref name="skinId"/> on the player's character as the menu does before a round:
+    /// its look and strength, and the starting swords it gives.
+    /// </summary>
+    public void Equip(int skinId)
+    {
+        var id = skinId.ToString(CultureInfo.InvariantCulture);
+        Controller.ChangeWeaponInfo(id);
+        Controller.loadWeapon(id, false);
+    }
 
     /// <summary>Holds the pointer down <paramref name="offset"/> pixels from the screen's centre, pressing first if needed.</summary>
     public void HoldToward(Vector2 offset)
