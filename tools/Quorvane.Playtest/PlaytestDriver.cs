@@ -17,6 +17,9 @@ public sealed class PlaytestDriver : IDisposable
     /// <summary>The frame time of the desktop's steady pace.</summary>
     public const float FrameTime = 1f / 60;
 
+    /// <summary>The pixels between two moves of a pointer sliding out from a press.</summary>
+    private const float SlideStep = 3;
+
     /// <summary>How many frames the play scene may take to reach its menu.</summary>
     private const int MenuFrameLimit = 600;
 
@@ -173,7 +176,10 @@ public sealed class PlaytestDriver : IDisposable
         Controller.loadWeapon(id, false);
     }
 
-    /// <summary>Holds the pointer down <paramref name="offset"/> pixels from the screen's centre, pressing first if needed.</summary>
+    /// <summary>
+    /// Holds the pointer down <paramref name="offset"/> pixels from the screen's centre. A new press slides out from the
+    /// centre in small steps, as a finger does, so that the drag begins next to the press and not at the far end.
+    /// </summary>
     public void HoldToward(Vector2 offset)
     {
         if (!_pressed)
@@ -181,6 +187,11 @@ public sealed class PlaytestDriver : IDisposable
             _pointer = ScreenCenter;
             Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerDown, _pointer));
             _pressed = true;
+            var length = offset.Length();
+            for (var step = SlideStep; step < length; step += SlideStep)
+            {
+                Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerMove, ScreenCenter + offset * (step / length)));
+            }
         }
 
         _pointer = ScreenCenter + offset;

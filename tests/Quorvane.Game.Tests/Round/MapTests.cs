@@ -70,4 +70,23 @@ public sealed class MapTests : RoundTest
         Assert.InRange(point.X, -size / 2, size / 2);
         Assert.True(point.Length() > size / 4f, $"took {point}, near the player");
     }
+
+    [Fact]
+    public void ABotInThePauseAfterALostSwordIsStillKeptOnTheMap()
+    {
+        StartRound();
+        var bot = Bots[0];
+        var outside = new Vector3(0, 0, Controller.mapManager.getMapRect().Max.Y + 6);
+        bot.vPos = outside;
+        bot.Node.Position = outside;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            // Losing a sword every frame keeps the pause going.
+            bot.playerModel.rotateAngularCD = DataManager.Instance.gameConfig.drop_rotate_cd;
+            Runtime.Step(1f / 60);
+        }
+
+        var rect = Controller.mapManager.getMapRect();
+        Assert.InRange(bot.vPos.Z, rect.Min.Y, rect.Max.Y);
+    }
 }

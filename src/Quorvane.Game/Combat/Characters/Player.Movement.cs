@@ -36,6 +36,13 @@ public sealed partial class Player
         model.onUpdate(dt);
         if (model.rotateAngularCD > 0)
         {
+            // The pause after a lost sword still keeps the character on the shrinking map: left outside, it would lose
+            // its swords to the edge one by one, each loss restarting the pause, and the round would never end.
+            if (_controller?.playStatus == PlayStatus.Playing)
+            {
+                checkMapEdge();
+            }
+
             return;
         }
 
