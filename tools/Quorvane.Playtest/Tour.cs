@@ -33,6 +33,14 @@ public sealed class Tour : IDisposable
 
     private const float FightSeconds = 40;
 
+    /// <summary>
+    /// Seconds after a trap is placed at which its two pictures are taken: still waiting, and once the traps of the
+    /// block table have struck (their idle times are two seconds at most).
+    /// </summary>
+    private const float TrapCalm = 0.8f;
+
+    private const float TrapStrike = 3;
+
     /// <summary>Where a trap or chest is put, from the player: a little up the screen, clear of the name and ranking.</summary>
     private static readonly Vector3 InFront = new(0, 0, 6);
 
@@ -185,9 +193,9 @@ public sealed class Tour : IDisposable
             var blockId = int.Parse(id, CultureInfo.InvariantCulture);
             var obstacles = Driver.Controller.obstacleManager;
             obstacles.StartRoutine(obstacles.generateBlock(0, 1, blockId, true, Driver.Local.vPos + InFront));
-            Run(0.8f);
+            Run(TrapCalm);
             Picture($"trap-{id}-{name}-a");
-            Run(1.6f);
+            Run(TrapStrike - TrapCalm);
             Picture($"trap-{id}-{name}-b");
         }
     }
