@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
+using Quorvane.Game.UI;
 using Quorvane.Playtest;
 
 // One runtime lives at a time.
@@ -56,6 +57,15 @@ public sealed class ContentTests : IDisposable
         _driver.Step();
         Assert.Empty(_faults);
         Assert.Empty(_driver.Errors);
+    }
+
+    [Fact]
+    public void EveryTextThatTheGameShowsByItsKeyIsWritten()
+    {
+        _ = _driver;
+        var keys = new[] { MapManager.ShrinkTipKey, UISkill.FailKey, UIGameover.LevelupKey }
+            .Concat(Enumerable.Range(0, UIPlay.LastGuideTip + 1).Select(i => UIPlay.GuideTipKey + i.ToString(CultureInfo.InvariantCulture)));
+        Assert.All(keys, key => Assert.NotEqual(key, LocalizeManager.Instance.t(key)));
     }
 
     [Fact]

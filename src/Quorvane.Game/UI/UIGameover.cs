@@ -4,6 +4,8 @@ namespace Quorvane.Game.UI;
 /// <summary>The campaign's game-over screen: the run's gold and cups, a coin flight, and the claim back to the menu.</summary>
 public sealed class UIGameover : UIBase
 {
+    public const string LevelupKey = "txt_game_levelup";
+
     public int _rewardGem;
     public int _rewardExp;
     public int _playTimes;
@@ -89,7 +91,7 @@ public sealed class UIGameover : UIBase
         if (isLevelup)
         {
             PlayModule.Instance.Levelup();
-            controller.showMessage(LocalizeManager.Instance.t("txt_game_levelup"), new Color(0, 1, 0));
+            controller.showMessage(LocalizeManager.Instance.t(LevelupKey), new Color(0, 1, 0));
             controller.PlayAudio("audio/gift_box_reward");
         }
 
