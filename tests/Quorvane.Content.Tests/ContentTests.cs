@@ -60,15 +60,6 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void EveryTextThatTheGameShowsByItsKeyIsWritten()
-    {
-        _ = _driver;
-        var keys = new[] { MapManager.ShrinkTipKey, UISkill.FailKey, UIGameover.LevelupKey }
-            .Concat(Enumerable.Range(0, UIPlay.LastGuideTip + 1).Select(i => UIPlay.GuideTipKey + i.ToString(CultureInfo.InvariantCulture)));
-        Assert.All(keys, key => Assert.NotEqual(key, LocalizeManager.Instance.t(key)));
-    }
-
-    [Fact]
     public void EveryFloorResolvesItsMapsBotsBlocksItemsAndColours()
     {
         for (var floor = 1; floor <= FloorCount; floor++)
@@ -178,6 +169,20 @@ public sealed class ContentTests : IDisposable
         Assert.Equal(25, skins.Count);
         Assert.Equal(5, skins.Select(row => Text(row, "file_name")).Distinct().Count());
         Assert.Equal(skins.Select(row => Utils.JsonGetFloat(row, "bp_rate")).Order(), skins.Select(row => Utils.JsonGetFloat(row, "bp_rate")));
+    }
+
+    [Fact]
+    public void EveryTextTheCodeShowsIsWritten()
+    {
+        _ = _driver;
+        var texts = LocalizeManager.Instance;
+        string[] keys =
+        [
+            MapManager.ShrinkTipKey, UISkill.FailKey, UIGameover.LevelUpKey,
+            .. Enumerable.Range(0, UIPlay.GuideTipCount).Select(i => UIPlay.GuideTipKey + i.ToString(CultureInfo.InvariantCulture)),
+        ];
+        var unwritten = keys.Where(key => texts.t(key) == key).ToList();
+        Assert.True(unwritten.Count == 0, "no text for " + string.Join(", ", unwritten));
     }
 
     [Theory]

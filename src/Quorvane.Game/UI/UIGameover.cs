@@ -4,7 +4,8 @@ namespace Quorvane.Game.UI;
 /// <summary>The campaign's game-over screen: the run's gold and cups, a coin flight, and the claim back to the menu.</summary>
 public sealed class UIGameover : UIBase
 {
-    public const string LevelupKey = "txt_game_levelup";
+    /// <summary>The text shown when the run's cups raise the player's level.</summary>
+    public const string LevelUpKey = "txt_game_levelup";
 
     public int _rewardGem;
     public int _rewardExp;
@@ -91,7 +92,7 @@ public sealed class UIGameover : UIBase
         if (isLevelup)
         {
             PlayModule.Instance.Levelup();
-            controller.showMessage(LocalizeManager.Instance.t(LevelupKey), new Color(0, 1, 0));
+            controller.showMessage(LocalizeManager.Instance.t(LevelUpKey), new Color(0, 1, 0));
             controller.PlayAudio("audio/gift_box_reward");
         }
 

@@ -9,13 +9,15 @@ public sealed partial class UIPlay
     public const string DeadEffectPath = "prefab/game/game_fx_player_dead";
     public const string RainbowEffectPath = "prefab/game/game_fx_Rainbow";
     public const string GuideTipKey = "txt_game_tip_new_teach_";
-    public const int LastGuideTip = 3;
 
     private const float EffectSeconds = 3;
     private const float KnifeLookDistance = 1000;
     private const float RainbowDistance = 8;
     private const float GuideTipSeconds = 8;
     private const float GuideTipGap = 10;
+    /// <summary>How many tutorial tips there are, each under <see cref="GuideTipKey"/> and its index from 0.</summary>
+    public const int GuideTipCount = 4;
+    private const int LastGuideTip = GuideTipCount - 1;
     private const int GuideLevelAtMost = 5;
     private const int GuideFloorAtMost = 3;
     private const int GuideSavedFloorAtMost = 2;
