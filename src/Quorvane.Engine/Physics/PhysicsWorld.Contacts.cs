@@ -7,9 +7,6 @@ namespace Quorvane.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Shapes this close count as touching, so a body at rest on another does not flicker in and out of contact.</summary>
-    private const float ContactMargin = 0.01f;
-
     private readonly Dictionary<(long, long), Touch> _touches = [];
     private readonly List<ContactEvent> _stepEvents = [];
     private readonly List<Touch> _ended = [];
@@ -105,7 +102,7 @@ public sealed partial class PhysicsWorld
             }
 
             Forget(touch);
-            _stepEvents.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default));
+            _stepEvents.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default, null));
         }
 
         _ended.Clear();
@@ -127,7 +124,7 @@ public sealed partial class PhysicsWorld
             (a, b, shapeA, shapeB) = (b, a, shapeB, shapeA);
         }
 
-        if (!TryTouch(a, b, shapeA, shapeB, out var point, out var normal))
+        if (!TryTouch(a, b, shapeA, shapeB, out var point, out var normal, out var shapes))
         {
             return;
         }
@@ -148,33 +145,31 @@ public sealed partial class PhysicsWorld
         }
 
         touch.Step = _stepCount;
-        _stepEvents.Add(new ContactEvent(phase, touch, point, normal, VelocityOf(a), VelocityOf(b)));
+        _stepEvents.Add(new ContactEvent(phase, touch, point, normal, VelocityOf(a), VelocityOf(b), shapes));
     }
 
     /// <summary>
     /// Whether the two touch, where, and the normal from B towards A. A pair that the solver handles is read from its
-    /// contacts, which it has just found; any other pair is tested here.
+    /// contacts, which it has just found; any other pair is tested here, and where it touches is left to
+    /// <paramref name="shapes"/>, for a handler that asks.
     /// </summary>
-    private bool TryTouch(Collider a, Collider b, RigidBodyShape shapeA, RigidBodyShape shapeB, out Vector3 point, out Vector3 normal)
+    private bool TryTouch(
+        Collider a, Collider b, RigidBodyShape shapeA, RigidBodyShape shapeB, out Vector3 point, out Vector3 normal, out ShapePair? shapes)
     {
-        var bodyA = shapeA.RigidBody;
-        var bodyB = shapeB.RigidBody;
         point = normal = default;
+        shapes = null;
         if (IsSolved(a, b))
         {
-            return TryGetSolverContact(shapeA, shapeB, out var arbiter) && TryReadSolverContact(arbiter, bodyA, out point, out normal);
+            return TryGetSolverContact(shapeA, shapeB, out var arbiter) && TryReadSolverContact(arbiter, shapeA.RigidBody, out point, out normal);
         }
 
-        if (!NarrowPhase.Collision(
-                shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
-                out var pointA, out var pointB, out var towardsB, out var penetration)
-            || penetration < -ContactMargin)
+        var pair = ShapePair.Of(shapeA, shapeB);
+        if (!pair.Touch())
         {
             return false;
         }
 
-        point = (pointA.ToEngine() + pointB.ToEngine()) / 2;
-        normal = -towardsB.ToEngine();
+        shapes = pair;
         return true;
     }
 
@@ -223,7 +218,7 @@ public sealed partial class PhysicsWorld
         foreach (var touch in collider.Touches.ToArray())
         {
             Forget(touch);
-            _pending.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default));
+            _pending.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default, null));
         }
     }
 
@@ -267,8 +262,9 @@ public sealed partial class PhysicsWorld
         Contact? contact = null;
         if (!isTrigger)
         {
-            ContactPoint[] points = phase == ContactPhase.End ? [] : [new ContactPoint(item.Point, normal)];
-            contact = new Contact(receiver, other, points, relative);
+            contact = phase == ContactPhase.End
+                ? new Contact(receiver, other, [], relative)
+                : new Contact(receiver, other, item.Point, normal, item.Shapes, item.Touch.A == receiver, relative);
         }
 
         if (hearsOwn)
