@@ -1,13 +1,16 @@
 namespace Quorvane.Engine.Physics;
 
-/// <summary>What a component hears of a touch between two solid colliders. Seen from the receiver's side.</summary>
-public sealed class Contact
+/// <summary>
+/// What a component hears of a touch between two solid colliders. Seen from the receiver's side. A value, so that the
+/// hundreds that a crowded frame delivers cost nothing to hand out; where they touch is worked out when asked.
+/// </summary>
+public readonly struct Contact
 {
     private readonly Vector3 _point;
     private readonly Vector3 _normal;
     private readonly ShapePair? _shapes;
     private readonly bool _seenFromA;
-    private ContactPoint[]? _points;
+    private readonly ContactPoint[]? _points;
 
     internal Contact(Collider collider, Collider other, ContactPoint[] points, Vector3 relativeVelocity)
     {
@@ -39,7 +42,7 @@ public sealed class Contact
     public Collider Other { get; }
 
     /// <summary>At least one point for a beginning or ongoing touch; none when the touch has ended.</summary>
-    public IReadOnlyList<ContactPoint> Points => _points ??= [FirstPoint()];
+    public IReadOnlyList<ContactPoint> Points => _points ?? [FirstPoint()];
 
     /// <summary>The other body's velocity less the receiver's, at the moment the touch was found.</summary>
     public Vector3 RelativeVelocity { get; }

@@ -11,7 +11,7 @@ internal static class ContactHooks
     /// <summary>Whether a live component on the node overrides the hook of this phase, of triggers or of solid contacts.</summary>
     public static bool AnyListens(Node node, ContactPhase phase, bool isTrigger)
     {
-        foreach (var component in node.Components)
+        foreach (var component in node.ComponentSpan)
         {
             if (component.IsLive && Overrides.GetOrAdd((component.GetType(), phase, isTrigger), IsOverridden))
             {

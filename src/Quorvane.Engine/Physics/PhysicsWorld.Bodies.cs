@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
     {
         for (var node = collider.Node; node != null; node = node.Parent)
         {
-            foreach (var component in node.Components)
+            foreach (var component in node.ComponentSpan)
             {
                 if (component is Rigidbody { Body: { } body })
                 {

@@ -278,9 +278,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void CallOn(Node node, ContactPhase phase, Contact? contact, Collider other)
+    private static void CallOn(Node node, ContactPhase phase, in Contact? contact, Collider other)
     {
-        foreach (var component in node.Components)
+        foreach (var component in node.ComponentSpan)
         {
             if (component.IsLive)
             {
@@ -290,15 +290,15 @@ public sealed partial class PhysicsWorld
     }
 
     // Not through a closure: this runs for every ongoing touch after every step.
-    private static void Call(Component component, ContactPhase phase, Contact? contact, Collider other)
+    private static void Call(Component component, ContactPhase phase, in Contact? contact, Collider other)
     {
         try
         {
             switch (phase, contact)
             {
-                case (ContactPhase.Begin, not null): component.OnContactBegin(contact); break;
-                case (ContactPhase.Stay, not null): component.OnContactStay(contact); break;
-                case (ContactPhase.End, not null): component.OnContactEnd(contact); break;
+                case (ContactPhase.Begin, { } solid): component.OnContactBegin(solid); break;
+                case (ContactPhase.Stay, { } solid): component.OnContactStay(solid); break;
+                case (ContactPhase.End, { } solid): component.OnContactEnd(solid); break;
                 case (ContactPhase.Begin, null): component.OnTriggerBegin(other); break;
                 case (ContactPhase.Stay, null): component.OnTriggerStay(other); break;
                 default: component.OnTriggerEnd(other); break;
