@@ -128,7 +128,7 @@ public sealed partial class PhysicsWorld
         BuildShape(collider);
     }
 
-    private static void Detach(Collider collider)
+    private void Detach(Collider collider)
     {
         if (collider.Owner is not { } owner)
         {
@@ -137,6 +137,7 @@ public sealed partial class PhysicsWorld
 
         if (collider.Shape is { } shape)
         {
+            _shapeOwners.Remove(shape.ShapeId);
             owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             owner.UpdateMass();
         }
@@ -146,7 +147,7 @@ public sealed partial class PhysicsWorld
         collider.Shape = null;
     }
 
-    private static void BuildShape(Collider collider)
+    private void BuildShape(Collider collider)
     {
         var owner = collider.Owner!;
         var node = collider.Node;
@@ -172,12 +173,14 @@ public sealed partial class PhysicsWorld
 
         if (collider.Shape is { } old)
         {
+            _shapeOwners.Remove(old.ShapeId);
             owner.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
         }
 
         owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         owner.UpdateMass();
         collider.Shape = shape;
+        _shapeOwners[shape.ShapeId] = collider;
         collider.IsShapeStale = false;
         collider.BuiltFor = (scale, offset, turn, node.PoseVersion);
     }

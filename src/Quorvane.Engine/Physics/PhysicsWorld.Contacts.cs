@@ -8,6 +8,9 @@ namespace Quorvane.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<(long, long), Touch> _touches = [];
+
+    // Asked of every pair after every step: a look-up, not a walk from the shape to its body and through its colliders.
+    private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<ContactEvent> _stepEvents = [];
     private readonly List<Touch> _ended = [];
     private List<ContactEvent> _pending = [];
@@ -16,21 +19,8 @@ public sealed partial class PhysicsWorld
     private int _stepCount;
     private Exception? _filterFailure;
 
-    internal static Collider? ColliderOf(RigidBodyShape shape)
-    {
-        if (shape.RigidBody?.Tag is PhysicsBody body)
-        {
-            foreach (var collider in body.Colliders)
-            {
-                if (collider.Shape == shape)
-                {
-                    return collider;
-                }
-            }
-        }
-
-        return null;
-    }
+    /// <summary>The collider whose shape this is, while the shape is in the world.</summary>
+    internal Collider? ColliderOf(RigidBodyShape shape) => _shapeOwners.GetValueOrDefault(shape.ShapeId);
 
     /// <summary>Whether the two may touch at all: not on one body, not both fixed, allowed by the layers and the filter.</summary>
     internal bool MayMeet(Collider a, Collider b)
