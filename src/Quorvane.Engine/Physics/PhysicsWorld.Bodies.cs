@@ -144,6 +144,7 @@ public sealed partial class PhysicsWorld
 
         owner.Colliders.Remove(collider);
         collider.Owner = null;
+        collider.SpareShape = collider.Shape;
         collider.Shape = null;
     }
 
@@ -165,10 +166,17 @@ public sealed partial class PhysicsWorld
             turn = Quaternion.Normalize(inverse * node.Rotation);
         }
 
-        var shape = collider.CreateShape(scale);
-        if (offset != Vector3.Zero || !turn.IsIdentity)
+        // A sword's collider rests for a moment after every clash: coming back as it was, it takes up its old shape.
+        var built = collider.BuiltFor;
+        var shape = collider.SpareShape;
+        collider.SpareShape = null;
+        if (shape == null || collider.IsShapeStale || built.Scale != scale || built.Offset != offset || built.Turn != turn)
         {
-            shape = new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+            shape = collider.CreateShape(scale);
+            if (offset != Vector3.Zero || !turn.IsIdentity)
+            {
+                shape = new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+            }
         }
 
         if (collider.Shape is { } old)
