@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<ContactEvent> _stepEvents = [];
     private readonly List<Touch> _ended = [];
+    private readonly List<Touch> _ending = [];
     private List<ContactEvent> _pending = [];
     private List<ContactEvent> _delivering = [];
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _visitPair;
@@ -205,11 +206,15 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider leaves the world: its touches end now, and both sides hear of it with the next delivery.</summary>
     private void EndContactsOf(Collider collider)
     {
-        foreach (var touch in collider.Touches.ToArray())
+        // Forgetting takes each touch off the list, so it is walked from a copy, the same one each time.
+        _ending.AddRange(collider.Touches);
+        foreach (var touch in _ending)
         {
             Forget(touch);
             _pending.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default, null));
         }
+
+        _ending.Clear();
     }
 
     private void Forget(Touch touch)
