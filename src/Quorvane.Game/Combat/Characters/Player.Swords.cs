@@ -21,6 +21,11 @@ public sealed partial class Player
 
     private readonly SlotMap<Follower> _followers = new();
     private readonly SlotMap<Follower> _Otherfollowers = new();
+
+    // The ring copied before a walk that may change it, kept from frame to frame so that the walk allocates nothing; a
+    // walk inside another takes a copy of its own.
+    private readonly List<Follower> _walk = [];
+    private int _walking;
     private Follower? _dropKnife;
     private float _dDropTimerCounter;
     private Routine? _growthFlash;
@@ -129,16 +134,24 @@ public sealed partial class Player
         var angle = 0f;
         var inGroup = 0;
         var current = zoom;
-        foreach (var follower in _followers.Values.Reverse())
+        var walk = BeginWalk();
+        try
         {
-            if (height > 1)
+            for (var i = walk.Count - 1; i >= 0; i--)
             {
-                current = inGroup == 0 ? zoom : current - StackZoomStep;
-                inGroup = (inGroup + 1) % (group + 1);
-            }
+                if (height > 1)
+                {
+                    current = inGroup == 0 ? zoom : current - StackZoomStep;
+                    inGroup = (inGroup + 1) % (group + 1);
+                }
 
-            follower.updateAngle(angle, current, dZoom, 0);
-            angle += step;
+                walk[i].updateAngle(angle, current, dZoom, 0);
+                angle += step;
+            }
+        }
+        finally
+        {
+            _walking--;
         }
     }
 
@@ -206,10 +219,26 @@ public sealed partial class Player
 
     private void _updateFollowers(float dt, Vector3 offset)
     {
-        foreach (var follower in _followers.Values.ToList())
+        var walk = BeginWalk();
+        try
         {
-            follower.onUpdate(dt, offset);
+            foreach (var follower in walk)
+            {
+                follower.onUpdate(dt, offset);
+            }
         }
+        finally
+        {
+            _walking--;
+        }
+    }
+
+    /// <summary>The ring as it stands, to walk while it may change; end the walk by lowering <see cref="_walking"/>.</summary>
+    private List<Follower> BeginWalk()
+    {
+        var walk = _walking++ == 0 ? _walk : [];
+        _followers.CopyValuesTo(walk);
+        return walk;
     }
 
     /// <summary>A character standing in defence loses its last sword every five seconds, marked halfway.</summary>
