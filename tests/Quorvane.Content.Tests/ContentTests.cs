@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
+using Quorvane.Game.UI;
 using Quorvane.Playtest;
 
 // One runtime lives at a time.
@@ -35,6 +36,22 @@ public sealed class ContentTests : IDisposable
             _game.Value.Dispose();
         }
     }
+
+    [Fact]
+    public void EveryTextTheCodeAsksForIsWorded()
+    {
+        _ = _driver;
+        string[] keys =
+        [
+            MapManager.ShrinkTipKey, UISkill.FailKey, UIGameover.LevelupKey,
+            .. Enumerable.Range(0, 4).Select(i => UIPlay.GuideTipKey + i.ToString(CultureInfo.InvariantCulture)),
+            .. Enumerable.Range(1, KillStreak.Count).Select(i => UIPlay.KillTipKey + i.ToString(CultureInfo.InvariantCulture)),
+        ];
+        Assert.All(keys, key => Assert.NotEqual(key, LocalizeManager.Instance.t(key)));
+        Assert.All(Enumerable.Range(1, KillStreak.Count + 1), kills => Assert.Contains(UIPlay.KillTipSound(kills), KillStreak));
+    }
+
+    private static IReadOnlyList<string> KillStreak => Content.Sounds.Sounds.KillStreak;
 
     [Fact]
     public void EveryTemplateBuilds()
