@@ -1,0 +1,93 @@
+using Quorvane.Game.App;
+using Quorvane.Game.UI;
+
+namespace Quorvane.Game.Tests.UI;
+
+/// <summary>The play screen's and the HUD's fillers and labels, on the real play scene.</summary>
+public sealed class PlayScreenTests : ScreenTest
+{
+    [Fact]
+    public void A_kill_banner_and_a_kill_notice_are_filled_from_the_players_and_go_after_three_seconds()
+    {
+        StartRound();
+        var (first, second) = (Bots[0], Bots[1]);
+        first.onDead(Local, null);
+        second.onDead(Local, null);
+        Assert.Equal(2, Local.playerModel.killNum);
+
+        var banner = Label(Canvas, "banner");
+        Label(banner, "words");
+        Play._loadKillTip(banner);
+        Assert.Equal(LocalizeManager.Instance.t(UIPlay.KillTipKey + "2"), banner.Children[0].Require<UIText>().Text);
+        Assert.Equal(Local.playerModel.color, banner.Require<UIImage>().Color);
+
+        var notice = new Node("notice").Spawn(Canvas);
+        Label(notice, "Text_Name_0");
+        Label(notice, "Text_Name_1");
+        Play._loadKillNotice(notice, Local, second);
+        Assert.Equal(Local.playerModel.playerName, Text(notice, "Text_Name_0"));
+        Assert.Equal(second.playerModel.color, notice.Find("Text_Name_1")!.Require<UIText>().Color);
+        Assert.Equal(second.playerModel.playerName, Text(notice, "Text_Name_1"));
+
+        RunFor(3.2f);
+        Assert.False(banner.IsAlive);
+        Assert.False(notice.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(1, "audio/kill_first_blood")]
+    [InlineData(6, "audio/kill_legendary")]
+    [InlineData(7, "audio/kill_unstoppable")]
+    [InlineData(12, "audio/kill_unstoppable")]
+    public void The_kill_banners_sting_rises_with_the_kill_count_up_to_the_last(int kills, string sound) =>
+        Assert.Equal(sound, UIPlay.KillTipSound(kills));
+
+    [Fact]
+    public void Arriving_coins_close_a_tenth_of_the_gap_and_over_the_gem_count_show_the_exact_gold()
+    {
+        var hub = Play.HubUI!;
+        Gold = 40;
+        hub.updateGoldNum();
+        Gold = 100;
+        var shown = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            hub.increaseGoldNum();
+            shown.Add(hub.lblGem!.Text);
+        }
+
+        Assert.Equal(["46", "51", "55", "59"], shown);
+
+        // After a skill upgrade the slot shows gems; a coin that arrives then shows the gold as it is.
+        PlayInfo.Instance.updateGem(2500 - Gems, false);
+        hub.updateView(false);
+        Assert.NotEqual("100", hub.lblGem!.Text);
+        hub.increaseGoldNum();
+        Assert.Equal("100", hub.lblGem.Text);
+        Assert.True(hub.goldIcon is null || hub.goldIcon.Active);
+    }
+
+    [Fact]
+    public void A_bots_label_shows_its_detection_radius_and_no_state_where_it_has_room_for_them()
+    {
+        StartRound();
+        var bot = Bots[0];
+        var label = bot.nodeHUB!;
+        Label(label, "Text_DetectRadius");
+        Label(label, "Text_State").Require<UIText>().Text = "stale";
+        label.Require<UIPlayerHUB>().Load(bot);
+        Step(3);
+
+        Assert.Equal("5", Text(label, "Text_DetectRadius"));
+        Assert.Equal("", Text(label, "Text_State"));
+    }
+
+    private static Node Label(Node parent, string name)
+    {
+        var node = new Node(name);
+        node.Add(new UIRect());
+        node.Add(new UIText());
+        node.Add(new UIImage());
+        return node.Spawn(parent);
+    }
+}
