@@ -66,11 +66,11 @@ public sealed class UIContinue : UIBase
         var count = GlobalDef.showAdsCount;
         if (count > 2 && count % 2 == 1)
         {
-            SDKManager.Instance.showInterstitial((_, _) => BackToRound(), "aa");
+            SDKManager.Instance.showInterstitial((_, _) => _backMenu(), "aa");
         }
         else
         {
-            BackToRound();
+            _backMenu();
         }
 
         LogFloor("Level_Success_Claim", controller);
@@ -99,7 +99,7 @@ public sealed class UIContinue : UIBase
                 controller.controlUI?.HubUI?.updateGoldNum();
             }
 
-            BackToRound();
+            _backMenu();
         }, "aa");
         LogFloor("Level_Success_Ad_Claim", controller);
     }
@@ -117,7 +117,7 @@ public sealed class UIContinue : UIBase
 
     private bool _reloaded;
 
-    private void BackToRound()
+    private void _backMenu()
     {
         if (_reloaded || _controller is not PlayController controller)
         {
