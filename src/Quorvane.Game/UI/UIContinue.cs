@@ -62,17 +62,7 @@ public sealed class UIContinue : UIBase
         }
 
         _claimed = true;
-        GlobalDef.showAdsCount++;
-        var count = GlobalDef.showAdsCount;
-        if (count > 2 && count % 2 == 1)
-        {
-            SDKManager.Instance.showInterstitial((_, _) => _backMenu(), "aa");
-        }
-        else
-        {
-            _backMenu();
-        }
-
+        ResultInterstitial.ThenRun(_backMenu);
         LogFloor("Level_Success_Claim", controller);
     }
 
