@@ -60,6 +60,32 @@ public sealed class BlockTests : ArenaTest
     }
 
     [Fact]
+    public void TheOlderLoaderPlacesTheLevelsStillThenMovingBlocksOffScreenAndReusesThem()
+    {
+        var level = Quorvane.Game.Combat.PlayModule.Instance.levelModel;
+        Assert.True(level.block_num > 0 && level.block_move_num > 0);
+        Obstacles.gameOver();
+        Obstacles.reset(false);
+        Step();
+
+        for (var load = 0; load < 2; load++)
+        {
+            Obstacles.loadBlocks();
+            Step();
+            Assert.Equal(level.block_num + level.block_move_num, Obstacles.blocks.Count);
+            Assert.Equal(Obstacles.blocks.Skip(level.block_num), Obstacles.activeObstacles);
+            Assert.All(Obstacles.blocks, block => Assert.False(Controller.mapManager.isOnScreen(block.Node.Position)));
+            Assert.All(Obstacles.blocks.SelectMany(block => block.getObstacles()), piece => Assert.Contains(piece, Obstacles.obstacles));
+        }
+
+        var still = Obstacles.blocks[0].Node.Position;
+        var moving = Obstacles.blocks[^1].Node.Position;
+        RunFor(1);
+        Assert.Equal(still, Obstacles.blocks[0].Node.Position);
+        Assert.NotEqual(moving, Obstacles.blocks[^1].Node.Position);
+    }
+
+    [Fact]
     public void ANewBlockLeavesTheHardnessOfEarlierBlocksAlone()
     {
         var tower = PlaceBlock(Tower, new Vector3(6, 0, 6));
