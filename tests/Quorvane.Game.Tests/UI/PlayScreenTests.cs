@@ -82,6 +82,42 @@ public sealed class PlayScreenTests : ScreenTest
         Assert.Equal("", Text(label, "Text_State"));
     }
 
+    [Fact]
+    public void The_reload_bar_moves_a_share_a_step_ends_once_and_never_moves_back()
+    {
+        var overlay = new Node("overlay").Spawn(Canvas).Add(new UILoadScene());
+        var ended = 0;
+        overlay.init(Controller, GameDef.UILoadType.LoadPlay, () => ended++, false);
+        overlay.onStartLoadCallback(GameDef.UILoadType.LoadPlay, 0, 5);
+        var shown = new List<float>();
+        for (var step = 0; step < 5; step++)
+        {
+            overlay.onLoadCallback(GameDef.UILoadType.LoadPlay, 1, 0);
+            shown.Add(overlay.Progress);
+        }
+
+        Assert.Equal([0.2f, 0.4f, 0.6f, 0.8f, 1f], shown);
+        overlay.onLoadCallback(GameDef.UILoadType.LoadPlay, 1, -1);
+        overlay.onLoadCallback(GameDef.UILoadType.LoadPlay, 1, -1);
+        Assert.Equal(1, ended);
+
+        // A report that would move the bar back is ignored, the end report included.
+        overlay.init(Controller, GameDef.UILoadType.LoadPlay, () => ended++, true);
+        overlay.onStartLoadCallback(GameDef.UILoadType.LoadPlay, 0, 5);
+        overlay.onLoadCallback(GameDef.UILoadType.LoadPlay, 3, 0);
+        overlay.onStartLoadCallback(GameDef.UILoadType.LoadPlay, 0, 10);
+        overlay.onLoadCallback(GameDef.UILoadType.LoadPlay, 1, -1);
+        Assert.Equal(0.6f, overlay.Progress, 0.0001f);
+        Assert.Equal(1, ended);
+
+        // With no steps at all the bar stays empty and the end report still finishes.
+        overlay.init(Controller, GameDef.UILoadType.LoadPlay, () => ended++, true);
+        overlay.onStartLoadCallback(GameDef.UILoadType.LoadPlay, 0, 0);
+        overlay.onLoadCallback(GameDef.UILoadType.LoadPlay, 1, -1);
+        Assert.Equal(0, overlay.Progress);
+        Assert.Equal(2, ended);
+    }
+
     private static Node Label(Node parent, string name)
     {
         var node = new Node(name);
