@@ -34,6 +34,42 @@ public sealed class PlayScreenTests : ScreenTest
         Assert.False(notice.IsAlive);
     }
 
+    [Fact]
+    public void The_play_screen_shows_the_floors_place_in_its_five_the_time_left_and_the_players_ranked_by_swords()
+    {
+        StartRound();
+        var points = Play.Node.Part("LevelPoints")!;
+        foreach (var (floorId, filled) in new[] { (5, 4), (10, 4), (1, 0), (6, 0), (7, 1) })
+        {
+            Play.updateFloor(floorId);
+            Assert.Equal(Utils.Digits(floorId), Play.floor!.Text);
+            Assert.Equal(filled, points.Children.SkipLast(1).Count(dot => dot.Children[0].Active));
+        }
+
+        // The timer hides while a minute and a half or more is left, and nothing shows it again.
+        var info = PlayInfo.Instance;
+        Assert.False(Play.lblTime!.Node.Parent!.Active);
+        info.playTime = info.totalTime - 89;
+        Play.updateView();
+        Assert.Equal("01:29", Play.lblTime.Text);
+        Assert.False(Play.lblTime.Node.Parent!.Active);
+
+        Local.AddSwords(60);
+        Step(2);
+        var rows = Play.nodeRank!.Children;
+        Assert.Equal(Controller.players.Count, rows.Count);
+        Assert.Equal(Local.playerModel.playerName, Text(rows[0], "Text_Name"));
+        Assert.Equal("#1", Text(rows[0], "Text_Rank"));
+        Assert.Equal(Utils.Digits(Local.playerModel.follower), Text(rows[0], "Text_Num"));
+
+        var victim = Bots[0];
+        var before = rows.Count;
+        victim.onDead(Local, null);
+        Step(2);
+        Assert.Equal(before - 1, rows.Count);
+        Assert.DoesNotContain(rows, row => Text(row, "Text_Name") == victim.playerModel.playerName);
+    }
+
     [Theory]
     [InlineData(1, "audio/kill_first_blood")]
     [InlineData(6, "audio/kill_legendary")]
