@@ -10,7 +10,6 @@ public sealed partial class Player
     public const string MoveEffectPath = "prefab/game/game_fx_move";
     public const string SpeedUpEffectPath = "prefab/effect/game_fx_speedup";
 
-    private const float SpeedBufferMin = 0.6f;
     private const float BotTargetReach = 6;
     private const float MovingSq = 1e-8f;
     private const float WalkSoundPeriod = 0.3f;
