@@ -114,7 +114,8 @@ public sealed partial class UIPlay
         {
             var effect = template.Instantiate(follower.Node.Parent);
             effect.Position = follower.Node.Position;
-            var velocity = follower.Node.Get<Rigidbody>()?.Velocity ?? Vector3.Zero;
+            // The sword's own course: a ring sword is placed by the game, so its body stands still.
+            var velocity = follower.vVelocity;
             if (velocity.LengthSquared() > 0)
             {
                 effect.LookAt(follower.Node.Position - KnifeLookDistance * velocity);

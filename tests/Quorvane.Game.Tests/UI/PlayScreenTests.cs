@@ -70,6 +70,26 @@ public sealed class PlayScreenTests : ScreenTest
         Assert.DoesNotContain(rows, row => Text(row, "Text_Name") == victim.playerModel.playerName);
     }
 
+    [Fact]
+    public void A_lost_swords_burst_points_against_its_course_and_shows_at_most_once_in_a_short_window()
+    {
+        StartRound();
+        Local.AddSwords(1);
+        Step();
+        var sword = Local.followers.Values.First();
+        var parent = sword.Node.Parent!;
+        var before = Bursts(parent).Count;
+        sword.vVelocity = new Vector3(3, 0, 0);
+        Assert.True(Play.showEffectKnife(sword));
+        Assert.False(Play.showEffectKnife(sword));
+
+        var burst = Assert.Single(Bursts(parent).Skip(before));
+        Assert.Equal(sword.Node.Position, burst.Position);
+        Assert.True(Vector3.Dot(burst.Forward, -Vector3.UnitX) > 0.99f, $"the burst points along {burst.Forward}");
+
+        static List<Node> Bursts(Node under) => [.. under.Children.Where(child => child.Name == "game_fx_knife")];
+    }
+
     [Theory]
     [InlineData(1, "audio/kill_first_blood")]
     [InlineData(6, "audio/kill_legendary")]
