@@ -35,6 +35,17 @@ public sealed class PlayScreenTests : ScreenTest
     }
 
     [Fact]
+    public void The_play_screen_stays_hidden_under_the_menu_and_shows_for_the_round()
+    {
+        Step(2);
+        Assert.NotNull(Open(UIPlay.MenuScreen));
+        Assert.Null(Open("UI_Play"));
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Play")!);
+        Assert.True(Controller.isPlaying());
+        Assert.NotNull(Open("UI_Play"));
+    }
+
+    [Fact]
     public void The_play_screen_shows_the_floors_place_in_its_five_the_time_left_and_the_players_ranked_by_swords()
     {
         StartRound();
