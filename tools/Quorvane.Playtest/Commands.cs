@@ -9,6 +9,7 @@ public static class Commands
                                          plays rounds of each floor with the autopilot and reports how they went
           bench                          times simulated frames in a heavy scene and in a quarter of it
           monkey --seed N --minutes M    plays M minutes of game time at random and checks the game stays sound
+          tour DIR                       saves a picture of every screen, trap, item and palette, taken in a window
         """;
 
     public static int Run(string[] args)
@@ -24,6 +25,11 @@ public static class Commands
             if (args[0] == "play")
             {
                 return PlayCommand.Run(PlayOptions.Parse(args.Skip(1).ToArray()));
+            }
+
+            if (args[0] == "tour")
+            {
+                return args.Length == 2 ? Tour.Run(args[1], Console.Out) : throw new UsageException("tour takes the folder for its pictures");
             }
 
             var options = Options.Parse(args.Skip(1));

@@ -4,6 +4,9 @@ namespace Quorvane.Game.UI;
 /// <summary>The campaign's game-over screen: the run's gold and cups, a coin flight, and the claim back to the menu.</summary>
 public sealed class UIGameover : UIBase
 {
+    /// <summary>The text shown when the run's cups raise the player's level.</summary>
+    public const string LevelUpKey = "txt_game_levelup";
+
     public int _rewardGem;
     public int _rewardExp;
     public int _playTimes;
@@ -12,8 +15,6 @@ public sealed class UIGameover : UIBase
     public Node[] goldArray = new Node[CoinFlight.CoinCount];
     public Node? endPos;
     public int endNum;
-
-    public const string LevelupKey = "txt_game_levelup";
 
     private const string PlainWay = "游戏结束";
     private const string VideoWay = "激励视频";
@@ -221,7 +222,7 @@ public sealed class UIGameover : UIBase
         if (isLevelup)
         {
             PlayModule.Instance.Levelup();
-            controller.showMessage(LocalizeManager.Instance.t(LevelupKey), new Color(0, 1, 0));
+            controller.showMessage(LocalizeManager.Instance.t(LevelUpKey), new Color(0, 1, 0));
             controller.PlayAudio("audio/gift_box_reward");
         }
 

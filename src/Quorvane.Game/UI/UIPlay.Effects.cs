@@ -16,7 +16,9 @@ public sealed partial class UIPlay
     private const float RainbowDistance = 8;
     private const float GuideTipSeconds = 8;
     private const float GuideTipGap = 10;
-    private const int LastGuideTip = 3;
+    /// <summary>How many tutorial tips there are, each under <see cref="GuideTipKey"/> and its index from 0.</summary>
+    public const int GuideTipCount = 4;
+    private const int LastGuideTip = GuideTipCount - 1;
     private const int GuideLevelAtMost = 5;
     private const int GuideFloorAtMost = 3;
     private const int GuideSavedFloorAtMost = 2;

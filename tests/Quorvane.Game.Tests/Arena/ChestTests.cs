@@ -63,6 +63,20 @@ public sealed class ChestTests : ArenaTest
     }
 
     [Fact]
+    public void ABrokenChestLeavesItsPiecesOnTheArenaThoughItIsHidden()
+    {
+        var chest = ChestAt(GameDef.ItemType.SpeedUp, new Vector3(8, 0, 8));
+        for (var hit = 0; hit < ChestControl.FullHp; hit++)
+        {
+            chest.onBreak(true, chest.Node.Position, new Vector3(0, 2, -4));
+        }
+
+        Step();
+        Assert.False(chest.Node.Active);
+        Assert.Contains(Runtime.Scene.AllNodes(), node => node.Layer == Layers.Debris && node.IsActiveInScene && node.Get<MeshRenderer>() != null);
+    }
+
+    [Fact]
     public void APooledChestComesBackWhereItWasParkedWithFullHitPoints()
     {
         var chest = ChestAt(GameDef.ItemType.SpeedUp, new Vector3(-8, 0, 8));

@@ -1,5 +1,6 @@
 using Quorvane.Game.Arena;
 using Quorvane.Game.Combat;
+using Quorvane.Game.Round;
 
 namespace Quorvane.Game.Tests.Arena;
 
@@ -79,6 +80,20 @@ public sealed class TrapTests : ArenaTest
         Step(3);
         Assert.False(Part<MoveStickBehav>(block).IsHurt);
         StandInTheWay(Local, block);
+        Assert.False(Local.playerModel.isDead);
+    }
+
+    [Fact]
+    public void ATrapDrawnAtRandomStartsClearOfTheHuman()
+    {
+        const int Count = 30;
+        Place(Local, new Vector3(6, 0, -6));
+        var before = Obstacles.blocks.Count;
+        Obstacles.StartRoutine(Obstacles.generateBlock(0, Count, Stick, false, Vector3.Zero));
+        Step(2);
+        var placed = Obstacles.blocks.Skip(before).ToList();
+        Assert.Equal(Count, placed.Count);
+        Assert.All(placed, block => Assert.InRange(Vector3.Distance(block.Node.Position with { Y = 0 }, Local.Node.Position with { Y = 0 }), MapManager.BlockClearance, float.MaxValue));
         Assert.False(Local.playerModel.isDead);
     }
 

@@ -128,7 +128,9 @@ public sealed class ObstacleManager : Component
         }
 
         var block = template.Instantiate(Node.Parent);
-        block.Position = MapPos();
+
+        // Clear of the player: a trap that starts on top of it would kill before it could react.
+        block.Position = _controller?.mapManager.RandomPosClearOfPlayer() ?? Vector3.Zero;
         block.LocalScale = config.getBlockScale(blockId);
         Colour(block, config.getBlockColor(blockId));
         SetUpTraps(block, blockId);
