@@ -180,10 +180,14 @@ public sealed class ContentTests : IDisposable
         [
             MapManager.ShrinkTipKey, UISkill.FailKey, UIGameover.LevelUpKey,
             .. Enumerable.Range(0, UIPlay.GuideTipCount).Select(i => UIPlay.GuideTipKey + i.ToString(CultureInfo.InvariantCulture)),
+            .. Enumerable.Range(1, KillStreak.Count).Select(i => UIPlay.KillTipKey + i.ToString(CultureInfo.InvariantCulture)),
         ];
         var unwritten = keys.Where(key => texts.t(key) == key).ToList();
         Assert.True(unwritten.Count == 0, "no text for " + string.Join(", ", unwritten));
+        Assert.All(Enumerable.Range(1, KillStreak.Count + 1), kills => Assert.Contains(UIPlay.KillTipSound(kills), KillStreak));
     }
+
+    private static IReadOnlyList<string> KillStreak => Content.Sounds.Sounds.KillStreak;
 
     [Theory]
     [InlineData(1)]

@@ -37,7 +37,8 @@ public abstract partial class BaseController : Component
 
     /// <summary>
     /// Shows <paramref name="existing"/>, or makes the screen <paramref name="name"/> from its template under the canvas,
-    /// hidden unless <paramref name="show"/>; null, logged, when there is no such template.
+    /// hidden when <paramref name="show"/> is false; a new screen that hid itself as it was made stays hidden. Null,
+    /// logged, when there is no such template.
     /// </summary>
     internal static Node? OpenScreen(Node canvas, Node? existing, string name, bool show)
     {
@@ -56,7 +57,11 @@ public abstract partial class BaseController : Component
 
         screen.SetParent(canvas, keepWorldPose: false);
         screen.Name = name;
-        screen.Active = show;
+        if (!show)
+        {
+            screen.Active = false;
+        }
+
         return screen;
     }
 
