@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quorvane.Desktop.Rendering;
 using SDL;
 using static SDL.SDL3;
@@ -40,14 +41,24 @@ public sealed class MeasuredWindow : IDisposable
     /// <summary>Lets <paramref name="runtime"/> capture through this window's renderer, as the desktop's own launch does.</summary>
     public void Attach(Runtime runtime) => runtime.Rendering.CaptureDevice = _renderer;
 
+    /// <summary>Milliseconds the last frame shown took to build its draw list, to hand it to OpenGL, and to be finished and swapped.</summary>
+    public (double List, double Draw, double Swap) LastTimes { get; private set; }
+
     /// <summary>Draws what <paramref name="runtime"/> shows now, with its UI, and puts it on the screen.</summary>
     public void Show(Runtime runtime)
     {
         SDL_PumpEvents();
         SDL_FlushEvents(SDL_EventType.SDL_EVENT_FIRST, SDL_EventType.SDL_EVENT_LAST);
+        var start = Stopwatch.GetTimestamp();
         var list = runtime.Rendering.BuildDrawList(_window.PixelSize, runtime.UI);
+        var built = Stopwatch.GetTimestamp();
         _renderer.Draw(list);
+        var drawn = Stopwatch.GetTimestamp();
         _window.Present();
+        LastTimes = (
+            Stopwatch.GetElapsedTime(start, built).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(built, drawn).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
     }
 
     public void Dispose()

@@ -32,7 +32,7 @@ public static class WindowBench
         using var window = new MeasuredWindow(WindowSize);
         var lines = new List<string>();
         lines.AddRange(MeasureRound(window));
-        lines.Add(MeasureHeavy(window));
+        lines.AddRange(MeasureHeavy(window));
         using var process = Process.GetCurrentProcess();
         lines.Add(Invariant($"memory rss_mb={process.WorkingSet64 / BytesPerMegabyte:0} peak_rss_mb={process.PeakWorkingSet64 / BytesPerMegabyte:0}"));
         return lines;
@@ -53,7 +53,7 @@ public static class WindowBench
                 autopilot.Decide();
             }
 
-            var milliseconds = TimeFrame(driver, window);
+            var milliseconds = TimeFrame(driver, window, out _);
             watch.Look(milliseconds);
             if (frame >= WarmUpFrames)
             {
@@ -68,26 +68,34 @@ public static class WindowBench
         yield return watch.Describe(stats.MedianMilliseconds);
     }
 
-    private static string MeasureHeavy(MeasuredWindow window)
+    private static IEnumerable<string> MeasureHeavy(MeasuredWindow window)
     {
         using var driver = Open(window);
         var scene = new HeavyScene(driver, Bench.HeavyCharacters, Bench.SwordsEach, Bench.HeavyLoose, Bench.HeavyDebris);
         scene.Build();
         var stats = new FrameStats();
+        var parts = new[] { new FrameStats(), new FrameStats(), new FrameStats(), new FrameStats() };
         var drawCalls = 0;
         for (var frame = 0; frame < WarmUpFrames + HeavyFrames; frame++)
         {
             scene.TopUp();
-            var milliseconds = TimeFrame(driver, window);
+            var milliseconds = TimeFrame(driver, window, out var step);
             if (frame >= WarmUpFrames)
             {
                 stats.Add(milliseconds, 0);
                 drawCalls = Math.Max(drawCalls, window.DrawCalls);
+                var (list, draw, swap) = window.LastTimes;
+                parts[0].Add(step, 0);
+                parts[1].Add(list, 0);
+                parts[2].Add(draw, 0);
+                parts[3].Add(swap, 0);
             }
         }
 
         ThrowOnErrors(driver);
-        return Invariant($"draw median_ms={stats.MedianMilliseconds:0.00} draw_calls={drawCalls}");
+        yield return Invariant($"draw median_ms={stats.MedianMilliseconds:0.00} draw_calls={drawCalls}");
+        yield return Invariant(
+            $"draw parts step_ms={parts[0].MedianMilliseconds:0.00} list_ms={parts[1].MedianMilliseconds:0.00} gl_ms={parts[2].MedianMilliseconds:0.00} swap_ms={parts[3].MedianMilliseconds:0.00}");
     }
 
     private static PlaytestDriver Open(MeasuredWindow window)
@@ -105,10 +113,11 @@ public static class WindowBench
     }
 
     /// <summary>One whole frame: the game's step, then its picture drawn and on the screen.</summary>
-    private static double TimeFrame(PlaytestDriver driver, MeasuredWindow window)
+    private static double TimeFrame(PlaytestDriver driver, MeasuredWindow window, out double stepMilliseconds)
     {
         var start = Stopwatch.GetTimestamp();
         driver.Step();
+        stepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         window.Show(driver.Runtime);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
