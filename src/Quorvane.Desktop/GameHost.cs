@@ -106,7 +106,8 @@ internal sealed unsafe class GameHost : IDisposable
         }
     }
 
-    private static void SetHints()
+    /// <summary>How SDL is to behave for this game; set before the window is made.</summary>
+    internal static void SetHints()
     {
         // A touch is a touch and the mouse is the mouse: neither is copied into the other.
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
