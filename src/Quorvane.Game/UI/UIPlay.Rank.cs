@@ -97,6 +97,12 @@ public sealed partial class UIPlay
             FillRow(row, players[i]);
             _rankList[row] = players[i];
         }
+
+        // Rows beyond the players would go on showing characters of an earlier round, such as a floor with more bots.
+        foreach (var row in nodeRank.Children.Skip(Math.Max(players.Count, 1)).ToList())
+        {
+            row.Destroy();
+        }
     }
 
     private static Node CopyRow(Node rank)
