@@ -30,6 +30,14 @@ public sealed class RoundFlowTests : RoundTest
     public void AnOffScreenBotIsPointedAtWhileFewAreLeft()
     {
         StartRound();
+
+        // Pointers show while three characters or fewer are left.
+        foreach (var extra in Bots.Skip(2).ToList())
+        {
+            extra.onDead(Local, null);
+        }
+
+        Step();
         Assert.True(Controller.players.Count <= 3);
         var bot = Bots[0];
         bot.vPos = new Vector3(-18, 0, 18);
