@@ -57,7 +57,11 @@ public sealed class JourneyTests : ScreenTest
     [Fact]
     public void Won_claimed_lost_and_played_again_by_taps_with_the_player_always_in_the_rank_list()
     {
+        // The press on the play button starts the round and nothing more: the character stands until a drag.
         Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Play")!);
+        var start = Local.Node.Position;
+        RunFor(0.5f);
+        Assert.Equal(start, Local.Node.Position);
         foreach (var bot in Bots.ToList())
         {
             bot.onDead(Local, null);
