@@ -74,8 +74,19 @@ public sealed class JourneyTests : ScreenTest
         Assert.Equal(2, Controller.currentFloor);
         AssertRankListed();
 
+        // A hit late in the lost round can leave the death mark on until the next round starts; the row stays all the same.
         Local.onDead(Bots[0], null);
-        RunFor(1 + UIRevive.WaitSeconds + ReloadSeconds);
+        void MarkDead(Player player) => player.playerModel.isDead |= player == Local;
+        EventDispatcher<Player>.AddListener(Player.ReadyEvent, MarkDead);
+        try
+        {
+            RunFor(1 + UIRevive.WaitSeconds + ReloadSeconds);
+        }
+        finally
+        {
+            EventDispatcher<Player>.RemoveListener(Player.ReadyEvent, MarkDead);
+        }
+
         Assert.True(Controller.isPlaying());
         Assert.NotNull(Open(UIPlay.FailureScreen));
         AssertRankListed();
