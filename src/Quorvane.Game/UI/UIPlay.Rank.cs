@@ -62,7 +62,9 @@ public sealed partial class UIPlay
             var model = _rankList[row].playerModel;
             SetText(row, "Text_Num", model.follower.ToString(CultureInfo.InvariantCulture));
             SetText(row, "Text_Rank", "#" + (model.rank + 1).ToString(CultureInfo.InvariantCulture));
-            if (model.isDead && !model.isRevive)
+            // Only a death in a round in play takes a row: before the start a stale mark of the last round would take the
+            // row of a character that is about to play.
+            if (model.isDead && !model.isRevive && controller.isPlaying())
             {
                 gone.Add(row);
             }
