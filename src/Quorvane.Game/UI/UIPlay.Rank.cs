@@ -62,7 +62,9 @@ public sealed partial class UIPlay
             var model = _rankList[row].playerModel;
             SetText(row, "Text_Num", model.follower.ToString(CultureInfo.InvariantCulture));
             SetText(row, "Text_Rank", "#" + (model.rank + 1).ToString(CultureInfo.InvariantCulture));
-            if (model.isDead && !model.isRevive)
+            // Only a death in a round in play takes a row: before the start a stale mark of the last round would take the
+            // row of a character that is about to play.
+            if (model.isDead && !model.isRevive && controller.isPlaying())
             {
                 gone.Add(row);
             }
@@ -98,10 +100,11 @@ public sealed partial class UIPlay
             _rankList[row] = players[i];
         }
 
-        // Rows beyond the players would go on showing characters of an earlier round, such as a floor with more bots.
-        foreach (var row in nodeRank.Children.Skip(Math.Max(players.Count, 1)).ToList())
+        // Rows beyond this round's players are kept for a fuller round later, but hidden: they still name the
+        // characters of an earlier round.
+        for (var i = players.Count; i < nodeRank.Children.Count; i++)
         {
-            row.Destroy();
+            nodeRank.Children[i].Active = false;
         }
     }
 

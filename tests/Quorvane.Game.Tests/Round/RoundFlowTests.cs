@@ -30,15 +30,12 @@ public sealed class RoundFlowTests : RoundTest
     public void AnOffScreenBotIsPointedAtWhileFewAreLeft()
     {
         StartRound();
-
-        // Pointers show while three characters or fewer are left.
-        foreach (var extra in Bots.Skip(2).ToList())
+        while (Controller.players.Count > Player.MaxCharactersForIndicator)
         {
-            extra.onDead(Local, null);
+            Bots[^1].onDead(Local, null);
+            Step();
         }
 
-        Step();
-        Assert.True(Controller.players.Count <= 3);
         var bot = Bots[0];
         bot.vPos = new Vector3(-18, 0, 18);
         bot.Node.Position = bot.vPos;

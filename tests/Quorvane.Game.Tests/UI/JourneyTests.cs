@@ -57,7 +57,11 @@ public sealed class JourneyTests : ScreenTest
     [Fact]
     public void Won_claimed_lost_and_played_again_by_taps_with_the_player_always_in_the_rank_list()
     {
+        // The press on the play button starts the round and nothing more: the character stands until a drag.
         Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Play")!);
+        var start = Local.Node.Position;
+        RunFor(0.5f);
+        Assert.Equal(start, Local.Node.Position);
         foreach (var bot in Bots.ToList())
         {
             bot.onDead(Local, null);
@@ -70,8 +74,19 @@ public sealed class JourneyTests : ScreenTest
         Assert.Equal(2, Controller.currentFloor);
         AssertRankListed();
 
+        // A hit late in the lost round can leave the death mark on until the next round starts; the row stays all the same.
         Local.onDead(Bots[0], null);
-        RunFor(1 + UIRevive.WaitSeconds + ReloadSeconds);
+        void MarkDead(Player player) => player.playerModel.isDead |= player == Local;
+        EventDispatcher<Player>.AddListener(Player.ReadyEvent, MarkDead);
+        try
+        {
+            RunFor(1 + UIRevive.WaitSeconds + ReloadSeconds);
+        }
+        finally
+        {
+            EventDispatcher<Player>.RemoveListener(Player.ReadyEvent, MarkDead);
+        }
+
         Assert.True(Controller.isPlaying());
         Assert.NotNull(Open(UIPlay.FailureScreen));
         AssertRankListed();

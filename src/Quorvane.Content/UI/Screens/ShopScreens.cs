@@ -47,7 +47,8 @@ public static class ShopScreens
             grid = grid.Content.Get<UIRect>(),
             slotPrefab = new Template(Slot),
             SkinTotal = shop,
-            portraits = new ShopPortraits { Background = Palette.Inset },
+            // A lighter tile behind each picture lifts the dark avatars off the slot.
+            portraits = new ShopPortraits { Background = Palette.Quiet },
         });
         shop.uss = scroll;
 
