@@ -30,6 +30,13 @@ public sealed class RoundFlowTests : RoundTest
     public void AnOffScreenBotIsPointedAtWhileFewAreLeft()
     {
         StartRound();
+
+        // Few are left: a bot falls for every character past three.
+        foreach (var extra in Bots.Skip(1).Take(Controller.players.Count - 3).ToList())
+        {
+            extra.onDead(null, null);
+        }
+
         Assert.True(Controller.players.Count <= 3);
         var bot = Bots[0];
         bot.vPos = new Vector3(-18, 0, 18);
