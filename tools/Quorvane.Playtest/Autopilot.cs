@@ -71,7 +71,8 @@ public sealed class Autopilot(PlaytestDriver driver)
         driver.Release();
     }
 
-    private void Decide()
+    /// <summary>Points the pointer at where to go now, or lets go to defend.</summary>
+    public void Decide()
     {
         var me = driver.Local;
         var hazards = Hazards(me);

@@ -28,17 +28,31 @@ public sealed class PlaytestDriver : IDisposable
     private bool _pressed;
     private Vector2 _pointer;
 
-    public PlaytestDriver(int seed, int floor = 1)
+    /// <param name="seed">The seed of every launch of this driver.</param>
+    /// <param name="floor">The floor that the first round plays.</param>
+    /// <param name="throughLoadingScreen">
+    /// Starts as the desktop does, in the loading scene, which hands over to the play scene a few frames later on its
+    /// own; the floor is then the saved one, the first.
+    /// </param>
+    public PlaytestDriver(int seed, int floor = 1, bool throughLoadingScreen = false)
     {
         Seed = seed;
         _floor = Math.Max(1, floor);
         _dataFolder = Directory.CreateTempSubdirectory("quorvane-playtest-").FullName;
         Runtime = Launch();
+        if (throughLoadingScreen)
+        {
+            Runtime.Start(GameContent.FirstScene);
+            Step();
+            return;
+        }
+
         LoadPlayScene();
 
-        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes.
-        Controller.currentFloor = _floor;
+        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes,
+        // and its map is laid as the menu's play button lays the saved floor's.
         Runtime.Preferences.SetInt(PlayController.SavedFloorKey, _floor);
+        Controller.fromRecordStart();
     }
 
     /// <summary>An installation that sends nothing anywhere.</summary>
@@ -68,6 +82,9 @@ public sealed class PlaytestDriver : IDisposable
 
     public HashSet<string> MissingResources { get; } = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>Raised after every frame that <see cref="Step"/> runs, so that a window can show it.</summary>
+    public event Action? Stepped;
+
     public PlayController Controller => PlayController.instance ?? throw new InvalidOperationException("The play scene has no round controller.");
 
     public Player Local => Controller.player;
@@ -77,7 +94,7 @@ public sealed class PlaytestDriver : IDisposable
     /// <summary>Seconds of game time stepped since the round started.</summary>
     public float RoundSeconds { get; private set; }
 
-    public bool IsPlaying => Controller.isPlaying();
+    public bool IsPlaying => PlayController.instance?.isPlaying() == true;
 
     public bool IsOver => Controller.playStatus == GameDef.PlayStatus.Gameover;
 
@@ -89,6 +106,7 @@ public sealed class PlaytestDriver : IDisposable
         {
             Runtime.Step(seconds);
             Frame++;
+            Stepped?.Invoke();
             if (IsPlaying)
             {
                 RoundSeconds += seconds;

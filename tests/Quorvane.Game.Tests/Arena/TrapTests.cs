@@ -1,3 +1,4 @@
+using Quorvane.Game.App;
 using Quorvane.Game.Arena;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
@@ -21,9 +22,11 @@ public sealed class TrapTests : ArenaTest
         { SpikeField, true, true },
         { SpikeField, false, true },
         { Stick, true, true },
+        { Stick, false, true },
         { Hammer, true, false },
         { Hammer, false, true },
         { Sweep, true, true },
+        { Sweep, false, true },
         { GroundSpikes, true, false },
         { GroundSpikes, false, true },
     };
@@ -60,6 +63,47 @@ public sealed class TrapTests : ArenaTest
         Place(Local, FarAway);
         StandInTheWay(bot, block);
         Assert.False(bot.playerModel.isDead);
+    }
+
+    [Fact]
+    public void ASpikeFieldSparesThePlayerUntilItsSpikesComeUp()
+    {
+        var block = PlaceBlock(SpikeField, TrapSpot);
+        var spikes = Part<DiciBehavior>(block);
+        for (var frame = 0; frame < (spikes.idleTime - 0.5f) * 60; frame++)
+        {
+            Place(Local, DangerSpot(block));
+            Step();
+        }
+
+        Assert.False(Local.playerModel.isDead);
+        StandInTheWay(Local, block);
+        Assert.True(Local.playerModel.isDead);
+    }
+
+    [Fact]
+    public void APlayerThatATrapKillsWithSeventyFiveSwordsLeavesSeventyFiveLooseOnes()
+    {
+        // No bot comes to gather what falls.
+        Bots.ForEach(bot => bot.Node.Active = false);
+        Local.AddSwords(75 - Local.followerCount());
+        RunFor(1);
+        Assert.Equal(75, Local.followerCount());
+        var swords = Local.followers.Values.Concat(Local.otherFollowers.Values).ToList();
+
+        // In the middle of the floor, so that none of them bursts over the edge.
+        StandInTheWay(Local, PlaceBlock(Sweep, new Vector3(3, 0, 3)));
+
+        Assert.True(Local.playerModel.isDead);
+        Assert.Equal(0, Local.followerCount());
+        // They land, in a heap, before the lost floor's reload clears them.
+        int Loose() => swords.Count(sword => sword.Node.Active && sword.isStatus(GameDef.EntityStatus.Collider) && sword.leader == null && sword.isOnMap());
+        for (var frame = 0; frame < 2.4f * 60 && Loose() < 75; frame++)
+        {
+            Step();
+        }
+
+        Assert.Equal(75, Loose());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Quorvane.Game.App;
 using Quorvane.Game.Round;
+using Quorvane.Game.UI;
 
 namespace Quorvane.Game.Tests.Round;
 
@@ -24,11 +25,20 @@ public sealed class MapTests : RoundTest
         var model = Controller.mapManager.Model;
         var full = model.currentSize;
         var first = model.mapZoomConfig!;
+        var warnings = new List<string>();
         for (var t = 0f; t < first.play_time + 1; t += 0.1f)
         {
             Runtime.Step(0.1f);
+            if (Runtime.Scene.Find("Canvas")!.Find(UIPlay.TipScreen)?.GetInChildren<UIText>() is { } tip && !warnings.Contains(tip.Text))
+            {
+                warnings.Add(tip.Text);
+            }
         }
 
+        // The warning before the step is worded for the player, not left as its key.
+        var warning = Assert.Single(warnings);
+        Assert.Equal(LocalizeManager.Instance.t(MapManager.ShrinkTipKey), warning);
+        Assert.NotEqual(MapManager.ShrinkTipKey, warning);
         Assert.True(model.currentSize < full);
         Assert.True(Controller.mapManager.isOnMap(Local.vPos));
 

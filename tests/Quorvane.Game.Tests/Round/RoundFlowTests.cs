@@ -30,14 +30,12 @@ public sealed class RoundFlowTests : RoundTest
     public void AnOffScreenBotIsPointedAtWhileFewAreLeft()
     {
         StartRound();
-
-        // Few are left: a bot falls for every character past three.
-        foreach (var extra in Bots.Skip(1).Take(Controller.players.Count - 3).ToList())
+        while (Controller.players.Count > Player.MaxCharactersForIndicator)
         {
-            extra.onDead(null, null);
+            Bots[^1].onDead(Local, null);
+            Step();
         }
 
-        Assert.True(Controller.players.Count <= 3);
         var bot = Bots[0];
         bot.vPos = new Vector3(-18, 0, 18);
         bot.Node.Position = bot.vPos;

@@ -102,6 +102,10 @@ public sealed class ObstacleManager : Component
         _blocks.Clear();
     }
 
+    public void clear()
+    {
+    }
+
     /// <summary>Round end: pending waves are dropped.</summary>
     public void gameOver() => StopAllRoutines();
 

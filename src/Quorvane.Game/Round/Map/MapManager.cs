@@ -129,6 +129,22 @@ public sealed class MapManager : Component
         }
     }
 
+    public void _showWarning(bool show)
+    {
+    }
+
+    public void reset()
+    {
+    }
+
+    public void clear()
+    {
+    }
+
+    public void loadRandomMap()
+    {
+    }
+
     private static int RandomSign() => Utils.GetRandom(0, 100) <= 50 ? 1 : -1;
 
     private Vector3 Draw(Func<Vector3> draw, float minimumDistance, bool offScreen)
