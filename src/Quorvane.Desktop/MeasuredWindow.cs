@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quorvane.Content;
 using Quorvane.Desktop.Rendering;
 using SDL;
 using static SDL.SDL3;
@@ -17,6 +18,8 @@ public sealed class MeasuredWindow : IDisposable
     /// <param name="size">The window's size in window units.</param>
     public MeasuredWindow(Vector2 size)
     {
+        // As the desktop's own launch does, so that what a first kill costs is measured as a player meets it.
+        CodeWarmUp.Begin(typeof(GameContent));
         GameHost.SetHints();
         _window = new GameWindow(size);
         try

@@ -18,8 +18,8 @@ public static class WindowBench
     private const int WarmUpFrames = 120;
     private const int HeavyFrames = 600;
 
-    /// <summary>Game time an ordinary round is watched for, unless it ends first.</summary>
-    private const float RoundSeconds = 60;
+    /// <summary>Frames of ordinary rounds watched: a minute of play.</summary>
+    private const int RoundFrames = 3600;
 
     /// <summary>Frames between two decisions of the autopilot.</summary>
     private const int DecisionFrames = 12;
@@ -33,8 +33,12 @@ public static class WindowBench
         var lines = new List<string>();
         lines.AddRange(MeasureRound(window));
         lines.AddRange(MeasureHeavy(window));
-        using var process = Process.GetCurrentProcess();
-        lines.Add(Invariant($"memory rss_mb={process.WorkingSet64 / BytesPerMegabyte:0} peak_rss_mb={process.PeakWorkingSet64 / BytesPerMegabyte:0}"));
+        using (var process = Process.GetCurrentProcess())
+        {
+            lines.Add(Invariant($"memory rss_mb={process.WorkingSet64 / BytesPerMegabyte:0} peak_rss_mb={process.PeakWorkingSet64 / BytesPerMegabyte:0}"));
+        }
+
+        lines.Add(LaunchBench.Measure());
         return lines;
     }
 
@@ -46,8 +50,15 @@ public static class WindowBench
         var watch = new FirstTimes(driver);
         var stats = new FrameStats();
         var drawCalls = 0;
-        for (var frame = 0; driver.IsPlaying && driver.RoundSeconds < RoundSeconds; frame++)
+        for (var frame = 0; frame < RoundFrames; frame++)
         {
+            // A round that ends, won or lost, is followed by another, so that a minute of play is measured.
+            if (!driver.IsPlaying)
+            {
+                driver.Release();
+                driver.StartRound();
+            }
+
             if (frame % DecisionFrames == 0)
             {
                 autopilot.Decide();
@@ -132,7 +143,7 @@ public static class WindowBench
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The time of the frame in which something first happened in the round: a death, a chest broken, a sound started.</summary>
+    /// <summary>The time of the frame in which something first happened: a bot killed, a chest broken, a sound started.</summary>
     private sealed class FirstTimes(PlaytestDriver driver)
     {
         private double? _kill;
@@ -144,9 +155,9 @@ public static class WindowBench
 
         public void Look(double milliseconds)
         {
-            // A killed character leaves the round's list at once.
+            // A killed bot leaves the round's list at once; the player's own death ends the round instead.
             var characters = driver.Controller.players.Count;
-            if (_kill == null && (characters < _characters || driver.Local.playerModel.isDead))
+            if (_kill == null && characters < _characters)
             {
                 _kill = milliseconds;
             }
