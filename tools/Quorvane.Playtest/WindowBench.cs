@@ -44,36 +44,54 @@ public static class WindowBench
 
     private static IEnumerable<string> MeasureRound(MeasuredWindow window)
     {
-        using var driver = Open(window);
+        var driver = Open(window);
         driver.StartRound();
         var autopilot = new Autopilot(driver);
         var watch = new FirstTimes(driver);
+        var firstRound = true;
         var stats = new FrameStats();
         var drawCalls = 0;
-        for (var frame = 0; frame < RoundFrames; frame++)
+        try
         {
-            // A round that ends, won or lost, is followed by another, so that a minute of play is measured.
-            if (!driver.IsPlaying)
+            for (var frame = 0; frame < RoundFrames; frame++)
             {
-                driver.Release();
-                driver.StartRound();
+                // A round that ends, won or lost, is followed by the first floor's again in a new launch, so that a
+                // minute of play is measured. Only the first round, in a fresh process, shows what a first event costs.
+                if (!driver.IsPlaying)
+                {
+                    ThrowOnErrors(driver);
+                    driver.Dispose();
+                    driver = Open(window);
+                    driver.StartRound();
+                    autopilot = new Autopilot(driver);
+                    firstRound = false;
+                }
+
+                if (frame % DecisionFrames == 0)
+                {
+                    autopilot.Decide();
+                }
+
+                var milliseconds = TimeFrame(driver, window, out _);
+                if (firstRound)
+                {
+                    watch.Look(milliseconds);
+                }
+
+                if (frame >= WarmUpFrames)
+                {
+                    stats.Add(milliseconds, 0);
+                    drawCalls = Math.Max(drawCalls, window.DrawCalls);
+                }
             }
 
-            if (frame % DecisionFrames == 0)
-            {
-                autopilot.Decide();
-            }
-
-            var milliseconds = TimeFrame(driver, window, out _);
-            watch.Look(milliseconds);
-            if (frame >= WarmUpFrames)
-            {
-                stats.Add(milliseconds, 0);
-                drawCalls = Math.Max(drawCalls, window.DrawCalls);
-            }
+            ThrowOnErrors(driver);
+        }
+        finally
+        {
+            driver.Dispose();
         }
 
-        ThrowOnErrors(driver);
         yield return Invariant(
             $"draw round median_ms={stats.MedianMilliseconds:0.00} p99_ms={stats.P99Milliseconds:0.00} draw_calls={drawCalls} frames={stats.Count}");
         yield return watch.Describe(stats.MedianMilliseconds);
