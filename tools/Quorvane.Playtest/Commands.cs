@@ -10,6 +10,7 @@ public static class Commands
           bench [--window]               times simulated frames in a heavy scene and in a quarter of it; with a
                                          window, whole frames drawn at 540 x 960 in an ordinary round and the heavy scene
           monkey --seed N --minutes M    plays M minutes of game time at random and checks the game stays sound
+          tour DIR                       saves a picture of every screen, trap, item and palette, taken in a window
         """;
 
     public static int Run(string[] args)
@@ -25,6 +26,11 @@ public static class Commands
             if (args[0] == "play")
             {
                 return PlayCommand.Run(PlayOptions.Parse(args.Skip(1).ToArray()));
+            }
+
+            if (args[0] == "tour")
+            {
+                return args.Length == 2 ? Tour.Run(args[1], Console.Out) : throw new UsageException("tour takes the folder for its pictures");
             }
 
             var options = Options.Parse(args.Skip(1));

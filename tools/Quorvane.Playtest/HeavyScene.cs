@@ -6,7 +6,8 @@ namespace Quorvane.Playtest;
 
 /// <summary>
 /// Keeps a round at a fixed load: characters that keep running, each topped up to a full ring, a number of loose
-/// swords on the floor and pieces of debris on the ground.
+/// swords on the floor and pieces of debris on the ground. A character that is killed comes back at the centre of its
+/// circle once no other stands near it.
 /// </summary>
 public sealed class HeavyScene(PlaytestDriver driver, int characters, int swordsEach, int looseSwords, int debris)
 {
@@ -16,6 +17,9 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
     private const float TurnsPerSecond = 0.15f;
     private const float DebrisSize = 0.25f;
     private const float DebrisMass = 0.03f;
+
+    /// <summary>Farther than the widest ring reaches, in attack, with room for the swords' length.</summary>
+    private const float ReviveClearance = 10;
 
     private readonly List<Node> _debris = [];
     private readonly List<Player> _cast = [];
@@ -56,6 +60,11 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
             var player = _cast[i];
             if (player.playerModel.isDead)
             {
+                if (!IsClear(CircleCentre(i)))
+                {
+                    continue;
+                }
+
                 player.onReset(CircleCentre(i));
                 player.onRevive();
                 player.onStart();
@@ -101,6 +110,23 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
         {
             swords.newFollower(bChange: true);
         }
+    }
+
+    /// <summary>
+    /// Whether no living character's ring reaches the spot. A character that came back inside another's ring would die
+    /// again at once, frame after frame, which no round does.
+    /// </summary>
+    private bool IsClear(Vector3 spot)
+    {
+        foreach (var other in _cast)
+        {
+            if (!other.playerModel.isDead && Vector3.Distance(other.vPos, spot) < ReviveClearance)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private Vector3 CircleCentre(int index)

@@ -108,6 +108,21 @@ public abstract class CompositeTask : BehaviourTask
         }
     }
 
-    /// <summary>The conditions that stand at the start of the children, before the first other task.</summary>
-    protected IEnumerable<ConditionTask> LeadingConditions() => Children.TakeWhile(child => child is ConditionTask).Cast<ConditionTask>();
+    /// <summary>
+    /// Ticks the conditions that stand at the start of the children, before the first other task, until one succeeds
+    /// (<paramref name="stopAtSuccess"/>) or one does not (otherwise); whether one did. Asked of every watching composite
+    /// every tick, so a plain loop.
+    /// </summary>
+    protected bool AnyLeadingCondition(bool stopAtSuccess)
+    {
+        for (var i = 0; i < Children.Count && Children[i] is ConditionTask condition; i++)
+        {
+            if ((condition.Tick() == TaskResult.Success) == stopAtSuccess)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

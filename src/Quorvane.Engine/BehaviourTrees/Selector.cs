@@ -5,5 +5,5 @@ public sealed class Selector(params IEnumerable<BehaviourTask> children) : Compo
 {
     protected override TaskResult Decisive => TaskResult.Success;
 
-    internal override bool ConditionsNowPass() => LeadingConditions().Any(condition => condition.Tick() == TaskResult.Success);
+    internal override bool ConditionsNowPass() => AnyLeadingCondition(stopAtSuccess: true);
 }

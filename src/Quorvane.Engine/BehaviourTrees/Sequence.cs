@@ -5,5 +5,5 @@ public sealed class Sequence(params IEnumerable<BehaviourTask> children) : Compo
 {
     protected override TaskResult Decisive => TaskResult.Failure;
 
-    internal override bool ConditionsNowPass() => LeadingConditions().All(condition => condition.Tick() == TaskResult.Success);
+    internal override bool ConditionsNowPass() => !AnyLeadingCondition(stopAtSuccess: false);
 }

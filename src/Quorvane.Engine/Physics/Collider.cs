@@ -43,6 +43,9 @@ public abstract class Collider : Component
 
     internal RigidBodyShape? Shape { get; set; }
 
+    /// <summary>The shape it had when it last left the world, taken up again if it comes back unchanged.</summary>
+    internal RigidBodyShape? SpareShape { get; set; }
+
     /// <summary>The touches that it takes part in now.</summary>
     internal List<Touch> Touches { get; private set; } = [];
 
@@ -88,6 +91,7 @@ public abstract class Collider : Component
     {
         Owner = null;
         Shape = null;
+        SpareShape = null;
         Serial = 0;
         IsShapeStale = true;
         Touches = [];

@@ -6,20 +6,50 @@ namespace Quorvane.Engine.Physics;
 /// <summary>Which component classes listen to which contact hooks, so that a contact no one hears costs nothing.</summary>
 internal static class ContactHooks
 {
-    private static readonly ConcurrentDictionary<(Type, ContactPhase, bool), bool> Overrides = new();
+    private static readonly ConcurrentDictionary<Type, int> Masks = new();
+
+    // A mask with this bit alone means that its class was looked at and overrides none.
+    private const int Known = 1 << 6;
 
     /// <summary>Whether a live component on the node overrides the hook of this phase, of triggers or of solid contacts.</summary>
     public static bool AnyListens(Node node, ContactPhase phase, bool isTrigger)
     {
-        foreach (var component in node.Components)
+        var bit = 1 << (((int)phase * 2) + (isTrigger ? 1 : 0));
+        foreach (var component in node.ComponentSpan)
         {
-            if (component.IsLive && Overrides.GetOrAdd((component.GetType(), phase, isTrigger), IsOverridden))
+            if (component.IsLive && (MaskOf(component) & bit) != 0)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>Asked once for each component, and once for each class, by reflection.</summary>
+    private static int MaskOf(Component component)
+    {
+        if (component.ContactHookMask == 0)
+        {
+            component.ContactHookMask = Masks.GetOrAdd(component.GetType(), static type =>
+            {
+                var mask = Known;
+                foreach (var phase in Enum.GetValues<ContactPhase>())
+                {
+                    foreach (var isTrigger in new[] { false, true })
+                    {
+                        if (IsOverridden((type, phase, isTrigger)))
+                        {
+                            mask |= 1 << (((int)phase * 2) + (isTrigger ? 1 : 0));
+                        }
+                    }
+                }
+
+                return mask;
+            });
+        }
+
+        return component.ContactHookMask;
     }
 
     private static bool IsOverridden((Type Type, ContactPhase Phase, bool IsTrigger) hook)

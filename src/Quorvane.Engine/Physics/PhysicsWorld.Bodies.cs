@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         var link = new PhysicsBody(body, component.Node, component);
         component.Body = link;
         link.UpdateMotion();
+        link.UpdateSleep();
         (link.Velocity, link.AngularVelocity) = component.KeptVelocity;
         link.PlaceAtNode();
         link.UpdateMass();
@@ -86,7 +87,7 @@ public sealed partial class PhysicsWorld
     {
         for (var node = collider.Node; node != null; node = node.Parent)
         {
-            foreach (var component in node.Components)
+            foreach (var component in node.ComponentSpan)
             {
                 if (component is Rigidbody { Body: { } body })
                 {
@@ -128,7 +129,7 @@ public sealed partial class PhysicsWorld
         BuildShape(collider);
     }
 
-    private static void Detach(Collider collider)
+    private void Detach(Collider collider)
     {
         if (collider.Owner is not { } owner)
         {
@@ -137,16 +138,18 @@ public sealed partial class PhysicsWorld
 
         if (collider.Shape is { } shape)
         {
+            _shapeOwners.Remove(shape.ShapeId);
             owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             owner.UpdateMass();
         }
 
         owner.Colliders.Remove(collider);
         collider.Owner = null;
+        collider.SpareShape = collider.Shape;
         collider.Shape = null;
     }
 
-    private static void BuildShape(Collider collider)
+    private void BuildShape(Collider collider)
     {
         var owner = collider.Owner!;
         var node = collider.Node;
@@ -164,20 +167,29 @@ public sealed partial class PhysicsWorld
             turn = Quaternion.Normalize(inverse * node.Rotation);
         }
 
-        var shape = collider.CreateShape(scale);
-        if (offset != Vector3.Zero || !turn.IsIdentity)
+        // A sword's collider rests for a moment after every clash: coming back as it was, it takes up its old shape.
+        var built = collider.BuiltFor;
+        var shape = collider.SpareShape;
+        collider.SpareShape = null;
+        if (shape == null || collider.IsShapeStale || built.Scale != scale || built.Offset != offset || built.Turn != turn)
         {
-            shape = new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+            shape = collider.CreateShape(scale);
+            if (offset != Vector3.Zero || !turn.IsIdentity)
+            {
+                shape = new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+            }
         }
 
         if (collider.Shape is { } old)
         {
+            _shapeOwners.Remove(old.ShapeId);
             owner.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
         }
 
         owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         owner.UpdateMass();
         collider.Shape = shape;
+        _shapeOwners[shape.ShapeId] = collider;
         collider.IsShapeStale = false;
         collider.BuiltFor = (scale, offset, turn, node.PoseVersion);
     }

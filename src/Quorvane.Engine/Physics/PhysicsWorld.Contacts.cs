@@ -7,33 +7,21 @@ namespace Quorvane.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Shapes this close count as touching, so a body at rest on another does not flicker in and out of contact.</summary>
-    private const float ContactMargin = 0.01f;
-
     private readonly Dictionary<(long, long), Touch> _touches = [];
+
+    // Asked of every pair after every step: a look-up, not a walk from the shape to its body and through its colliders.
+    private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<ContactEvent> _stepEvents = [];
     private readonly List<Touch> _ended = [];
+    private readonly List<Touch> _ending = [];
     private List<ContactEvent> _pending = [];
     private List<ContactEvent> _delivering = [];
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _visitPair;
     private int _stepCount;
     private Exception? _filterFailure;
 
-    internal static Collider? ColliderOf(RigidBodyShape shape)
-    {
-        if (shape.RigidBody?.Tag is PhysicsBody body)
-        {
-            foreach (var collider in body.Colliders)
-            {
-                if (collider.Shape == shape)
-                {
-                    return collider;
-                }
-            }
-        }
-
-        return null;
-    }
+    /// <summary>The collider whose shape this is, while the shape is in the world.</summary>
+    internal Collider? ColliderOf(RigidBodyShape shape) => _shapeOwners.GetValueOrDefault(shape.ShapeId);
 
     /// <summary>Whether the two may touch at all: not on one body, not both fixed, allowed by the layers and the filter.</summary>
     internal bool MayMeet(Collider a, Collider b)
@@ -105,7 +93,7 @@ public sealed partial class PhysicsWorld
             }
 
             Forget(touch);
-            _stepEvents.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default));
+            _stepEvents.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default, null));
         }
 
         _ended.Clear();
@@ -127,7 +115,7 @@ public sealed partial class PhysicsWorld
             (a, b, shapeA, shapeB) = (b, a, shapeB, shapeA);
         }
 
-        if (!TryTouch(a, b, shapeA, shapeB, out var point, out var normal))
+        if (!TryTouch(a, b, shapeA, shapeB, out var point, out var normal, out var shapes))
         {
             return;
         }
@@ -148,33 +136,31 @@ public sealed partial class PhysicsWorld
         }
 
         touch.Step = _stepCount;
-        _stepEvents.Add(new ContactEvent(phase, touch, point, normal, VelocityOf(a), VelocityOf(b)));
+        _stepEvents.Add(new ContactEvent(phase, touch, point, normal, VelocityOf(a), VelocityOf(b), shapes));
     }
 
     /// <summary>
     /// Whether the two touch, where, and the normal from B towards A. A pair that the solver handles is read from its
-    /// contacts, which it has just found; any other pair is tested here.
+    /// contacts, which it has just found; any other pair is tested here, and where it touches is left to
+    /// <paramref name="shapes"/>, for a handler that asks.
     /// </summary>
-    private bool TryTouch(Collider a, Collider b, RigidBodyShape shapeA, RigidBodyShape shapeB, out Vector3 point, out Vector3 normal)
+    private bool TryTouch(
+        Collider a, Collider b, RigidBodyShape shapeA, RigidBodyShape shapeB, out Vector3 point, out Vector3 normal, out ShapePair? shapes)
     {
-        var bodyA = shapeA.RigidBody;
-        var bodyB = shapeB.RigidBody;
         point = normal = default;
+        shapes = null;
         if (IsSolved(a, b))
         {
-            return TryGetSolverContact(shapeA, shapeB, out var arbiter) && TryReadSolverContact(arbiter, bodyA, out point, out normal);
+            return TryGetSolverContact(shapeA, shapeB, out var arbiter) && TryReadSolverContact(arbiter, shapeA.RigidBody, out point, out normal);
         }
 
-        if (!NarrowPhase.Collision(
-                shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
-                out var pointA, out var pointB, out var towardsB, out var penetration)
-            || penetration < -ContactMargin)
+        var pair = ShapePair.Of(shapeA, shapeB);
+        if (!pair.Touch())
         {
             return false;
         }
 
-        point = (pointA.ToEngine() + pointB.ToEngine()) / 2;
-        normal = -towardsB.ToEngine();
+        shapes = pair;
         return true;
     }
 
@@ -220,11 +206,15 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider leaves the world: its touches end now, and both sides hear of it with the next delivery.</summary>
     private void EndContactsOf(Collider collider)
     {
-        foreach (var touch in collider.Touches.ToArray())
+        // Forgetting takes each touch off the list, so it is walked from a copy, the same one each time.
+        _ending.AddRange(collider.Touches);
+        foreach (var touch in _ending)
         {
             Forget(touch);
-            _pending.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default));
+            _pending.Add(new ContactEvent(ContactPhase.End, touch, default, default, default, default, null));
         }
+
+        _ending.Clear();
     }
 
     private void Forget(Touch touch)
@@ -267,8 +257,9 @@ public sealed partial class PhysicsWorld
         Contact? contact = null;
         if (!isTrigger)
         {
-            ContactPoint[] points = phase == ContactPhase.End ? [] : [new ContactPoint(item.Point, normal)];
-            contact = new Contact(receiver, other, points, relative);
+            contact = phase == ContactPhase.End
+                ? new Contact(receiver, other, [], relative)
+                : new Contact(receiver, other, item.Point, normal, item.Shapes, item.Touch.A == receiver, relative);
         }
 
         if (hearsOwn)
@@ -282,9 +273,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void CallOn(Node node, ContactPhase phase, Contact? contact, Collider other)
+    private static void CallOn(Node node, ContactPhase phase, in Contact? contact, Collider other)
     {
-        foreach (var component in node.Components)
+        foreach (var component in node.ComponentSpan)
         {
             if (component.IsLive)
             {
@@ -294,15 +285,15 @@ public sealed partial class PhysicsWorld
     }
 
     // Not through a closure: this runs for every ongoing touch after every step.
-    private static void Call(Component component, ContactPhase phase, Contact? contact, Collider other)
+    private static void Call(Component component, ContactPhase phase, in Contact? contact, Collider other)
     {
         try
         {
             switch (phase, contact)
             {
-                case (ContactPhase.Begin, not null): component.OnContactBegin(contact); break;
-                case (ContactPhase.Stay, not null): component.OnContactStay(contact); break;
-                case (ContactPhase.End, not null): component.OnContactEnd(contact); break;
+                case (ContactPhase.Begin, { } solid): component.OnContactBegin(solid); break;
+                case (ContactPhase.Stay, { } solid): component.OnContactStay(solid); break;
+                case (ContactPhase.End, { } solid): component.OnContactEnd(solid); break;
                 case (ContactPhase.Begin, null): component.OnTriggerBegin(other); break;
                 case (ContactPhase.Stay, null): component.OnTriggerStay(other); break;
                 default: component.OnTriggerEnd(other); break;

@@ -6,9 +6,10 @@ namespace Quorvane.Engine.Physics;
 /// <summary>Keeps triggers, bodies that the game places, and pairs that may not touch out of the solver.</summary>
 internal sealed class SolverFilter(PhysicsWorld world) : IBroadPhaseFilter
 {
+    // The bodies first: a ring's swords are sensors, and most pairs are theirs.
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        proxyA is RigidBodyShape a && proxyB is RigidBodyShape b
-        && PhysicsWorld.ColliderOf(a) is { IsTrigger: false } first && PhysicsWorld.ColliderOf(b) is { IsTrigger: false } second
-        && !first.Owner!.IsSensor && !second.Owner!.IsSensor
+        proxyA is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsSensor: false } } a
+        && proxyB is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsSensor: false } } b
+        && world.ColliderOf(a) is { IsTrigger: false } first && world.ColliderOf(b) is { IsTrigger: false } second
         && world.MayMeet(first, second);
 }

@@ -39,6 +39,9 @@ public abstract partial class Component
     /// <summary>Counts the times its routines were stopped; a routine from an earlier count is over.</summary>
     internal int RoutineGeneration { get; private set; }
 
+    /// <summary>Which contact hooks its class overrides, one bit for each phase and kind; 0 until first asked.</summary>
+    internal int ContactHookMask { get; set; }
+
     protected static Runtime Runtime => Runtime.Current;
 
     protected static FrameClock Time => Runtime.Current.Time;

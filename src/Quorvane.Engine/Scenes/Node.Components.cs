@@ -7,6 +7,9 @@ public sealed partial class Node
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The same, for the engine's own loops: walked without an enumerator, which the list would allocate.</summary>
+    internal ReadOnlySpan<Component> ComponentSpan => _components;
+
     /// <summary>Adds a component that its initialiser has set up. In the scene, its creation hook runs inside this call.</summary>
     public T Add<T>(T component)
         where T : Component

@@ -13,7 +13,6 @@ public sealed partial class Player
     private const int MaxStackHeight = 10;
     private const int MinStackHeight = 4;
     private const float StackZoomStep = 0.01f;
-    private const float DropTimer = 5;
     private const float GrowEffectSeconds = 3;
     private const float FlashFade = 0.1f;
     private const int VibrationMilliseconds = 20;
@@ -22,6 +21,11 @@ public sealed partial class Player
 
     private readonly SlotMap<Follower> _followers = new();
     private readonly SlotMap<Follower> _Otherfollowers = new();
+
+    // The ring copied before a walk that may change it, kept from frame to frame so that the walk allocates nothing; a
+    // walk inside another takes a copy of its own.
+    private readonly List<Follower> _walk = [];
+    private int _walking;
     private Follower? _dropKnife;
     private float _dDropTimerCounter;
     private Routine? _growthFlash;
@@ -43,6 +47,12 @@ public sealed partial class Player
     public float bodyScale { get; private set; } = 1;
 
     public float bodyScaleTime { get; private set; }
+
+    /// <summary>How the body grows over a level's growth time: an ease in and out from (0, 0) to (1, 1).</summary>
+    public Func<float, float> bodyScaleCurve { get; set; } = Scalar.SmoothStep;
+
+    /// <summary>Seconds between two drops of the drop debuff; the mark comes halfway.</summary>
+    public float dDropTimer { get; set; } = 5;
 
     public static Color toLargeAlbedoColor => ToLargeColor;
 
@@ -124,16 +134,24 @@ public sealed partial class Player
         var angle = 0f;
         var inGroup = 0;
         var current = zoom;
-        foreach (var follower in _followers.Values.Reverse())
+        var walk = BeginWalk();
+        try
         {
-            if (height > 1)
+            for (var i = walk.Count - 1; i >= 0; i--)
             {
-                current = inGroup == 0 ? zoom : current - StackZoomStep;
-                inGroup = (inGroup + 1) % (group + 1);
-            }
+                if (height > 1)
+                {
+                    current = inGroup == 0 ? zoom : current - StackZoomStep;
+                    inGroup = (inGroup + 1) % (group + 1);
+                }
 
-            follower.updateAngle(angle, current, dZoom, 0);
-            angle += step;
+                walk[i].updateAngle(angle, current, dZoom, 0);
+                angle += step;
+            }
+        }
+        finally
+        {
+            _walking--;
         }
     }
 
@@ -201,10 +219,26 @@ public sealed partial class Player
 
     private void _updateFollowers(float dt, Vector3 offset)
     {
-        foreach (var follower in _followers.Values.ToList())
+        var walk = BeginWalk();
+        try
         {
-            follower.onUpdate(dt, offset);
+            foreach (var follower in walk)
+            {
+                follower.onUpdate(dt, offset);
+            }
         }
+        finally
+        {
+            _walking--;
+        }
+    }
+
+    /// <summary>The ring as it stands, to walk while it may change; end the walk by lowering <see cref="_walking"/>.</summary>
+    private List<Follower> BeginWalk()
+    {
+        var walk = _walking++ == 0 ? _walk : [];
+        _followers.CopyValuesTo(walk);
+        return walk;
     }
 
     /// <summary>A character standing in defence loses its last sword every five seconds, marked halfway.</summary>
@@ -223,15 +257,15 @@ public sealed partial class Player
         }
 
         _dDropTimerCounter += dt;
-        if (_dropKnife == null && _dDropTimerCounter >= DropTimer * 0.5f)
+        if (_dropKnife == null && _dDropTimerCounter >= dDropTimer * 0.5f)
         {
             _dropKnife = _followers.Last();
             _dropKnife?.setDropReady();
         }
 
-        if (_dDropTimerCounter >= DropTimer)
+        if (_dDropTimerCounter >= dDropTimer)
         {
-            _dDropTimerCounter -= DropTimer;
+            _dDropTimerCounter -= dDropTimer;
 
             // Only a sword still held is dropped: the marked one may have left the ring since.
             if (_dropKnife is { } marked && marked.leader == this)
@@ -269,7 +303,7 @@ public sealed partial class Player
 
         bodyScale = level.body_scale;
         bodyScaleTime += Time.Delta;
-        var k = BodyScaleCurve(Scalar.InverseLerp(0, level.body_scale_time, bodyScaleTime));
+        var k = bodyScaleCurve(Scalar.InverseLerp(0, level.body_scale_time, bodyScaleTime));
         var s = prevBodyScale + (bodyScale - prevBodyScale) * k;
         var scaled = originModelScale * s;
         if (Node.LocalScale != scaled)
@@ -277,8 +311,6 @@ public sealed partial class Player
             Node.LocalScale = scaled;
         }
     }
-
-    private static float BodyScaleCurve(float t) => Scalar.SmoothStep(t);
 
     private void PlayBodyEffect(string path)
     {

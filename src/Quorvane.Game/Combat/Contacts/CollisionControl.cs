@@ -64,7 +64,7 @@ public sealed class CollisionControl : Component
             return;
         }
 
-        var hit = contact.Points.Count > 0 ? contact.Points[0] : (ContactPoint?)null;
+        ContactPoint? hit = contact.Points is [var first, ..] ? first : null;
         switch (type)
         {
             case CollisionType.Follower when _follower != null:

@@ -8,6 +8,9 @@ namespace Quorvane.Game.Combat;
 /// </summary>
 public sealed class FollowerCollision : Component
 {
+    // A loose sword that has all but stopped goes to sleep soon, so a floor strewn with swords costs the physics little.
+    private const float SwordSleepThreshold = 0.1f;
+
     private PlayController? _controller;
     private Follower? _follower;
     private Collider? _collider;
@@ -23,6 +26,10 @@ public sealed class FollowerCollision : Component
     {
         _follower = Node.GetInParents<Follower>();
         _collider = Node.GetInChildren<BoxCollider>(includeInactive: true);
+        if ((_follower?.Node ?? Node).GetInChildren<Rigidbody>(includeInactive: true) is { } body)
+        {
+            body.SleepThreshold = SwordSleepThreshold;
+        }
     }
 
     protected override void OnContactBegin(Contact contact)
@@ -35,7 +42,7 @@ public sealed class FollowerCollision : Component
         }
 
         var other = ContactRules.TaggedNode(contact.Other);
-        Apply(other, contact.Points.Count > 0 ? contact.Points[0] : null);
+        Apply(other, contact);
         if (other.Tag == CollisionType.Map)
         {
             Rest(false);
@@ -148,7 +155,7 @@ public sealed class FollowerCollision : Component
     }
 
     /// <summary>The rules for this sword touching <paramref name="other"/>.</summary>
-    internal void Apply(Node other, ContactPoint? hit)
+    internal void Apply(Node other, Contact? hit)
     {
         var sword = _follower!;
         if (sword.isStatus(EntityStatus.TakeAway))
@@ -174,7 +181,7 @@ public sealed class FollowerCollision : Component
         }
     }
 
-    private void ApplyHeld(Follower sword, Node other, ContactPoint? hit)
+    private void ApplyHeld(Follower sword, Node other, Contact? hit)
     {
         switch (other.Tag)
         {
@@ -204,7 +211,7 @@ public sealed class FollowerCollision : Component
         }
     }
 
-    private static void HitCharacter(Follower sword, Player p, ContactPoint? hit)
+    private static void HitCharacter(Follower sword, Player p, Contact? hit)
     {
         if (sword.leader is not { } attacker)
         {
@@ -224,7 +231,7 @@ public sealed class FollowerCollision : Component
         }
         else
         {
-            p.onDead(attacker, hit);
+            p.onDead(attacker, FirstPoint(hit));
         }
     }
 
@@ -239,7 +246,7 @@ public sealed class FollowerCollision : Component
         obstacle?.onBreak();
     }
 
-    private void HitChest(Follower sword, ChestControl chest, ContactPoint? hit)
+    private void HitChest(Follower sword, ChestControl chest, Contact? hit)
     {
         if (sword.boxCollider is { } box)
         {
@@ -258,7 +265,7 @@ public sealed class FollowerCollision : Component
             isHit = true;
         }
 
-        var direction = hit is { } point ? -point.Normal : (sword.Node.Position - chest.Node.Position).Normalized();
+        var direction = FirstPoint(hit) is { } point ? -point.Normal : (sword.Node.Position - chest.Node.Position).Normalized();
         if (chest.onBreak(isHit, chest.Node.Position, direction * owner.GetFollowerForce()))
         {
             owner.loadItem(chest.itemModel, null);
@@ -268,4 +275,7 @@ public sealed class FollowerCollision : Component
             }
         }
     }
+
+    /// <summary>Where the touch is, asked only by the rules that use it: working it out is the dear part of a contact.</summary>
+    private static ContactPoint? FirstPoint(Contact? contact) => contact is { Points: [var first, ..] } ? first : null;
 }

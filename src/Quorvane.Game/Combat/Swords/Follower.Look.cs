@@ -20,12 +20,20 @@ public sealed partial class Follower
                 .OfType<Material>()];
         }
 
+        var effect = weaponModel.effect_name.Length > 0 ? ResourceManager.Instance.LoadAsset<Template>(weaponModel.effect_name) : null;
+        if (effect != null && effect == _effectTemplate && Node.Children is [_, var shown] && shown == _effect)
+        {
+            // Already dressed so: a sword that joins a ring keeps the effect it has, rather than a new copy of it.
+            return;
+        }
+
         if (Node.Children.Count == 2)
         {
             Node.Children[1].Destroy();
         }
 
-        if (weaponModel.effect_name.Length > 0 && ResourceManager.Instance.LoadAsset<Template>(weaponModel.effect_name) is { } effect)
+        (_effect, _effectTemplate) = (null, null);
+        if (effect != null)
         {
             var instance = effect.Instantiate(Node);
             foreach (var particles in instance.GetAllInChildren<ParticleSystem>(includeInactive: true))
@@ -33,6 +41,12 @@ public sealed partial class Follower
                 particles.Shape.Kind = ShapeKind.Mesh;
                 particles.Shape.MeshRenderer = _meshFilter;
             }
+
+            (_effect, _effectTemplate) = (instance, effect);
         }
     }
+
+    // The weapon effect the sword wears, and the template it came from.
+    private Node? _effect;
+    private Template? _effectTemplate;
 }

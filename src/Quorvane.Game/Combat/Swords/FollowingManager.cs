@@ -15,6 +15,7 @@ public sealed class FollowingManager : Component
     private float _followerTimestamp;
     private PlayController? _controller;
     private List<Player> _npcs = [];
+    private readonly List<Player> _stepping = [];
     private EntityPool<Follower> _followerPool = new();
     private List<Follower> _followers = [];
 
@@ -54,7 +55,11 @@ public sealed class FollowingManager : Component
     public void onUpdate(float dt)
     {
         _npcs = _controller?.npcs ?? _npcs;
-        foreach (var npc in _npcs.ToList())
+
+        // A copy, since a bot's step may end it; the same list every frame.
+        _stepping.Clear();
+        _stepping.AddRange(_npcs);
+        foreach (var npc in _stepping)
         {
             npc.onUpdate(dt);
         }

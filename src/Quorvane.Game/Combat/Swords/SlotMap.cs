@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Quorvane.Game.Combat;
 
 /// <summary>
@@ -13,8 +15,8 @@ public sealed class SlotMap<TValue>
 
     public int Count => _index.Count;
 
-    /// <summary>The values in slot order.</summary>
-    public IEnumerable<TValue> Values => _slots.Where(slot => slot.HasValue).Select(slot => slot!.Value.Value);
+    /// <summary>The values in slot order. A loop over them allocates nothing; the map may not change during one.</summary>
+    public SlotValues Values => new(_slots);
 
     public bool ContainsKey(string key) => _index.ContainsKey(key);
 
@@ -64,7 +66,25 @@ public sealed class SlotMap<TValue>
     }
 
     /// <summary>The first value in slot order, or null.</summary>
-    public TValue? First() => Values.FirstOrDefault();
+    public TValue? First()
+    {
+        foreach (var value in Values)
+        {
+            return value;
+        }
+
+        return null;
+    }
+
+    /// <summary>Puts the values, in slot order, into <paramref name="into"/> in place of what it held: a copy to walk while the map changes.</summary>
+    public void CopyValuesTo(List<TValue> into)
+    {
+        into.Clear();
+        foreach (var value in Values)
+        {
+            into.Add(value);
+        }
+    }
 
     /// <summary>The last value in slot order, or null.</summary>
     public TValue? Last()
@@ -82,4 +102,43 @@ public sealed class SlotMap<TValue>
 
     /// <summary>The value at a position of the slot order.</summary>
     public TValue ElementAt(int position) => Values.ElementAt(position);
+
+    public readonly struct SlotValues(List<(string Key, TValue Value)?> slots) : IEnumerable<TValue>
+    {
+        public Enumerator GetEnumerator() => new(slots.GetEnumerator());
+
+        IEnumerator<TValue> IEnumerable<TValue>.GetEnumerator() => GetEnumerator();
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
+    /// <summary>Steps over the empty slots; like the list's own, it fails once the map has changed.</summary>
+    public struct Enumerator(List<(string Key, TValue Value)?>.Enumerator slots) : IEnumerator<TValue>
+    {
+        private List<(string Key, TValue Value)?>.Enumerator _slots = slots;
+
+        public TValue Current { get; private set; } = null!;
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            while (_slots.MoveNext())
+            {
+                if (_slots.Current is { } slot)
+                {
+                    Current = slot.Value;
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public readonly void Dispose()
+        {
+        }
+    }
 }
