@@ -29,7 +29,7 @@ public static class WindowBench
     /// <summary>Measures and answers the lines to print.</summary>
     public static List<string> Measure()
     {
-        using var window = new MeasuredWindow(WindowSize);
+        using var window = new DrivenWindow(WindowSize);
         var lines = new List<string>();
         lines.AddRange(MeasureRound(window));
         lines.AddRange(MeasureHeavy(window));
@@ -42,7 +42,7 @@ public static class WindowBench
         return lines;
     }
 
-    private static IEnumerable<string> MeasureRound(MeasuredWindow window)
+    private static IEnumerable<string> MeasureRound(DrivenWindow window)
     {
         var driver = Open(window);
         driver.StartRound();
@@ -97,7 +97,7 @@ public static class WindowBench
         yield return watch.Describe(stats.MedianMilliseconds);
     }
 
-    private static IEnumerable<string> MeasureHeavy(MeasuredWindow window)
+    private static IEnumerable<string> MeasureHeavy(DrivenWindow window)
     {
         using var driver = Open(window);
         var scene = new HeavyScene(driver, Bench.HeavyCharacters, Bench.SwordsEach, Bench.HeavyLoose, Bench.HeavyDebris);
@@ -127,10 +127,9 @@ public static class WindowBench
             $"draw parts step_ms={parts[0].MedianMilliseconds:0.00} list_ms={parts[1].MedianMilliseconds:0.00} gl_ms={parts[2].MedianMilliseconds:0.00} swap_ms={parts[3].MedianMilliseconds:0.00}");
     }
 
-    private static PlaytestDriver Open(MeasuredWindow window)
+    private static PlaytestDriver Open(DrivenWindow window)
     {
         var driver = new PlaytestDriver(Seed);
-        driver.Runtime.ScreenSize = window.PixelSize;
         window.Attach(driver.Runtime);
         if (!driver.ReachMenu())
         {
@@ -142,7 +141,7 @@ public static class WindowBench
     }
 
     /// <summary>One whole frame: the game's step, then its picture drawn and on the screen.</summary>
-    private static double TimeFrame(PlaytestDriver driver, MeasuredWindow window, out double stepMilliseconds)
+    private static double TimeFrame(PlaytestDriver driver, DrivenWindow window, out double stepMilliseconds)
     {
         var start = Stopwatch.GetTimestamp();
         driver.Step();
