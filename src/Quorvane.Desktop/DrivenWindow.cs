@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Quorvane.Content;
 using Quorvane.Desktop.Rendering;
 using SDL;
 using static SDL.SDL3;
@@ -14,14 +16,23 @@ public sealed unsafe class DrivenWindow : IDisposable
     private readonly GameWindow _window;
     private readonly GlRenderer _renderer;
 
-    public DrivenWindow()
+    /// <param name="size">The window's size in window units; fitted to the monitor when null.</param>
+    public DrivenWindow(Vector2? size = null)
     {
-        (_window, _renderer) = GameHost.OpenWindow();
+        // As the desktop's own launch does, so that what a first kill costs here is what a player meets.
+        CodeWarmUp.Begin(typeof(GameContent));
+        (_window, _renderer) = GameHost.OpenWindow(size);
         _window.Show();
     }
 
     /// <summary>The drawing surface in pixels.</summary>
     public Vector2 PixelSize => _window.PixelSize;
+
+    /// <summary>How many draw calls the last frame shown took.</summary>
+    public int DrawCalls => _renderer.DrawCalls;
+
+    /// <summary>Milliseconds the last frame shown took to build its draw list, to make its draw calls, and to be finished and swapped.</summary>
+    public (double List, double Draw, double Swap) LastTimes { get; private set; }
 
     /// <summary>Whether the window was asked to close since it opened.</summary>
     public bool CloseRequested { get; private set; }
@@ -45,8 +56,16 @@ public sealed unsafe class DrivenWindow : IDisposable
             }
         }
 
-        _renderer.Draw(runtime.Rendering.BuildDrawList(runtime.ScreenSize, runtime.UI));
+        var start = Stopwatch.GetTimestamp();
+        var list = runtime.Rendering.BuildDrawList(runtime.ScreenSize, runtime.UI);
+        var built = Stopwatch.GetTimestamp();
+        _renderer.Draw(list);
+        var drawn = Stopwatch.GetTimestamp();
         _window.Present();
+        LastTimes = (
+            Stopwatch.GetElapsedTime(start, built).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(built, drawn).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
     }
 
     /// <summary>Draws the runtime's current frame, with its screens, off screen and writes it to <paramref name="path"/>.</summary>

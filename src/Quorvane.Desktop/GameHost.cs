@@ -91,10 +91,10 @@ internal sealed unsafe class GameHost : IDisposable
     }
 
     /// <summary>The game's window, still hidden, with the renderer that draws in it.</summary>
-    internal static (GameWindow Window, GlRenderer Renderer) OpenWindow()
+    internal static (GameWindow Window, GlRenderer Renderer) OpenWindow(Vector2? size = null)
     {
         SetHints();
-        var window = new GameWindow();
+        var window = new GameWindow(size);
         try
         {
             return (window, new GlRenderer(window.GetProcAddress, window.IsMultisampled));

@@ -1,9 +1,12 @@
+using Quorvane.Content;
+
 namespace Quorvane.Desktop;
 
 public static class Program
 {
     public static int Main()
     {
+        CodeWarmUp.Begin(typeof(GameContent));
         try
         {
             using var host = new GameHost();

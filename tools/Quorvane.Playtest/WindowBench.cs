@@ -18,8 +18,8 @@ public static class WindowBench
     private const int WarmUpFrames = 120;
     private const int HeavyFrames = 600;
 
-    /// <summary>Game time an ordinary round is watched for, unless it ends first.</summary>
-    private const float RoundSeconds = 60;
+    /// <summary>Frames of ordinary rounds watched: a minute of play.</summary>
+    private const int RoundFrames = 3600;
 
     /// <summary>Frames between two decisions of the autopilot.</summary>
     private const int DecisionFrames = 12;
@@ -29,46 +29,75 @@ public static class WindowBench
     /// <summary>Measures and answers the lines to print.</summary>
     public static List<string> Measure()
     {
-        using var window = new MeasuredWindow(WindowSize);
+        using var window = new DrivenWindow(WindowSize);
         var lines = new List<string>();
         lines.AddRange(MeasureRound(window));
         lines.AddRange(MeasureHeavy(window));
-        using var process = Process.GetCurrentProcess();
-        lines.Add(Invariant($"memory rss_mb={process.WorkingSet64 / BytesPerMegabyte:0} peak_rss_mb={process.PeakWorkingSet64 / BytesPerMegabyte:0}"));
+        using (var process = Process.GetCurrentProcess())
+        {
+            lines.Add(Invariant($"memory rss_mb={process.WorkingSet64 / BytesPerMegabyte:0} peak_rss_mb={process.PeakWorkingSet64 / BytesPerMegabyte:0}"));
+        }
+
+        lines.Add(LaunchBench.Measure());
         return lines;
     }
 
-    private static IEnumerable<string> MeasureRound(MeasuredWindow window)
+    private static IEnumerable<string> MeasureRound(DrivenWindow window)
     {
-        using var driver = Open(window);
+        var driver = Open(window);
         driver.StartRound();
         var autopilot = new Autopilot(driver);
         var watch = new FirstTimes(driver);
+        var firstRound = true;
         var stats = new FrameStats();
         var drawCalls = 0;
-        for (var frame = 0; driver.IsPlaying && driver.RoundSeconds < RoundSeconds; frame++)
+        try
         {
-            if (frame % DecisionFrames == 0)
+            for (var frame = 0; frame < RoundFrames; frame++)
             {
-                autopilot.Decide();
+                // A round that ends, won or lost, is followed by the first floor's again in a new launch, so that a
+                // minute of play is measured. Only the first round, in a fresh process, shows what a first event costs.
+                if (!driver.IsPlaying)
+                {
+                    ThrowOnErrors(driver);
+                    driver.Dispose();
+                    driver = Open(window);
+                    driver.StartRound();
+                    autopilot = new Autopilot(driver);
+                    firstRound = false;
+                }
+
+                if (frame % DecisionFrames == 0)
+                {
+                    autopilot.Decide();
+                }
+
+                var milliseconds = TimeFrame(driver, window, out _);
+                if (firstRound)
+                {
+                    watch.Look(milliseconds);
+                }
+
+                if (frame >= WarmUpFrames)
+                {
+                    stats.Add(milliseconds, 0);
+                    drawCalls = Math.Max(drawCalls, window.DrawCalls);
+                }
             }
 
-            var milliseconds = TimeFrame(driver, window, out _);
-            watch.Look(milliseconds);
-            if (frame >= WarmUpFrames)
-            {
-                stats.Add(milliseconds, 0);
-                drawCalls = Math.Max(drawCalls, window.DrawCalls);
-            }
+            ThrowOnErrors(driver);
+        }
+        finally
+        {
+            driver.Dispose();
         }
 
-        ThrowOnErrors(driver);
         yield return Invariant(
             $"draw round median_ms={stats.MedianMilliseconds:0.00} p99_ms={stats.P99Milliseconds:0.00} draw_calls={drawCalls} frames={stats.Count}");
         yield return watch.Describe(stats.MedianMilliseconds);
     }
 
-    private static IEnumerable<string> MeasureHeavy(MeasuredWindow window)
+    private static IEnumerable<string> MeasureHeavy(DrivenWindow window)
     {
         using var driver = Open(window);
         var scene = new HeavyScene(driver, Bench.HeavyCharacters, Bench.SwordsEach, Bench.HeavyLoose, Bench.HeavyDebris);
@@ -98,10 +127,9 @@ public static class WindowBench
             $"draw parts step_ms={parts[0].MedianMilliseconds:0.00} list_ms={parts[1].MedianMilliseconds:0.00} gl_ms={parts[2].MedianMilliseconds:0.00} swap_ms={parts[3].MedianMilliseconds:0.00}");
     }
 
-    private static PlaytestDriver Open(MeasuredWindow window)
+    private static PlaytestDriver Open(DrivenWindow window)
     {
         var driver = new PlaytestDriver(Seed);
-        driver.Runtime.ScreenSize = window.PixelSize;
         window.Attach(driver.Runtime);
         if (!driver.ReachMenu())
         {
@@ -113,7 +141,7 @@ public static class WindowBench
     }
 
     /// <summary>One whole frame: the game's step, then its picture drawn and on the screen.</summary>
-    private static double TimeFrame(PlaytestDriver driver, MeasuredWindow window, out double stepMilliseconds)
+    private static double TimeFrame(PlaytestDriver driver, DrivenWindow window, out double stepMilliseconds)
     {
         var start = Stopwatch.GetTimestamp();
         driver.Step();
@@ -132,7 +160,7 @@ public static class WindowBench
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The time of the frame in which something first happened in the round: a death, a chest broken, a sound started.</summary>
+    /// <summary>The time of the frame in which something first happened: a bot killed, a chest broken, a sound started.</summary>
     private sealed class FirstTimes(PlaytestDriver driver)
     {
         private double? _kill;
@@ -144,9 +172,9 @@ public static class WindowBench
 
         public void Look(double milliseconds)
         {
-            // A killed character leaves the round's list at once.
+            // A killed bot leaves the round's list at once; the player's own death ends the round instead.
             var characters = driver.Controller.players.Count;
-            if (_kill == null && (characters < _characters || driver.Local.playerModel.isDead))
+            if (_kill == null && characters < _characters)
             {
                 _kill = milliseconds;
             }

@@ -19,10 +19,22 @@ internal sealed unsafe partial class GlRenderer
         UploadInstances(pass.Instances);
         _lit.Use();
         SetPassUniforms(pass, lighting);
-        foreach (var batch in pass.Batches)
+        var batches = pass.Batches;
+        ForgetMerged(batches.Length);
+        for (var i = 0; i < batches.Length; i++)
         {
+            if (_mergedAway[i])
+            {
+                continue;
+            }
+
+            var batch = batches[i];
             SetMaterial(batch.Material);
-            if (ShouldMerge(batch))
+            if (HasPartners(batches, i))
+            {
+                DrawMergedGroup(batches, pass.Instances, i);
+            }
+            else if (ShouldMerge(batch))
             {
                 DrawMerged(batch, pass.Instances.Slice(batch.FirstInstance, batch.InstanceCount));
             }
