@@ -29,18 +29,7 @@ internal sealed unsafe class GameHost : IDisposable
 
     public GameHost()
     {
-        SetHints();
-        _window = new GameWindow();
-        try
-        {
-            _renderer = new GlRenderer(_window.GetProcAddress, _window.IsMultisampled);
-        }
-        catch (InvalidOperationException error)
-        {
-            _window.Dispose();
-            throw new StartupException($"Quorvane needs OpenGL 3.3, which this display does not offer ({error.Message}).");
-        }
-
+        (_window, _renderer) = OpenWindow();
         _runtime = new Runtime(DesktopOptions.Create(_window.PixelSize));
         _runtime.Rendering.CaptureDevice = _renderer;
         _audio = AudioOutput.Open(_runtime.Audio);
@@ -101,7 +90,24 @@ internal sealed unsafe class GameHost : IDisposable
         SDL_Quit();
     }
 
-    private static void SetHints()
+    /// <summary>The game's window, still hidden, with the renderer that draws in it.</summary>
+    internal static (GameWindow Window, GlRenderer Renderer) OpenWindow()
+    {
+        SetHints();
+        var window = new GameWindow();
+        try
+        {
+            return (window, new GlRenderer(window.GetProcAddress, window.IsMultisampled));
+        }
+        catch (InvalidOperationException error)
+        {
+            window.Dispose();
+            throw new StartupException($"Quorvane needs OpenGL 3.3, which this display does not offer ({error.Message}).");
+        }
+    }
+
+    /// <summary>How SDL is to behave for this game; set before the window is made.</summary>
+    internal static void SetHints()
     {
         // A touch is a touch and the mouse is the mouse: neither is copied into the other.
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");

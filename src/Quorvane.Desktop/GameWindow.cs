@@ -18,15 +18,16 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
 
-    public GameWindow()
+    /// <param name="size">The window's size in window units; fitted to the monitor when null.</param>
+    public GameWindow(Vector2? size = null)
     {
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             throw new StartupException($"Quorvane needs a display, and none could be opened ({SDL_GetError()}).");
         }
 
-        var size = FitToScreen();
-        var created = TryCreate(size, MultisampleCount, out _window, out _context);
+        var windowSize = size ?? FitToScreen();
+        var created = TryCreate(windowSize, MultisampleCount, out _window, out _context);
         if (created && IsSoftwareRenderer())
         {
             // A software rasteriser pays for every sample: it keeps the frame rate and leaves the edges hard.
@@ -35,7 +36,7 @@ internal sealed unsafe class GameWindow : IDisposable
             created = false;
         }
 
-        if (!created && !TryCreate(size, 0, out _window, out _context))
+        if (!created && !TryCreate(windowSize, 0, out _window, out _context))
         {
             var reason = SDL_GetError();
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);

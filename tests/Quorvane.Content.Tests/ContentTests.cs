@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
+using Quorvane.Game.UI;
 using Quorvane.Playtest;
 
 // One runtime lives at a time.
@@ -169,6 +170,24 @@ public sealed class ContentTests : IDisposable
         Assert.Equal(5, skins.Select(row => Text(row, "file_name")).Distinct().Count());
         Assert.Equal(skins.Select(row => Utils.JsonGetFloat(row, "bp_rate")).Order(), skins.Select(row => Utils.JsonGetFloat(row, "bp_rate")));
     }
+
+    [Fact]
+    public void EveryTextTheCodeShowsIsWritten()
+    {
+        _ = _driver;
+        var texts = LocalizeManager.Instance;
+        string[] keys =
+        [
+            MapManager.ShrinkTipKey, UISkill.FailKey, UIGameover.LevelUpKey,
+            .. Enumerable.Range(0, UIPlay.GuideTipCount).Select(i => UIPlay.GuideTipKey + i.ToString(CultureInfo.InvariantCulture)),
+            .. Enumerable.Range(1, KillStreak.Count).Select(i => UIPlay.KillTipKey + i.ToString(CultureInfo.InvariantCulture)),
+        ];
+        var unwritten = keys.Where(key => texts.t(key) == key).ToList();
+        Assert.True(unwritten.Count == 0, "no text for " + string.Join(", ", unwritten));
+        Assert.All(Enumerable.Range(1, KillStreak.Count + 1), kills => Assert.Contains(UIPlay.KillTipSound(kills), KillStreak));
+    }
+
+    private static IReadOnlyList<string> KillStreak => Content.Sounds.Sounds.KillStreak;
 
     [Theory]
     [InlineData(1)]

@@ -12,17 +12,21 @@ public static class Bench
     private const int Seed = 11;
     private const int WarmUpFrames = 240;
     private const int MeasuredFrames = 1200;
-    private const int SwordsEach = 60;
+    internal const int SwordsEach = 60;
 
     /// <summary>Characters, loose swords and debris of the heavy scene; the light one has a quarter of each.</summary>
-    private const int HeavyCharacters = 12;
-    private const int HeavyLoose = 300;
-    private const int HeavyDebris = 200;
+    internal const int HeavyCharacters = 12;
+    internal const int HeavyLoose = 300;
+    internal const int HeavyDebris = 200;
 
-    public static int Run(TextWriter output)
+    /// <param name="window">Whether to time whole frames in the desktop's window as well, printed after the simulated ones.</param>
+    public static int Run(TextWriter output, bool window = false)
     {
+        // The window's measures go first, while the process is fresh enough to show what a first kill costs.
+        var drawn = window ? WindowBench.Measure() : [];
         output.WriteLine(Measure(HeavyCharacters / 4, HeavyLoose / 4, HeavyDebris / 4));
         output.WriteLine(Measure(HeavyCharacters, HeavyLoose, HeavyDebris));
+        drawn.ForEach(output.WriteLine);
         return 0;
     }
 

@@ -7,8 +7,10 @@ public static class Commands
         usage: Quorvane.Playtest <command> [options]
           play --seed N --floors A-B --rounds R [--idle]
                                          plays rounds of each floor with the autopilot and reports how they went
-          bench                          times simulated frames in a heavy scene and in a quarter of it
+          bench [--window]               times simulated frames in a heavy scene and in a quarter of it; with a
+                                         window, whole frames drawn at 540 x 960 in an ordinary round and the heavy scene
           monkey --seed N --minutes M    plays M minutes of game time at random and checks the game stays sound
+          tour DIR                       saves a picture of every screen, trap, item and palette, taken in a window
         """;
 
     public static int Run(string[] args)
@@ -26,10 +28,15 @@ public static class Commands
                 return PlayCommand.Run(PlayOptions.Parse(args.Skip(1).ToArray()));
             }
 
+            if (args[0] == "tour")
+            {
+                return args.Length == 2 ? Tour.Run(args[1], Console.Out) : throw new UsageException("tour takes the folder for its pictures");
+            }
+
             var options = Options.Parse(args.Skip(1));
             return args[0] switch
             {
-                "bench" => Bench.Run(Console.Out),
+                "bench" => Bench.Run(Console.Out, options.Has("window")),
                 "monkey" => Monkey.Run(options.Int("seed", 1), options.Float("minutes", 1), Console.Out),
                 _ => Unknown(args[0]),
             };

@@ -17,6 +17,9 @@ public sealed class PlaytestDriver : IDisposable
     /// <summary>The frame time of the desktop's steady pace.</summary>
     public const float FrameTime = 1f / 60;
 
+    /// <summary>The pixels between two moves of a pointer sliding out from a press.</summary>
+    private const float SlideStep = 3;
+
     /// <summary>How many frames the play scene may take to reach its menu.</summary>
     private const int MenuFrameLimit = 600;
 
@@ -25,17 +28,31 @@ public sealed class PlaytestDriver : IDisposable
     private bool _pressed;
     private Vector2 _pointer;
 
-    public PlaytestDriver(int seed, int floor = 1)
+    /// <param name="seed">The seed of every launch of this driver.</param>
+    /// <param name="floor">The floor that the first round plays.</param>
+    /// <param name="throughLoadingScreen">
+    /// Starts as the desktop does, in the loading scene, which hands over to the play scene a few frames later on its
+    /// own; the floor is then the saved one, the first.
+    /// </param>
+    public PlaytestDriver(int seed, int floor = 1, bool throughLoadingScreen = false)
     {
         Seed = seed;
         _floor = Math.Max(1, floor);
         _dataFolder = Directory.CreateTempSubdirectory("quorvane-playtest-").FullName;
         Runtime = Launch();
+        if (throughLoadingScreen)
+        {
+            Runtime.Start(GameContent.FirstScene);
+            Step();
+            return;
+        }
+
         LoadPlayScene();
 
-        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes.
-        Controller.currentFloor = _floor;
+        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes,
+        // and its map is laid as the menu's play button lays the saved floor's.
         Runtime.Preferences.SetInt(PlayController.SavedFloorKey, _floor);
+        Controller.fromRecordStart();
     }
 
     /// <summary>An installation that sends nothing anywhere.</summary>
@@ -65,6 +82,9 @@ public sealed class PlaytestDriver : IDisposable
 
     public HashSet<string> MissingResources { get; } = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>Raised after every frame that <see cref="Step"/> runs, so that a window can show it.</summary>
+    public event Action? Stepped;
+
     public PlayController Controller => PlayController.instance ?? throw new InvalidOperationException("The play scene has no round controller.");
 
     public Player Local => Controller.player;
@@ -74,7 +94,7 @@ public sealed class PlaytestDriver : IDisposable
     /// <summary>Seconds of game time stepped since the round started.</summary>
     public float RoundSeconds { get; private set; }
 
-    public bool IsPlaying => Controller.isPlaying();
+    public bool IsPlaying => PlayController.instance?.isPlaying() == true;
 
     public bool IsOver => Controller.playStatus == GameDef.PlayStatus.Gameover;
 
@@ -86,6 +106,7 @@ public sealed class PlaytestDriver : IDisposable
         {
             Runtime.Step(seconds);
             Frame++;
+            Stepped?.Invoke();
             if (IsPlaying)
             {
                 RoundSeconds += seconds;
@@ -144,10 +165,21 @@ public sealed class PlaytestDriver : IDisposable
         RoundSeconds = 0;
     }
 
-    /// <summary>Equips the weapon skin of <paramref name="skinId"/> on the player's character.</summary>
-    public void Equip(int skinId) => Controller.ChangeWeaponInfo(skinId.ToString(CultureInfo.InvariantCulture));
+    /// <summary>
+    /// Equips the weapon skin of <paramref name="skinId"/> on the player's character as the menu does before a round:
+    /// its look and strength, and the starting swords it gives.
+    /// </summary>
+    public void Equip(int skinId)
+    {
+        var id = skinId.ToString(CultureInfo.InvariantCulture);
+        Controller.ChangeWeaponInfo(id);
+        Controller.loadWeapon(id, false);
+    }
 
-    /// <summary>Holds the pointer down <paramref name="offset"/> pixels from the screen's centre, pressing first if needed.</summary>
+    /// <summary>
+    /// Holds the pointer down <paramref name="offset"/> pixels from the screen's centre. A new press slides out from the
+    /// centre in small steps, as a finger does, so that the drag begins next to the press and not at the far end.
+    /// </summary>
     public void HoldToward(Vector2 offset)
     {
         if (!_pressed)
@@ -155,6 +187,11 @@ public sealed class PlaytestDriver : IDisposable
             _pointer = ScreenCenter;
             Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerDown, _pointer));
             _pressed = true;
+            var length = offset.Length();
+            for (var step = SlideStep; step < length; step += SlideStep)
+            {
+                Runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerMove, ScreenCenter + offset * (step / length)));
+            }
         }
 
         _pointer = ScreenCenter + offset;

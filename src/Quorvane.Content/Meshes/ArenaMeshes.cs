@@ -102,7 +102,7 @@ internal static class ArenaMeshes
     /// <summary>A jagged line of thin strips just proud of the face at z = side × depth / 2; points are shares of the face.</summary>
     private static void Crack(MeshBuilder builder, Vector2[] points, Vector3 size, float side)
     {
-        const float Width = 0.045f;
+        const float Width = 0.08f;
         var z = side * (size.Z / 2 + 0.004f);
         for (var i = 0; i + 1 < points.Length; i++)
         {

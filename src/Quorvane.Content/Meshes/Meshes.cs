@@ -57,6 +57,13 @@ public static class Meshes
     /// <summary>A plate of 1 by 1 cells, each with a spike. Part 0 danger colour, part 1 metal.</summary>
     public static Mesh SpikeField(int columns, int rows) => Cached($"spikes/{columns}/{rows}", () => TrapMeshes.SpikeField(columns, rows));
 
+    /// <summary>
+    /// The border of a plate of the size standing on the origin: bars <paramref name="sideX"/> thick on its two ends
+    /// along X and <paramref name="sideZ"/> thick on its two long sides, so that it still reads even when stretched.
+    /// </summary>
+    public static Mesh Frame(Vector3 size, float sideX, float sideZ) =>
+        Cached(FormattableString.Invariant($"frame/{size}/{sideX}/{sideZ}"), () => TrapMeshes.Frame(size, sideX, sideZ));
+
     /// <summary>A small cluster of spikes that rises from the ground. Part 0 danger colour, part 1 metal.</summary>
     public static Mesh GroundSpikes() => Cached("groundspikes", TrapMeshes.GroundSpikes);
 

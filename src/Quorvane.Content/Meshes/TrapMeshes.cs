@@ -56,6 +56,20 @@ internal static class TrapMeshes
         return builder.Build();
     }
 
+    /// <summary>Four bars around a plate of the size, standing on the origin.</summary>
+    public static Mesh Frame(Vector3 size, float sideX, float sideZ)
+    {
+        var builder = new MeshBuilder();
+        var half = size / 2;
+        foreach (var end in (ReadOnlySpan<float>)[-1, 1])
+        {
+            builder.Box(new Vector3(end * (half.X - sideX / 2), half.Y, 0), new Vector3(sideX, size.Y, size.Z));
+            builder.Box(new Vector3(0, half.Y, end * (half.Z - sideZ / 2)), new Vector3(size.X - 2 * sideX, size.Y, sideZ));
+        }
+
+        return builder.Build();
+    }
+
     /// <summary>A cluster of spikes on a ring of about 1.2 across, for ground spikes that rise and sink.</summary>
     public static Mesh GroundSpikes()
     {

@@ -32,12 +32,14 @@ public static class Sounds
         "audio/kill_legendary", "audio/kill_unstoppable",
     ];
 
-    // The music takes a moment to make, so it is made on a worker as soon as the sounds are registered, once for the
-    // process: the samples depend on nothing and never change, so every launch may share them.
-    private static readonly Lazy<Task<float[]>> MusicSamples = new(() => Task.Run(MusicLoop.Render));
-
     /// <summary>Every path, each with how its samples are made (interleaved when stereo).</summary>
     internal static IReadOnlyList<(string Path, int Channels, Func<float[]> Make)> All { get; } = Catalogue();
+
+    // Every sound takes a moment to make, the music most of all, so all are made on workers as soon as the sounds are
+    // first registered, once for the process: no frame then waits for a sound it plays for the first time. The samples
+    // depend on nothing and never change, so every launch may share them.
+    private static readonly Lazy<Dictionary<string, Task<float[]>>> Rendered =
+        new(() => All.ToDictionary(sound => sound.Path, sound => Task.Run(sound.Make), StringComparer.Ordinal));
 
     public static IEnumerable<string> Paths => All.Select(sound => sound.Path);
 
@@ -45,10 +47,10 @@ public static class Sounds
     public static void Register(ResourceLibrary resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        _ = MusicSamples.Value;
-        foreach (var (path, channels, make) in All)
+        var rendered = Rendered.Value;
+        foreach (var (path, channels, _) in All)
         {
-            resources.Register(path, () => new AudioClip(path, Synth.SampleRate, channels, make()));
+            resources.Register(path, () => new AudioClip(path, Synth.SampleRate, channels, rendered[path].Result));
         }
     }
 
@@ -59,7 +61,7 @@ public static class Sounds
     {
         List<(string, int, Func<float[]>)> sounds =
         [
-            (Music, 2, () => MusicSamples.Value.Result),
+            (Music, 2, MusicLoop.Render),
             (Button, 1, EffectSounds.Click),
             (Win, 1, EffectSounds.Win),
             (Lose, 1, EffectSounds.Lose),

@@ -29,11 +29,13 @@ public static class CharacterTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.RegisterTemplate(HeroPath, Hero);
+        // The characters share one shadow material, so that their shadows, drawn after the solid things, go at once.
+        var shadow = Materials.Shadow();
+        resources.RegisterTemplate(HeroPath, () => Hero(shadow));
         resources.RegisterTemplate(ModelPath, Models);
     }
 
-    private static Node Hero()
+    private static Node Hero(Material shadowLook)
     {
         var hero = new Node("hero") { Tag = GameDef.CollisionType.Player, Layer = Game.Layers.Character };
         hero.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
@@ -43,7 +45,7 @@ public static class CharacterTemplates
         hero.AddChild(body);
         var shadow = hero.AddChild("Shadows");
         shadow.LocalScale = new Vector3(ShadowSize, 1, ShadowSize);
-        shadow.Add(new MeshRenderer { Mesh = Meshes.Meshes.BlobShadow(), SharedMaterial = Materials.Shadow() });
+        shadow.Add(new MeshRenderer { Mesh = Meshes.Meshes.BlobShadow(), SharedMaterial = shadowLook });
         var mark = hero.AddChild(Player.LocalMarkName);
         mark.Add(new MeshRenderer { Mesh = Meshes.Meshes.GroundRing(MarkInner, MarkOuter), SharedMaterial = Materials.Glow(MarkColor) });
         mark.Active = false;

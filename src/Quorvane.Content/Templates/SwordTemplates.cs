@@ -40,8 +40,12 @@ public static class SwordTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.RegisterTemplate(FollowingManager.TemplatePath, Sword);
-        resources.Register(MaterialPath, () => Materials.Blade(SteelColor));
+        // Every sword of the launch shares its blade's mesh and its materials, so that a thousand are drawn at once.
+        var steel = Materials.Blade(SteelColor);
+        var gem = Materials.Blade(Color.Hex(0x7fe8ff));
+        resources.RegisterTemplate(
+            FollowingManager.TemplatePath, () => Sword(resources.Require<Mesh>(SkinMeshPath((int)SwordShape.Classic + 1)), steel, gem));
+        resources.Register(MaterialPath, () => steel);
         foreach (var shape in Enum.GetValues<SwordShape>())
         {
             resources.Register(SkinMeshPath((int)shape + 1), () => OnePart(Meshes.Meshes.Sword(shape)));
@@ -70,7 +74,7 @@ public static class SwordTemplates
     public static string SkinMeshPath(int skin) => FormattableString.Invariant($"sword{skin:D2}");
 
     // The sword look must come first: a weapon skin's effect takes the place of the second child.
-    private static Node Sword()
+    private static Node Sword(Mesh classic, Material steel, Material gemLook)
     {
         var sword = new Node("game_follower") { Tag = GameDef.CollisionType.Follower, Layer = Game.Layers.Sword };
         sword.Add(new Rigidbody { Mass = SwordMass, Drag = SwordDrag, AngularDrag = SwordDrag });
@@ -83,10 +87,10 @@ public static class SwordTemplates
         sword.Add<FollowerCollision>();
         var blade = sword.AddChild(Follower.SwordChild);
         blade.Layer = Game.Layers.Sword;
-        blade.Add(new MeshRenderer { Mesh = OnePart(Meshes.Meshes.Sword(SwordShape.Classic)), SharedMaterial = Materials.Blade(SteelColor) });
+        blade.Add(new MeshRenderer { Mesh = classic, SharedMaterial = steel });
         var gem = sword.AddChild(Follower.DiamondChild);
         gem.Layer = Game.Layers.Sword;
-        gem.Add(new MeshRenderer { Mesh = Meshes.Meshes.Diamond(), SharedMaterial = Materials.Blade(Color.Hex(0x7fe8ff)) });
+        gem.Add(new MeshRenderer { Mesh = Meshes.Meshes.Diamond(), SharedMaterial = gemLook });
         return sword;
     }
 

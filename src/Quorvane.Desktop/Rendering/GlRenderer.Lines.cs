@@ -39,6 +39,7 @@ internal sealed unsafe partial class GlRenderer
             _gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(data.Length * sizeof(float)), first, BufferUsageARB.StreamDraw);
         }
 
+        DrawCalls++;
         _gl.DrawArrays(PrimitiveType.Lines, 0, (uint)(lines.Length * 2));
         _gl.BindVertexArray(0);
     }

@@ -57,6 +57,7 @@ internal sealed unsafe partial class GlRenderer
         _gl.VertexAttrib4(LitShader.WorldSlot + 2, 0f, 0, 1, 0);
         _gl.VertexAttrib4(LitShader.WorldSlot + 3, 0f, 0, 0, 1);
         _gl.VertexAttrib4(LitShader.TintSlot, 1f, 1, 1, 1);
+        DrawCalls++;
         _gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, null);
     }
 

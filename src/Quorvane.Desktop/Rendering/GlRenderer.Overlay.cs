@@ -48,6 +48,7 @@ internal sealed unsafe partial class GlRenderer
         {
             SetClip(batch.Clip);
             BindTexture(batch.Texture);
+            DrawCalls++;
             _gl.DrawElements(
                 PrimitiveType.Triangles, (uint)(batch.QuadCount * IndicesPerQuad), DrawElementsType.UnsignedInt,
                 (void*)(batch.FirstQuad * IndicesPerQuad * sizeof(uint)));

@@ -101,6 +101,7 @@ internal sealed unsafe partial class GlRenderer
         _gl.VertexAttribPointer(
             LitShader.TintSlot, 4, VertexAttribPointerType.Float, false, InstanceStride,
             (void*)(first + sizeof(Matrix4x4)));
+        DrawCalls++;
         _gl.DrawElementsInstanced(
             PrimitiveType.Triangles, (uint)mesh.PartCount(batch.Part), DrawElementsType.UnsignedInt,
             (void*)(mesh.PartStart(batch.Part) * sizeof(uint)), (uint)batch.InstanceCount);

@@ -40,6 +40,9 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
         _gl.CullFace(TriangleFace.Back);
     }
 
+    /// <summary>How many draw calls the last frame drawn took.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Draws a frame to the window.</summary>
     public void Draw(DrawList list)
     {
@@ -92,6 +95,7 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
     private void Render(DrawList list)
     {
         _frame++;
+        DrawCalls = 0;
         _gl.Viewport(0, 0, (uint)list.ScreenSize.X, (uint)list.ScreenSize.Y);
         _gl.Disable(EnableCap.ScissorTest);
         _gl.DepthMask(true);

@@ -108,6 +108,16 @@ internal sealed class PhysicsBody
         }
     }
 
+    /// <summary>The speeds below which the body may rest, from its component's energy threshold.</summary>
+    public void UpdateSleep()
+    {
+        if (Component is { } component)
+        {
+            var speed = MathF.Sqrt(2 * component.SleepThreshold);
+            Body.DeactivationThreshold = (speed, speed);
+        }
+    }
+
     public void UpdateMotion()
     {
         if (Component is not { } component)

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         var link = new PhysicsBody(body, component.Node, component);
         component.Body = link;
         link.UpdateMotion();
+        link.UpdateSleep();
         (link.Velocity, link.AngularVelocity) = component.KeptVelocity;
         link.PlaceAtNode();
         link.UpdateMass();

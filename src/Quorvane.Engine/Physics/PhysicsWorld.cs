@@ -42,6 +42,9 @@ public sealed partial class PhysicsWorld : IDisposable
         Gravity = EarthGravity;
     }
 
+    /// <summary>Bodies in the world, the world's own fixed one among them: a count that stays level while nothing is left behind.</summary>
+    public int BodyCount => _world.RigidBodies.Count;
+
     public Vector3 Gravity
     {
         get => _world.Gravity.ToEngine();

@@ -9,6 +9,9 @@ public sealed class Rigidbody : Component
 {
     private const float DefaultAngularDrag = 0.05f;
 
+    // The physics package's own rest speed, about 0.316 units a second, as an energy: half its square.
+    private const float DefaultSleepThreshold = 0.05f;
+
     private float _mass = 1;
     private float _drag;
     private float _angularDrag = DefaultAngularDrag;
@@ -18,6 +21,7 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private RigidbodyConstraints _constraints;
+    private float _sleepThreshold = DefaultSleepThreshold;
 
     /// <summary>In kilograms; above zero.</summary>
     public float Mass
@@ -126,6 +130,20 @@ public sealed class Rigidbody : Component
             {
                 Body.AngularVelocity = value;
             }
+        }
+    }
+
+    /// <summary>
+    /// The motion energy per unit of mass (half the squared speed) below which the body may fall asleep; the same
+    /// figure, as a speed in radians a second, holds for its spin. Higher values let it settle sooner.
+    /// </summary>
+    public float SleepThreshold
+    {
+        get => _sleepThreshold;
+        set
+        {
+            _sleepThreshold = float.IsFinite(value) ? MathF.Max(value, 0) : DefaultSleepThreshold;
+            Body?.UpdateSleep();
         }
     }
 

@@ -13,6 +13,8 @@ public sealed class ZoomBehaviour : Component
     private Vector3 _minScale = new(1, 1, 1);
     private TouchPoint _oldTouch0;
     private TouchPoint _oldTouch1;
+    private Vector3 _lastPos0;
+    private Vector3 _lastPos1;
     private float _zoomFactor = 100;
     private Node? _targetObj;
 
@@ -24,6 +26,11 @@ public sealed class ZoomBehaviour : Component
     }
 
     public Node? Target => _targetObj;
+
+    /// <summary>Two positions a scene may keep with the pinch; the pinch itself does not use them.</summary>
+    public Vector3 LastPos0 { get => _lastPos0; set => _lastPos0 = value; }
+
+    public Vector3 LastPos1 { get => _lastPos1; set => _lastPos1 = value; }
 
     /// <summary>Whether the two new points lie farther apart than the two old ones.</summary>
     public static bool isEnlarge(Vector2 oP1, Vector2 oP2, Vector2 nP1, Vector2 nP2) =>

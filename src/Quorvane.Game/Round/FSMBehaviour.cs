@@ -13,6 +13,9 @@ public sealed class FSMBehaviour : Component
     /// <summary>The machine, once <see cref="Initilialize"/> has made it.</summary>
     public FSMachine? FSM => fsm;
 
+    /// <summary>For a look at the flow while debugging: the names of the active states, joined with ","; empty without a machine.</summary>
+    public string state => fsm is null ? "" : string.Join(",", fsm.ActiveStates.Select(active => active.name).OfType<string>());
+
     /// <summary>
     /// Makes a machine over a scope that holds the provider, loads the definition and starts the machine, which enters
     /// its initial states inside this call. A definition that fails to load leaves no machine behind.

@@ -62,17 +62,7 @@ public sealed class UIContinue : UIBase
         }
 
         _claimed = true;
-        GlobalDef.showAdsCount++;
-        var count = GlobalDef.showAdsCount;
-        if (count > 2 && count % 2 == 1)
-        {
-            SDKManager.Instance.showInterstitial((_, _) => BackToRound(), "aa");
-        }
-        else
-        {
-            BackToRound();
-        }
-
+        ResultInterstitial.ThenRun(_backMenu);
         LogFloor("Level_Success_Claim", controller);
     }
 
@@ -99,7 +89,7 @@ public sealed class UIContinue : UIBase
                 controller.controlUI?.HubUI?.updateGoldNum();
             }
 
-            BackToRound();
+            _backMenu();
         }, "aa");
         LogFloor("Level_Success_Ad_Claim", controller);
     }
@@ -117,7 +107,7 @@ public sealed class UIContinue : UIBase
 
     private bool _reloaded;
 
-    private void BackToRound()
+    private void _backMenu()
     {
         if (_reloaded || _controller is not PlayController controller)
         {

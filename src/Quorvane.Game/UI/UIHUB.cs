@@ -21,6 +21,7 @@ public sealed class UIHUB : UIBase
     private int _level;
     private int _exp;
     private int _gem;
+    private bool _showsGems;
 
     public void init(PlayController controller)
     {
@@ -74,8 +75,8 @@ public sealed class UIHUB : UIBase
     }
 
     /// <summary>
-    /// One coin of a flight has arrived: the shown gold moves a tenth of the way to the real gold. When the slot shows an
-    /// abbreviated gem count rather than gold, it counts from zero.
+    /// One coin of a flight has arrived: the shown gold moves a tenth of the way to the real gold. When the slot shows
+    /// the gem count rather than gold, it shows the exact gold at once.
     /// </summary>
     public void increaseGoldNum()
     {
@@ -84,7 +85,12 @@ public sealed class UIHUB : UIBase
             return;
         }
 
-        var shown = int.TryParse(lblGem.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+        if (_showsGems || !int.TryParse(lblGem.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown))
+        {
+            updateGoldNum();
+            return;
+        }
+
         lblGem.Text = (shown + (Gold - shown) / CoinStepDivisor).ToString(CultureInfo.InvariantCulture);
     }
 
@@ -113,6 +119,7 @@ public sealed class UIHUB : UIBase
 
     private void ShowCurrency(bool gems)
     {
+        _showsGems = gems;
         if (goldIcon != null && gemIcon != null)
         {
             goldIcon.Active = !gems;

@@ -137,6 +137,10 @@ public sealed partial class UIMenu
         panel.Name = DeveloperScreen;
         _testUI = panel.Get<UITest>();
         _testUI?.init(controller, this);
+
+        // The tests are pressed on the panel, so their answers show there.
+        showVideoText = _testUI?.videoResult ?? showVideoText;
+        showInterstitialText = _testUI?.interstitialResult ?? showInterstitialText;
     }
 
     private static void Show(UIText? label, string text)

@@ -9,13 +9,16 @@ public sealed partial class UIPlay
     public const string DeadEffectPath = "prefab/game/game_fx_player_dead";
     public const string RainbowEffectPath = "prefab/game/game_fx_Rainbow";
     public const string GuideTipKey = "txt_game_tip_new_teach_";
+    public const string KillTipKey = "txt_kill_";
 
     private const float EffectSeconds = 3;
     private const float KnifeLookDistance = 1000;
     private const float RainbowDistance = 8;
     private const float GuideTipSeconds = 8;
     private const float GuideTipGap = 10;
-    private const int LastGuideTip = 3;
+    /// <summary>How many tutorial tips there are, each under <see cref="GuideTipKey"/> and its index from 0.</summary>
+    public const int GuideTipCount = 4;
+    private const int LastGuideTip = GuideTipCount - 1;
     private const int GuideLevelAtMost = 5;
     private const int GuideFloorAtMost = 3;
     private const int GuideSavedFloorAtMost = 2;
@@ -51,6 +54,56 @@ public sealed partial class UIPlay
     {
     }
 
+    /// <summary>
+    /// Fills a kill banner: the local player's colour, the words for its kill count and the sting that goes with
+    /// them; the banner goes after a few seconds. Nothing opens a banner.
+    /// </summary>
+    public void _loadKillTip(Node tip)
+    {
+        var kills = Player.LocalPlayer is { HasModel: true } local ? local.playerModel.killNum : 0;
+        if (Player.LocalPlayer is { HasModel: true } owner && tip.Get<UIImage>() is { } image)
+        {
+            image.Color = owner.playerModel.color;
+        }
+
+        if (tip.Children.Count > 0 && tip.Children[0].Get<UIText>() is { } words)
+        {
+            words.Text = LocalizeManager.Instance.t(KillTipKey + kills.ToString(CultureInfo.InvariantCulture));
+        }
+
+        tip.DestroyAfter(EffectSeconds);
+        Controller?.PlayAudio(KillTipSound(kills));
+    }
+
+    /// <summary>Fills a kill notice with both names, each in its player's colour; it goes after a few seconds. Nothing opens a notice.</summary>
+    public void _loadKillNotice(Node notice, Player attacker, Player other)
+    {
+        NameIn(notice, "Text_Name_0", attacker);
+        NameIn(notice, "Text_Name_1", other);
+        notice.DestroyAfter(EffectSeconds);
+    }
+
+    /// <summary>The sting of a kill banner: one for each of the first six kills, then the same one.</summary>
+    public static string KillTipSound(int kills) => kills switch
+    {
+        1 => "audio/kill_first_blood",
+        2 => "audio/kill_double",
+        3 => "audio/kill_triple",
+        4 => "audio/kill_quadra",
+        5 => "audio/kill_penta",
+        6 => "audio/kill_legendary",
+        _ => "audio/kill_unstoppable",
+    };
+
+    private static void NameIn(Node notice, string child, Player player)
+    {
+        if (notice.Find(child)?.Get<UIText>() is { } label && player.HasModel)
+        {
+            label.Text = player.playerModel.playerName;
+            label.Color = player.playerModel.color;
+        }
+    }
+
     /// <summary>The sword-loss burst, at most one per short window; reports whether it showed.</summary>
     public bool showEffectKnife(Follower follower)
     {
@@ -63,7 +116,8 @@ public sealed partial class UIPlay
         {
             var effect = template.Instantiate(follower.Node.Parent);
             effect.Position = follower.Node.Position;
-            var velocity = follower.Node.Get<Rigidbody>()?.Velocity ?? Vector3.Zero;
+            // The sword's own course: a ring sword is placed by the game, so its body stands still.
+            var velocity = follower.vVelocity;
             if (velocity.LengthSquared() > 0)
             {
                 effect.LookAt(follower.Node.Position - KnifeLookDistance * velocity);

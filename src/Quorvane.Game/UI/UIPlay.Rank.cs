@@ -56,21 +56,25 @@ public sealed partial class UIPlay
         }
 
         var gone = new List<Node>();
-        foreach (var row in nodeRank.Children.ToList())
+        var rows = nodeRank.Children.Where(_rankList.ContainsKey).ToList();
+        foreach (var row in rows)
         {
-            if (!_rankList.TryGetValue(row, out var player))
-            {
-                continue;
-            }
-
-            var model = player.playerModel;
+            var model = _rankList[row].playerModel;
             SetText(row, "Text_Num", model.follower.ToString(CultureInfo.InvariantCulture));
-            row.SiblingIndex = model.rank;
             SetText(row, "Text_Rank", "#" + (model.rank + 1).ToString(CultureInfo.InvariantCulture));
-            if (model.isDead && !model.isRevive)
+            // Only a death in a round in play takes a row: before the start a stale mark of the last round would take the
+            // row of a character that is about to play.
+            if (model.isDead && !model.isRevive && controller.isPlaying())
             {
                 gone.Add(row);
             }
+        }
+
+        // Placed in rank order from the top: moving rows one by one in list order would shift those already placed.
+        var ordered = rows.OrderBy(row => _rankList[row].playerModel.rank).ToList();
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            ordered[i].SiblingIndex = i;
         }
 
         foreach (var row in gone)

@@ -85,6 +85,12 @@ public sealed partial class UIPlay
         }
 
         controller.playStatus = GameDef.PlayStatus.Menu;
+
+        // The round's own bar (ranks, floor, kills) goes, or it would stand under the menu.
+        hideUIReady();
+        _clear();
+        Node.Active = false;
+        MenuVolumes();
         if (HubUI != null)
         {
             HubUI.Node.Active = true;

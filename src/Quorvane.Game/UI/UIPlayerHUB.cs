@@ -47,7 +47,10 @@ public sealed class UIPlayerHUB : Component
 
     public void OnHide() => Node.Active = false;
 
-    /// <summary>The sword count; the bot's state text stays empty, since its brain never changes state.</summary>
+    /// <summary>
+    /// The sword count; where the label has them, the name of the bot brain's state (empty while it has none) and the
+    /// bot's detection radius.
+    /// </summary>
     public void onUpdate()
     {
         if (_player is not { HasModel: true } player)
@@ -60,9 +63,14 @@ public sealed class UIPlayerHUB : Component
             _textFollower.Text = Count(player.playerModel.follower);
         }
 
-        if (_textState != null && player.npc == null)
+        if (_textState != null)
         {
-            _textState.Text = "";
+            _textState.Text = player.npc?.CurrentState is { } state ? state.GetType().Name : "";
+        }
+
+        if (_textDetectRadius != null && player.playerModel.npcModel is { } bot)
+        {
+            _textDetectRadius.Text = bot.detectionRadius.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -79,19 +87,23 @@ public sealed class UIPlayerHUB : Component
             icon.Active = false;
         }
 
-        var shown = type switch
-        {
-            GameDef.ItemType.SpeedUp => "ItemIcon_speed",
-            GameDef.ItemType.RotateUp => "ItemIcon_fast",
-            GameDef.ItemType.Magnet => "ItemIcon_mag",
-            _ => null,
-        };
+        var shown = ItemIcon(type);
         if (shown != null && _itemEffect.Find(shown) is { } picked)
         {
             picked.Active = true;
         }
 
         StartRoutine(PopItem());
+    }
+
+    /// <summary>Waits <paramref name="delay"/> seconds, then hides the icon of <paramref name="type"/>. Nothing starts it.</summary>
+    public IEnumerator HideItemEffect(float delay, int type)
+    {
+        yield return Wait.Seconds(delay);
+        if (ItemIcon(type) is { } name && _itemEffect?.Find(name) is { } icon)
+        {
+            icon.Active = false;
+        }
     }
 
     /// <summary>The icon group grows past its size and settles back.</summary>
@@ -119,6 +131,14 @@ public sealed class UIPlayerHUB : Component
             Node.Rotation = camera.Node.Rotation;
         }
     }
+
+    private static string? ItemIcon(int type) => type switch
+    {
+        GameDef.ItemType.SpeedUp => "ItemIcon_speed",
+        GameDef.ItemType.RotateUp => "ItemIcon_fast",
+        GameDef.ItemType.Magnet => "ItemIcon_mag",
+        _ => null,
+    };
 
     private static string Count(int follower) => follower.ToString(CultureInfo.InvariantCulture);
 }

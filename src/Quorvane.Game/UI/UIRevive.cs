@@ -43,16 +43,7 @@ public sealed class UIRevive : UIBase
             yield break;
         }
 
-        GlobalDef.showAdsCount++;
-        var count = GlobalDef.showAdsCount;
-        if (count > 2 && count % 2 == 1)
-        {
-            SDKManager.Instance.showInterstitial((_, _) => loadScene(), "aa");
-        }
-        else
-        {
-            loadScene();
-        }
+        ResultInterstitial.ThenRun(loadScene);
     }
 
     /// <summary>Reloads once, whatever calls it how often: a late advertising callback finds the screen already left.</summary>

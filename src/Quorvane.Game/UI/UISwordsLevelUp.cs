@@ -30,7 +30,13 @@ public sealed class UISwordsLevelUp : UIBase
     public int currentSkinId;
     public int upgradeGold;
 
-    public void init(PlayController controller) => _controller = controller;
+    public void init(PlayController controller)
+    {
+        _controller = controller;
+
+        // The screen shows the gold itself; the bar above it would show it a second time.
+        ShowHub(false);
+    }
 
     protected override void OnCreated()
     {
@@ -111,6 +117,7 @@ public sealed class UISwordsLevelUp : UIBase
         swordsList.Clear();
         var play = (_controller as PlayController)?.controlUI;
         play?.HubUI?.updateGoldNum();
+        ShowHub(true);
         onHide(true, null);
         play?.uiMenu?.Node.Active = true;
     }
@@ -170,6 +177,8 @@ public sealed class UISwordsLevelUp : UIBase
 
         (_controller as PlayController)?.controlUI?.HubUI?.updateGoldNum();
     }
+
+    private void ShowHub(bool shown) => (_controller as PlayController)?.controlUI?.HubUI?.Node.Active = shown;
 
     private void ShowGold() => totalGoldText?.Text = Utils.Digits(Runtime.Preferences.GetInt(GlobalDef.totalGoldNum));
 

@@ -11,6 +11,10 @@ public sealed class UITest : UIBase
     private PlayController? _controllerTest;
     private UIMenu? _menuUI;
 
+    /// <summary>Where the menu's advertising tests show their answers while the panel is open; set on the template.</summary>
+    public UIText? videoResult;
+    public UIText? interstitialResult;
+
     public UIMenu? Menu => _menuUI;
 
     public void init(PlayController controller, UIMenu menuUI)

@@ -177,6 +177,32 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_higher_sleep_threshold_lets_a_slow_body_rest_where_the_default_keeps_it_going()
+    {
+        Rigidbody Drifting(string name, float x, float? threshold)
+        {
+            var body = Ball(name, new Vector3(x, 5, 0)).Require<Rigidbody>();
+            body.UseGravity = false;
+            if (threshold is { } value)
+            {
+                body.SleepThreshold = value;
+            }
+
+            body.Velocity = new Vector3(0.4f, 0, 0);
+            return body;
+        }
+
+        var byDefault = Drifting("default", 0, null);
+        var settling = Drifting("settling", 10, 0.1f);
+
+        RunFor(1.5f);
+
+        Assert.False(byDefault.IsSleeping);
+        Assert.True(settling.IsSleeping);
+        Assert.Equal(0.05f, byDefault.SleepThreshold);
+    }
+
+    [Fact]
     public void Drag_slows_a_body_by_the_same_rate_at_any_step_length()
     {
         var ball = Ball("ball", new Vector3(0, 5, 0));

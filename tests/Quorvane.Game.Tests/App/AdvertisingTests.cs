@@ -1,6 +1,7 @@
 using Quorvane.Engine.Input;
 using Quorvane.Game.App;
 using Quorvane.Game.App.Services;
+using Quorvane.Game.UI;
 
 namespace Quorvane.Game.Tests.App;
 
@@ -61,6 +62,27 @@ public sealed class AdvertisingTests : AppTest
         Assert.Equal((true, "closed"), _outcomes[^1]);
         Tap(_gameButton.Node);
         Assert.Single(_gameClicks);
+    }
+
+    [Fact]
+    public void Result_screens_show_an_interstitial_every_other_exit_from_the_third_and_go_on_after_it()
+    {
+        var shown = new List<bool>();
+        var goneOn = 0;
+        for (var exit = 1; exit <= 7; exit++)
+        {
+            ResultInterstitial.ThenRun(() => goneOn++);
+            shown.Add(House.Card != null);
+            if (House.Card != null)
+            {
+                Assert.Equal(exit - 1, goneOn);
+                Tap(House.Card.Button.Node);
+            }
+
+            Assert.Equal(exit, goneOn);
+        }
+
+        Assert.Equal([false, false, true, false, true, false, true], shown);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Quorvane.Engine.Particles;
 using Quorvane.Game.App;
 
@@ -35,6 +36,42 @@ public sealed class ResourceTests : AppTest
     }
 
     [Fact]
+    public void A_bundle_asset_is_given_once_its_bundle_has_loaded_and_a_damaged_bundle_gives_none()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(DataFolder, "Res")).FullName;
+        using (var archive = ZipFile.Open(Path.Combine(folder, "greeting.txt"), ZipArchiveMode.Create))
+        using (var text = new StreamWriter(archive.CreateEntry("greeting.txt").Open()))
+        {
+            text.Write("hello");
+        }
+
+        File.WriteAllText(Path.Combine(folder, "broken.txt"), "not a zip");
+        var resources = ResourceManager.Instance;
+
+        Assert.Null(resources.Bundles.LoadAssetAsync<string>("greeting.txt"));
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                Step();
+                return resources.Bundles.LoadAssetAsync<string>("greeting.txt") != null;
+            },
+            TimeSpan.FromSeconds(10)));
+        Assert.Equal("hello", resources.LoadAssetAsync<string>("greeting.txt"));
+
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                Step();
+                Assert.Null(resources.Bundles.LoadAssetAsync<string>("broken.txt"));
+                return Logged.Any(entry => entry.Level == LogLevel.Warning && entry.Message.Contains("broken.txt", StringComparison.Ordinal));
+            },
+            TimeSpan.FromSeconds(10)));
+
+        Assert.NotNull(resources.LoadAssetAsync<TextResource>("data/config/gameData"));
+        Logged.RemoveAll(entry => entry.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void A_damaged_bundle_index_is_left_out()
     {
         var folder = Directory.CreateDirectory(Path.Combine(DataFolder, "Res")).FullName;
@@ -42,6 +79,22 @@ public sealed class ResourceTests : AppTest
         Assert.Empty(ResourceManager.Instance.Bundles.FileMap);
         Assert.NotNull(ResourceManager.Instance.LoadAsset<TextResource>("data/config/gameData"));
         Logged.RemoveAll(entry => entry.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_class_names_its_template_through_its_setting()
+    {
+        var template = MonoUtils.LoadAsset(typeof(NumberedItem), 1);
+        Assert.Same(ResourceManager.Instance.LoadAsset<Template>("prefab/game/game_item_1"), template);
+
+        var copy = MonoUtils.Instantiate(typeof(NumberedItem), 1);
+        Assert.NotNull(copy);
+        Assert.Equal("game_item_1", copy.Name);
+        Assert.True(copy.IsAlive);
+
+        Assert.Null(MonoUtils.Instantiate(typeof(NumberedItem), 999));
+        Assert.Null(MonoUtils.LoadAsset(typeof(ResourceTests), 1));
+        Assert.Throws<FormatException>(() => MonoUtils.LoadAsset(typeof(NumberedItem)));
     }
 
     [Fact]
@@ -63,3 +116,6 @@ public sealed class ResourceTests : AppTest
         Assert.Equal("data=%61%20%62&raw=1", request.PostData);
     }
 }
+
+[Setting(PrefabFileName = "prefab/game/game_item_{0}")]
+internal sealed class NumberedItem;

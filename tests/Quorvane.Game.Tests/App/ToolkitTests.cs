@@ -100,6 +100,22 @@ public sealed class ToolkitTests : AppTest
     }
 
     [Fact]
+    public void A_file_is_handed_only_to_a_receiver_that_is_still_alive()
+    {
+        var path = Path.Combine(DataFolder, "note.txt");
+        File.WriteAllText(path, "hello");
+        var live = new Node("live").Spawn().Add<TextCatcher>();
+        var gone = new Node("gone").Spawn().Add<TextCatcher>();
+        gone.Node.Destroy();
+
+        Assert.Equal("hello", FileUtils.SynLoadFile(path, live.Catch));
+        Assert.Equal("hello", FileUtils.SynLoadFile(path, gone.Catch));
+
+        Assert.Equal("hello", live.Text);
+        Assert.Null(gone.Text);
+    }
+
+    [Fact]
     public void Only_the_first_scene_singleton_registers()
     {
         var first = new Node("one").Spawn().Add<OnlyOne>();
@@ -131,4 +147,11 @@ public sealed class ToolkitTests : AppTest
     }
 
     private sealed class OnlyOne : SceneSingleton<OnlyOne>;
+
+    private sealed class TextCatcher : Component
+    {
+        public string? Text { get; private set; }
+
+        public void Catch(string text) => Text = text;
+    }
 }

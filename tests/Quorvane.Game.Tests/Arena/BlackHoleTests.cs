@@ -83,4 +83,58 @@ public sealed class BlackHoleTests : ArenaTest
         Assert.Equal(hole.Node.Position, hole.vPos);
         Assert.Equal(-Vector3.UnitX * hole.dMaxSpeed, hole.vVelocity);
     }
+
+    [Fact]
+    public void ADriftingItemGrowsWithEverySwordItSwallowsAndTurnsAwayWithTheHumansLast()
+    {
+        var model = new ItemModel(Config.getItemById(GameDef.ItemType.BlackHole));
+        var item = Items._createItem(model, null)!;
+        Assert.False(item.Node.Active);
+        Assert.Same(item.Node.Children[1], item.indicator);
+        Assert.True(item.vVelocity.Length() < model.value_0, $"the item drifts at {item.vVelocity.Length()}");
+
+        StripSwords(Local);
+        Local.AddSwords(2);
+        Step();
+        var scale = item.Node.LocalScale;
+        var heading = item.vVelocity;
+        var swords = Local.followers.Values.Concat(Local.otherFollowers.Values).ToList();
+        item.takeAway(swords[0]);
+        Assert.Equal(scale.X + 10, item.Node.LocalScale.X);
+        Assert.Equal(scale.Z + 10, item.Node.LocalScale.Z);
+        Assert.Equal(scale.Y, item.Node.LocalScale.Y);
+        Assert.Equal((scale.X + 10) * 0.5f * 0.65f, item.Node.Require<SphereCollider>().Radius, 0.001f);
+        Assert.Equal(heading, item.vVelocity);
+
+        item.takeAway(swords[1]);
+        Assert.Equal(-heading, item.vVelocity);
+        Assert.Equal(2, item.swallowed);
+    }
+
+    [Fact]
+    public void ADriftingItemOfTheHolesKindTooSlowToDrawACourseIsRefused()
+    {
+        var model = new ItemModel(Config.getItemById(GameDef.ItemType.BlackHole)) { value_0 = 1.5f };
+        Assert.Throws<ArgumentOutOfRangeException>(() => Items._createItem(model, null));
+    }
+
+    [Fact]
+    public void TheTimedSpawnerDropsAChestOfAnActiveItemAtEachOfItsSecondsOnce()
+    {
+        Config.getItemById(GameDef.ItemType.SpeedUp)!["item_spawn"] = "3|5";
+        Items.reset();
+        Items.loadItems();
+        var active = Assert.Single(Items.activeItems);
+        Assert.Equal(GameDef.ItemType.SpeedUp, active.type);
+        Assert.Null(Items.blackHole);
+
+        foreach (var (second, chests) in new[] { (2, 0), (3, 1), (3, 1), (4, 1), (5, 2) })
+        {
+            PlayInfo.Instance.playTime = second;
+            Items.onUpdate(FrameTime);
+            Assert.Equal(chests, Items.chests.Count);
+        }
+
+        Assert.All(Items.chests, chest => Assert.Equal(GameDef.ItemType.SpeedUp, chest.itemModel.type));
+    }
 }

@@ -34,6 +34,58 @@ public sealed class BlockTests : ArenaTest
     }
 
     [Fact]
+    public void AFloorsWavesPlaceTheirBlocksOnTimeWithTheIdAndPlaceOfTheirOwnIndex()
+    {
+        ScheduleWaves("5:2,,20:1", "1:15:15,2:-15:15,6:15:-15");
+        RunFor(4.5f);
+        Assert.Empty(Obstacles.blocks);
+        RunFor(1);
+        Assert.Equal(2, Obstacles.blocks.Count);
+        Assert.All(Obstacles.blocks, block => AssertAt(new Vector3(15, 0, 15), block));
+
+        // The empty wave is skipped but keeps its index, so the last wave places the third entry's block.
+        RunFor(15);
+        var last = Assert.Single(Obstacles.blocks.Skip(2));
+        AssertAt(new Vector3(15, 0, -15), last);
+        Assert.NotNull(last.Node.GetInChildren<HammerBehav>(includeInactive: true));
+    }
+
+    [Fact]
+    public void BlocksTakeFixedPlacesOnlyWhenEveryEntryGivesOne()
+    {
+        ScheduleWaves("0:1", "1:15:15,2");
+        RunFor(0.5f);
+        var block = Assert.Single(Obstacles.blocks);
+        Assert.True((block.Node.Position - new Vector3(15, 0, 15)).Length() > 0.5f, $"the block stands at {block.Node.Position}");
+    }
+
+    [Fact]
+    public void TheOlderLoaderPlacesTheLevelsStillThenMovingBlocksOffScreenAndReusesThem()
+    {
+        var level = Quorvane.Game.Combat.PlayModule.Instance.levelModel;
+        Assert.True(level.block_num > 0 && level.block_move_num > 0);
+        Obstacles.gameOver();
+        Obstacles.reset(false);
+        Step();
+
+        for (var load = 0; load < 2; load++)
+        {
+            Obstacles.loadBlocks();
+            Step();
+            Assert.Equal(level.block_num + level.block_move_num, Obstacles.blocks.Count);
+            Assert.Equal(Obstacles.blocks.Skip(level.block_num), Obstacles.activeObstacles);
+            Assert.All(Obstacles.blocks, block => Assert.False(Controller.mapManager.isOnScreen(block.Node.Position)));
+            Assert.All(Obstacles.blocks.SelectMany(block => block.getObstacles()), piece => Assert.Contains(piece, Obstacles.obstacles));
+        }
+
+        var still = Obstacles.blocks[0].Node.Position;
+        var moving = Obstacles.blocks[^1].Node.Position;
+        RunFor(1);
+        Assert.Equal(still, Obstacles.blocks[0].Node.Position);
+        Assert.NotEqual(moving, Obstacles.blocks[^1].Node.Position);
+    }
+
+    [Fact]
     public void ANewBlockLeavesTheHardnessOfEarlierBlocksAlone()
     {
         var tower = PlaceBlock(Tower, new Vector3(6, 0, 6));
@@ -145,4 +197,19 @@ public sealed class BlockTests : ArenaTest
 
     private static IEnumerable<Vector3[]> Triangles(Mesh mesh) =>
         mesh.Parts.SelectMany(part => part.Chunk(3)).Select(indices => indices.Select(i => mesh.Positions[i]).ToArray());
+
+    /// <summary>The current floor's block waves are replaced and scheduled again from now, on a cleared arena.</summary>
+    private void ScheduleWaves(string waves, string blocks)
+    {
+        var row = Config.FloorRow(Controller.currentFloor);
+        row["jiguan_generate"] = waves;
+        row["random_jiguan"] = blocks;
+        Obstacles.gameOver();
+        Obstacles.reset(false);
+        Step();
+        Obstacles.load();
+    }
+
+    private static void AssertAt(Vector3 at, ObstacleGroup block) =>
+        Assert.True((at - block.Node.Position).Length() < 0.5f, $"the block stands at {block.Node.Position}");
 }

@@ -32,6 +32,26 @@ public sealed class ChestTests : ArenaTest
     }
 
     [Fact]
+    public void AFloorsChestWavesDropTheirChestsOnTimeEachWithOneDrawnItem()
+    {
+        var row = Config.FloorRow(Controller.currentFloor);
+        row["daoju_generate"] = "10:2,30:1";
+        row["random_daoju"] = "1,3";
+        Items.gameOver();
+        Items.reset();
+        Items.load();
+
+        RunFor(9.5f);
+        Assert.Empty(Items.chests);
+        RunFor(1);
+        Assert.Equal(2, Items.chests.Count);
+        Assert.Equal(Items.chests[0].itemModel.type, Items.chests[1].itemModel.type);
+        Assert.Contains(Items.chests[0].itemModel.type, new[] { GameDef.ItemType.SpeedUp, GameDef.ItemType.RotateUp });
+        RunFor(20);
+        Assert.Equal(3, Items.chests.Count);
+    }
+
+    [Fact]
     public void AChestBreaksOnItsLastHitPointAndNeverAgain()
     {
         var chest = ChestAt(GameDef.ItemType.Magnet, new Vector3(8, 0, 8));
@@ -40,6 +60,20 @@ public sealed class ChestTests : ArenaTest
         Assert.Single(broke, hit => hit);
         Assert.Equal(1, Items.chestPool.Size());
         Assert.False(chest.Node.Active);
+    }
+
+    [Fact]
+    public void ABrokenChestLeavesItsPiecesOnTheArenaThoughItIsHidden()
+    {
+        var chest = ChestAt(GameDef.ItemType.SpeedUp, new Vector3(8, 0, 8));
+        for (var hit = 0; hit < ChestControl.FullHp; hit++)
+        {
+            chest.onBreak(true, chest.Node.Position, new Vector3(0, 2, -4));
+        }
+
+        Step();
+        Assert.False(chest.Node.Active);
+        Assert.Contains(Runtime.Scene.AllNodes(), node => node.Layer == Layers.Debris && node.IsActiveInScene && node.Get<MeshRenderer>() != null);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
+using Quorvane.Game.App;
 using Quorvane.Game.Arena;
 using Quorvane.Game.Combat;
+using Quorvane.Game.Round;
 
 namespace Quorvane.Game.Tests.Arena;
 
@@ -20,9 +22,11 @@ public sealed class TrapTests : ArenaTest
         { SpikeField, true, true },
         { SpikeField, false, true },
         { Stick, true, true },
+        { Stick, false, true },
         { Hammer, true, false },
         { Hammer, false, true },
         { Sweep, true, true },
+        { Sweep, false, true },
         { GroundSpikes, true, false },
         { GroundSpikes, false, true },
     };
@@ -62,6 +66,47 @@ public sealed class TrapTests : ArenaTest
     }
 
     [Fact]
+    public void ASpikeFieldSparesThePlayerUntilItsSpikesComeUp()
+    {
+        var block = PlaceBlock(SpikeField, TrapSpot);
+        var spikes = Part<DiciBehavior>(block);
+        for (var frame = 0; frame < (spikes.idleTime - 0.5f) * 60; frame++)
+        {
+            Place(Local, DangerSpot(block));
+            Step();
+        }
+
+        Assert.False(Local.playerModel.isDead);
+        StandInTheWay(Local, block);
+        Assert.True(Local.playerModel.isDead);
+    }
+
+    [Fact]
+    public void APlayerThatATrapKillsWithSeventyFiveSwordsLeavesSeventyFiveLooseOnes()
+    {
+        // No bot comes to gather what falls.
+        Bots.ForEach(bot => bot.Node.Active = false);
+        Local.AddSwords(75 - Local.followerCount());
+        RunFor(1);
+        Assert.Equal(75, Local.followerCount());
+        var swords = Local.followers.Values.Concat(Local.otherFollowers.Values).ToList();
+
+        // In the middle of the floor, so that none of them bursts over the edge.
+        StandInTheWay(Local, PlaceBlock(Sweep, new Vector3(3, 0, 3)));
+
+        Assert.True(Local.playerModel.isDead);
+        Assert.Equal(0, Local.followerCount());
+        // They land, in a heap, before the lost floor's reload clears them.
+        int Loose() => swords.Count(sword => sword.Node.Active && sword.isStatus(GameDef.EntityStatus.Collider) && sword.leader == null && sword.isOnMap());
+        for (var frame = 0; frame < 2.4f * 60 && Loose() < 75; frame++)
+        {
+            Step();
+        }
+
+        Assert.Equal(75, Loose());
+    }
+
+    [Fact]
     public void AHammerSwingsOnUnscaledTimeWhileTheClockStands()
     {
         var hammer = Part<HammerBehav>(PlaceBlock(Hammer, TrapSpot));
@@ -79,6 +124,20 @@ public sealed class TrapTests : ArenaTest
         Step(3);
         Assert.False(Part<MoveStickBehav>(block).IsHurt);
         StandInTheWay(Local, block);
+        Assert.False(Local.playerModel.isDead);
+    }
+
+    [Fact]
+    public void ATrapDrawnAtRandomStartsClearOfTheHuman()
+    {
+        const int Count = 30;
+        Place(Local, new Vector3(6, 0, -6));
+        var before = Obstacles.blocks.Count;
+        Obstacles.StartRoutine(Obstacles.generateBlock(0, Count, Stick, false, Vector3.Zero));
+        Step(2);
+        var placed = Obstacles.blocks.Skip(before).ToList();
+        Assert.Equal(Count, placed.Count);
+        Assert.All(placed, block => Assert.InRange(Vector3.Distance(block.Node.Position with { Y = 0 }, Local.Node.Position with { Y = 0 }), MapManager.BlockClearance, float.MaxValue));
         Assert.False(Local.playerModel.isDead);
     }
 

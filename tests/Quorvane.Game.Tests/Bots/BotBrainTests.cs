@@ -53,6 +53,28 @@ public sealed class BotBrainTests : RoundTest
     }
 
     [Fact]
+    public void ATimedObstacleSkillPlacesItsBlockOnceItsTimeHasCome()
+    {
+        var npc = Bot.npc!;
+        var blocks = Controller.obstacleManager.blocks.Count;
+        npc.ParseSkillData("1:1:1:12:0:-12,2:30:1:0:0:0");
+        npc.TriggerEvents();
+        Step();
+        Assert.Equal(blocks, Controller.obstacleManager.blocks.Count);
+
+        RunFor(1.1f);
+        npc.TriggerEvents();
+        Step();
+        var block = Assert.Single(Controller.obstacleManager.blocks.Skip(blocks));
+        Assert.True((block.Node.Position - new Vector3(12, 0, -12)).Length() < 0.5f, $"the block stands at {block.Node.Position}");
+        Assert.Single(npc.SkillEvents);
+
+        npc.TriggerEvents();
+        Step();
+        Assert.Equal(blocks + 1, Controller.obstacleManager.blocks.Count);
+    }
+
+    [Fact]
     public void ADetectionStepThatFindsALooseSwordEndsInsteadOfGoingRoundForEver()
     {
         var sword = Controller.followingSystem.followers.First(candidate => candidate.leader == null && candidate.isOnMap());

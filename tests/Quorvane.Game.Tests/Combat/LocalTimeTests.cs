@@ -43,8 +43,8 @@ public sealed class LocalTimeTests : EngineTest
     {
         var node = new Node("body").Spawn();
         var body = node.Add(new Rigidbody { Drag = 1, AngularDrag = 0.5f });
-        node.Add<TimeScale>();
         var slow = node.Add(new RigidbodyTimeScale { addDrag = 2, addAngularDrag = 3 });
+        Assert.Same(node.Get<TimeScale>(), slow.timeScaleMgr);
         Step();
         Assert.Equal((3f, 3.5f), (body.Drag, body.AngularDrag));
         slow.Enabled = false;

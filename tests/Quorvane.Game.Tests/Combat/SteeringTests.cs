@@ -52,6 +52,7 @@ public sealed class SteeringTests : EngineTest
         Assert.NotEqual(Vector3.Zero, _steering.calculate(FrameTime));
         Assert.Equal(Vector3.Zero, _steering.calculate(FrameTime));
         Assert.InRange(_steering.WanderTimer, 0.25f, 0.34f);
+        Assert.InRange(_steering.wallAvoidanceTimer, 0.48f, 0.51f);
     }
 
     [Fact]

@@ -138,6 +138,59 @@ public sealed class SwordContactTests : RoundTest
     }
 
     [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AnAttackingRingThatMeetsADefendingOneLosesSwordsAndNobodyDies(bool localAttacks, bool botAttacks)
+    {
+        var bot = Bots[0];
+        SetStrength(Local, 1);
+        SetStrength(bot, 1);
+        Local.AddSwords(FullRing - Local.followerCount());
+        bot.AddSwords(FullRing - bot.followerCount());
+        SetStance(Local, localAttacks);
+        SetStance(bot, botAttacks);
+        RunFor(1.5f);
+
+        // The defender counts three times its strength, so the attacker's swords that touch the defender's all drop. The
+        // rings only overlap: the attacking ring stays clear of the defender's body.
+        var attacker = localAttacks ? Local : bot;
+        var gap = Local.followers.First()!.dBoundingRadius + bot.followers.First()!.dBoundingRadius - 0.4f;
+        Place(bot, Local.vPos + Vector3.Normalize(bot.vPos - Local.vPos) * gap);
+        var swords = attacker.followers.Values.ToList();
+        RunFor(1.5f);
+        Assert.True(swords.Any(sword => sword.leader != attacker), "the attacker kept every sword");
+        Assert.False(Local.playerModel.isDead || bot.playerModel.isDead);
+    }
+
+    [Fact]
+    public void ABotsRingSweepingOverThePlayerTakesSwordsAndKillsThePlayerOnceItHasNone()
+    {
+        var bot = Bots[0];
+        bot.AddSwords(FullRing - bot.followerCount());
+        bot.onAttack();
+        RunFor(1.5f);
+
+        // The player stands on the bot's ring, so that its swords run through the player's body every turn.
+        Place(bot, Local.vPos + new Vector3(bot.playerModel.attackRadius, 0, 0));
+        for (var i = 0; i < 3 * 60 && Local.followers.Count > 0; i++)
+        {
+            Assert.False(Local.playerModel.isDead, "the player died holding swords");
+            Place(bot, Local.vPos + new Vector3(bot.playerModel.attackRadius, 0, 0));
+            Step();
+        }
+
+        Assert.Equal(0, Local.followers.Count);
+        for (var i = 0; i < 3 * 60 && !Local.playerModel.isDead; i++)
+        {
+            Place(bot, Local.vPos + new Vector3(bot.playerModel.attackRadius, 0, 0));
+            Step();
+        }
+
+        Assert.True(Local.playerModel.isDead, "a bot's sword ran through the unarmed player and spared it");
+        Assert.Same(bot.playerModel, Local.playerModel.killer);
+    }
+
+    [Theory]
     [InlineData(false, false, 1, 1, false, false)]
     [InlineData(true, true, 1, 1, true, true)]
     [InlineData(true, false, 1, 1, true, false)]

@@ -28,6 +28,7 @@ public sealed class FSMBehaviourTests : EngineTest
         Assert.True(fsm.IsActiveState("Menu"));
         Step();
         Assert.True(fsm.IsActiveState("Matching"));
+        Assert.Equal("Matching", _behaviour.state);
     }
 
     [Fact]

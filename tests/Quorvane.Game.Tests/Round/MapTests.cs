@@ -1,5 +1,6 @@
 using Quorvane.Game.App;
 using Quorvane.Game.Round;
+using Quorvane.Game.UI;
 
 namespace Quorvane.Game.Tests.Round;
 
@@ -24,11 +25,20 @@ public sealed class MapTests : RoundTest
         var model = Controller.mapManager.Model;
         var full = model.currentSize;
         var first = model.mapZoomConfig!;
+        var warnings = new List<string>();
         for (var t = 0f; t < first.play_time + 1; t += 0.1f)
         {
             Runtime.Step(0.1f);
+            if (Runtime.Scene.Find("Canvas")!.Find(UIPlay.TipScreen)?.GetInChildren<UIText>() is { } tip && !warnings.Contains(tip.Text))
+            {
+                warnings.Add(tip.Text);
+            }
         }
 
+        // The warning before the step is worded for the player, not left as its key.
+        var warning = Assert.Single(warnings);
+        Assert.Equal(LocalizeManager.Instance.t(MapManager.ShrinkTipKey), warning);
+        Assert.NotEqual(MapManager.ShrinkTipKey, warning);
         Assert.True(model.currentSize < full);
         Assert.True(Controller.mapManager.isOnMap(Local.vPos));
 
@@ -69,5 +79,24 @@ public sealed class MapTests : RoundTest
         var size = (int)Controller.mapManager.getMapSize();
         Assert.InRange(point.X, -size / 2, size / 2);
         Assert.True(point.Length() > size / 4f, $"took {point}, near the player");
+    }
+
+    [Fact]
+    public void ABotInThePauseAfterALostSwordIsStillKeptOnTheMap()
+    {
+        StartRound();
+        var bot = Bots[0];
+        var outside = new Vector3(0, 0, Controller.mapManager.getMapRect().Max.Y + 6);
+        bot.vPos = outside;
+        bot.Node.Position = outside;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            // Losing a sword every frame keeps the pause going.
+            bot.playerModel.rotateAngularCD = DataManager.Instance.gameConfig.drop_rotate_cd;
+            Runtime.Step(1f / 60);
+        }
+
+        var rect = Controller.mapManager.getMapRect();
+        Assert.InRange(bot.vPos.Z, rect.Min.Y, rect.Max.Y);
     }
 }

@@ -1,10 +1,13 @@
 using Quorvane.Game.App;
+using Quorvane.Game.Arena;
 using Quorvane.Game.Round;
 
 namespace Quorvane.Game.Tests.Round;
 
 public sealed class RoundEndTests : RoundTest
 {
+    private const int BreakableWall = 2;
+
     public RoundEndTests() => StartRound();
 
     [Fact]
@@ -85,6 +88,13 @@ public sealed class RoundEndTests : RoundTest
         RunFor(2);
         var oldMap = Controller.mapManager.NodeMap!;
         var oldSwords = Controller.followingSystem.followers.ToList();
+        Controller.obstacleManager.StartRoutine(Controller.obstacleManager.generateBlock(0, 1, BreakableWall, true, new Vector3(6, 0, 6)));
+        var chest = Controller.itemManager.newChest(new ItemModel(DataManager.Instance.gameConfig.getItemById(GameDef.ItemType.Magnet)))!;
+        Step(2);
+        var oldBlocks = Controller.obstacleManager.blocks.ToList();
+        var oldLeftovers = Controller.nodeRecycle.Children.ToList();
+        Assert.NotEmpty(oldBlocks);
+        Assert.NotEmpty(oldLeftovers);
         var steps = new List<(int, int, int)>();
         Controller.onLoadingCallback = (job, a, b) => steps.Add(((int)job, a, b));
         Controller.onRestart(true);
@@ -96,6 +106,11 @@ public sealed class RoundEndTests : RoundTest
         Assert.True(Controller.mapManager.NodeMap!.IsAlive);
         Assert.All(oldSwords, sword => Assert.False(sword.IsAlive));
         Assert.Empty(Controller.followingSystem.followers);
+        Assert.All(oldBlocks, block => Assert.False(block.Node.IsAlive));
+        Assert.All(oldLeftovers, leftover => Assert.False(leftover.IsAlive));
+        Assert.Empty(Controller.itemManager.chests);
+        Assert.False(chest.Node.Active);
+        Assert.Empty(Controller.allCoinGroup);
         Assert.True(Quorvane.Game.Combat.CameraCtrl.Instance!.Enabled);
         Assert.Equal(System.Numerics.Vector3.Zero, Local.Node.Position with { X = 0, Z = 0 });
     }

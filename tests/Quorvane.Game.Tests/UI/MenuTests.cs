@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Game.App;
+using Quorvane.Game.App.Services;
 using Quorvane.Game.Combat;
 using Quorvane.Game.UI;
 
@@ -67,6 +68,11 @@ public sealed class MenuTests : ScreenTest
         var gems = Gems;
         Tap(panel.Part("Button_+100000 gems")!);
         Assert.Equal(gems + 100000, Gems);
+
+        // The advertising test answers on the panel itself, where it was pressed.
+        Tap(panel.Part("Button_Test reward video")!);
+        RunFor(HouseAdCard.RewardSeconds + 1);
+        Assert.StartsWith("True", panel.Part("Text_Video")!.Require<UIText>().Text);
         Tap(panel.Part("Close")!);
         Assert.Null(Canvas.Find(UIPlay.MenuScreen)!.Find(UIMenu.DeveloperScreen));
     }

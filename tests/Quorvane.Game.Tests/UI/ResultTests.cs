@@ -99,6 +99,7 @@ public sealed class ResultTests : ScreenTest
 
         Assert.Null(Open("UI_Revive"));
         Assert.NotNull(Open(UIPlay.MenuScreen));
+        Assert.Null(Open("UI_Play"));
         Assert.Equal(GameDef.PlayStatus.Menu, Controller.playStatus);
         Assert.Null(Open(UIPlay.FailureScreen));
 

@@ -45,6 +45,23 @@ internal static class ArenaLooks
             };
         });
 
+    /// <summary>A flat band on the ground, <paramref name="width"/> wide inside <paramref name="radius"/>, facing up: the lit edge of a warning plate.</summary>
+    public static Mesh Ring(float radius, float width) =>
+        Runtime.Current.Shared<MeshCache>().Get(FormattableString.Invariant($"arena/ring/{radius}/{width}"), () =>
+        {
+            const int Sides = 32;
+            var builder = new MeshBuilder();
+            var outer = MeshBuilder.Circle(Vector3.Zero, radius, Sides);
+            var inner = MeshBuilder.Circle(Vector3.Zero, radius - width, Sides);
+            for (var i = 0; i < Sides; i++)
+            {
+                var j = (i + 1) % Sides;
+                builder.Face(-Vector3.UnitY, outer[i], outer[j], inner[j], inner[i]);
+            }
+
+            return builder.Build();
+        });
+
     /// <summary>A flat disc on the ground, for the black hole's mouth and the traps' warning plates.</summary>
     public static Mesh Disc(float radius, float height) =>
         Runtime.Current.Shared<MeshCache>().Get(FormattableString.Invariant($"arena/disc/{radius}/{height}"), () =>

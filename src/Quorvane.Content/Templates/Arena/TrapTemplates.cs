@@ -17,6 +17,11 @@ public static class TrapTemplates
     public const string GroundSpikesPath = "prefab/game/trap_groundspikes";
 
     private const int FieldRows = 3;
+    private const float PlateHeight = 0.03f;
+    private const float PlateEdge = 0.22f;
+
+    /// <summary>How wide the block table makes a spike field; its spikes are drawn square at that width.</summary>
+    private const float FieldWidth = 3;
     private const float StickReach = 4;
     private const float StickSpeed = 3;
     private const float SweepReach = 3.5f;
@@ -48,10 +53,14 @@ public static class TrapTemplates
         return part;
     }
 
+    /// <summary>The dark disc where a trap strikes, edged with a glowing band so that its reach reads from afar.</summary>
     private static Node Plate(float radius)
     {
         var plate = new Node("plate") { LocalPosition = new Vector3(0, 0.01f, 0) };
-        plate.Add(new MeshRenderer { Mesh = ArenaLooks.Disc(radius, 0.03f), SharedMaterial = ArenaLooks.Warn() });
+        plate.Add(new MeshRenderer { Mesh = ArenaLooks.Disc(radius, PlateHeight), SharedMaterial = ArenaLooks.Warn() });
+        var edge = plate.AddChild("edge");
+        edge.LocalPosition = new Vector3(0, PlateHeight + 0.005f, 0);
+        edge.Add(new MeshRenderer { Mesh = ArenaLooks.Ring(radius, PlateEdge), SharedMaterial = ArenaLooks.Hot(ArenaLooks.Danger) });
         return plate;
     }
 
@@ -63,8 +72,11 @@ public static class TrapTemplates
         var field = trap.AddChild("field");
         field.Add(new MeshRenderer { Mesh = Meshes.Meshes.Block(new Vector3(1, 0.1f, FieldRows)), SharedMaterials = [ArenaLooks.Warn()] });
         field.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.5f, 0), Size = new Vector3(1, 1, FieldRows), Enabled = false });
+        var rim = field.AddChild("rim");
+        rim.Add(new MeshRenderer { Mesh = Meshes.Meshes.Frame(new Vector3(1, 0.14f, FieldRows), PlateEdge / FieldWidth, PlateEdge), SharedMaterial = ArenaLooks.Hot(ArenaLooks.Danger) });
         var teeth = field.AddChild("teeth");
-        teeth.Add(new MeshRenderer { Mesh = Meshes.Meshes.SpikeField(1, FieldRows), SharedMaterials = ArenaLooks.TrapMaterials(ArenaLooks.Danger) });
+        teeth.LocalScale = new Vector3(1 / FieldWidth, 1, 1);
+        teeth.Add(new MeshRenderer { Mesh = Meshes.Meshes.SpikeField((int)FieldWidth, FieldRows), SharedMaterials = ArenaLooks.TrapMaterials(ArenaLooks.Danger) });
         teeth.Active = false;
         trap.Add(new DiciBehavior { bDisplayUnit = true, DisplayUnits = [teeth], PyranmidTran = field });
         return root;

@@ -100,8 +100,8 @@ public static class MenuScreens
     private static Node Developer()
     {
         var (root, test) = ScreenTemplates.Screen<UITest>(UIMenu.DeveloperScreen);
-        var panel = UIKit.Popup(root, "Popup", "DEVELOPER", new Vector2(960, 1500), test.onBackClick).Node;
-        var list = UIKit.Row(panel, "Actions", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(860, 1260), 18);
+        var panel = UIKit.Popup(root, "Popup", "DEVELOPER", new Vector2(960, 1460), test.onBackClick).Node;
+        var list = UIKit.Row(panel, "Actions", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(860, 1110), 14);
         list.Vertical = true;
         list.Align = LayoutAlign.Start;
         (string Label, Action Run)[] actions =
@@ -119,8 +119,12 @@ public static class MenuScreens
         ];
         foreach (var (label, run) in actions)
         {
-            UIKit.Button(list.Node, "Button_" + label, label, Vector2.Zero, Vector2.Zero, new Vector2(820, 108), ButtonStyle.Quiet, run);
+            UIKit.Button(list.Node, "Button_" + label, label, Vector2.Zero, Vector2.Zero, new Vector2(820, 98), ButtonStyle.Quiet, run);
         }
+
+        // What the two advertising tests answered, side by side under the list.
+        test.videoResult = UIKit.Label(panel, "Text_Video", "", new Vector2(0, 0), new Vector2(60, 40), new Vector2(410, 90), 36);
+        test.interstitialResult = UIKit.Label(panel, "Text_Interstitial", "", new Vector2(1, 0), new Vector2(-60, 40), new Vector2(410, 90), 36);
 
         return root;
     }

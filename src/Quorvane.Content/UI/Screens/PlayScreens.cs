@@ -121,10 +121,12 @@ public static class PlayScreens
     {
         var (root, guide) = ScreenTemplates.Screen<UIGuide>("Guide");
         root.Require<UIRect>().Stretch();
-        var hand = UIKit.Rect(root, "Hint", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900, 160));
+        var column = UIKit.Column(root, "Column").Node;
+        var hand = UIKit.Rect(column, "Hint", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900, 160));
         hand.Node.Add(new UIImage { Color = Palette.Inset.WithAlpha(0.75f), CornerRadius = 60, BlocksPointer = false });
         guide.guideText = UIKit.Label(hand.Node, "Text", UIGuide.AttackText, Vector2.Zero, Vector2.Zero, Vector2.Zero, 68);
-        guide.guideText.Rect.Stretch(20, 10, 20, 10);
+        guide.guideText.Rect.Stretch(20, 10, 110, 10);
+        UIKit.IconButton(hand.Node, "Button_Hide", IconShape.Close, new Vector2(1, 0.5f), new Vector2(-20, 0), 96, ButtonStyle.Quiet, guide.Hide);
         return root;
     }
 }

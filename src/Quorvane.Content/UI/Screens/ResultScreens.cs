@@ -21,6 +21,11 @@ public static class ResultScreens
         resources.RegisterTemplate(CoinFlight.CoinPath, Coin);
     }
 
+    // A plate of this width stays clear of its neighbours when its inner edge is at least width / (2 tan 30°) out.
+    private const float PlateRadius = 312;
+    private const float PlatePadding = 10;
+    private static readonly Vector2 PlateSize = new(310, 84);
+
     private static Node Spin()
     {
         var (root, spin) = ScreenTemplates.Screen<UISpin>(UIPlay.SpinScreen);
@@ -35,9 +40,10 @@ public static class ResultScreens
             var cell = UIKit.Rect(wheel.Node, "Cell" + (i + 1), new Vector2(0.5f), Vector2.Zero, new Vector2(0));
             cell.Rotation = -i * UISpin.CellDegrees;
             // Each title sits on a plate of its own colour, so the turning wheel reads as six prizes.
-            var plate = UIKit.Rect(cell.Node, "Plate", new Vector2(0.5f), new Vector2(0, 240), new Vector2(350, 92)).Node;
-            plate.Add(new UIImage { Color = WheelColors[i].WithAlpha(0.8f), CornerRadius = 46, OutlineWidth = 4, OutlineColor = Palette.TextOutline, BlocksPointer = false });
-            cells[i] = UIKit.Label(cell.Node, "Text", "", new Vector2(0.5f), new Vector2(0, 240), new Vector2(330, 90), 40);
+            // The plates stand far enough out that neighbours never cover each other's ends.
+            var plate = UIKit.Rect(cell.Node, "Plate", new Vector2(0.5f), new Vector2(0, PlateRadius), PlateSize).Node;
+            plate.Add(new UIImage { Color = WheelColors[i].WithAlpha(0.8f), CornerRadius = PlateSize.Y / 2, OutlineWidth = 4, OutlineColor = Palette.TextOutline, BlocksPointer = false });
+            cells[i] = UIKit.Label(cell.Node, "Text", "", new Vector2(0.5f), new Vector2(0, PlateRadius), PlateSize - new Vector2(2 * PlatePadding, 4), 40);
             var spoke = UIKit.Rect(cell.Node, "Spoke", new Vector2(0.5f), new Vector2(0, 0), new Vector2(8, 820));
             spoke.Rotation = UISpin.CellDegrees / 2;
             spoke.Node.Add(new UIImage { Color = Palette.PanelEdge, BlocksPointer = false });

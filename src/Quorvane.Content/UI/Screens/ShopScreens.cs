@@ -10,6 +10,9 @@ public static class ShopScreens
 {
     public const string SlotPath = "prefab/UI/UI_Slot";
 
+    private const float PictureSize = 134;
+    private const float PictureTop = 10;
+
     private static readonly SwordShape[] CarouselShapes = [SwordShape.Classic, SwordShape.Broad, SwordShape.Rapier, SwordShape.Sabre, SwordShape.Crystal];
 
     public static void Register(ResourceLibrary resources)
@@ -44,7 +47,8 @@ public static class ShopScreens
             grid = grid.Content.Get<UIRect>(),
             slotPrefab = new Template(Slot),
             SkinTotal = shop,
-            portraits = new ShopPortraits { Background = Palette.Inset },
+            // A lighter tile behind each picture lifts the dark avatars off the slot.
+            portraits = new ShopPortraits { Background = Palette.Quiet },
         });
         shop.uss = scroll;
 
@@ -77,7 +81,8 @@ public static class ShopScreens
         back.BlocksPointer = false;
         frame.CornerRadius = UIKit.PanelRadius;
         slot.Add(new UIButton { Target = back });
-        var picture = UIKit.Rect(slot, "Icon", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(156)).Node;
+        // The picture stands above the price strip, so that a price never covers the figure's feet or the blade.
+        var picture = UIKit.Rect(slot, "Icon", new Vector2(0.5f, 1), new Vector2(0, -PictureTop), new Vector2(PictureSize)).Node;
         picture.Add(new UIImage { Color = Color.Clear, CornerRadius = 24, BlocksPointer = false });
         UIKit.Icon(picture, nameof(UISkinScroll.SelectCheckType.Avatar), IconShape.Person, new Vector2(0.5f), Vector2.Zero, 120);
         UIKit.Icon(picture, nameof(UISkinScroll.SelectCheckType.Weapon), IconShape.Sword, new Vector2(0.5f), Vector2.Zero, 120).Node.Active = false;
@@ -124,13 +129,14 @@ public static class ShopScreens
         screen.progress = dots;
         var levelUp = UIKit.Button(column, "Button_LevelUp", "LEVEL UP", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(620, 180), ButtonStyle.Primary, screen.LevelUp);
         UIKit.LabelOf(levelUp).Rect.Stretch(24, 60, 24, 8);
-        var price = UIKit.Rect(levelUp.Node.Child("Face"), "Price", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(300, 60)).Node;
+        // The coin and the number sit together under the label, as one price.
+        var price = UIKit.Rect(levelUp.Node.Child("Face"), "Price", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(200, 60)).Node;
         UIKit.Icon(price, "Icon", IconShape.Coin, new Vector2(0, 0.5f), Vector2.Zero, 56);
-        screen.upgradeGoldText = UIKit.Label(price, "Text_Price", "0", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(220, 56), 48);
+        screen.upgradeGoldText = UIKit.Label(price, "Text_Price", "0", new Vector2(0, 0.5f), new Vector2(68, 0), new Vector2(132, 56), 48, HorizontalAlign.Left);
 
         // The grey cover takes the press itself, so a step the gold cannot pay never reaches the button.
         var gray = UIKit.Rect(levelUp.Node, "Gray", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch().Node;
-        gray.Add(new UIImage { Color = Palette.Quiet.WithAlpha(0.9f), CornerRadius = UIKit.ButtonRadius });
+        gray.Add(new UIImage { Color = Palette.Quiet.WithAlpha(0.7f), CornerRadius = UIKit.ButtonRadius });
         UIKit.Icon(gray, "Lock", IconShape.Lock, new Vector2(1, 1), new Vector2(-20, -20), 64, Palette.TextMuted);
         gray.Active = false;
         screen.grayLevelUp = gray;
@@ -142,8 +148,8 @@ public static class ShopScreens
     {
         var sword = new Node("ui_sword_" + shape);
         var model = sword.AddChild("Model");
-        model.LocalScale = new Vector3(4.2f);
-        model.LocalPosition = new Vector3(0, -0.5f, 0);
+        model.LocalScale = new Vector3(3.9f);
+        model.LocalPosition = new Vector3(0, -0.1f, 0);
         model.LocalRotation = Rotations.Euler(-90, 0, 0);
         model.Add(new MeshRenderer { Mesh = Meshes.Meshes.Sword(shape), SharedMaterial = Materials.Blade(Palette.Steel) });
         return sword;

@@ -26,7 +26,8 @@ public sealed partial class GameConfig
         return Utils.ParseInt(parts[1]);
     }
 
-    public string[] getObstacleGenerateRule(int floor) => Entries(Floor(floor, "jiguan_generate"));
+    /// <summary>The floor's block waves; an empty entry keeps its place, since each wave takes the block id at its own index.</summary>
+    public string[] getObstacleGenerateRule(int floor) => Floor(floor, "jiguan_generate").Split(EntrySeparator, StringSplitOptions.TrimEntries);
 
     /// <summary>The block id of each entry of the floor's "random_jiguan" cell.</summary>
     public List<int> getRandomObstacle(int floor) =>

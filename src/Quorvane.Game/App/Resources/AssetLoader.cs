@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quorvane.Engine.Net;
+using Quorvane.Game.App.Download;
 
 namespace Quorvane.Game.App;
 
@@ -14,6 +16,8 @@ public sealed class AssetLoader : IResourceLoader
     /// <summary>The length of "Assets/Resources/", which the index's file names start with.</summary>
     private const int ProjectPrefixLength = 17;
 
+    private readonly Dictionary<string, WebLoad> _bundleLoads = [];
+    private readonly Dictionary<string, AssetBundle?> _bundles = [];
     private Dictionary<string, AssetBundleInfo> _fileMap = [];
     private string _assetPath = "";
 
@@ -71,9 +75,43 @@ public sealed class AssetLoader : IResourceLoader
         return null;
     }
 
-    /// <summary>Bundles are never loaded, so nothing is ready.</summary>
+    /// <summary>
+    /// Starts loading the bundle file named <paramref name="fileName"/> from the bundle folder, and once that load is
+    /// complete gives the bundle's asset of the same name; null while it loads, and for a missing or damaged bundle.
+    /// </summary>
     public override T? LoadAssetAsync<T>(string fileName)
-        where T : class => null;
+        where T : class
+    {
+        var path = Path.Combine(_assetPath, fileName);
+        if (!_bundleLoads.TryGetValue(path, out var load))
+        {
+            _bundleLoads[path] = Runtime.Current.Web.Get(new Uri(Path.GetFullPath(path)).AbsoluteUri);
+            return null;
+        }
+
+        if (!load.IsDone || load.Error != null)
+        {
+            return null;
+        }
+
+        if (_bundles.TryGetValue(path, out var bundle))
+        {
+            return bundle?.LoadAsset(fileName) as T;
+        }
+
+        try
+        {
+            _bundles[path] = bundle = AssetBundle.FromBytes(fileName, load.Response!.Bytes);
+            return bundle.LoadAsset(fileName) as T;
+        }
+        catch (InvalidDataException error)
+        {
+            // Kept as none, so that a damaged bundle is reported once.
+            _bundles[path] = null;
+            Log.Warning($"The bundle '{path}' cannot be read: {error.Message}");
+            return null;
+        }
+    }
 
     public object? LoadAssetBundle(string filePath) => null;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Net.NetworkInformation;
+using System.Reflection;
 using Quorvane.Engine.Net;
 using Quorvane.Engine.Particles;
 
@@ -31,6 +32,26 @@ public sealed class MonoUtils : Component
 
         return copy;
     }
+
+    /// <summary>
+    /// The template at the path that <paramref name="type"/>'s <see cref="SettingAttribute.PrefabFileName"/> gives once
+    /// <paramref name="values"/> fill its "{0}", "{1}" places; null when the class names no template or none is there.
+    /// </summary>
+    /// <exception cref="FormatException">The path asks for more values than were given.</exception>
+    public static Template? LoadAsset(Type type, params object?[] values)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (type.GetCustomAttribute<SettingAttribute>() is not { } setting)
+        {
+            return null;
+        }
+
+        var path = string.Format(CultureInfo.InvariantCulture, setting.PrefabFileName, values);
+        return ResourceManager.Instance.LoadAsset<Template>(path);
+    }
+
+    /// <summary>A copy of <see cref="LoadAsset(Type, object?[])"/>'s template, or null.</summary>
+    public static Node? Instantiate(Type type, params object?[] values) => LoadAsset(type, values)?.Instantiate();
 
     public static bool IsInternet() => NetworkInterface.GetIsNetworkAvailable();
 
@@ -102,7 +123,7 @@ public sealed class MonoUtils : Component
     {
         var path = filePath ?? DefaultPicturePath();
         PngFile.Write(Pictures.Decode(bytes), path);
-        callback?.Invoke(path);
+        Utils.CallIfAlive(callback, path);
     });
 
     private static void WriteCapture(Texture texture, string? filePath, Action<string>? callback)
@@ -110,7 +131,7 @@ public sealed class MonoUtils : Component
         var path = filePath ?? DefaultPicturePath();
         PngFile.Write(texture, path);
         Debuger.Log(string.Format(CultureInfo.InvariantCulture, "截屏: {0}", path));
-        callback?.Invoke(path);
+        Utils.CallIfAlive(callback, path);
     }
 
     private static string DefaultPicturePath() =>

@@ -29,25 +29,40 @@ public abstract partial class BaseController : Component
     public void showSubview(string name, bool showLoading, Action<Node>? callback)
     {
         var canvas = Canvas ?? throw new InvalidOperationException($"The scene has no '{CanvasName}' for the screen '{name}'.");
-        var screen = Utils.FindNode(canvas, name);
-        if (screen != null)
+        if (OpenScreen(canvas, Utils.FindNode(canvas, name), name, show: true) is { } screen)
         {
-            screen.Active = true;
+            callback?.Invoke(screen);
         }
-        else
+    }
+
+    /// <summary>
+    /// Shows <paramref name="existing"/>, or makes the screen <paramref name="name"/> from its template under the canvas,
+    /// hidden when <paramref name="show"/> is false; a new screen that hid itself as it was made stays hidden. Null,
+    /// logged, when there is no such template.
+    /// </summary>
+    internal static Node? OpenScreen(Node canvas, Node? existing, string name, bool show)
+    {
+        if (existing != null)
         {
-            screen = MonoUtils.Instantiate(ScreenFolder + name, null);
-            if (screen == null)
-            {
-                Log.Error($"There is no screen template '{ScreenFolder + name}'.");
-                return;
-            }
-
-            screen.SetParent(canvas, keepWorldPose: false);
-            screen.Name = name;
+            existing.Active = true;
+            return existing;
         }
 
-        callback?.Invoke(screen);
+        var screen = MonoUtils.Instantiate(ScreenFolder + name, null);
+        if (screen == null)
+        {
+            Log.Error($"There is no screen template '{ScreenFolder + name}'.");
+            return null;
+        }
+
+        screen.SetParent(canvas, keepWorldPose: false);
+        screen.Name = name;
+        if (!show)
+        {
+            screen.Active = false;
+        }
+
+        return screen;
     }
 
     public void showMessage(string text, Color color)
@@ -70,12 +85,20 @@ public abstract partial class BaseController : Component
 
     protected override void OnQuit() => AppUser.Instance.OnPause();
 
+    /// <summary>A message panel that every controller would share; no screen of the game shows one.</summary>
+    public static Node? panelMsg
+    {
+        get => Shared.panelMsg;
+        set => Shared.panelMsg = value;
+    }
+
     private static ControllerShared Shared => Runtime.Current.Shared<ControllerShared>();
 
     /// <summary>What every controller of the launch shares: the overlay canvas and its loading panel.</summary>
     private sealed class ControllerShared
     {
         public Node? canvas2d;
+        public Node? panelMsg;
         public Node? panelLoading;
     }
 }

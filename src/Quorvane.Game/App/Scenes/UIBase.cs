@@ -46,25 +46,9 @@ public abstract class UIBase : Component
     public void showSubview(string name, bool showLoading, Action<Node>? callback, bool show = true)
     {
         var canvas = Canvas ?? throw new InvalidOperationException($"The scene has no '{BaseController.CanvasName}' for the screen '{name}'.");
-        var screen = canvas.Find(name);
-        if (screen != null)
+        if (BaseController.OpenScreen(canvas, canvas.Find(name), name, show) is { } screen)
         {
-            screen.Active = true;
+            callback?.Invoke(screen);
         }
-        else
-        {
-            screen = MonoUtils.Instantiate(BaseController.ScreenFolder + name, null);
-            if (screen == null)
-            {
-                Log.Error($"There is no screen template '{BaseController.ScreenFolder + name}'.");
-                return;
-            }
-
-            screen.SetParent(canvas, keepWorldPose: false);
-            screen.Name = name;
-            screen.Active = show;
-        }
-
-        callback?.Invoke(screen);
     }
 }

@@ -3,7 +3,9 @@ namespace Quorvane.Game.App.Services;
 /// <summary>The bridge to the application's Android platform class: start-up, rating and notifications.</summary>
 public sealed class PluginPlatfrom : SceneSingleton<PluginPlatfrom>
 {
-    public const string PlayerClass = "com.unity3d.player.UnityPlayer";
+    /// <summary>The engine's Android player class, which holds the running activity.</summary>
+    public const string PlayerClass = "com.quorvane.engine.Player";
+
     public const string PlatformClass = "com.kavindel.services.Platform";
 
     public object? jcu;

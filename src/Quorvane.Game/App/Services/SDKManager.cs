@@ -83,56 +83,26 @@ public sealed partial class SDKManager
     public bool isInterstitalLoaded() => Network.IsInterstitialReady(interstitalId);
 
     /// <summary>Shows a reward video; false, with the callback told why, when none can be shown.</summary>
-    public bool showAdVideo(Action<bool, string>? rewardCb, string? ve)
-    {
-        if (!adOpen)
-        {
-            rewardCb?.Invoke(false, "ad not open");
-            return false;
-        }
-
-        if (!Network.IsRewardVideoReady())
-        {
-            rewardCb?.Invoke(false, "there is no video ad");
-            return false;
-        }
-
-        _videoRewardCallBack = rewardCb ?? _videoRewardCallBack;
-        videoEvent = ve;
-        if (ve != null)
-        {
-            Analyze.Instance.adVideoGet(ve);
-        }
-
-        Network.ShowRewardVideo(videoId);
-        return true;
-    }
+    public bool showAdVideo(Action<bool, string>? rewardCb, string? ve) => Show(
+        rewardCb,
+        ve,
+        "there is no video ad",
+        Network.IsRewardVideoReady,
+        ref _videoRewardCallBack,
+        ref videoEvent,
+        type => Analyze.Instance.adVideoGet(type),
+        () => Network.ShowRewardVideo(videoId));
 
     /// <summary>Shows an interstitial; false, with the callback told why, when none can be shown.</summary>
-    public bool showInterstitial(Action<bool, string>? interstitialCb, string? ie)
-    {
-        if (!adOpen)
-        {
-            interstitialCb?.Invoke(false, "ad not open");
-            return false;
-        }
-
-        if (!Network.IsInterstitialReady(interstitalId))
-        {
-            interstitialCb?.Invoke(false, "there is no interstitial ad");
-            return false;
-        }
-
-        _interstitialCallBack = interstitialCb ?? _interstitialCallBack;
-        interstitalEvent = ie;
-        if (ie != null)
-        {
-            Analyze.Instance.adIstGet(ie);
-        }
-
-        Network.ShowInterstitial(interstitalId);
-        return true;
-    }
+    public bool showInterstitial(Action<bool, string>? interstitialCb, string? ie) => Show(
+        interstitialCb,
+        ie,
+        "there is no interstitial ad",
+        () => Network.IsInterstitialReady(interstitalId),
+        ref _interstitialCallBack,
+        ref interstitalEvent,
+        type => Analyze.Instance.adIstGet(type),
+        () => Network.ShowInterstitial(interstitalId));
 
     /// <summary>Shows an interstitial with the chance <paramref name="rate"/>.</summary>
     public bool showInterstitial(float rate, Action<bool, string>? interstitialCb, string? ie)
@@ -170,4 +140,41 @@ public sealed partial class SDKManager
     }
 
     public void hideBanner() => Network.RemoveBanner(bannerId);
+
+    /// <summary>
+    /// Refuses at once through the callback when advertisements are off or none is ready; otherwise keeps the callback
+    /// as the pending one (a null one leaves an earlier one waiting), notes the position and shows.
+    /// </summary>
+    private bool Show(
+        Action<bool, string>? callback,
+        string? position,
+        string noAdText,
+        Func<bool> isReady,
+        ref Action<bool, string>? pending,
+        ref string? shownPosition,
+        Action<string> raiseGet,
+        Action show)
+    {
+        if (!adOpen)
+        {
+            callback?.Invoke(false, "ad not open");
+            return false;
+        }
+
+        if (!isReady())
+        {
+            callback?.Invoke(false, noAdText);
+            return false;
+        }
+
+        pending = callback ?? pending;
+        shownPosition = position;
+        if (position != null)
+        {
+            raiseGet(position);
+        }
+
+        show();
+        return true;
+    }
 }

@@ -15,7 +15,7 @@ public sealed class EventDispatcher(object target)
     /// <summary>Adds a listener; false when it is already there, or the delegate, its receiver or the name is missing.</summary>
     public bool addEventListener(string name, Action<IEvent>? eventDelegate, EventDispatcherAddMode mode)
     {
-        if (eventDelegate?.Target is not { } receiver || IsGone(receiver) || string.IsNullOrEmpty(name))
+        if (eventDelegate?.Target is not { } receiver || !Utils.IsReceiverAlive(eventDelegate) || string.IsNullOrEmpty(name))
         {
             return false;
         }
@@ -56,7 +56,7 @@ public sealed class EventDispatcher(object target)
         var spent = new List<EventListenerData>();
         foreach (var listener in listeners.Values.ToList())
         {
-            if (!IsGone(listener.eventListener))
+            if (Utils.IsReceiverAlive(listener.eventDelegate))
             {
                 listener.eventDelegate(@event);
                 called = true;
@@ -78,7 +78,4 @@ public sealed class EventDispatcher(object target)
 
     private static string KeyOf(object receiver, string name, Action<IEvent> eventDelegate) =>
         $"{receiver.GetType().FullName}_{receiver.GetType().GUID}_{name}_{eventDelegate.Method.Name}";
-
-    /// <summary>A destroyed component no longer listens.</summary>
-    private static bool IsGone(object receiver) => receiver is Component { IsAlive: false };
 }

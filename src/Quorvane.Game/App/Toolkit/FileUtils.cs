@@ -16,17 +16,17 @@ public static class FileUtils
     /// <summary>Replaces the file with the bytes: a reader finds the old content or the new, never half of it.</summary>
     public static void WriteFile(string filePath, byte[] bytes) => AtomicFile.Write(filePath, bytes);
 
-    /// <summary>The whole file as text; <paramref name="action"/>, when given, receives it too.</summary>
+    /// <summary>The whole file as text; <paramref name="action"/>, when given and its owner is alive, receives it too.</summary>
     public static string SynLoadFile(string filePath, Action<string>? action)
     {
         var text = Encoding.Default.GetString(File.ReadAllBytes(filePath));
-        action?.Invoke(text);
+        Utils.CallIfAlive(action, text);
         return text;
     }
 
     /// <summary>A routine that loads a URL or a local file in the background and hands its text to <paramref name="action"/>.</summary>
     public static IEnumerator AsynLoadFile(string filePath, Action<string>? action) =>
-        LoadThen(filePath, bytes => action?.Invoke(Encoding.Default.GetString(bytes)));
+        LoadThen(filePath, bytes => Utils.CallIfAlive(action, Encoding.Default.GetString(bytes)));
 
     /// <summary>A routine that loads a URL or a local file and hands its bytes on; a failed load is only logged.</summary>
     internal static IEnumerator LoadThen(string url, Action<byte[]> use)

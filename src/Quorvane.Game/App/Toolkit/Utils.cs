@@ -63,6 +63,20 @@ public static partial class Utils
         return unchecked(product - LocalNow().Ticks).ToString("x", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Whether a callback may still be called: false once the component or object that it belongs to is destroyed.
+    /// </summary>
+    public static bool IsReceiverAlive(Delegate callback) => callback.Target is not (Component { IsAlive: false } or Node { IsAlive: false });
+
+    /// <summary>Calls <paramref name="callback"/> with <paramref name="value"/> when it is given and its owner is alive.</summary>
+    public static void CallIfAlive<T>(Action<T>? callback, T value)
+    {
+        if (callback != null && IsReceiverAlive(callback))
+        {
+            callback(value);
+        }
+    }
+
     internal static TimeProvider Clock => Runtime.Current.Options.WallClock;
 
     internal static DateTime LocalNow() => Clock.GetLocalNow().DateTime;

@@ -219,10 +219,20 @@ public sealed partial class NPC
         }
     }
 
+    /// <summary>The point just outside the rival's reach on this bot's side of it.</summary>
+    public Vector3 _getTargetSafePos()
+    {
+        var rival = _closestPlayer ?? throw new InvalidOperationException($"The brain on '{Node.Name}' has no rival.");
+        return rival.vPos + (player.vPos - rival.vPos).Normalized() * rival.getCollisionRange();
+    }
+
+    public void _checkFight()
+    {
+    }
+
     private void Rush(Player rival)
     {
-        var away = (player.vPos - rival.vPos).Normalized();
-        player.steering.vTargetPos = rival.vPos + away * rival.getCollisionRange();
+        player.steering.vTargetPos = _getTargetSafePos();
         player.steering.arriveOn();
         player.startMove((rival.vPos - player.vPos).Normalized());
     }

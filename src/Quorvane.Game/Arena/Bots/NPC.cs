@@ -84,6 +84,10 @@ public sealed partial class NPC : Component
         }
     }
 
+    public void onUpdate(float dt)
+    {
+    }
+
     /// <summary>The bot stops deciding until its next round start.</summary>
     public void onStop()
     {

@@ -30,6 +30,11 @@ public sealed class NPCManamger : Component
     /// <summary>The same as <see cref="addNPC"/>.</summary>
     public void Add(NPC npc) => addNPC(npc);
 
+    /// <summary>The brains have nothing to do each frame: their trees run on their own. Nothing calls it.</summary>
+    public void onUpdate(float dt)
+    {
+    }
+
     /// <summary>Round start: every listed brain in list order.</summary>
     public void onStart()
     {

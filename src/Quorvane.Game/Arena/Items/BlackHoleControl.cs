@@ -23,6 +23,9 @@ public sealed class BlackHoleControl : MovingEntity
     private Player? _player;
     private ItemManager? _manager;
     private int _follower;
+
+    // Never set: the hole keeps its pose.
+    private readonly float _dAngularSpeed = 0;
     private ItemModel _config = new();
     private Node? _nodeIndicator;
     private float _winHeightSq;
@@ -111,8 +114,7 @@ public sealed class BlackHoleControl : MovingEntity
 
         vPos += vVelocity * dt;
         Node.Position = vPos;
-        // The hole has no turn speed of its own, so it keeps an upright, unturned pose.
-        Node.LocalRotation = Quaternion.Identity;
+        Node.LocalRotation = Rotations.Euler(0, _dAngularSpeed * dt, 0);
         _updateIndicator();
         checkMapEdge();
     }
@@ -176,6 +178,10 @@ public sealed class BlackHoleControl : MovingEntity
     {
         var direction = ArenaCourse.RandomDirection();
         vVelocity = direction * dMaxSpeed * (float)Utils.GetRandomDouble();
+    }
+
+    public void _loadAnim()
+    {
     }
 
     private void Roam(Player player, Vector3 d, float dt)

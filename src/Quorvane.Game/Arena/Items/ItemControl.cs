@@ -71,13 +71,26 @@ public sealed class ItemControl : MovingEntity
 
     public bool checkMapEdge() => false;
 
-    /// <exception cref="ArgumentOutOfRangeException">The maximum speed is below 1, which leaves no speed to draw.</exception>
+    /// <summary>A drifting item moves only when something moves it.</summary>
+    public void onUpdate(float dt)
+    {
+    }
+
+    public void _loadAnim()
+    {
+    }
+
+    public void _updateIndicator()
+    {
+    }
+
+    /// <exception cref="ArgumentOutOfRangeException">The maximum speed is below 2, which leaves no speed to draw.</exception>
     public void _updateVelocity()
     {
         var top = (int)dMaxSpeed * SpeedSteps;
         if (top <= SpeedSteps)
         {
-            throw new ArgumentOutOfRangeException(nameof(dMaxSpeed), dMaxSpeed, $"The drifting item '{Node.Name}' needs a speed of at least 1 to draw a course.");
+            throw new ArgumentOutOfRangeException(nameof(dMaxSpeed), dMaxSpeed, $"The drifting item '{Node.Name}' needs a speed of at least 2 to draw a course.");
         }
 
         var direction = ArenaCourse.RandomDirection();

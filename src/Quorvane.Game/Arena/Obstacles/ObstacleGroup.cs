@@ -70,6 +70,10 @@ public sealed class ObstacleGroup : BaseEntity
         _manager.RemoveObstacleGroup(this);
     }
 
+    public void _updateView()
+    {
+    }
+
     private void _updateVelocity()
     {
         if (_dMaxSpeed == 0)

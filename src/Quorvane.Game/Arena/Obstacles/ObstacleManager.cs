@@ -102,6 +102,10 @@ public sealed class ObstacleManager : Component
         _blocks.Clear();
     }
 
+    public void clear()
+    {
+    }
+
     /// <summary>Round end: pending waves are dropped.</summary>
     public void gameOver() => StopAllRoutines();
 
@@ -124,7 +128,9 @@ public sealed class ObstacleManager : Component
         }
 
         var block = template.Instantiate(Node.Parent);
-        block.Position = MapPos();
+
+        // Clear of the player: a trap that starts on top of it would kill before it could react.
+        block.Position = _controller?.mapManager.RandomPosClearOfPlayer() ?? Vector3.Zero;
         block.LocalScale = config.getBlockScale(blockId);
         Colour(block, config.getBlockColor(blockId));
         SetUpTraps(block, blockId);

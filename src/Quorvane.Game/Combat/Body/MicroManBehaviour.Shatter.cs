@@ -17,24 +17,29 @@ public sealed partial class MicroManBehaviour
         var nodes = includeChildren
             ? target.SelfAndDescendants().Where(node => node.Get<MeshRenderer>() != null).ToList()
             : target.Get<MeshRenderer>() != null ? [target] : [];
+        // The pieces go beside the target, not inside it: a broken thing is hidden at once, and its pieces with it.
         foreach (var node in nodes)
         {
-            PlaySplitEffect(node, size, fill, explosionForce, explosionPoint, explosionRadius);
+            Split(node, size, fill, explosionForce, explosionPoint, explosionRadius, target.Parent);
         }
     }
 
-    /// <summary>Shatters one mesh node into cubes; a force above 0 blasts them apart and removes them later.</summary>
-    public static void PlaySplitEffect(Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius)
+    /// <summary>Shatters one mesh node into cubes beside it; a force above 0 blasts them apart and removes them later.</summary>
+    public static void PlaySplitEffect(Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius) =>
+        Split(target, size, fill, explosionForce, explosionPoint, explosionRadius, target.Parent);
+
+    /// <summary>Shatters one mesh node into cubes under <paramref name="parent"/>, the scene's root when null.</summary>
+    private static void Split(Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius, Node? parent)
     {
         Node copy;
         if (target.GetInChildren<SkinnedMeshRenderer>() is { } skinned)
         {
-            copy = SnapshotOf(skinned.BakeMesh(), skinned.SharedMaterials, skinned.Node.Position, skinned.Node.Rotation, target.Parent);
+            copy = SnapshotOf(skinned.BakeMesh(), skinned.SharedMaterials, skinned.Node.Position, skinned.Node.Rotation, parent);
         }
         else if (target.Get<MeshRenderer>() is { Mesh: { } mesh } renderer)
         {
             var fit = MeshFit(renderer, mesh);
-            copy = SnapshotOf(mesh, renderer.SharedMaterials, target.Position, target.Rotation, target.Parent);
+            copy = SnapshotOf(mesh, renderer.SharedMaterials, target.Position, target.Rotation, parent);
             copy.LocalScale = new Vector3(fit);
             copy.Position += Vector3.UnitY * (renderer.WorldBounds.Min.Y - target.Position.Y);
         }

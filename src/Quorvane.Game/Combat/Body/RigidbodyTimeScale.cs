@@ -1,6 +1,9 @@
 namespace Quorvane.Game.Combat;
 
-/// <summary>Adds drag to the rigid bodies of its node, and of its children, while it is enabled.</summary>
+/// <summary>
+/// Adds drag to the rigid bodies of its node, and of its children, while it is enabled. It works with the node's
+/// <see cref="TimeScale"/>, which it adds when the node has none.
+/// </summary>
 public sealed class RigidbodyTimeScale : Component
 {
     private Rigidbody[] rbs = [];
@@ -65,7 +68,7 @@ public sealed class RigidbodyTimeScale : Component
         isSet = false;
     }
 
-    protected override void OnCreated() => timeScaleMgr = Node.Get<TimeScale>();
+    protected override void OnCreated() => timeScaleMgr = Node.EnsureComponent<TimeScale>();
 
     protected override void OnFirstFrame()
     {

@@ -10,7 +10,6 @@ public sealed partial class Player
     public const string MoveEffectPath = "prefab/game/game_fx_move";
     public const string SpeedUpEffectPath = "prefab/effect/game_fx_speedup";
 
-    private const float SpeedBufferMin = 0.6f;
     private const float BotTargetReach = 6;
     private const float MovingSq = 1e-8f;
     private const float WalkSoundPeriod = 0.3f;
@@ -37,6 +36,13 @@ public sealed partial class Player
         model.onUpdate(dt);
         if (model.rotateAngularCD > 0)
         {
+            // The pause after a lost sword still keeps the character on the shrinking map: left outside, it would lose
+            // its swords to the edge one by one, each loss restarting the pause, and the round would never end.
+            if (_controller?.playStatus == PlayStatus.Playing)
+            {
+                checkMapEdge();
+            }
+
             return;
         }
 

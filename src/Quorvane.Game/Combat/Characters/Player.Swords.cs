@@ -13,7 +13,6 @@ public sealed partial class Player
     private const int MaxStackHeight = 10;
     private const int MinStackHeight = 4;
     private const float StackZoomStep = 0.01f;
-    private const float DropTimer = 5;
     private const float GrowEffectSeconds = 3;
     private const float FlashFade = 0.1f;
     private const int VibrationMilliseconds = 20;
@@ -48,6 +47,12 @@ public sealed partial class Player
     public float bodyScale { get; private set; } = 1;
 
     public float bodyScaleTime { get; private set; }
+
+    /// <summary>How the body grows over a level's growth time: an ease in and out from (0, 0) to (1, 1).</summary>
+    public Func<float, float> bodyScaleCurve { get; set; } = Scalar.SmoothStep;
+
+    /// <summary>Seconds between two drops of the drop debuff; the mark comes halfway.</summary>
+    public float dDropTimer { get; set; } = 5;
 
     public static Color toLargeAlbedoColor => ToLargeColor;
 
@@ -260,15 +265,15 @@ public sealed partial class Player
         }
 
         _dDropTimerCounter += dt;
-        if (_dropKnife == null && _dDropTimerCounter >= DropTimer * 0.5f)
+        if (_dropKnife == null && _dDropTimerCounter >= dDropTimer * 0.5f)
         {
             _dropKnife = _followers.Last();
             _dropKnife?.setDropReady();
         }
 
-        if (_dDropTimerCounter >= DropTimer)
+        if (_dDropTimerCounter >= dDropTimer)
         {
-            _dDropTimerCounter -= DropTimer;
+            _dDropTimerCounter -= dDropTimer;
 
             // Only a sword still held is dropped: the marked one may have left the ring since.
             if (_dropKnife is { } marked && marked.leader == this)
@@ -306,7 +311,7 @@ public sealed partial class Player
 
         bodyScale = level.body_scale;
         bodyScaleTime += Time.Delta;
-        var k = BodyScaleCurve(Scalar.InverseLerp(0, level.body_scale_time, bodyScaleTime));
+        var k = bodyScaleCurve(Scalar.InverseLerp(0, level.body_scale_time, bodyScaleTime));
         var s = prevBodyScale + (bodyScale - prevBodyScale) * k;
         var scaled = originModelScale * s;
         if (Node.LocalScale != scaled)
@@ -314,8 +319,6 @@ public sealed partial class Player
             Node.LocalScale = scaled;
         }
     }
-
-    private static float BodyScaleCurve(float t) => Scalar.SmoothStep(t);
 
     private void PlayBodyEffect(string path)
     {

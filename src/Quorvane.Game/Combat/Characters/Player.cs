@@ -64,8 +64,20 @@ public sealed partial class Player : MovingEntity
     /// <summary>Set by the bot brain and tasks; a new run clears it.</summary>
     public bool BeAttacked { get; set; }
 
-    /// <summary>The factor on the maximum speed: 1 until the first stop, then 0.6.</summary>
+    /// <summary>The factor on the maximum speed: 1 until the first stop, then <see cref="SpeedBufferMin"/>.</summary>
     public float SpeedBufferRatio => _SpeedBufferRatio;
+
+    /// <summary>The speed factor from the first stop on.</summary>
+    public float SpeedBufferMin { get; set; } = 0.6f;
+
+    /// <summary>A tuning value of the template that nothing in the game reads.</summary>
+    public float SpeedBuffertime { get; set; } = 2.6f;
+
+    /// <summary>A tuning value of the template that nothing in the game reads.</summary>
+    public float SpeedBufferMax { get; set; } = 1.3f;
+
+    /// <summary>How many characters this launch has set up; each one's node name ends in its number.</summary>
+    public static int n => Runtime.Current.Shared<Roster>().SetUpCount;
 
     public Color originAlbedoColor { get; private set; }
 
@@ -345,6 +357,27 @@ public sealed partial class Player : MovingEntity
     public void loadHero(bool isAttack) => _ = _microMan?.Node.GetInChildren<SkinnedMeshRenderer>(includeInactive: true);
 
     public void DynamicAdjust(float percent) => _npc?.DynamicAdjust(percent);
+
+    // Skills and a defence effect have no part in a round; these hooks stay empty.
+    public void loadSkill()
+    {
+    }
+
+    public void _loadDefend()
+    {
+    }
+
+    public void _showDefendEffect(bool show)
+    {
+    }
+
+    public void _updateDefend()
+    {
+    }
+
+    public void Start()
+    {
+    }
 
     /// <summary>Counts characters set up in this launch, for their node names.</summary>
     private sealed class Roster

@@ -8,6 +8,9 @@ namespace Quorvane.Game.Combat;
 /// </summary>
 public sealed class FollowerCollision : Component
 {
+    // A loose sword that has all but stopped goes to sleep soon, so a floor strewn with swords costs the physics little.
+    private const float SwordSleepThreshold = 0.1f;
+
     private PlayController? _controller;
     private Follower? _follower;
     private Collider? _collider;
@@ -23,6 +26,10 @@ public sealed class FollowerCollision : Component
     {
         _follower = Node.GetInParents<Follower>();
         _collider = Node.GetInChildren<BoxCollider>(includeInactive: true);
+        if ((_follower?.Node ?? Node).GetInChildren<Rigidbody>(includeInactive: true) is { } body)
+        {
+            body.SleepThreshold = SwordSleepThreshold;
+        }
     }
 
     protected override void OnContactBegin(Contact contact)

@@ -49,6 +49,7 @@ public sealed partial class SteeringBehaviour
         _matrix2d = new Matrix3d();
         _summingMethod = SummingMethod.prioritized;
         _wanderTimer += Utils.GetRandom(-5, 5) * 0.01f;
+        wallAvoidanceTimer += Utils.GetRandom(-2, 2) * 0.01f;
         _obstacles = [];
         dWanderJitter = WanderJitterAtInit;
         dWanderRadius = WanderRadiusAtInit;

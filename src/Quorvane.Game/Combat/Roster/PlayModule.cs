@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Quorvane.Game.Combat;
 
 /// <summary>The data side of a round: the local player's model, the level row and the roster of a floor.</summary>
-public sealed class PlayModule
+public sealed class PlayModule : BaseModule
 {
     public static PlayModule Instance => Runtime.Current.Shared<PlayModule>();
 

@@ -15,12 +15,15 @@ public sealed class MapManager : Component
     private const float WarningSeconds = 3;
     private const float EdgeDepth = 100;
 
-    // Off-screen draws give up after this many tries and take the farthest point from the player seen so far.
-    private const int MaxOffScreenDraws = 64;
+    // Draws of a map point give up after this many tries and take the farthest point from the player seen so far.
+    private const int MaxDraws = 64;
 
     // A map point drawn off screen is also this far from the player, so that nothing placed there is on top of it
     // when the view is wider than the camera's at the moment of the draw.
     private const float SafeDistance = 12;
+
+    /// <summary>How far from the player a block drawn at random is placed, so that no trap starts on top of it.</summary>
+    public const float BlockClearance = 9;
 
     private Node? nodeMap;
     private Node? _nodeBg;
@@ -103,7 +106,10 @@ public sealed class MapManager : Component
     /// A random map point out of the camera's view and at a safe distance from the player; when none is found, the
     /// farthest from the player.
     /// </summary>
-    public Vector3 getMapRandomOutScreenPos() => DrawOffScreen(getMapRandomPos, SafeDistance);
+    public Vector3 getMapRandomOutScreenPos() => Draw(getMapRandomPos, SafeDistance, offScreen: true);
+
+    /// <summary>A random map point at least <see cref="BlockClearance"/> from the player; when none is found, the farthest.</summary>
+    public Vector3 RandomPosClearOfPlayer() => Draw(getMapRandomPos, BlockClearance, offScreen: false);
 
     public Vector3 getRandowOutMapPos()
     {
@@ -112,7 +118,7 @@ public sealed class MapManager : Component
     }
 
     public Vector3 getRandowOutScreenPos(int width, int height) =>
-        DrawOffScreen(() => new Vector3(Utils.GetRandom(-width, width), Utils.GetRandom(-height, height), 0), 0);
+        Draw(() => new Vector3(Utils.GetRandom(-width, width), Utils.GetRandom(-height, height), 0), 0, offScreen: true);
 
     /// <summary>Moves the map back to x 0 and y 0, keeping its z.</summary>
     public void resetMapPos()
@@ -123,18 +129,34 @@ public sealed class MapManager : Component
         }
     }
 
+    public void _showWarning(bool show)
+    {
+    }
+
+    public void reset()
+    {
+    }
+
+    public void clear()
+    {
+    }
+
+    public void loadRandomMap()
+    {
+    }
+
     private static int RandomSign() => Utils.GetRandom(0, 100) <= 50 ? 1 : -1;
 
-    private Vector3 DrawOffScreen(Func<Vector3> draw, float minimumDistance)
+    private Vector3 Draw(Func<Vector3> draw, float minimumDistance, bool offScreen)
     {
         var origin = _player?.Node.Position ?? Vector3.Zero;
         var best = Vector3.Zero;
         var bestDistance = -1f;
-        for (var i = 0; i < MaxOffScreenDraws; i++)
+        for (var i = 0; i < MaxDraws; i++)
         {
             var candidate = draw();
             var distance = Vector3.DistanceSquared(candidate, origin);
-            if (!isOnScreen(candidate) && distance >= minimumDistance * minimumDistance)
+            if ((!offScreen || !isOnScreen(candidate)) && distance >= minimumDistance * minimumDistance)
             {
                 return candidate;
             }

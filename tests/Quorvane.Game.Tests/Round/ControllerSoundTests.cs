@@ -1,0 +1,37 @@
+using Quorvane.Game.App;
+
+namespace Quorvane.Game.Tests.Round;
+
+public sealed class ControllerSoundTests : RoundTest
+{
+    private const string Click = "audio/button";
+
+    [Fact]
+    public void Each_effect_plays_on_a_source_of_its_own_that_goes_once_its_clip_has_played()
+    {
+        Controller.PlayAudio(Click);
+        Controller.PlayAudio(Click);
+        var effects = Runtime.Scene.Find(BaseController.AudioObjectName)!;
+        Assert.Equal(2, Sources(effects).Count(source => source.IsPlaying));
+
+        var clip = Runtime.Resources.Require<AudioClip>(Click);
+        RunFor(clip.Length + 0.1f);
+        Assert.Empty(Sources(effects));
+    }
+
+    [Fact]
+    public void A_music_volume_set_before_any_music_holds_for_the_music_that_plays_later()
+    {
+        Controller.StopMusic();
+        Controller.SetMusicVolume(0.25f);
+        var music = Runtime.Scene.Find(BaseController.MusicObjectName)!.Get<AudioSource>()!;
+        Controller.PlayMusic(Click, loop: true);
+        Assert.Equal(0.25f, music.Volume);
+        Assert.True(music.IsPlaying);
+        Assert.Same(Runtime.Resources.Require<AudioClip>(Click), music.Clip);
+    }
+
+    /// <summary>The effect sources; the first source, which only carries the effects' volume, has no clip.</summary>
+    private static IEnumerable<AudioSource> Sources(Node node) =>
+        node.Components.OfType<AudioSource>().Where(source => source.IsAlive && source.Clip != null);
+}
