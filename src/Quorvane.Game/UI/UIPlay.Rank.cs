@@ -99,6 +99,13 @@ public sealed partial class UIPlay
             FillRow(row, players[i]);
             _rankList[row] = players[i];
         }
+
+        // Rows beyond this round's players are kept for a fuller round later, but hidden: they still name the
+        // characters of an earlier round.
+        for (var i = players.Count; i < nodeRank.Children.Count; i++)
+        {
+            nodeRank.Children[i].Active = false;
+        }
     }
 
     private static Node CopyRow(Node rank)

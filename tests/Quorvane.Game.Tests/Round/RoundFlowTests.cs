@@ -30,7 +30,12 @@ public sealed class RoundFlowTests : RoundTest
     public void AnOffScreenBotIsPointedAtWhileFewAreLeft()
     {
         StartRound();
-        Assert.True(Controller.players.Count <= 3);
+        while (Controller.players.Count > Player.MaxCharactersForIndicator)
+        {
+            Bots[^1].onDead(Local, null);
+            Step();
+        }
+
         var bot = Bots[0];
         bot.vPos = new Vector3(-18, 0, 18);
         bot.Node.Position = bot.vPos;

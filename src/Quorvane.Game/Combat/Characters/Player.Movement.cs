@@ -13,7 +13,8 @@ public sealed partial class Player
     private const float BotTargetReach = 6;
     private const float MovingSq = 1e-8f;
     private const float WalkSoundPeriod = 0.3f;
-    private const int MaxCharactersForIndicator = 3;
+    /// <summary>An off-screen bot is pointed at only while this many characters or fewer are left.</summary>
+    public const int MaxCharactersForIndicator = 3;
     private const float IndicatorSpread = 2.5f;
 
     /// <summary>The character's step of a frame. Nothing happens without a model or once it is dead.</summary>
