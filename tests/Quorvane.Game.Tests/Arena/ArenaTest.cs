@@ -8,7 +8,11 @@ namespace Quorvane.Game.Tests.Arena;
 /// <summary>A playing round whose bots stand still far away, with helpers that place the floor's real arena things.</summary>
 public abstract class ArenaTest : RoundTest
 {
-    protected static readonly Vector3 FarAway = new(-30, 0, 30);
+    /// <summary>A place on the map away from the bots and from where tests put arena things.</summary>
+    protected static readonly Vector3 FarAway = new(0, 0, 17);
+
+    // On the map: a character placed beyond its edge is brought back to the edge, next to any other placed there.
+    private static readonly Vector3[] BotSpots = [new(-17, 0, 17), new(17, 0, 17), new(-17, 0, -17)];
 
     protected ArenaTest()
     {
@@ -17,7 +21,7 @@ public abstract class ArenaTest : RoundTest
         {
             Bots[i].npc!.onStop();
             Bots[i].stopMove(true);
-            Place(Bots[i], FarAway + new Vector3(8 * i, 0, 0));
+            Place(Bots[i], BotSpots[i % BotSpots.Length]);
         }
     }
 

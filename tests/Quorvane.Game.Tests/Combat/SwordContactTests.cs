@@ -9,11 +9,14 @@ public sealed class SwordContactTests : RoundTest
 {
     private const int FullRing = 12;
 
+    private static readonly Vector3[] Corners = [new(-14, 0, 14), new(14, 0, 14), new(14, 0, -14)];
+
     public SwordContactTests()
     {
         StartRound();
 
-        // The bots stand far apart and still, so that only the contacts a test arranges happen.
+        // The bots stand still in the map's far corners, so that only the contacts a test arranges happen. They stand on
+        // the map: one placed beyond its edge is brought back to the edge, next to any other placed there.
         for (var i = 0; i < Bots.Count; i++)
         {
             Bots[i].npc!.onStop();
@@ -23,7 +26,7 @@ public sealed class SwordContactTests : RoundTest
             }
 
             Bots[i].stopMove(true);
-            Place(Bots[i], new Vector3(-30 + 12 * i, 0, 30));
+            Place(Bots[i], Corners[i % Corners.Length]);
         }
     }
 
