@@ -7,7 +7,7 @@ namespace Quorvane.Playtest;
 /// <summary>
 /// Keeps a round at a fixed load: characters that keep running, each topped up to a full ring, a number of loose
 /// swords on the floor and pieces of debris on the ground. A character that is killed comes back at the centre of its
-/// circle once no other stands near it.
+/// circle a second later, once no other stands near it.
 /// </summary>
 public sealed class HeavyScene(PlaytestDriver driver, int characters, int swordsEach, int looseSwords, int debris)
 {
@@ -21,9 +21,13 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
     /// <summary>Farther than the widest ring reaches, in attack, with room for the swords' length.</summary>
     private const float ReviveClearance = 10;
 
+    /// <summary>Seconds a killed character stays down: a trap or a ring at its place would kill it again at once.</summary>
+    private const float ReviveDelay = 1;
+
     private readonly List<Node> _debris = [];
     private readonly List<Player> _cast = [];
     private readonly List<Follower> _loose = [];
+    private readonly float?[] _downSince = new float?[characters];
     private readonly Random _random = new(driver.Seed);
     private Mesh? _cube;
 
@@ -60,10 +64,13 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
             var player = _cast[i];
             if (player.playerModel.isDead)
             {
-                if (!IsClear(CircleCentre(i)))
+                _downSince[i] ??= time;
+                if (time - _downSince[i] < ReviveDelay || !IsClear(CircleCentre(i)))
                 {
                     continue;
                 }
+
+                _downSince[i] = null;
 
                 player.onReset(CircleCentre(i));
                 player.onRevive();

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactEvent> _stepEvents = [];
     private readonly List<Touch> _ended = [];
     private readonly List<Touch> _ending = [];
+    private readonly Stack<Touch> _spareTouches = new();
     private List<ContactEvent> _pending = [];
     private List<ContactEvent> _delivering = [];
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _visitPair;
@@ -124,7 +125,7 @@ public sealed partial class PhysicsWorld
         var phase = ContactPhase.Stay;
         if (!_touches.TryGetValue(key, out var touch))
         {
-            touch = new Touch(a, b);
+            touch = NewTouch(a, b);
             _touches.Add(key, touch);
             a.Touches.Add(touch);
             b.Touches.Add(touch);
@@ -217,6 +218,18 @@ public sealed partial class PhysicsWorld
         _ending.Clear();
     }
 
+    /// <summary>A touch whose end has been delivered, taken up again, else a new one: clashes begin hundreds a second.</summary>
+    private Touch NewTouch(Collider a, Collider b)
+    {
+        if (_spareTouches.TryPop(out var touch))
+        {
+            touch.Reuse(a, b);
+            return touch;
+        }
+
+        return new Touch(a, b);
+    }
+
     private void Forget(Touch touch)
     {
         _touches.Remove(touch.Key);
@@ -236,6 +249,12 @@ public sealed partial class PhysicsWorld
                 var touch = item.Touch;
                 Deliver(item, touch.A, touch.B, item.Normal, item.VelocityB - item.VelocityA);
                 Deliver(item, touch.B, touch.A, -item.Normal, item.VelocityA - item.VelocityB);
+
+                // Its end is the last that is told of a touch: nothing refers to it any more.
+                if (item.Phase == ContactPhase.End)
+                {
+                    _spareTouches.Push(touch);
+                }
             }
 
             _delivering.Clear();

@@ -203,18 +203,26 @@ public sealed partial class Player
         }
     }
 
+    /// <summary>The highest level that <paramref name="count"/> swords reach; the first level when they reach none.</summary>
     public static DATA_FollowerLevel? GetFollowerLevel(int count)
     {
-        DATA_FollowerLevel? found = null;
-        foreach (var level in DATA_FollowerLevelIndexer.Instance.Items.Values.OrderBy(level => level.follower_level_id))
+        // One pass, no sort: this is asked whenever a ring gains or loses a sword.
+        DATA_FollowerLevel? first = null;
+        DATA_FollowerLevel? reached = null;
+        foreach (var level in DATA_FollowerLevelIndexer.Instance.Items.Values)
         {
-            if (found == null || level.follower_count <= count)
+            if (first == null || level.follower_level_id < first.follower_level_id)
             {
-                found = level;
+                first = level;
+            }
+
+            if (level.follower_count <= count && (reached == null || level.follower_level_id > reached.follower_level_id))
+            {
+                reached = level;
             }
         }
 
-        return found;
+        return reached ?? first;
     }
 
     private void _updateFollowers(float dt, Vector3 offset)
