@@ -36,6 +36,7 @@ public sealed class Monkey
     private string _lastState = "";
     private double _stateSince;
     private double _gameSeconds;
+    private int _nextInTurn;
 
     private Monkey(int seed)
     {
@@ -104,10 +105,18 @@ public sealed class Monkey
 
     private void ChooseAct()
     {
+        // Half the stall time in one state: try every shown button in turn, as a player looking for the way out would,
+        // so that a stall is reported only where no button leaves.
+        if (_gameSeconds - _stateSince > StallSeconds / 2)
+        {
+            TapShownButton(inTurn: true);
+            return;
+        }
+
         var roll = _random.NextDouble();
         if ((roll -= AutopilotChance) < 0)
         {
-            TapShownButton();
+            TapShownButton(inTurn: false);
         }
         else if ((roll -= TapChance) < 0)
         {
@@ -148,14 +157,15 @@ public sealed class Monkey
         _planned.Enqueue(() => _driver.Lift(at));
     }
 
-    private void TapShownButton()
+    private void TapShownButton(bool inTurn)
     {
         var buttons = _driver.Runtime.Scene.AllNodes()
             .Where(node => node.IsActiveInScene && node.Get<UIButton>() is { Interactable: true } && node.Get<UIRect>() != null)
             .ToList();
         if (buttons.Count > 0)
         {
-            var bounds = buttons[_random.Next(buttons.Count)].Require<UIRect>().ScreenBounds;
+            var index = inTurn ? _nextInTurn++ % buttons.Count : _random.Next(buttons.Count);
+            var bounds = buttons[index].Require<UIRect>().ScreenBounds;
             Tap((bounds.Min + bounds.Max) / 2);
         }
     }
