@@ -25,7 +25,7 @@ public static class Commands
         {
             if (args[0] == "play")
             {
-                return PlayCommand.Run(PlayOptions.Parse(args.Skip(1).ToArray()));
+                return PlayCommand.Run(PlayOptions.Parse(Options.Parse(args.Skip(1))));
             }
 
             if (args[0] == "tour")
@@ -41,7 +41,7 @@ public static class Commands
                 _ => Unknown(args[0]),
             };
         }
-        catch (Exception error) when (error is UsageException or FormatException)
+        catch (UsageException error)
         {
             Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine(Usage);

@@ -32,7 +32,13 @@ public sealed class Options
         return options;
     }
 
+    /// <summary>The names of the options given, without their dashes.</summary>
+    public IEnumerable<string> Names => _values.Keys;
+
     public bool Has(string name) => _values.ContainsKey(name);
+
+    /// <summary>The value given to an option, or null when it was not given.</summary>
+    public string? Text(string name) => Value(name);
 
     public int Int(string name, int fallback) =>
         Value(name) is { } text
@@ -44,7 +50,10 @@ public sealed class Options
             ? float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) ? value : throw Bad(name, text)
             : fallback;
 
-    private string? Value(string name) => _values.GetValueOrDefault(name);
+    private string? Value(string name) =>
+        _values.TryGetValue(name, out var value) && value == null
+            ? throw new UsageException($"--{name} needs a value")
+            : value;
 
     private static UsageException Bad(string name, string text) => new($"--{name} takes a number, not '{text}'");
 }
