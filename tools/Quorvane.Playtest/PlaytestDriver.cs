@@ -9,8 +9,9 @@ namespace Quorvane.Playtest;
 
 /// <summary>
 /// The real game on a headless runtime with a manual clock: a seed, a floor, pointer events in, frames stepped. The
-/// playtest's commands and the game's tests drive the game through it. Every resource the game asks for and does not
-/// find is kept in <see cref="MissingResources"/>; an exception in a hook or routine is kept in <see cref="Errors"/>.
+/// playtest's commands and the content test drive the game through it, and the game's tests start theirs with its
+/// settings. Every resource the game asks for and does not find is kept in <see cref="MissingResources"/>; an
+/// exception in a hook or routine is kept in <see cref="Errors"/>.
 /// </summary>
 public sealed class PlaytestDriver : IDisposable
 {

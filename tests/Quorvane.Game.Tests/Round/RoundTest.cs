@@ -3,6 +3,7 @@ using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
 using Quorvane.Game.Tests.App;
+using Quorvane.Playtest;
 
 namespace Quorvane.Game.Tests.Round;
 
@@ -17,20 +18,8 @@ public abstract class RoundTest : AppTest
         Step();
     }
 
-    /// <summary>An installation that sends nothing anywhere.</summary>
-    protected static AppSettings TestSettings { get; } = new()
-    {
-        ArchiveKey = "round-test",
-        WebServiceHost = "",
-        WebServiceAddress = "",
-        GameServerAddress = "",
-        AddressEchoAddress = "",
-        LaunchReportAddress = "",
-        AttributionDeveloperKey = "",
-        AttributionPublicKey = "",
-        AttributionTrackingAddress = "",
-        FacebookAppId = "",
-    };
+    /// <summary>An installation that sends nothing anywhere, the playtest's own.</summary>
+    protected static AppSettings TestSettings => PlaytestDriver.QuietSettings;
 
     protected PlayController Controller => PlayController.instance ?? throw new InvalidOperationException("The play scene has no controller.");
 
