@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quorvane.Playtest;
 
 /// <summary>The command line: one command word, then its options.</summary>
@@ -10,7 +12,7 @@ public static class Commands
           bench [--window]               times simulated frames in a heavy scene and in a quarter of it; with a
                                          window, whole frames drawn at 540 x 960 in an ordinary round and the heavy scene
           monkey --seed N --minutes M    plays M minutes of game time at random and checks the game stays sound
-          tour DIR                       saves a picture of every screen, trap, item and palette, taken in a window
+          tour DIR [--size WxH]          saves a picture of every screen, trap, item and palette, taken in a window
         """;
 
     public static int Run(string[] args)
@@ -30,7 +32,9 @@ public static class Commands
 
             if (args[0] == "tour")
             {
-                return args.Length == 2 ? Tour.Run(args[1], Console.Out) : throw new UsageException("tour takes the folder for its pictures");
+                return args.Length >= 2 && !args[1].StartsWith("--", StringComparison.Ordinal)
+                    ? Tour.Run(args[1], Size(Options.Parse(args.Skip(2))), Console.Out)
+                    : throw new UsageException("tour takes the folder for its pictures");
             }
 
             var options = Options.Parse(args.Skip(1));
@@ -47,6 +51,23 @@ public static class Commands
             Console.Error.WriteLine(Usage);
             return 2;
         }
+    }
+
+    /// <summary>The window size of <c>--size WxH</c>, or null when it is not given.</summary>
+    private static Vector2? Size(Options options)
+    {
+        if (options.Text("size") is not { } text)
+        {
+            return null;
+        }
+
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var height)
+            && width >= 200 && height >= 200
+            ? new Vector2(width, height)
+            : throw new UsageException($"--size takes WxH of at least 200x200, not '{text}'");
     }
 
     private static int Unknown(string command)

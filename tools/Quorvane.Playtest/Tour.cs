@@ -57,20 +57,21 @@ public sealed class Tour : IDisposable
     private int _errors;
     private readonly HashSet<string> _missing = new(StringComparer.OrdinalIgnoreCase);
 
-    private Tour(string folder, TextWriter output)
+    private Tour(string folder, Vector2? size, TextWriter output)
     {
         _folder = Directory.CreateDirectory(folder).FullName;
         _output = output;
-        _window = new DrivenWindow();
+        _window = new DrivenWindow(size);
     }
 
     private PlaytestDriver Driver => _driver ?? throw new InvalidOperationException("No launch is running.");
 
     private Node Canvas => Driver.Runtime.Scene.Find(BaseController.CanvasName) ?? throw new InvalidOperationException("The scene has no canvas.");
 
-    public static int Run(string folder, TextWriter output)
+    /// <param name="size">The window's size in window units; the desktop's own portrait size when null.</param>
+    public static int Run(string folder, Vector2? size, TextWriter output)
     {
-        using var tour = new Tour(folder, output);
+        using var tour = new Tour(folder, size, output);
         tour.Screens();
         tour.Results();
         tour.Traps();
@@ -401,6 +402,8 @@ public sealed class Tour : IDisposable
             throw new InvalidOperationException("The game never reached its menu.");
         }
 
+        // The menu slides in after it is shown: tap its play button where it comes to rest.
+        Run(1);
         Tap(UIPlay.MenuScreen, "Button_Play");
     }
 
