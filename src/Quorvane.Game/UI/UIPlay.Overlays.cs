@@ -25,7 +25,7 @@ public sealed partial class UIPlay
             var cover = Node.Active ? Cover.None : Cover.Screen;
             foreach (var screen in Node.Parent?.Children ?? [])
             {
-                if (screen.Active && !RoundScreenNames.Contains(screen.Name))
+                if (screen.Active && screen.Get<UIBase>() != null && !RoundScreenNames.Contains(screen.Name))
                 {
                     if (screen.Name != MenuScreen || screen.Children.Any(child => child.Active && child.Name == UIMenu.DeveloperScreen))
                     {
@@ -56,6 +56,15 @@ public sealed partial class UIPlay
         else if (Node.Part(BandName)?.Get<UIRect>() is { } band)
         {
             keepOut.Add(band.ScreenBounds);
+
+            // More characters than the band has lines for take rows below it: those rows are kept clear too.
+            foreach (var row in nodeRank?.Children ?? [])
+            {
+                if (row.Active && row.Get<UIRect>() is { } rect)
+                {
+                    keepOut.Add(rect.ScreenBounds);
+                }
+            }
         }
 
         foreach (var screen in Node.Parent?.Children.ToList() ?? [])
