@@ -122,17 +122,19 @@ public sealed class ShopTests : ScreenTest
     public void The_shop_puts_the_camera_at_x_25_while_it_shows_and_at_16_after_and_lays_its_cells_out_250_apart_by_25()
     {
         OpenShop();
+        var shop = Shop;
         var camera = Runtime.Rendering.MainCamera!.Node;
-        Assert.Equal(Shop.AfterCameraX, camera.Position.X);
-        var scroll = Shop.uss!;
+        Assert.Equal(shop.AfterCameraX, camera.Position.X);
+        var scroll = shop.uss!;
         Assert.Equal((250, 25), (scroll.cellsize, scroll.space));
         Assert.Equal((scroll.cellCount + 3) / 4 * 275, scroll.grid!.Size.Y);
         var first = scroll.Slots[0].Require<UIRect>().ScreenBounds;
         var second = scroll.Slots[1].Require<UIRect>().ScreenBounds;
         Assert.Equal(275f / 250, (second.X - first.X) / first.Width, 0.01f);
 
-        Tap(Canvas.Find("UI_Skin")!.Part("Button_Close")!);
-        Assert.Equal(Shop.BeforeCameraX, camera.Position.X);
+        // Leaving puts the camera at 16 and hands it back to the follow camera, which moves it from the next frame.
+        shop.onCloseAvatar();
+        Assert.Equal(shop.BeforeCameraX, camera.Position.X);
     }
 
     [Theory]
