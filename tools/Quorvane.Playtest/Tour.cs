@@ -11,8 +11,9 @@ namespace Quorvane.Playtest;
 /// <summary>
 /// Walks the real game in a desktop window and saves a PNG of every screen, of each trap, block, chest and item effect,
 /// and of the most crowded moment of a fight on the last floor of each palette. Each stop is a fresh launch, so one
-/// stop cannot spoil the next; the last line counts the pictures, the errors the game logged and the resources it
-/// asked for and did not find.
+/// stop cannot spoil the next. Every picture is checked as drawn (<see cref="ScreenAudit"/>) and each fault printed; the
+/// last line counts the pictures, the faults, the errors the game logged and the resources it asked for and did not
+/// find, and the tour fails on any fault or error.
 /// </summary>
 public sealed class Tour : IDisposable
 {
@@ -55,6 +56,7 @@ public sealed class Tour : IDisposable
     private PlaytestDriver? _driver;
     private readonly HashSet<string> _pictures = [];
     private int _errors;
+    private int _faults;
     private readonly HashSet<string> _missing = new(StringComparer.OrdinalIgnoreCase);
 
     private Tour(string folder, Vector2? size, TextWriter output)
@@ -77,13 +79,13 @@ public sealed class Tour : IDisposable
         tour.Traps();
         tour.Items();
         tour.Fights();
-        output.WriteLine(FormattableString.Invariant($"pictures={tour._pictures.Count} errors={tour._errors} missing={tour._missing.Count}"));
+        output.WriteLine(FormattableString.Invariant($"pictures={tour._pictures.Count} faults={tour._faults} errors={tour._errors} missing={tour._missing.Count}"));
         foreach (var path in tour._missing.Order(StringComparer.Ordinal))
         {
             output.WriteLine("missing " + path);
         }
 
-        return tour._errors == 0 ? 0 : 1;
+        return tour._errors == 0 && tour._faults == 0 ? 0 : 1;
     }
 
     public void Dispose()
@@ -137,6 +139,28 @@ public sealed class Tour : IDisposable
         Picture("screen-round-start");
         Run(4);
         Picture("screen-round");
+
+        // The bar's settings button opens the settings over the round, and the round goes on after them.
+        Tap(UIPlay.HubScreen, "Button_Settings");
+        Run(0.5f);
+        Picture("screen-round-settings");
+        Tap(UIPlay.SettingsScreen, "Close");
+        Run(0.5f);
+        Picture("screen-round-after-settings");
+
+        Launch(FloorOfTen());
+        PlayFromMenu();
+        Run(0.5f);
+        Picture("screen-round-ten");
+    }
+
+    /// <summary>The first floor that a round of ten characters is played on.</summary>
+    private static int FloorOfTen()
+    {
+        var config = DataManager.Instance.gameConfig;
+        return Enumerable.Range(1, 100).FirstOrDefault(floor => config.getNPCNum(floor) == 9) is var floor and > 0
+            ? floor
+            : throw new InvalidOperationException("No floor is played by ten characters.");
     }
 
     /// <summary>Win, wheel, rewards, lose, boost and game over, each reached by playing a round to its end.</summary>
@@ -165,6 +189,23 @@ public sealed class Tour : IDisposable
         Run(0.5f);
         Picture("result-continue");
 
+        // The wheel at rest for two results, the pointer on the cell awarded.
+        foreach (var result in new[] { 2, 5 })
+        {
+            Launch(5);
+            PlayFromMenu();
+            WinRound();
+            Run(1);
+            Screen<UISpin>(UIPlay.SpinScreen).num = result;
+            Tap(UIPlay.SpinScreen, "button_spin");
+            while (Screen<UISpin>(UIPlay.SpinScreen).rotating)
+            {
+                Driver.Step();
+            }
+
+            Picture($"result-wheel-stopped-{result}");
+        }
+
         Launch(1);
         PlayFromMenu();
         Run(1);
@@ -176,10 +217,22 @@ public sealed class Tour : IDisposable
         Run(UIRevive.WaitSeconds + 6);
         Picture("result-boost");
         Tap(UIPlay.FailureScreen, "Button_Back");
-        Run(0.5f);
+        Run(1);
+        Picture("result-round-after-boost");
+
         Driver.Controller.controlUI?.showGameover();
         Run(1);
         Picture("result-game-over");
+
+        // The menu after a lost round on the first floor, with the tutorial standing over it.
+        Launch(1);
+        PlayFromMenu();
+        Run(1);
+        Driver.Local.onDead(Driver.Controller.npcs[0], null);
+        Run(1);
+        Tap("UI_Revive", "Button_Menu");
+        Run(UIRevive.WaitSeconds + 6);
+        Picture("result-menu-after-loss");
     }
 
     /// <summary>Every block of the table, each in a launch of its own with the bots sent far off, early and later in its cycle.</summary>
@@ -343,6 +396,11 @@ public sealed class Tour : IDisposable
         _window.SavePicture(Driver.Runtime, path);
         _pictures.Add(path);
         _output.WriteLine(path);
+        foreach (var fault in ScreenAudit.Check(Driver.Runtime))
+        {
+            _faults++;
+            _output.WriteLine($"fault {name}: {fault}");
+        }
     }
 
     /// <summary>Presses and lifts the middle of a shown control, a frame apart, as a finger does.</summary>

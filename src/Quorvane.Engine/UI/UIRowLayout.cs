@@ -12,8 +12,17 @@ public sealed class UIRowLayout : Component, IUILayoutGroup
 
     public LayoutAlign Align { get; set; } = LayoutAlign.Center;
 
+    /// <summary>Children side by side in each line of a vertical layout.</summary>
+    public int Columns { get; set; } = 1;
+
     void IUILayoutGroup.ArrangeChildren(Node node, Rect area)
     {
+        if (Vertical && Columns > 1)
+        {
+            ArrangeLines(node);
+            return;
+        }
+
         var total = -Spacing;
         foreach (var child in node.Children)
         {
@@ -45,6 +54,31 @@ public sealed class UIRowLayout : Component, IUILayoutGroup
                 : (new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f));
             rect.Position = Vertical ? new Vector2(0, -along) : new Vector2(along, 0);
             pen += length + Spacing;
+        }
+    }
+
+    private void ArrangeLines(Node node)
+    {
+        var index = 0;
+        var cell = Vector2.Zero;
+        foreach (var child in node.Children)
+        {
+            if (Member(child) is not { } rect)
+            {
+                continue;
+            }
+
+            if (index == 0)
+            {
+                cell = rect.Size * rect.Scale;
+            }
+
+            var (line, column) = (index / Columns, index % Columns);
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f));
+            rect.Position = new Vector2(
+                (column - (Columns - 1) / 2f) * (cell.X + Spacing),
+                -(line * (cell.Y + Spacing) + cell.Y / 2));
+            index++;
         }
     }
 

@@ -9,6 +9,9 @@ public sealed partial class UISystem
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
+    private readonly List<WorldLabel> _labels = [];
+    private readonly List<Rect> _labelInk = [];
+    private readonly List<Rect> _oneLabelInk = [];
     private UIPainter? _painter;
 
     internal UISystem(Runtime runtime) => _runtime = runtime;
@@ -28,6 +31,12 @@ public sealed partial class UISystem
             }
         }
     }
+
+    /// <summary>
+    /// Screen rectangles, in pixels, where no world label's text may be drawn, such as a band of the screen's own parts.
+    /// A label whose text would reach into one is not drawn.
+    /// </summary>
+    public List<Rect> WorldLabelKeepOut { get; } = [];
 
     /// <summary>Lays every canvas out again now, for code that moved something and must know where it is this frame.</summary>
     public void RefreshLayout() => UpdateLayout();
@@ -50,6 +59,59 @@ public sealed partial class UISystem
         }
 
         SortForDrawing(_ordered);
+        DropCoveredLabels();
+    }
+
+    /// <summary>
+    /// Takes out of the drawing order each world label whose text reaches into the keep-out area or over the text of a
+    /// label preferred to it, so that no two labels' texts are drawn over each other.
+    /// </summary>
+    private void DropCoveredLabels()
+    {
+        _labels.Clear();
+        foreach (var canvas in _ordered)
+        {
+            if (canvas is WorldLabel label)
+            {
+                _labels.Add(label);
+            }
+        }
+
+        if (_labels.Count == 0)
+        {
+            return;
+        }
+
+        _labels.Sort(static (a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.Depth.CompareTo(b.Depth));
+        _labelInk.Clear();
+        foreach (var label in _labels)
+        {
+            _oneLabelInk.Clear();
+            CollectInk(label.Node, _oneLabelInk);
+            if (_oneLabelInk.Exists(ink => WorldLabelKeepOut.Exists(ink.Overlaps) || _labelInk.Exists(ink.Overlaps)))
+            {
+                _ordered.Remove(label);
+                continue;
+            }
+
+            _labelInk.AddRange(_oneLabelInk);
+        }
+    }
+
+    private static void CollectInk(Node parent, List<Rect> ink)
+    {
+        for (var i = 0; i < parent.Children.Count; i++)
+        {
+            if (PartOf(parent.Children[i]) is { } rect)
+            {
+                if (rect.Node.Get<UIText>() is { IsLive: true, ScreenInk: { } drawn })
+                {
+                    ink.Add(drawn);
+                }
+
+                CollectInk(rect.Node, ink);
+            }
+        }
     }
 
     /// <summary>World labels first, farthest first, then canvases by sort order; stable, so equals keep the order they came live in.</summary>

@@ -96,6 +96,66 @@ public sealed class UIText : UIGraphic
         return new Vector2(left, top - block.Ascent - line * block.LineAdvance);
     }
 
+    /// <summary>
+    /// The rectangle its letters cover in its own units, outline included, as laid out for its rectangle's last size;
+    /// null when it draws nothing.
+    /// </summary>
+    public Rect? LocalInk
+    {
+        get
+        {
+            var block = Layout;
+            var margin = GlyphAtlas.Spread / GlyphAtlas.PixelsPerEm * block.Size - OutlineWidth;
+            Vector2? min = null, max = null;
+            var line = -1;
+            var origin = Vector2.Zero;
+            foreach (var placed in block.Glyphs)
+            {
+                if (placed.Glyph.Page == null)
+                {
+                    continue;
+                }
+
+                if (placed.Line != line)
+                {
+                    line = placed.Line;
+                    origin = LineOrigin(line);
+                }
+
+                var box = placed.Glyph.Box;
+                var low = origin + new Vector2(placed.X, 0) + box.Min * block.Size + new Vector2(margin);
+                var high = origin + new Vector2(placed.X, 0) + box.Max * block.Size - new Vector2(margin);
+                min = min is { } a ? Vector2.Min(a, low) : low;
+                max = max is { } b ? Vector2.Max(b, high) : high;
+            }
+
+            return Text.Length == 0 || min is not { } from || max is not { } to ? null : new Rect(from, Vector2.Max(Vector2.Zero, to - from));
+        }
+    }
+
+    /// <summary>The smallest screen rectangle, in pixels, that holds its letters as last laid out; null when it draws nothing.</summary>
+    public Rect? ScreenInk
+    {
+        get
+        {
+            if (LocalInk is not { } ink)
+            {
+                return null;
+            }
+
+            var corners = new[] { ink.Min, ink.Max, new Vector2(ink.X, ink.Max.Y), new Vector2(ink.Max.X, ink.Y) };
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var corner in corners)
+            {
+                var at = Rect.LocalToScreen(corner);
+                (min, max) = (Vector2.Min(min, at), Vector2.Max(max, at));
+            }
+
+            return new Rect(min, max - min);
+        }
+    }
+
     protected internal override void Draw(UIPainter painter)
     {
         if (Text.Length == 0)

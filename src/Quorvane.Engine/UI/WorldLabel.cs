@@ -3,7 +3,9 @@ namespace Quorvane.Engine.UI;
 /// <summary>
 /// A small UI tree that floats over a point of the world, such as a name over a character. It is drawn at the point's
 /// place on the main camera's picture, at the size of the screen's canvas units, under every screen canvas, and the
-/// pointer passes through it. It is not drawn while its point is behind the camera.
+/// pointer passes through it. It is not drawn while its point is behind the camera, while its text would fall in the
+/// UI's keep-out areas (<see cref="UISystem.WorldLabelKeepOut"/>), or while its text would cover the text of a label
+/// drawn in preference to it: one of higher <see cref="Priority"/>, or of the same and nearer the camera.
 /// </summary>
 public sealed class WorldLabel : Canvas
 {
@@ -12,6 +14,9 @@ public sealed class WorldLabel : Canvas
 
     /// <summary>Canvas units from the point to the rectangle's centre, on the screen.</summary>
     public Vector2 Offset { get; set; }
+
+    /// <summary>Labels of higher priority keep their place when texts of two labels would cover each other.</summary>
+    public int Priority { get; set; }
 
     /// <summary>How far its point was in front of the camera when last laid out; farther labels are drawn first.</summary>
     public float Depth { get; private set; }

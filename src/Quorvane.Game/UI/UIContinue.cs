@@ -41,6 +41,7 @@ public sealed class UIContinue : UIBase
         cupText?.Text = "+" + Utils.Digits(cups);
         controller.increasedCup += cups;
         increasedCupText?.Text = Utils.Digits(controller.increasedCup);
+        KeepBestCups(controller.increasedCup);
         if (Node.Part("boss/Text")?.Get<UIText>() is { } kills && controller.player.HasModel)
         {
             kills.Text = Utils.Digits(controller.player.playerModel.killNum);
@@ -62,8 +63,8 @@ public sealed class UIContinue : UIBase
         }
 
         _claimed = true;
-        ResultInterstitial.ThenRun(_backMenu);
         LogFloor("Level_Success_Claim", controller);
+        ResultInterstitial.ThenRun(_backMenu);
     }
 
     public void ContinueX3()
@@ -119,9 +120,19 @@ public sealed class UIContinue : UIBase
         FloorReload.Run(this, controller, true, () => controller.controlUI?.showWhatMenu());
     }
 
+    /// <summary>The run's cups become the best count when they pass it, as the game-over screen's record compares them.</summary>
+    private void KeepBestCups(int runCups)
+    {
+        if (runCups > Runtime.Preferences.GetInt(GlobalDef.maxCupNum))
+        {
+            Runtime.Preferences.SetInt(GlobalDef.maxCupNum, runCups);
+            (_controller as PlayController)?.controlUI?.HubUI?.updateCupNum();
+        }
+    }
+
     private void AddGold(int amount) =>
         Runtime.Preferences.SetInt(GlobalDef.totalGoldNum, Runtime.Preferences.GetInt(GlobalDef.totalGoldNum) + amount);
 
     private static void LogFloor(string name, PlayController controller) =>
-        Analyze.Instance._logEvent(name, 0, new Dictionary<string, string> { ["level"] = Utils.Digits(controller.currentFloor) });
+        Analyze.Instance._logEvent(name, Analyze.DirectEventValue, new Dictionary<string, string> { ["level"] = Utils.Digits(controller.currentFloor) });
 }

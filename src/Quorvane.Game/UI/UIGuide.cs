@@ -1,8 +1,14 @@
 namespace Quorvane.Game.UI;
 
-/// <summary>The tutorial overlay of the first floors: it alternates "hold to attack" and "release to defend".</summary>
+/// <summary>
+/// The tutorial overlay of the first floors: it alternates "hold to attack" and "release to defend". Its hint, with its
+/// close control, keeps to the free part of whatever it stands over: low over the arena in a round, between the gems and
+/// the skill panel over the menu, and out of sight over any other screen, which has no room to spare.
+/// </summary>
 public sealed class UIGuide : UIBase
 {
+    public const string ScreenName = "Guide";
+
     public const string AttackText = "Hold & Move to Attack";
     public const string DefendText = "Release to Defend";
     public const float DefendFrom = 3.7108433f;
@@ -14,6 +20,11 @@ public sealed class UIGuide : UIBase
     public UIText? guideText;
     public UIImage? titleBg;
     public float timer;
+
+    /// <summary>The hint with its text and close control, and where it stands in a round and over the menu.</summary>
+    public UIRect? Hint;
+    public Vector2 RoundPlace;
+    public Vector2 MenuPlace;
 
     private UIMenu? uiMenu;
 
@@ -29,6 +40,7 @@ public sealed class UIGuide : UIBase
 
     protected override void OnFrame()
     {
+        Place();
         timer += Runtime.Time.Delta;
         if (timer >= CycleSeconds)
         {
@@ -39,6 +51,18 @@ public sealed class UIGuide : UIBase
         {
             Show(DefendText, DefendColor);
         }
+    }
+
+    private void Place()
+    {
+        if (Hint == null)
+        {
+            return;
+        }
+
+        var cover = PlayController.instance?.controlUI?.RoundCover ?? UIPlay.Cover.None;
+        Hint.Node.Active = cover != UIPlay.Cover.Screen;
+        Hint.Position = cover == UIPlay.Cover.Menu ? MenuPlace : RoundPlace;
     }
 
     private void Show(string text, Color color)

@@ -67,7 +67,12 @@ public sealed class UIHUB : UIBase
         }
 
         ShowCurrency(gems: false);
+        updateCupNum();
+    }
 
+    /// <summary>The best cup count, read from the preferences, in the second slot.</summary>
+    public void updateCupNum()
+    {
         if (lblExp != null)
         {
             lblExp.Text = Runtime.Preferences.GetInt(GlobalDef.maxCupNum).ToString(CultureInfo.InvariantCulture);

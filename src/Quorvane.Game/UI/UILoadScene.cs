@@ -29,8 +29,11 @@ public sealed class UILoadScene : UIBase
         pbLoad?.Value = 0;
         _isLoadFinished = false;
         Node.SiblingIndex = GameDef.SubviewZ.UI_HUB;
-        pbLoad?.Node.Active = !bNext;
-        imageBG?.Node.Active = !bNext;
+        // The climb to a new floor is shown as it happens; any other reload, the one after a loss included, shows only
+        // the overlay from its first step to its last, never the emptied arena.
+        var covered = !bNext || !controller.bWinFlag;
+        pbLoad?.Node.Active = covered;
+        imageBG?.Node.Active = covered;
     }
 
     public void onStartLoadCallback(GameDef.UILoadType type, int current, int total)

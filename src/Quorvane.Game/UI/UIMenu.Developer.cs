@@ -94,7 +94,7 @@ public sealed partial class UIMenu
     }
 
     public void logEvent() =>
-        Analyze.Instance._logEvent("testEvent2", 0, new Dictionary<string, string> { ["level"] = CurrentFloor });
+        Analyze.Instance._logEvent("testEvent2", Analyze.DirectEventValue, new Dictionary<string, string> { ["level"] = CurrentFloor });
 
     /// <summary>Sends one launch report by hand.</summary>
     public void testPost()

@@ -120,7 +120,7 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
     {
         onMenuClick();
         playClickedCallback(false, null);
-        Analyze.Instance._logEvent("Game_Start", 0, new Dictionary<string, string> { ["level"] = CurrentFloor });
+        Analyze.Instance._logEvent("Game_Start", Analyze.DirectEventValue, new Dictionary<string, string> { ["level"] = CurrentFloor });
     }
 
     /// <summary>Hides the menu and builds the round at once; the ready step starts it.</summary>

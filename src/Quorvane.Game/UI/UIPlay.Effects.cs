@@ -25,7 +25,8 @@ public sealed partial class UIPlay
 
     public void showTips(string msg, float delay)
     {
-        if (_readyUI != null)
+        // A tip speaks of the round: none comes once it has ended or while a screen stands over it.
+        if (_readyUI != null || Controller?.isPlaying() != true || RoundCover != Cover.None)
         {
             return;
         }

@@ -124,7 +124,8 @@ public sealed partial class UIPlay
     {
         foreach (var name in RoundSubviews)
         {
-            if (getSubview(name) is { } subview)
+            // Several of one kind may be up at once, two tips for instance: every one goes.
+            while (getSubview(name) is { IsAlive: true } subview)
             {
                 subview.Destroy();
             }

@@ -117,15 +117,10 @@ public sealed partial class UIPlay : UIBase
 
     public void onReady()
     {
-        // However a round is started, the menu and the bar of the menu are out of its way.
+        // However a round is started, the menu is out of its way; the HUD bar, with its settings button, stays.
         if (_menuUI is { IsAlive: true } menu)
         {
             menu.Node.Active = false;
-        }
-
-        if (HubUI is { IsAlive: true } hub)
-        {
-            hub.Node.Active = false;
         }
 
         Node.Active = true;

@@ -9,6 +9,9 @@ public sealed class UIPlayerHUB : Component
     private const float PopSeconds = 0.25f;
     private const float PopOvershoot = 1.35f;
 
+    // Where two labels would cover each other, the player's own keeps its place.
+    private const int LocalPlayerPriority = 1;
+
     private Player? _player;
     private UIText? _textName;
     private UIText? _textFollower;
@@ -29,6 +32,7 @@ public sealed class UIPlayerHUB : Component
         _textState = Node.Find("Text_State")?.Get<UIText>();
         _textDetectRadius = Node.Find("Text_DetectRadius")?.Get<UIText>();
         _itemEffect = Node.Find("ItemEffect");
+        Node.Get<WorldLabel>()?.Priority = player == Player.LocalPlayer ? LocalPlayerPriority : 0;
         var model = player.playerModel;
         if (_textName != null)
         {

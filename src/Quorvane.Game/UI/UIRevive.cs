@@ -55,7 +55,7 @@ public sealed class UIRevive : UIBase
         }
 
         _leaving = true;
-        Analyze.Instance._logEvent("Level_Fail_Restart", 0, new Dictionary<string, string>
+        Analyze.Instance._logEvent("Level_Fail_Restart", Analyze.DirectEventValue, new Dictionary<string, string>
         {
             ["level"] = controller.currentFloor.ToString(CultureInfo.InvariantCulture),
         });

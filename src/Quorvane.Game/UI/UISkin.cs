@@ -29,9 +29,9 @@ public sealed class UISkin : UIBase
 
     protected override void OnCreated() => HideBuyButton();
 
-    protected override void OnEnabled() => MoveCamera(AfterCameraX - BeforeCameraX, follow: false);
+    protected override void OnEnabled() => PlaceCamera(AfterCameraX, follow: false);
 
-    protected override void OnDisabled() => MoveCamera(BeforeCameraX - AfterCameraX, follow: true);
+    protected override void OnDisabled() => PlaceCamera(BeforeCameraX, follow: true);
 
     public void TabInAvatar() => Tab(UISkinScroll.SelectCheckType.Avatar);
 
@@ -242,8 +242,8 @@ public sealed class UISkin : UIBase
         }
     }
 
-    /// <summary>Slides the camera sideways by <paramref name="dx"/>, so that the character stands beside the grid.</summary>
-    private static void MoveCamera(float dx, bool follow)
+    /// <summary>Sets the camera's x to <paramref name="x"/>, so that the character stands beside the grid or back in the middle.</summary>
+    private static void PlaceCamera(float x, bool follow)
     {
         if (CameraCtrl.Instance is not { } rig)
         {
@@ -254,7 +254,7 @@ public sealed class UISkin : UIBase
         if (Runtime.Current.Rendering.MainCamera is { } camera)
         {
             var at = camera.Node.Position;
-            camera.Node.Position = new Vector3(at.X + dx, at.Y, at.Z);
+            camera.Node.Position = new Vector3(x, at.Y, at.Z);
         }
     }
 }

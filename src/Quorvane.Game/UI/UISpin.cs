@@ -15,6 +15,7 @@ public sealed class UISpin : UIBase
     public const float SlowDown = 0.11f;
     public const float ResultSeconds = 1;
     public const string RewardTitle = "Text_Title";
+    public const string PointerName = "Pointer";
 
     public UIRect? spinRound;
     public float angle;

@@ -127,7 +127,7 @@ public sealed class UISwordsLevelUp : UIBase
         currentSword = sword;
         Show(grayLevelUp, sword.swordNum != _swordLevel || AtTop);
         upgradeGold = Utils.JsonGetInt(DataManager.Instance.gameConfig.skinConfigs?[Utils.Digits(currentSkinId)], "upgrade_gold");
-        upgradeGoldText?.Text = AtTop ? "MAX" : Utils.Digits(upgradeGold);
+        upgradeGoldText?.Text = Utils.Digits(upgradeGold);
         if (Runtime.Preferences.GetInt(GlobalDef.totalGoldNum) < upgradeGold || upgradeGold <= 0)
         {
             Show(grayLevelUp, true);

@@ -41,9 +41,12 @@ public abstract class EngineTest : IDisposable
         Runtime = Launch();
     }
 
+    /// <summary>What each launch runs with; a test of a platform's or a build's own behaviour says so here.</summary>
+    protected virtual RuntimeOptions LaunchOptions => new() { DataFolder = DataFolder, Seed = 1 };
+
     private Runtime Launch()
     {
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, Seed = 1 });
+        var runtime = new Runtime(LaunchOptions);
         runtime.Log.Written += Logged.Add;
         return runtime;
     }

@@ -118,6 +118,56 @@ public sealed class ShopTests : ScreenTest
         Assert.Contains("2", Runtime.Preferences.GetString(GlobalDef.BUY_SKIN).Split(','));
     }
 
+    [Fact]
+    public void The_shop_puts_the_camera_at_x_25_while_it_shows_and_at_16_after_and_lays_its_cells_out_250_apart_by_25()
+    {
+        OpenShop();
+        var shop = Shop;
+        var camera = Runtime.Rendering.MainCamera!.Node;
+        Assert.Equal(shop.AfterCameraX, camera.Position.X);
+        var scroll = shop.uss!;
+        Assert.Equal((250, 25), (scroll.cellsize, scroll.space));
+        Assert.Equal((scroll.cellCount + 3) / 4 * 275, scroll.grid!.Size.Y);
+        var first = scroll.Slots[0].Require<UIRect>().ScreenBounds;
+        var second = scroll.Slots[1].Require<UIRect>().ScreenBounds;
+        Assert.Equal(275f / 250, (second.X - first.X) / first.Width, 0.01f);
+
+        // Leaving puts the camera at 16 and hands it back to the follow camera, which moves it from the next frame.
+        shop.onCloseAvatar();
+        Assert.Equal(shop.BeforeCameraX, camera.Position.X);
+    }
+
+    [Theory]
+    [InlineData(-0.01f, 3)]
+    [InlineData(-0.3f, 3)]
+    [InlineData(0.01f, 1)]
+    public void A_drag_on_the_carousel_by_any_amount_turns_it_one_slot_that_way(float share, int front)
+    {
+        PlayInfo.Instance.skinSetCurrent("7", true);
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Swords")!);
+        var screen = Screen<UISwordsLevelUp>(UIMenu.SwordLevelUpScreen);
+        Assert.Equal(2, screen.currentSword!.swordNum);
+
+        var bounds = Canvas.GetInChildren<UISlideSwords>()!.Node.Require<UIRect>().ScreenBounds;
+        var from = (bounds.Min + bounds.Max) / 2;
+        var offset = new Vector2(share * Runtime.ScreenSize.X, 0);
+        Drag(from, offset);
+        Release(from + offset);
+        RunFor(2);
+        Assert.Equal(front, screen.currentSword!.swordNum);
+    }
+
+    [Fact]
+    public void At_the_top_sword_level_the_price_reads_the_top_rows_upgrade_gold()
+    {
+        PlayInfo.Instance.skinSetCurrent("25", true);
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Swords")!);
+        var screen = Screen<UISwordsLevelUp>(UIMenu.SwordLevelUpScreen);
+        var price = Utils.JsonGetInt(DataManager.Instance.gameConfig.skinConfigs?["25"], "upgrade_gold");
+        Assert.Equal(Utils.Digits(price), screen.upgradeGoldText!.Text);
+        Assert.True(screen.grayLevelUp!.Active);
+    }
+
     private UISkin Shop => Canvas.GetInChildren<UISkin>()!;
 
     private Node Slot(int position) => Shop.uss!.Slots[position];

@@ -7,9 +7,19 @@ namespace Quorvane.Content.UI.Screens;
 /// <summary>The screens of a round: the play screen, the HUD bar, the countdown, the tip, the tutorial and the labels.</summary>
 public static class PlayScreens
 {
-    private const int RankRows = 4;
-    private const float RowWidth = 420;
-    private const float RowHeight = 72;
+    /// <summary>The share of the screen's height that the round's top band takes.</summary>
+    public const float BandShare = 0.3f;
+
+    // Ten characters in two columns of five.
+    private const int RankColumns = 2;
+    private const int RankLines = 5;
+    private const float RowWidth = 500;
+    private const float RowHeight = 56;
+    private const float RowGap = 8;
+
+    // Under the HUD bar's line: the timer and the floor dots.
+    private const float SecondLineTop = 160;
+    private const float SecondLineHeight = 80;
 
     public static void Register(ResourceLibrary resources)
     {
@@ -36,25 +46,24 @@ public static class PlayScreens
 
     private static Node Play()
     {
-        var (root, _) = ScreenTemplates.Screen<UIPlay>("UI_Play");
-        var play = root.Require<UIPlay>();
-        var column = UIKit.Column(root, "Column").Node;
+        var (root, play) = ScreenTemplates.Screen<UIPlay>("UI_Play");
 
-        var rank = UIKit.Rect(column, "Rank", new Vector2(0, 1), new Vector2(24, -40), new Vector2(RowWidth, RankRows * (RowHeight + 8)));
-        rank.Node.Add(new UIRowLayout { Vertical = true, Spacing = 8, Align = LayoutAlign.Start });
-        RankRow(rank.Node);
-        play.nodeRank = rank.Node;
+        // One band across the top holds the HUD bar's line (drawn by the bar itself, with the kills beside it), the
+        // floor dots and timer under it, and the rank list in two columns of up to five; no world label is drawn in it.
+        var band = UIKit.Rect(root, UIPlay.BandName, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        (band.AnchorMin, band.AnchorMax, band.Pivot, band.Size) = (new Vector2(0, 1 - BandShare), Vector2.One, new Vector2(0.5f), Vector2.Zero);
+        var column = UIKit.Column(band.Node, "Column").Node;
 
-        var timer = UIKit.Rect(column, "Timer", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(240, 90));
-        timer.Node.Add(new UIImage { Color = Palette.Inset.WithAlpha(0.8f), CornerRadius = 45, BlocksPointer = false });
-        play.lblTime = UIKit.Label(timer.Node, "Text_Time", "02:00", Vector2.Zero, Vector2.Zero, Vector2.Zero, 58);
+        var kills = UIKit.Rect(column, "Kills", new Vector2(1, 1), new Vector2(-160, -40), new Vector2(180, UIKit.PillHeight));
+        UIKit.Icon(kills.Node, "Icon", IconShape.Sword, new Vector2(0, 0.5f), Vector2.Zero, 72, Palette.Danger);
+        play.lblKill = UIKit.Label(kills.Node, "Text_Kill", " 0", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(100, 80), 58, HorizontalAlign.Left);
+
+        var timer = UIKit.Rect(column, "Timer", new Vector2(0, 1), new Vector2(40, -SecondLineTop), new Vector2(220, SecondLineHeight));
+        timer.Node.Add(new UIImage { Color = Palette.Inset.WithAlpha(0.8f), CornerRadius = SecondLineHeight / 2, BlocksPointer = false });
+        play.lblTime = UIKit.Label(timer.Node, "Text_Time", "02:00", Vector2.Zero, Vector2.Zero, Vector2.Zero, 52);
         play.lblTime.Rect.Stretch();
 
-        var kills = UIKit.Rect(column, "Kills", new Vector2(1, 1), new Vector2(-24, -40), new Vector2(200, 90));
-        UIKit.Icon(kills.Node, "Icon", IconShape.Sword, new Vector2(0, 0.5f), Vector2.Zero, 80, Palette.Danger);
-        play.lblKill = UIKit.Label(kills.Node, "Text_Kill", " 0", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(110, 80), 64, HorizontalAlign.Left);
-
-        var points = UIKit.Rect(column, "LevelPoints", new Vector2(0.5f, 1), new Vector2(100, -44), new Vector2(380, 80));
+        var points = UIKit.Rect(column, "LevelPoints", new Vector2(0.5f, 1), new Vector2(0, -SecondLineTop), new Vector2(380, SecondLineHeight));
         points.Node.Add(new UIRowLayout { Spacing = 18 });
         for (var i = 0; i < 4; i++)
         {
@@ -64,10 +73,16 @@ public static class PlayScreens
             mark.Node.Add(new UIImage { Color = Palette.Primary, CornerRadius = 12, BlocksPointer = false });
         }
 
-        var floorBadge = UIKit.Rect(points.Node, "Floor", Vector2.Zero, Vector2.Zero, new Vector2(120, 80));
-        floorBadge.Node.Add(new UIImage { Color = Palette.Inset.WithAlpha(0.85f), CornerRadius = 40, OutlineWidth = 4, OutlineColor = Palette.PanelEdge, BlocksPointer = false });
-        play.floor = UIKit.Label(floorBadge.Node, "Text_Floor", "1", Vector2.Zero, Vector2.Zero, Vector2.Zero, 56);
+        var floorBadge = UIKit.Rect(points.Node, "Floor", Vector2.Zero, Vector2.Zero, new Vector2(120, SecondLineHeight));
+        floorBadge.Node.Add(new UIImage { Color = Palette.Inset.WithAlpha(0.85f), CornerRadius = SecondLineHeight / 2, OutlineWidth = 4, OutlineColor = Palette.PanelEdge, BlocksPointer = false });
+        play.floor = UIKit.Label(floorBadge.Node, "Text_Floor", "1", Vector2.Zero, Vector2.Zero, Vector2.Zero, 52);
         play.floor.Rect.Stretch();
+
+        var rankTop = SecondLineTop + SecondLineHeight + 16;
+        var rank = UIKit.Rect(column, "Rank", new Vector2(0.5f, 1), new Vector2(0, -rankTop), new Vector2(RankColumns * (RowWidth + RowGap), RankLines * (RowHeight + RowGap)));
+        rank.Node.Add(new UIRowLayout { Vertical = true, Columns = RankColumns, Spacing = RowGap });
+        RankRow(rank.Node);
+        play.nodeRank = rank.Node;
         return root;
     }
 
@@ -75,9 +90,9 @@ public static class PlayScreens
     {
         var row = UIKit.Rect(rank, "Row", Vector2.Zero, Vector2.Zero, new Vector2(RowWidth, RowHeight));
         row.Node.Add(new UIImage { Color = Palette.Inset.WithAlpha(0.5f), CornerRadius = RowHeight / 2, BlocksPointer = false });
-        UIKit.Label(row.Node, "Text_Rank", "#1", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(80, 60), 40);
-        UIKit.Label(row.Node, "Text_Name", "", new Vector2(0, 0.5f), new Vector2(96, 0), new Vector2(230, 60), 36, HorizontalAlign.Left);
-        UIKit.Label(row.Node, "Text_Num", "0", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(90, 60), 40);
+        UIKit.Label(row.Node, "Text_Rank", "#1", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(76, 50), 36);
+        UIKit.Label(row.Node, "Text_Name", "", new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(320, 50), 34, HorizontalAlign.Left);
+        UIKit.Label(row.Node, "Text_Num", "0", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(80, 50), 36);
     }
 
     private static Node Hub()
@@ -119,12 +134,18 @@ public static class PlayScreens
 
     private static Node Guide()
     {
-        var (root, guide) = ScreenTemplates.Screen<UIGuide>("Guide");
+        var (root, guide) = ScreenTemplates.Screen<UIGuide>(UIGuide.ScreenName);
         root.Require<UIRect>().Stretch();
         var column = UIKit.Column(root, "Column").Node;
-        var hand = UIKit.Rect(column, "Hint", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900, 160));
-        hand.Node.Add(new UIImage { Color = Palette.Inset.WithAlpha(0.75f), CornerRadius = 60, BlocksPointer = false });
-        guide.guideText = UIKit.Label(hand.Node, "Text", UIGuide.AttackText, Vector2.Zero, Vector2.Zero, Vector2.Zero, 68);
+
+        // In a round the hint sits under the player's character, above the banner; over the menu, between the gem
+        // balance and the skill panel, where only the character stands.
+        guide.RoundPlace = new Vector2(0, 360);
+        guide.MenuPlace = new Vector2(0, 790);
+        var hand = UIKit.Rect(column, "Hint", new Vector2(0.5f, 0), guide.RoundPlace, new Vector2(900, 150));
+        guide.Hint = hand;
+        hand.Node.Add(new UIImage { Color = Palette.Inset.WithAlpha(0.9f), CornerRadius = 60, BlocksPointer = false });
+        guide.guideText = UIKit.Label(hand.Node, "Text", UIGuide.AttackText, Vector2.Zero, Vector2.Zero, Vector2.Zero, 64);
         guide.guideText.Rect.Stretch(20, 10, 110, 10);
         UIKit.IconButton(hand.Node, "Button_Hide", IconShape.Close, new Vector2(1, 0.5f), new Vector2(-20, 0), 96, ButtonStyle.Quiet, guide.Hide);
         return root;

@@ -38,7 +38,9 @@ public static class ResultScreens
         for (var i = 0; i < 6; i++)
         {
             var cell = UIKit.Rect(wheel.Node, "Cell" + (i + 1), new Vector2(0.5f), Vector2.Zero, new Vector2(0));
-            cell.Rotation = -i * UISpin.CellDegrees;
+            // The cells go round counter-clockwise, against the wheel's clockwise turn, so that the cell of the result
+            // comes to rest under the pointer.
+            cell.Rotation = i * UISpin.CellDegrees;
             // Each title sits on a plate of its own colour, so the turning wheel reads as six prizes.
             // The plates stand far enough out that neighbours never cover each other's ends.
             var plate = UIKit.Rect(cell.Node, "Plate", new Vector2(0.5f), new Vector2(0, PlateRadius), PlateSize).Node;
@@ -53,7 +55,8 @@ public static class ResultScreens
         hub.Add(new UIImage { Color = Palette.Gold, CornerRadius = 60, OutlineWidth = 8, OutlineColor = Palette.GoldDark, BlocksPointer = false });
         (spin.grid1, spin.grid2, spin.grid3, spin.grid4, spin.grid5, spin.grid6) = (cells[0], cells[1], cells[2], cells[3], cells[4], cells[5]);
         spin.spinRound = wheel;
-        UIKit.Icon(column, "Pointer", IconShape.ArrowLeft, new Vector2(0.5f, 0.55f), new Vector2(0, 450), 110, Palette.Gold).Rect.Rotation = -90;
+        // The pointer stands over the wheel's top and points down into it, at the cell that is won.
+        UIKit.Icon(column, UISpin.PointerName, IconShape.ArrowLeft, new Vector2(0.5f, 0.55f), new Vector2(0, 440), 110, Palette.Gold).Rect.Rotation = 90;
         UIKit.Button(column, "button_spin", "SPIN", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(560, 180), ButtonStyle.Primary);
         UIKit.Button(column, "button_close", "NO THANKS", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(460, 130), ButtonStyle.Quiet);
         return root;

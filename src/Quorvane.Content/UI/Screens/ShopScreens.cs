@@ -10,7 +10,7 @@ public static class ShopScreens
 {
     public const string SlotPath = "prefab/UI/UI_Slot";
 
-    private const float PictureSize = 134;
+    private const float PictureSize = 160;
     private const float PictureTop = 10;
 
     private static readonly SwordShape[] CarouselShapes = [SwordShape.Classic, SwordShape.Broad, SwordShape.Rapier, SwordShape.Sabre, SwordShape.Crystal];
@@ -27,6 +27,11 @@ public static class ShopScreens
         }
     }
 
+    private const int CellSize = 250;
+    private const int CellSpace = 25;
+    private const float GridWidth = 4 * CellSize + 3 * CellSpace;
+    private const float GridScale = 1000 / GridWidth;
+
     private static Node Shop()
     {
         var (root, shop) = ScreenTemplates.Screen<UISkin>("UI_Skin");
@@ -39,11 +44,13 @@ public static class ShopScreens
         shop.WeaponHightLight.Active = false;
         shop.AvatarDeactive.Active = false;
 
-        var grid = UIKit.Grid(panel.Node, "Grid", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(1000, 620), 4, 210, 24);
+        // Four cells of 250 with 25 between them are wider than the panel: the grid is drawn a little smaller.
+        var grid = UIKit.Grid(panel.Node, "Grid", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(GridWidth, 620 / GridScale), 4, CellSize, CellSpace);
+        grid.Node.Require<UIRect>().Scale = new Vector2(GridScale);
         var scroll = grid.Node.Add(new UISkinScroll
         {
-            cellsize = 210,
-            space = 24,
+            cellsize = CellSize,
+            space = CellSpace,
             grid = grid.Content.Get<UIRect>(),
             slotPrefab = new Template(Slot),
             SkinTotal = shop,
@@ -74,7 +81,7 @@ public static class ShopScreens
     private static Node Slot()
     {
         var slot = new Node("Slot") { Layer = Game.Layers.UI };
-        slot.Add(new UIRect { Size = new Vector2(210) });
+        slot.Add(new UIRect { Size = new Vector2(CellSize) });
         var frame = slot.Add(new UIImage { Color = Color.White });
         var back = UIKit.Panel(slot, "Back", Vector2.Zero, Vector2.Zero, Vector2.Zero, Palette.Inset);
         back.Rect.Stretch(8, 8, 8, 8);

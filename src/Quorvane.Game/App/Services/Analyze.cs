@@ -6,6 +6,9 @@ public sealed partial class Analyze : Singleton<Analyze>
 {
     private const string AdPosition = "广告位置";
 
+    /// <summary>The value that callers give the events they send directly; it is not passed on.</summary>
+    public const float DirectEventValue = 1;
+
     public string uid = DeviceIdentity.UniqueIdentifier;
 
     /// <summary>Sends an event to both services; <paramref name="valueToSum"/> is not passed on.</summary>

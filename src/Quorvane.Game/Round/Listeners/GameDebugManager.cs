@@ -2,7 +2,10 @@ using Vexil.Fsm;
 
 namespace Quorvane.Game.Round;
 
-/// <summary>While playing: hides the debug-hideable interface layer, and on desktop builds handles the debug keys.</summary>
+/// <summary>
+/// While playing: hides the debug-hideable interface layer, and in a debug build or a Windows desktop player handles the
+/// debug keys.
+/// </summary>
 [FSMState(PlayController.GameFSMName, PlayController.GameFSMState_Playing)]
 public sealed class GameDebugManager : IFSMStateUpdateListener, IFSMStateListener
 {
@@ -15,7 +18,7 @@ public sealed class GameDebugManager : IFSMStateUpdateListener, IFSMStateListene
 
         ApplyLayers();
         var runtime = Runtime.Current;
-        if (runtime.Options.Platform is PlatformKind.Windows or PlatformKind.Linux or PlatformKind.MacOS && runtime.Input.AnyKeyHeld)
+        if (DebugKeysAllowed(runtime.Options) && runtime.Input.AnyKeyHeld)
         {
             DebugKeys(controller, runtime.Input);
         }
@@ -28,6 +31,9 @@ public sealed class GameDebugManager : IFSMStateUpdateListener, IFSMStateListene
     public void OnExit(FSMachine fsm, ExitEventArgs args)
     {
     }
+
+    /// <summary>The debug build stands for the editor; a release build has the keys only as a Windows desktop player.</summary>
+    public static bool DebugKeysAllowed(RuntimeOptions options) => options.IsDebugBuild || options.Platform == PlatformKind.Windows;
 
     private static void ApplyLayers()
     {

@@ -59,9 +59,16 @@ public sealed class GameUIManager : IFSMStateListener, IFSMStateUpdateListener
 
     public void OnUpdate(FSMachine fsm)
     {
-        if (PlayController.instance is { controlUI: { } play } controller && controller.isPlaying())
+        if (PlayController.instance is not { controlUI: { } play } controller)
+        {
+            return;
+        }
+
+        if (controller.isPlaying())
         {
             play.updateView();
         }
+
+        play.UpdateOverlays();
     }
 }

@@ -1,0 +1,86 @@
+namespace Quorvane.Game.UI;
+
+public sealed partial class UIPlay
+{
+    /// <summary>The band at the top of the round: the HUD bar, the floor dots, the kills and the rank list.</summary>
+    public const string BandName = "Band";
+
+    /// <summary>The screens that belong to a round; any other screen shown on the canvas stands over the round.</summary>
+    private static readonly HashSet<string> RoundScreenNames =
+        ["UI_Play", HubScreen, ReadyScreen, TipScreen, UIGuide.ScreenName, "ui_kill_player_notice", "ui_kill_player_tip"];
+
+    /// <summary>What stands over the round, from the top: nothing, the menu alone, or another screen.</summary>
+    public enum Cover
+    {
+        None,
+        Menu,
+        Screen,
+    }
+
+    /// <summary>What the round's overlays (tips, tutorial, world labels) must keep clear of, as the canvas shows now.</summary>
+    public Cover RoundCover
+    {
+        get
+        {
+            var cover = Node.Active ? Cover.None : Cover.Screen;
+            foreach (var screen in Node.Parent?.Children ?? [])
+            {
+                if (screen.Active && screen.Get<UIBase>() != null && !RoundScreenNames.Contains(screen.Name))
+                {
+                    if (screen.Name != MenuScreen || screen.Children.Any(child => child.Active && child.Name == UIMenu.DeveloperScreen))
+                    {
+                        return Cover.Screen;
+                    }
+
+                    cover = Cover.Menu;
+                }
+            }
+
+            return cover;
+        }
+    }
+
+    /// <summary>
+    /// Once a frame, between rounds as well: world labels are drawn only over the round, never inside its top band nor
+    /// under its tips and tutorial; tips last only while nothing stands over the round.
+    /// </summary>
+    public void UpdateOverlays()
+    {
+        var keepOut = Runtime.UI.WorldLabelKeepOut;
+        keepOut.Clear();
+        var cover = RoundCover;
+        if (cover != Cover.None)
+        {
+            keepOut.Add(new Rect(Vector2.Zero, Runtime.ScreenSize));
+        }
+        else if (Node.Part(BandName)?.Get<UIRect>() is { } band)
+        {
+            keepOut.Add(band.ScreenBounds);
+
+            // More characters than the band has lines for take rows below it: those rows are kept clear too.
+            foreach (var row in nodeRank?.Children ?? [])
+            {
+                if (row.Active && row.Get<UIRect>() is { } rect)
+                {
+                    keepOut.Add(rect.ScreenBounds);
+                }
+            }
+        }
+
+        foreach (var screen in Node.Parent?.Children.ToList() ?? [])
+        {
+            // A tip belongs to its moment of the round: a screen that comes over the round takes it away.
+            if (screen.Name == TipScreen && cover != Cover.None)
+            {
+                screen.Destroy();
+                continue;
+            }
+
+            var shown = screen.Name == TipScreen ? screen.Get<UIRect>() : screen.Name == UIGuide.ScreenName ? screen.Get<UIGuide>()?.Hint : null;
+            if (shown is { IsLive: true } && shown.Node.IsActiveInScene)
+            {
+                keepOut.Add(shown.ScreenBounds);
+            }
+        }
+    }
+}
