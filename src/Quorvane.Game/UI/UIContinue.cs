@@ -119,8 +119,7 @@ public sealed class UIContinue : UIBase
         FloorReload.Run(this, controller, true, () => controller.controlUI?.showWhatMenu());
     }
 
-    private void AddGold(int amount) =>
-        Runtime.Preferences.SetInt(GlobalDef.totalGoldNum, Runtime.Preferences.GetInt(GlobalDef.totalGoldNum) + amount);
+    private static void AddGold(int amount) => PlayerPreferences.AddGold(amount);
 
     private static void LogFloor(string name, PlayController controller) =>
         Analyze.Instance._logEvent(name, 0, new Dictionary<string, string> { ["level"] = Utils.Digits(controller.currentFloor) });

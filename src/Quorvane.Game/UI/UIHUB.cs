@@ -127,5 +127,5 @@ public sealed class UIHUB : UIBase
         }
     }
 
-    private int Gold => Runtime.Preferences.GetInt(GlobalDef.totalGoldNum);
+    private static int Gold => PlayerPreferences.Gold;
 }

@@ -24,12 +24,16 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
     public UIText? showInterstitialText;
     public Node? uiHub;
 
+    /// <summary>Shown once when what the player earns cannot be saved; set on the template.</summary>
+    public Node? unsavedNotice;
+
     private UITest? _testUI;
     private UISkill? _skillUI;
     private UISkin? _skinUI;
     private string _weaponId = "";
     private string _heroId = "";
     private UIPlay? _uiPlay;
+    private bool _toldUnsaved;
 
     private PlayController? Controller => _controller as PlayController;
 
@@ -50,11 +54,7 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
 
         _testUI = null;
         updateView();
-        var floor = Runtime.Preferences.GetInt(GlobalDef.savedFloor);
-        if (floor > 0)
-        {
-            savedFloor = floor;
-        }
+        savedFloor = PlayerPreferences.SavedFloor;
 
         if (currentFloorText != null)
         {
@@ -63,8 +63,10 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
 
         if (Node.Part("SlotGem/Text_Gem")?.Get<UIText>() is { } gold)
         {
-            gold.Text = Runtime.Preferences.GetInt(GlobalDef.totalGoldNum).ToString(CultureInfo.InvariantCulture);
+            gold.Text = PlayerPreferences.Gold.ToString(CultureInfo.InvariantCulture);
         }
+
+        TellIfUnsaved();
     }
 
     /// <summary>Puts the equipped skin and avatar on the character.</summary>
@@ -248,6 +250,14 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
         {
             updateView();
         }
+    }
+
+    /// <summary>Says once, on this visit of the menu, that progress cannot be saved; again only after saving came back and failed anew.</summary>
+    private void TellIfUnsaved()
+    {
+        var cannotSave = !AppUser.Instance.CanSaveProgress;
+        unsavedNotice?.Active = cannotSave && !_toldUnsaved;
+        _toldUnsaved = cannotSave;
     }
 
     private string CurrentFloor => (Controller?.currentFloor ?? savedFloor).ToString(CultureInfo.InvariantCulture);

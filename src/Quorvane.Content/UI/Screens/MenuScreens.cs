@@ -36,6 +36,7 @@ public static class MenuScreens
         GemBalance(column, new Vector2(0.5f, 1), new Vector2(0, -540));
 
         SkillPanel(column);
+        menu.unsavedNotice = UnsavedNotice(column);
 
         var play = UIKit.Button(column, "Button_Play", "PLAY", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(640, 190), ButtonStyle.Primary, menu.clickPlayBtn);
         UIKit.LabelOf(play).FontSize = 96;
@@ -51,6 +52,19 @@ public static class MenuScreens
         var label = UIKit.Pill(parent, "SlotGems", IconShape.Gem, "0", anchor, position, 320);
         label.Node.Parent!.Require<UIImage>().BlocksPointer = false;
         return label.Node.Parent!.Add(new UIGemBalance { lblGem = label });
+    }
+
+    /// <summary>The menu's word to the player when what they earn cannot be saved; hidden until then.</summary>
+    private static Node UnsavedNotice(Node column)
+    {
+        var panel = UIKit.Panel(column, "Notice_Unsaved", new Vector2(0.5f, 0), new Vector2(0, 790), new Vector2(960, 250));
+        panel.OutlineColor = Palette.Danger;
+        panel.BlocksPointer = false;
+        UIKit.Label(panel.Node, "Text_Title", "PROGRESS NOT SAVED", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(880, 64), UIKit.LabelSize).Color = Palette.Danger;
+        UIKit.Label(panel.Node, "Text", "The save folder can't be written, so what you earn now is lost when you quit. Your saved files are kept as they are.",
+            new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(880, 150), 38).Color = Palette.TextMuted;
+        panel.Node.Active = false;
+        return panel.Node;
     }
 
     private static void SkillPanel(Node column)
