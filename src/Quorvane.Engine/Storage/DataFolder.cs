@@ -86,23 +86,24 @@ public sealed class DataFolder : IDisposable
         }
     }
 
-    /// <summary>The lock file opens when shared but not alone: someone else holds it.</summary>
+    /// <summary>The lock file is there and readable, yet cannot be opened alone: another launch holds it.</summary>
     private static bool IsHeldByAnother(string path)
     {
+        if (!System.IO.File.Exists(path))
+        {
+            return false;
+        }
+
         try
         {
-            using var shared = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            try
-            {
-                using var alone = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
-                return false;
-            }
-            catch (IOException)
-            {
-                return true;
-            }
+            using var alone = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
         }
-        catch (Exception error) when (DataFile.IsStorageFailure(error))
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
         {
             return false;
         }
