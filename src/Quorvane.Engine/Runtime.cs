@@ -32,6 +32,7 @@ public sealed class Runtime : IDisposable
         ScreenSize = options.ScreenSize;
         Random = new RandomSource(options.Seed);
         Log = new LogBook(options.DataFolder, options.WallClock);
+        Storage.ReportIfUnwritable();
         _current = this;
         Scene = new SceneGraph(this);
         Scenes = new SceneLoader(this);

@@ -13,10 +13,12 @@ public sealed class DataFile
 
     /// <param name="path">Where the file lives.</param>
     /// <param name="report">Where failures are told: the log, or for the log itself the console.</param>
-    public DataFile(string path, Action<LogEntry> report)
+    /// <param name="isFailing">The folder is known not to take writes, which was told already; a write that works ends it.</param>
+    public DataFile(string path, Action<LogEntry> report, bool isFailing = false)
     {
         FilePath = path;
         _report = report;
+        _isFailing = isFailing;
     }
 
     public string FilePath { get; }

@@ -23,6 +23,16 @@ public sealed class DataFolder : IDisposable
         if (_lock != null)
         {
             AtomicFile.DeleteLeftovers(path);
+            IsWritable = _lock.CanWrite && CanWriteIn(path);
+        }
+    }
+
+    /// <summary>Tells, once, that the folder takes no writes; the files of the folder then say nothing until one works.</summary>
+    internal void ReportIfUnwritable()
+    {
+        if (!IsWritable)
+        {
+            _report(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} cannot be written (a full disk or a read-only folder); the game goes on and saves nothing until it can."));
         }
     }
 
@@ -34,12 +44,15 @@ public sealed class DataFolder : IDisposable
     /// </summary>
     public bool IsHeld => _lock != null;
 
+    /// <summary>Whether a file could be written in the folder as the launch began: false on a full disk or a read-only folder.</summary>
+    public bool IsWritable { get; }
+
     /// <summary>The one <see cref="DataFile"/> of this launch for <paramref name="name"/>; its failures go to the log.</summary>
     public DataFile File(string name)
     {
         if (!_files.TryGetValue(name, out var file))
         {
-            _files[name] = file = new DataFile(Path.Combine(FolderPath, name), _report);
+            _files[name] = file = new DataFile(Path.Combine(FolderPath, name), _report, isFailing: !IsWritable);
         }
 
         return file;
@@ -49,6 +62,26 @@ public sealed class DataFolder : IDisposable
     {
         _lock?.Dispose();
         _lock = null;
+    }
+
+    private static bool CanWriteIn(string folder)
+    {
+        var probe = Path.Combine(folder, $"probe.{Environment.ProcessId}{AtomicFile.TemporaryEnding}");
+        try
+        {
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write("written"u8);
+            }
+
+            System.IO.File.Delete(probe);
+            return true;
+        }
+        catch (Exception error) when (DataFile.IsStorageFailure(error))
+        {
+            AtomicFile.DeleteLeftovers(folder);
+            return false;
+        }
     }
 
     /// <summary>The open lock file, or null when the folder cannot hold one.</summary>

@@ -249,15 +249,19 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
         if (_controller != null)
         {
             updateView();
+            TellIfUnsaved();
         }
     }
 
-    /// <summary>Says once, on this visit of the menu, that progress cannot be saved; again only after saving came back and failed anew.</summary>
+    // The notice counts as told once a frame has shown it; a menu that a reload opens and closes at once tells nothing.
+    protected override void OnFrame() => _toldUnsaved |= unsavedNotice is { IsActiveInScene: true };
+
+    /// <summary>Says once that progress cannot be saved, and again only after saving came back and then failed anew.</summary>
     private void TellIfUnsaved()
     {
         var cannotSave = !AppUser.Instance.CanSaveProgress;
+        _toldUnsaved &= cannotSave;
         unsavedNotice?.Active = cannotSave && !_toldUnsaved;
-        _toldUnsaved = cannotSave;
     }
 
     private string CurrentFloor => (Controller?.currentFloor ?? savedFloor).ToString(CultureInfo.InvariantCulture);
