@@ -35,6 +35,7 @@ public sealed class UnsavedProgressTests : ScreenTest
         Assert.All(File.ReadAllLines(Path.Combine(DataFolder, LocalEventServices.FileName)), line => JsonNode.Parse(line));
         Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.StartsWith(GlobalDef.USER_FILE_NAME + " could not be written"));
         Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.StartsWith(PreferenceStore.FileName + " could not be written"));
+        Assert.InRange(Logged.Count(entry => entry.Message.StartsWith(LocalEventServices.FileName + " could not be written")), 0, 1);
 
         // The next launch on the full disk finds the saves whole, says at once that it cannot save, and says it once.
         RestartPlayScene();
