@@ -57,12 +57,13 @@ public static class MenuScreens
     /// <summary>The menu's word to the player when what they earn cannot be saved; hidden until then.</summary>
     private static Node UnsavedNotice(Node column)
     {
-        var panel = UIKit.Panel(column, "Notice_Unsaved", new Vector2(0.5f, 0), new Vector2(0, 790), new Vector2(960, 250));
+        // Between the skill panel and the character, which stands in the middle of the screen.
+        var panel = UIKit.Panel(column, "Notice_Unsaved", new Vector2(0.5f, 0), new Vector2(0, 770), new Vector2(960, 180));
         panel.OutlineColor = Palette.Danger;
         panel.BlocksPointer = false;
-        UIKit.Label(panel.Node, "Text_Title", "PROGRESS NOT SAVED", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(880, 64), UIKit.LabelSize).Color = Palette.Danger;
-        UIKit.Label(panel.Node, "Text", "The save folder can't be written, so what you earn now is lost when you quit. Your saved files are kept as they are.",
-            new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(880, 150), 38).Color = Palette.TextMuted;
+        UIKit.Label(panel.Node, "Text_Title", "PROGRESS NOT SAVED", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(900, 56), 46).Color = Palette.Danger;
+        UIKit.Label(panel.Node, "Text", "The save folder can't be written: what you earn now is lost when you quit. Your saved files are kept.",
+            new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(900, 100), 34).Color = Palette.TextMuted;
         panel.Node.Active = false;
         return panel.Node;
     }
