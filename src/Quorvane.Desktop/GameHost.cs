@@ -108,7 +108,7 @@ internal sealed unsafe class GameHost : IDisposable
         var window = new GameWindow(size);
         try
         {
-            return (window, new GlRenderer(window.GetProcAddress, window.IsMultisampled));
+            return (window, new GlRenderer(window.GetProcAddress, window.IsSoftwareRenderer ? 0 : GlRenderer.SmoothingSamples));
         }
         catch (InvalidOperationException error)
         {

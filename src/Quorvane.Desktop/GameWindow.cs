@@ -9,7 +9,6 @@ internal sealed unsafe class GameWindow : IDisposable
 {
     public const string Title = "Quorvane";
 
-    private const int MultisampleCount = 4;
     private const float ShareOfScreen = 0.9f;
     private static readonly Vector2 BaseSize = new(540, 960);
     private static readonly Vector2 MinimumSize = new(270, 480);
@@ -26,25 +25,16 @@ internal sealed unsafe class GameWindow : IDisposable
             throw new StartupException($"Quorvane needs a display, and none could be opened ({SDL_GetError()}).");
         }
 
-        var windowSize = size ?? FitToScreen();
-        var created = TryCreate(windowSize, MultisampleCount, out _window, out _context);
-        if (created && IsSoftwareRenderer())
-        {
-            // A software rasteriser pays for every sample: it keeps the frame rate and leaves the edges hard.
-            SDL_GL_DestroyContext(_context);
-            SDL_DestroyWindow(_window);
-            created = false;
-        }
-
-        if (!created && !TryCreate(windowSize, 0, out _window, out _context))
+        // One window for the whole launch: smoothing is the renderer's, on a target of its own, so the window never has
+        // to be made again once the kind of renderer is known.
+        if (!TryCreate(size ?? FitToScreen(), out _window, out _context))
         {
             var reason = SDL_GetError();
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
             throw new StartupException($"Quorvane needs OpenGL 3.3, which this display does not offer ({reason}).");
         }
 
-        int samples;
-        IsMultisampled = SDL_GL_GetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, &samples) && samples > 1;
+        IsSoftwareRenderer = DrawsOnProcessor();
         SDL_SetWindowMinimumSize(_window, (int)MinimumSize.X, (int)MinimumSize.Y);
 
         // Frames are paced by the host at its own rate, whatever the monitor refreshes at.
@@ -55,7 +45,8 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public SDL_WindowID Id => SDL_GetWindowID(_window);
 
-    public bool IsMultisampled { get; }
+    /// <summary>Whether the context draws on the processor, as Mesa's llvmpipe and softpipe do.</summary>
+    public bool IsSoftwareRenderer { get; }
 
     /// <summary>The drawing surface in pixels.</summary>
     public Vector2 PixelSize
@@ -110,8 +101,7 @@ internal sealed unsafe class GameWindow : IDisposable
         return Vector2.Max(Vector2.Round(wanted), MinimumSize);
     }
 
-    /// <summary>Whether the current context draws on the processor, as Mesa's llvmpipe and softpipe do.</summary>
-    private static bool IsSoftwareRenderer()
+    private static bool DrawsOnProcessor()
     {
         const uint RendererName = 0x1F01;
         var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
@@ -119,7 +109,7 @@ internal sealed unsafe class GameWindow : IDisposable
         return name != null && SoftwareRenderers.Any(software => name.Contains(software, StringComparison.OrdinalIgnoreCase));
     }
 
-    private static bool TryCreate(Vector2 size, int samples, out SDL_Window* window, out SDL_GLContextState* context)
+    private static bool TryCreate(Vector2 size, out SDL_Window* window, out SDL_GLContextState* context)
     {
         SDL_GL_ResetAttributes();
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
@@ -127,8 +117,6 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLEBUFFERS, samples > 0 ? 1 : 0);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, samples);
         var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
             | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         context = null;

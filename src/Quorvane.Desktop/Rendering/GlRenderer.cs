@@ -7,6 +7,9 @@ namespace Quorvane.Desktop.Rendering;
 /// <summary>Draws the engine's draw list with OpenGL 3.3: each camera pass as instanced batches, then the UI overlay.</summary>
 internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
 {
+    /// <summary>Samples a pixel where the processor does not draw: a software rasteriser pays for every one.</summary>
+    public const int SmoothingSamples = 4;
+
     private readonly GL _gl;
     private readonly ShaderProgram _lit;
     private readonly ShaderProgram _overlay;
@@ -15,10 +18,12 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
     private readonly GpuCache<Mesh, GpuMesh> _meshes;
     private readonly GpuCache<Texture, GpuTexture> _textures;
     private readonly Texture _white = Texture.Paint(1, 1, _ => Color.White);
+    private readonly SmoothingTarget? _smoothing;
     private nuint _instanceCapacity;
     private long _frame;
 
-    public GlRenderer(Func<string, IntPtr> getProcAddress, bool multisampled)
+    /// <param name="samples">Samples a pixel for smooth edges; 0 or 1 draws straight to the window.</param>
+    public GlRenderer(Func<string, IntPtr> getProcAddress, int samples)
     {
         _gl = GL.GetApi(getProcAddress);
         _lit = new ShaderProgram(_gl, LitShader.Vertex, LitShader.Fragment);
@@ -30,10 +35,7 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
             () => new GpuTexture(_gl), (copy, texture) => copy.Upload(texture), texture => texture.Version);
         (_overlayArray, _overlayVertices, _overlayIndices) = CreateVertexArray(DescribeOverlayVertices);
         (_mergedArray, _mergedVertices, _mergedIndices) = CreateVertexArray(() => GpuMesh.DescribeVertices(_gl));
-        if (multisampled)
-        {
-            _gl.Enable(EnableCap.Multisample);
-        }
+        _smoothing = samples > 1 ? new SmoothingTarget(_gl, samples) : null;
 
         // The engine's front faces read clockwise from the eye.
         _gl.FrontFace(FrontFaceDirection.CW);
@@ -46,8 +48,16 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
     /// <summary>Draws a frame to the window.</summary>
     public void Draw(DrawList list)
     {
-        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        if (_smoothing == null)
+        {
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            Render(list);
+            return;
+        }
+
+        _smoothing.Bind((uint)Math.Max(list.ScreenSize.X, 1), (uint)Math.Max(list.ScreenSize.Y, 1));
         Render(list);
+        _smoothing.ResolveToWindow();
     }
 
     public Texture Capture(DrawList list, Rect area)
@@ -76,6 +86,7 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
 
     public void Dispose()
     {
+        _smoothing?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _gl.DeleteBuffer(_instanceBuffer);
