@@ -5,13 +5,14 @@ internal static class DesktopOptions
 {
     public const string DataFolderName = "Quorvane";
 
-    public static RuntimeOptions Create(Vector2 screenSize) => new()
+    /// <summary>The options of this launch; the host sets the screen size once the window is open.</summary>
+    /// <exception cref="StartupException">The data folder cannot be found or made.</exception>
+    public static RuntimeOptions Create() => new()
     {
         DataFolder = DataFolder(),
         WallClock = TimeProvider.System,
         Seed = Random.Shared.Next(),
         Platform = CurrentPlatform(),
-        ScreenSize = screenSize,
         SystemLanguage = System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName,
         IsDebugBuild = IsDebugBuild,
     };
@@ -25,8 +26,9 @@ internal static class DesktopOptions
     /// <summary>"Quorvane" under the user's local application data, which on Linux is XDG_DATA_HOME.</summary>
     private static string DataFolder()
     {
-        // Without Create, .NET answers an empty path when the folder does not exist yet.
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        // Asked without verifying, so .NET neither answers an empty path for a missing root nor throws while making
+        // one: the folder is made here, where a failure names it.
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))
         {
             throw new StartupException("Quorvane found no folder for its saves: the user's local application data is not set.");

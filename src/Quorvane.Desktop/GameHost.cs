@@ -29,8 +29,19 @@ internal sealed unsafe class GameHost : IDisposable
 
     public GameHost()
     {
-        (_window, _renderer) = OpenWindow();
-        _runtime = new Runtime(DesktopOptions.Create(_window.PixelSize));
+        // The data folder is held before a window opens, so a launch that is refused shows nothing and touches nothing.
+        _runtime = TakeDataFolder();
+        try
+        {
+            (_window, _renderer) = OpenWindow();
+        }
+        catch
+        {
+            _runtime.Dispose();
+            throw;
+        }
+
+        _runtime.ScreenSize = _window.PixelSize;
         _runtime.Rendering.CaptureDevice = _renderer;
         _audio = AudioOutput.Open(_runtime.Audio);
         _input = new InputTranslator(_runtime.Input);
@@ -126,6 +137,18 @@ internal sealed unsafe class GameHost : IDisposable
 
         // The process answers termination signals itself, so that they quit the game like closing the window.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+    }
+
+    private static Runtime TakeDataFolder()
+    {
+        try
+        {
+            return new Runtime(DesktopOptions.Create());
+        }
+        catch (DataFolderInUseException error)
+        {
+            throw new StartupException(error.Message);
+        }
     }
 
     private void ListenForTermination()

@@ -18,6 +18,7 @@ public sealed class Runtime : IDisposable
 
     private readonly Dictionary<Type, object> _shared = [];
 
+    /// <exception cref="DataFolderInUseException">Another launch holds the data folder.</exception>
     public Runtime(RuntimeOptions options)
     {
         if (_current != null)
@@ -25,15 +26,18 @@ public sealed class Runtime : IDisposable
             throw new InvalidOperationException("Dispose the running runtime before making another.");
         }
 
+        // The folder is held before anything is written to it, so a refused second launch leaves the first untouched.
+        Storage = new DataFolder(options.DataFolder, entry => Log!.Write(entry));
         Options = options;
         ScreenSize = options.ScreenSize;
         Random = new RandomSource(options.Seed);
         Log = new LogBook(options.DataFolder, options.WallClock);
+        Storage.ReportIfUnwritable();
         _current = this;
         Scene = new SceneGraph(this);
         Scenes = new SceneLoader(this);
         Routines = new RoutineRunner(Time);
-        Preferences = new PreferenceStore(options.DataFolder, Log);
+        Preferences = new PreferenceStore(Storage.File(PreferenceStore.FileName), Log);
         Physics = new PhysicsWorld();
         Rendering = new RenderWorld();
         Audio = new AudioMixer();
@@ -52,6 +56,9 @@ public sealed class Runtime : IDisposable
     public static bool IsRunning => _current != null;
 
     public RuntimeOptions Options { get; }
+
+    /// <summary>The data folder that this launch holds, and the files the game keeps in it.</summary>
+    public DataFolder Storage { get; }
 
     public FrameClock Time { get; } = new();
 
@@ -205,6 +212,7 @@ public sealed class Runtime : IDisposable
         Physics.Dispose();
         Web.Dispose();
         Log.Dispose();
+        Storage.Dispose();
         _current = null;
     }
 

@@ -12,7 +12,18 @@ if (args.Length != 1)
     return 2;
 }
 
-using var runtime = new Runtime(new RuntimeOptions { DataFolder = args[0], Seed = 1 });
+Runtime runtime;
+try
+{
+    runtime = new Runtime(new RuntimeOptions { DataFolder = args[0], Seed = 1 });
+}
+catch (DataFolderInUseException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 1;
+}
+
+using var _ = runtime;
 GameContent.Install(runtime);
 runtime.Start(GameContent.FirstScene);
 for (var i = 0; i < LaunchFrames && runtime.FatalError == null; i++)

@@ -247,9 +247,9 @@ public sealed class Monkey
             return "exception: " + _driver.Errors[^1];
         }
 
-        if (PlayInfo.Instance.totalGem < 0 || _driver.Runtime.Preferences.GetInt(GlobalDef.totalGoldNum) < 0)
+        if (PlayInfo.Instance.totalGem < 0 || PlayerPreferences.Gold < 0)
         {
-            return $"gems {PlayInfo.Instance.totalGem}, gold {_driver.Runtime.Preferences.GetInt(GlobalDef.totalGoldNum)}";
+            return $"gems {PlayInfo.Instance.totalGem}, gold {PlayerPreferences.Gold}";
         }
 
         if (PlayController.instance is not { } controller)

@@ -52,7 +52,7 @@ public sealed class PlaytestDriver : IDisposable
 
         // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes,
         // and its map is laid as the menu's play button lays the saved floor's.
-        Runtime.Preferences.SetInt(PlayController.SavedFloorKey, _floor);
+        PlayerPreferences.SavedFloor = _floor;
         Controller.fromRecordStart();
     }
 

@@ -5,6 +5,9 @@ namespace Quorvane.Engine.Storage;
 /// <summary>Writes files so that a reader finds either the old content or the new one, never half of it.</summary>
 public static class AtomicFile
 {
+    /// <summary>The ending of every temporary name; whoever holds the data folder may delete such files as leftovers.</summary>
+    public const string TemporaryEnding = ".tmp";
+
     /// <summary>
     /// Writes <paramref name="text"/> as UTF-8 to a temporary file beside <paramref name="path"/>, flushes it to the
     /// disk and renames it over <paramref name="path"/>. On failure the old file is left as it was.
@@ -16,10 +19,12 @@ public static class AtomicFile
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        var temporary = path + ".tmp";
+
+        // A name of this writer's own, so that two writers of one file never truncate each other's half-written copy.
+        var temporary = $"{path}.{Environment.ProcessId}-{Random.Shared.Next():x8}{TemporaryEnding}";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -46,6 +51,22 @@ public static class AtomicFile
         return candidate;
     }
 
+    /// <summary>Deletes the temporary files that a killed writer left in <paramref name="folder"/>; only its holder may.</summary>
+    internal static void DeleteLeftovers(string folder)
+    {
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, "*" + TemporaryEnding))
+            {
+                TryDelete(leftover);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed cannot be written either; its leftovers harm nothing.
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try
@@ -54,7 +75,7 @@ public static class AtomicFile
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // The temporary file is rewritten on the next attempt.
+            // A leftover is deleted by the next launch that holds the folder.
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Quorvane.Engine.Storage;
 /// <summary>
 /// The log of a launch: every entry goes to a size-bounded file in the data folder, and warnings and errors also to
 /// the console. When the file passes <see cref="MaxFileBytes"/> it becomes <see cref="OldFileName"/> and a fresh one
-/// starts, so the log never holds more than about twice that. Safe to write from any thread.
+/// starts, so the log never holds more than about twice that. A file that cannot be written (a full disk, a
+/// read-only folder) is told on the console once, and the game goes on. Safe to write from any thread.
 /// </summary>
 public sealed class LogBook : IDisposable
 {
@@ -22,27 +23,23 @@ public sealed class LogBook : IDisposable
     private readonly object _gate = new();
     private readonly TimeProvider _clock;
     private readonly TextWriter _console;
-    private readonly string _oldPath;
-    private FileStream? _file;
+    private readonly DataFile _file;
+    private readonly long _maxBytes;
     private bool _isDisposed;
 
     internal LogBook(string dataFolder, TimeProvider clock, TextWriter? console = null, long maxFileBytes = MaxFileBytes)
     {
         _clock = clock;
         _console = console ?? Console.Error;
-        MaxBytes = maxFileBytes;
-        FilePath = Path.Combine(dataFolder, FileName);
-        _oldPath = Path.Combine(dataFolder, OldFileName);
-        Open();
+        _maxBytes = maxFileBytes;
+        _file = new DataFile(Path.Combine(dataFolder, FileName), entry => _console.WriteLine(entry.Message));
     }
 
     /// <summary>Raised for every entry, on the thread that wrote it.</summary>
     public event Action<LogEntry>? Written;
 
     /// <summary>Where the current log file lives.</summary>
-    public string FilePath { get; }
-
-    private long MaxBytes { get; }
+    public string FilePath => _file.FilePath;
 
     public void Write(LogEntry entry)
     {
@@ -54,7 +51,10 @@ public sealed class LogBook : IDisposable
                 _console.WriteLine(line);
             }
 
-            AppendToFile(line);
+            if (!_isDisposed)
+            {
+                _file.Append(Encoding.UTF8.GetBytes(line + Environment.NewLine), _maxBytes);
+            }
         }
 
         Written?.Invoke(entry);
@@ -65,8 +65,6 @@ public sealed class LogBook : IDisposable
         lock (_gate)
         {
             _isDisposed = true;
-            _file?.Dispose();
-            _file = null;
         }
     }
 
@@ -76,57 +74,5 @@ public sealed class LogBook : IDisposable
         var error = entry.Exception?.ToString();
         var text = error == null || entry.Message == error ? entry.Message : $"{entry.Message}{Environment.NewLine}{error}";
         return $"{time} {entry.Level,-7} {text}";
-    }
-
-    private void AppendToFile(string line)
-    {
-        if (_file == null)
-        {
-            return;
-        }
-
-        try
-        {
-            if (_file.Length >= MaxBytes)
-            {
-                RollOver();
-            }
-
-            _file?.Write(Encoding.UTF8.GetBytes(line + Environment.NewLine));
-            _file?.Flush();
-        }
-        catch (IOException error)
-        {
-            // The log is not worth stopping the game for; the console still has the warnings.
-            _console.WriteLine($"The log file {FilePath} could not be written: {error.Message}");
-            _file?.Dispose();
-            _file = null;
-        }
-    }
-
-    private void RollOver()
-    {
-        _file!.Dispose();
-        File.Move(FilePath, _oldPath, overwrite: true);
-        Open();
-    }
-
-    private void Open()
-    {
-        if (_isDisposed)
-        {
-            return;
-        }
-
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            _file = null;
-            _console.WriteLine($"The log file {FilePath} could not be opened: {error.Message}");
-        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -18,25 +19,25 @@ public sealed class PreferenceStore
     private const string StringKind = "string";
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly DataFile _file;
     private readonly LogBook _log;
     private bool _isDirty;
-    private bool _lastWriteFailed;
 
-    // Set when the file on disk could not be read or set aside: writing would destroy it.
-    private bool _keepsFileUntouched;
-
-    internal PreferenceStore(string dataFolder, LogBook log)
+    internal PreferenceStore(DataFile file, LogBook log)
     {
+        _file = file;
         _log = log;
-        FilePath = Path.Combine(dataFolder, FileName);
         Load();
     }
 
     /// <summary>Where the preferences live.</summary>
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
     /// <summary>True while changes wait to be written.</summary>
     public bool HasUnsavedChanges => _isDirty;
+
+    /// <summary>The preferences in play are not on disk, and may not get there in this launch.</summary>
+    public bool CannotSave => _file.CannotSave;
 
     /// <summary>The whole number under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
@@ -92,30 +93,14 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Writes pending changes to a temporary file and renames it over the old one, so the old file stays whole when
-    /// the write fails. A failed write is logged once and tried again at the next flush.
+    /// Writes pending changes whole, so the old file stays as it was when the write fails. A failed write is logged
+    /// once and tried again at the next flush.
     /// </summary>
     public void Flush()
     {
-        if (!_isDirty || _keepsFileUntouched)
+        if (_isDirty && _file.Replace(Encoding.UTF8.GetBytes(Serialize())))
         {
-            return;
-        }
-
-        try
-        {
-            AtomicFile.Write(FilePath, Serialize());
             _isDirty = false;
-            _lastWriteFailed = false;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            if (!_lastWriteFailed)
-            {
-                _log.Write(new LogEntry(LogLevel.Error, $"Could not save the preferences to {FilePath}: {error.Message}"));
-            }
-
-            _lastWriteFailed = true;
         }
     }
 
@@ -131,45 +116,51 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        if (!_file.TryRead(out var bytes) || bytes == null)
         {
             return;
         }
 
+        JsonObject root;
         try
         {
-            Parse(File.ReadAllText(FilePath));
+            root = JsonNode.Parse(bytes) as JsonObject ?? throw new FormatException("the file does not hold an object");
         }
-        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException or OverflowException)
+        catch (Exception error) when (error is JsonException or FormatException)
         {
-            _values.Clear();
             SetDamagedFileAside(error.Message);
+            return;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+
+        foreach (var (key, entry) in root)
         {
-            _keepsFileUntouched = true;
-            _log.Write(new LogEntry(LogLevel.Error, $"Could not read the preferences from {FilePath}: {error.Message}; changes will not be saved."));
+            try
+            {
+                _values[key] = Parse(key, entry);
+            }
+            catch (Exception error) when (error is FormatException or InvalidOperationException or OverflowException)
+            {
+                // One bad entry costs only itself: the others stay, and the next save leaves it out.
+                _log.Write(new LogEntry(LogLevel.Warning, $"The preference \"{key}\" in {FilePath} was refused ({error.Message}); it starts unset."));
+                _isDirty = true;
+            }
         }
     }
 
-    private void Parse(string text)
+    private static object Parse(string key, JsonNode? entry)
     {
-        var root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("the file does not hold an object");
-        foreach (var (key, entry) in root)
+        if (entry is not JsonObject typed || typed["kind"] is not JsonValue kind || typed["value"] is not JsonValue value)
         {
-            if (entry is not JsonObject typed || typed["kind"] is not JsonValue kind || typed["value"] is not JsonValue value)
-            {
-                throw new FormatException($"the entry \"{key}\" is not a kind and a value");
-            }
-
-            _values[key] = kind.GetValue<string>() switch
-            {
-                IntKind => value.GetValue<int>(),
-                FloatKind => float.Parse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture),
-                StringKind => value.GetValue<string>(),
-                var other => throw new FormatException($"the entry \"{key}\" has the unknown kind \"{other}\""),
-            };
+            throw new FormatException("it is not a kind and a value");
         }
+
+        return kind.GetValue<string>() switch
+        {
+            IntKind => value.GetValue<int>(),
+            FloatKind => float.Parse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture),
+            StringKind => value.GetValue<string>(),
+            var other => throw new FormatException($"the entry \"{key}\" has the unknown kind \"{other}\""),
+        };
     }
 
     private string Serialize()
@@ -198,10 +189,9 @@ public sealed class PreferenceStore
             File.Move(FilePath, aside);
             _log.Write(new LogEntry(LogLevel.Warning, $"The preference file {FilePath} was damaged ({reason}); it was kept as {aside} and the preferences start empty."));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (DataFile.IsStorageFailure(error))
         {
-            _keepsFileUntouched = true;
-            _log.Write(new LogEntry(LogLevel.Error, $"The preference file {FilePath} was damaged ({reason}) and could not be set aside: {error.Message}; changes will not be saved."));
+            _file.Hold($"is damaged ({reason}) and could not be set aside ({error.Message})");
         }
     }
 }

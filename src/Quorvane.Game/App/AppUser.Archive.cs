@@ -19,15 +19,22 @@ public sealed partial class AppUser
     /// <summary>
     /// Reads the archive file, or makes a new archive when there is none, and hands the progress to
     /// <see cref="PlayInfo"/>. A damaged archive is set aside under a name of its own and replaced by a new one; the
-    /// preference store, with the gold and the saved floor, is kept.
+    /// preference store, with the gold and the saved floor, is kept. An archive that cannot be read at all is never
+    /// written over: the launch plays on a new archive in memory and saves nothing to that file.
     /// </summary>
     public void OnLoadArchive()
     {
+        if (!ArchiveFile.TryRead(out var bytes))
+        {
+            StartOnNewArchive();
+            return;
+        }
+
         try
         {
-            if (IsExistFile(GlobalDef.USER_FILE_NAME))
+            if (bytes != null)
             {
-                OnDecode(ReadFile(GlobalDef.USER_FILE_NAME));
+                OnDecode(Decipher(bytes));
             }
             else
             {
@@ -42,20 +49,15 @@ public sealed partial class AppUser
         }
     }
 
-    /// <summary>Writes the archive file. A failure is logged and the game goes on with what it holds.</summary>
+    /// <summary>Writes the archive file. A failure is logged once and the game goes on with what it holds.</summary>
     public void OnSaveArchive()
     {
-        try
-        {
-            WriteFile(GlobalDef.USER_FILE_NAME, OnEncode().ToJsonString());
-            _hasUnsavedArchive = false;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            _hasUnsavedArchive = true;
-            Log.Error($"The archive could not be saved; the game goes on and tries again at the next save. {error.Message}");
-        }
+        var bytes = Encoding.Default.GetBytes(DEncrypt.Encrypt(OnEncode().ToJsonString(), GlobalDef.DEncrypt_Data_Key));
+        _hasUnsavedArchive = !ArchiveFile.Replace(bytes);
     }
+
+    /// <summary>Whether what the player earns reaches the disk: the archive and the preferences can both be written.</summary>
+    public bool CanSaveProgress => !ArchiveFile.CannotSave && !Runtime.Current.Preferences.CannotSave;
 
     /// <summary>Makes a new archive with the first launch's defaults, clears the preference store and saves.</summary>
     public void OnInitArchive() => MakeNewArchive(clearPreferences: true);
@@ -106,8 +108,7 @@ public sealed partial class AppUser
     public static void DeleteFile(string fileName) => FileUtils.DeleteFile(PathOf(fileName));
 
     /// <summary>The deciphered text of an archive file.</summary>
-    public static string ReadFile(string fileName) =>
-        DEncrypt.Decrypt(Encoding.Default.GetString(File.ReadAllBytes(PathOf(fileName))), GlobalDef.DEncrypt_Data_Key);
+    public static string ReadFile(string fileName) => Decipher(File.ReadAllBytes(PathOf(fileName)));
 
     /// <summary>Enciphers <paramref name="content"/> and replaces the archive file with it.</summary>
     public static void WriteFile(string fileName, string content) =>
@@ -116,6 +117,11 @@ public sealed partial class AppUser
     public static void WriteFile(string path, byte[] bytes) => FileUtils.WriteFile(path, bytes);
 
     private static string PathOf(string fileName) => Path.Combine(FileUtils.GetWritePath(), fileName);
+
+    private static string Decipher(byte[] bytes) => DEncrypt.Decrypt(Encoding.Default.GetString(bytes), GlobalDef.DEncrypt_Data_Key);
+
+    /// <summary>The archive file of this launch, under the policy of every file the game keeps.</summary>
+    private static DataFile ArchiveFile => Runtime.Current.Storage.File(GlobalDef.USER_FILE_NAME);
 
     private void ReloadArchive()
     {
@@ -167,25 +173,47 @@ public sealed partial class AppUser
 
     private void RecoverFromDamagedArchive(Exception error)
     {
-        var keptAs = SetDamagedArchiveAside();
-        Log.Warning($"The archive could not be read ({error.GetType().Name}: {error.Message}); it was kept as '{keptAs}' and a new one was made.");
+        var reason = $"{error.GetType().Name}: {error.Message}";
+        if (SetDamagedArchiveAside(reason) is { } keptAs)
+        {
+            Log.Warning($"The archive could not be read ({reason}); it was kept as '{keptAs}' and a new one was made.");
+        }
+
+        StartOnNewArchive();
+    }
+
+    /// <summary>A new archive with the first launch's defaults, keeping the preferences, saved unless the file is held.</summary>
+    private void StartOnNewArchive()
+    {
         _appConfig = [];
         _gameConfig = [];
         MakeNewArchive(clearPreferences: false);
         LoadProgress();
     }
 
-    /// <summary>Renames the damaged file to a name that no other file has, so that no copy is ever overwritten.</summary>
-    private static string SetDamagedArchiveAside()
+    /// <summary>
+    /// Renames the damaged file to a name that no other file has, so that no copy is ever overwritten; when it cannot
+    /// be moved, it is held as it is and null is returned.
+    /// </summary>
+    private static string? SetDamagedArchiveAside(string reason)
     {
         var stamp = Utils.LocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = AtomicFile.FreeName(PathOf(GlobalDef.USER_FILE_NAME), "damaged-" + stamp);
-        File.Move(PathOf(GlobalDef.USER_FILE_NAME), aside);
-        return Path.GetFileName(aside);
+        try
+        {
+            File.Move(PathOf(GlobalDef.USER_FILE_NAME), aside);
+            return Path.GetFileName(aside);
+        }
+        catch (Exception error) when (DataFile.IsStorageFailure(error))
+        {
+            ArchiveFile.Hold($"is damaged ({reason}) and could not be set aside ({error.Message})");
+            return null;
+        }
     }
 
+    /// <summary>What a damaged file gives; a fault of the program's own (a missing key, a wrong state) is not one.</summary>
     private static bool IsDamage(Exception error) => error is FormatException or CryptographicException or JsonException
-        or InvalidDataException or KeyNotFoundException or InvalidOperationException or OverflowException;
+        or InvalidDataException or OverflowException;
 
     private static JsonObject NestedObject(JsonObject archive, string member)
     {

@@ -61,20 +61,15 @@ public sealed partial class PlayController
     {
         increasedCup = increasedGold = maxFollowerCount = 0;
         currentFloor = 1;
-        originCup = Runtime.Preferences.GetInt(MaxCupKey);
+        originCup = PlayerPreferences.BestCups;
         controlUI?.clear();
     }
 
     /// <summary>Moves to the stored floor and lays its map.</summary>
     public void fromRecordStart()
     {
-        var saved = Runtime.Preferences.GetInt(SavedFloorKey);
-        if (saved > 0)
-        {
-            currentFloor = saved;
-        }
-
-        controlUI?.updateFloor(saved > 0 ? saved : currentFloor);
+        currentFloor = PlayerPreferences.SavedFloor;
+        controlUI?.updateFloor(currentFloor);
         _mapManager.init(this, currentFloor);
         _mapManager.load(false);
         controlUI?.updatePointColor();

@@ -286,9 +286,9 @@ public sealed partial class PlayController
             controlUI?.showWinEffect();
         }
 
-        if (DataManager.Instance.gameConfig.isSaveFloor(currentFloor) && currentFloor >= Runtime.Preferences.GetInt(SavedFloorKey))
+        if (DataManager.Instance.gameConfig.isSaveFloor(currentFloor) && currentFloor >= PlayerPreferences.SavedFloor)
         {
-            Runtime.Preferences.SetInt(SavedFloorKey, currentFloor + 1);
+            PlayerPreferences.SavedFloor = currentFloor + 1;
         }
 
         if (IsEndlessMode)

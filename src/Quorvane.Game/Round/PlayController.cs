@@ -19,8 +19,6 @@ public sealed partial class PlayController : BaseController
     public const string GameFSMState_Gameover = "Gameover";
     public const string FsmResource = "fsm/game.fsm";
     public const string RecycleNodeName = "_node_recycle";
-    public const string SavedFloorKey = "savedFloor";
-    public const string MaxCupKey = "maxCupNum";
 
     private readonly List<GoldCoinBehavior> _allCoinGroup = [];
     private PlayStatus _playStatus = PlayStatus.Menu;
@@ -139,7 +137,7 @@ public sealed partial class PlayController : BaseController
         _npcManager.init(this);
         _myPlayer = _createPlayer3(AvatarTemplatePath(DATA_avatarIndexer.Instance.Get(1)));
         Player.LocalPlayer = _myPlayer;
-        currentFloor = Math.Max(1, Runtime.Preferences.GetInt(SavedFloorKey));
+        currentFloor = PlayerPreferences.SavedFloor;
         _mapManager = Node.Require<MapManager>();
         _mapManager.init(this, currentFloor);
         _itemManager = Node.Require<ItemManager>();

@@ -123,15 +123,14 @@ public sealed class UIContinue : UIBase
     /// <summary>The run's cups become the best count when they pass it, as the game-over screen's record compares them.</summary>
     private void KeepBestCups(int runCups)
     {
-        if (runCups > Runtime.Preferences.GetInt(GlobalDef.maxCupNum))
+        if (runCups > PlayerPreferences.BestCups)
         {
-            Runtime.Preferences.SetInt(GlobalDef.maxCupNum, runCups);
+            PlayerPreferences.BestCups = runCups;
             (_controller as PlayController)?.controlUI?.HubUI?.updateCupNum();
         }
     }
 
-    private void AddGold(int amount) =>
-        Runtime.Preferences.SetInt(GlobalDef.totalGoldNum, Runtime.Preferences.GetInt(GlobalDef.totalGoldNum) + amount);
+    private static void AddGold(int amount) => PlayerPreferences.AddGold(amount);
 
     private static void LogFloor(string name, PlayController controller) =>
         Analyze.Instance._logEvent(name, Analyze.DirectEventValue, new Dictionary<string, string> { ["level"] = Utils.Digits(controller.currentFloor) });

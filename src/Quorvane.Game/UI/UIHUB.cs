@@ -75,7 +75,7 @@ public sealed class UIHUB : UIBase
     {
         if (lblExp != null)
         {
-            lblExp.Text = Runtime.Preferences.GetInt(GlobalDef.maxCupNum).ToString(CultureInfo.InvariantCulture);
+            lblExp.Text = Utils.Digits(PlayerPreferences.BestCups);
         }
     }
 
@@ -132,5 +132,5 @@ public sealed class UIHUB : UIBase
         }
     }
 
-    private int Gold => Runtime.Preferences.GetInt(GlobalDef.totalGoldNum);
+    private static int Gold => PlayerPreferences.Gold;
 }

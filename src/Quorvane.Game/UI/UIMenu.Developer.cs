@@ -89,8 +89,8 @@ public sealed partial class UIMenu
 
     public void clearFloor()
     {
-        Runtime.Preferences.SetInt(GlobalDef.savedFloor, 1);
-        Runtime.Preferences.SetInt(GlobalDef.totalGoldNum, 10000);
+        PlayerPreferences.SavedFloor = 1;
+        PlayerPreferences.Gold = 10000;
     }
 
     public void logEvent() =>

@@ -24,12 +24,16 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
     public UIText? showInterstitialText;
     public Node? uiHub;
 
+    /// <summary>Shown once when what the player earns cannot be saved; set on the template.</summary>
+    public Node? unsavedNotice;
+
     private UITest? _testUI;
     private UISkill? _skillUI;
     private UISkin? _skinUI;
     private string _weaponId = "";
     private string _heroId = "";
     private UIPlay? _uiPlay;
+    private bool _toldUnsaved;
 
     private PlayController? Controller => _controller as PlayController;
 
@@ -50,11 +54,7 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
 
         _testUI = null;
         updateView();
-        var floor = Runtime.Preferences.GetInt(GlobalDef.savedFloor);
-        if (floor > 0)
-        {
-            savedFloor = floor;
-        }
+        savedFloor = PlayerPreferences.SavedFloor;
 
         if (currentFloorText != null)
         {
@@ -63,8 +63,10 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
 
         if (Node.Part("SlotGem/Text_Gem")?.Get<UIText>() is { } gold)
         {
-            gold.Text = Runtime.Preferences.GetInt(GlobalDef.totalGoldNum).ToString(CultureInfo.InvariantCulture);
+            gold.Text = PlayerPreferences.Gold.ToString(CultureInfo.InvariantCulture);
         }
+
+        TellIfUnsaved();
     }
 
     /// <summary>Puts the equipped skin and avatar on the character.</summary>
@@ -247,7 +249,19 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
         if (_controller != null)
         {
             updateView();
+            TellIfUnsaved();
         }
+    }
+
+    // The notice counts as told once a frame has shown it; a menu that a reload opens and closes at once tells nothing.
+    protected override void OnFrame() => _toldUnsaved |= unsavedNotice is { IsActiveInScene: true };
+
+    /// <summary>Says once that progress cannot be saved, and again only after saving came back and then failed anew.</summary>
+    private void TellIfUnsaved()
+    {
+        var cannotSave = !AppUser.Instance.CanSaveProgress;
+        _toldUnsaved &= cannotSave;
+        unsavedNotice?.Active = cannotSave && !_toldUnsaved;
     }
 
     private string CurrentFloor => (Controller?.currentFloor ?? savedFloor).ToString(CultureInfo.InvariantCulture);

@@ -174,7 +174,7 @@ public sealed partial class UIPlay
     /// <summary>The hold-and-release tutorial, on the first two floors only.</summary>
     public void ShowGuide()
     {
-        if (Runtime.Preferences.GetInt(GlobalDef.savedFloor) <= GuideSavedFloorAtMost && _guid == null)
+        if (PlayerPreferences.SavedFloor <= GuideSavedFloorAtMost && _guid == null)
         {
             _guid = Runtime.Resources.Require<Template>(GuidePath).Instantiate(Canvas);
         }

@@ -254,7 +254,7 @@ public sealed partial class UIPlay : UIBase
     {
         if (Node.Part("SlotGem/Text_Gem")?.Get<UIText>() is { } gold)
         {
-            gold.Text = Runtime.Preferences.GetInt(GlobalDef.totalGoldNum).ToString(CultureInfo.InvariantCulture);
+            gold.Text = PlayerPreferences.Gold.ToString(CultureInfo.InvariantCulture);
         }
     }
 

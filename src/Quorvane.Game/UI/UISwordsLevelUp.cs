@@ -72,7 +72,7 @@ public sealed class UISwordsLevelUp : UIBase
             return;
         }
 
-        var gold = Runtime.Preferences.GetInt(GlobalDef.totalGoldNum);
+        var gold = PlayerPreferences.Gold;
         if (upgradeGold <= 0 || gold < upgradeGold || grayLevelUp is { Active: true })
         {
             Show(grayLevelUp, true);
@@ -102,7 +102,7 @@ public sealed class UISwordsLevelUp : UIBase
             Show(grayLevelUp, true);
         }
 
-        Runtime.Preferences.SetInt(GlobalDef.totalGoldNum, gold - upgradeGold);
+        PlayerPreferences.Gold = gold - upgradeGold;
         ChangeWeaponInfo();
     }
 
@@ -128,7 +128,7 @@ public sealed class UISwordsLevelUp : UIBase
         Show(grayLevelUp, sword.swordNum != _swordLevel || AtTop);
         upgradeGold = Utils.JsonGetInt(DataManager.Instance.gameConfig.skinConfigs?[Utils.Digits(currentSkinId)], "upgrade_gold");
         upgradeGoldText?.Text = Utils.Digits(upgradeGold);
-        if (Runtime.Preferences.GetInt(GlobalDef.totalGoldNum) < upgradeGold || upgradeGold <= 0)
+        if (PlayerPreferences.Gold < upgradeGold || upgradeGold <= 0)
         {
             Show(grayLevelUp, true);
         }
@@ -180,7 +180,7 @@ public sealed class UISwordsLevelUp : UIBase
 
     private void ShowHub(bool shown) => (_controller as PlayController)?.controlUI?.HubUI?.Node.Active = shown;
 
-    private void ShowGold() => totalGoldText?.Text = Utils.Digits(Runtime.Preferences.GetInt(GlobalDef.totalGoldNum));
+    private void ShowGold() => totalGoldText?.Text = Utils.Digits(PlayerPreferences.Gold);
 
     private static int EquippedSkin() =>
         int.TryParse(PlayInfo.Instance.skinGetCurrent(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && id > 0 ? id : 1;

@@ -56,6 +56,40 @@ public sealed class LogBookTests : IDisposable
         Assert.Contains("still heard", _console.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ALogOnAFullDiskSaysSoOnceAndTheGameGoesOn()
+    {
+        // A log file on the device that answers every write with "no space left on device".
+        File.CreateSymbolicLink(Path.Combine(_folder, LogBook.FileName), "/dev/full");
+        using (var log = new LogBook(_folder, TimeProvider.System, _console))
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                log.Write(new LogEntry(LogLevel.Info, $"line {i}"));
+            }
+
+            log.Write(new LogEntry(LogLevel.Error, "still heard"));
+        }
+
+        var console = _console.ToString();
+        Assert.Single(console.Split('\n'), line => line.Contains(LogBook.FileName, StringComparison.Ordinal));
+        Assert.Contains("No space left on device", console, StringComparison.Ordinal);
+        Assert.Contains("still heard", console, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TwoDataFoldersCannotHoldOneFolderAndTheLockEndsWithItsHolder()
+    {
+        var first = new DataFolder(_folder, _ => { });
+        Assert.True(first.IsHeld);
+        var refused = Assert.Throws<DataFolderInUseException>(() => new DataFolder(_folder, _ => { }));
+        Assert.Contains(_folder, refused.Message, StringComparison.Ordinal);
+
+        first.Dispose();
+        using var second = new DataFolder(_folder, _ => { });
+        Assert.True(second.IsHeld);
+    }
+
     private static InvalidOperationException Thrown()
     {
         try

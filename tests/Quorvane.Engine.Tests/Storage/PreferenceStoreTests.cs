@@ -81,27 +81,67 @@ public sealed class PreferenceStoreTests : EngineTest
         Assert.Contains($"kept as {PreferencePath}.damaged-2", log, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AFailedWriteIsLoggedKeepsTheOldFileAndIsRetried()
+    [DiskFact]
+    public void AFailedWriteOnAFullDiskIsLoggedOnceKeepsTheOldFileAndIsRetried()
     {
+        var disk = MountSmallDisk();
+        Restart();
         Runtime.Preferences.SetInt("savedFloor", 2);
         Step();
         var before = File.ReadAllText(PreferencePath);
 
-        // A folder where the temporary file would go makes every write fail.
-        var obstacle = Directory.CreateDirectory(PreferencePath + ".tmp");
+        disk.Fill();
         Runtime.Preferences.SetInt("savedFloor", 3);
         Step(3);
 
         Assert.Equal(before, File.ReadAllText(PreferencePath));
-        Assert.Single(Logged, entry => entry.Level == LogLevel.Error);
+        var failure = Assert.Single(Logged, entry => entry.Level == LogLevel.Error);
+        Assert.Contains(PreferenceStore.FileName, failure.Message, StringComparison.Ordinal);
         Assert.True(Runtime.Preferences.HasUnsavedChanges);
+        Assert.True(Runtime.Preferences.CannotSave);
+        Assert.Empty(Directory.GetFiles(DataFolder, "*" + AtomicFile.TemporaryEnding));
 
-        obstacle.Delete();
+        disk.Free();
         Step();
+        Assert.False(Runtime.Preferences.CannotSave);
         Restart();
         Assert.Equal(3, Runtime.Preferences.GetInt("savedFloor"));
     }
+
+    [Theory]
+    [InlineData("{ \"kind\": \"int\", \"value\": \"seven\" }")]
+    [InlineData("{ \"kind\": \"int\", \"value\": 99999999999 }")]
+    [InlineData("{ \"kind\": \"int\", \"value\": 2.5 }")]
+    [InlineData("{ \"kind\": \"float\", \"value\": \"many\" }")]
+    [InlineData("{ \"kind\": \"colour\", \"value\": 1 }")]
+    [InlineData("7")]
+    public void ABadEntryLosesOnlyItselfAndIsLoggedWithItsKey(string entry)
+    {
+        File.WriteAllText(PreferencePath, $$"""
+            {
+              "totalGoldNum": { "kind": "int", "value": 480 },
+              "savedFloor": {{entry}},
+              "BuySkin": { "kind": "string", "value": "1,2" }
+            }
+            """);
+        Restart();
+
+        Assert.Equal(480, Runtime.Preferences.GetInt("totalGoldNum"));
+        Assert.Equal("1,2", Runtime.Preferences.GetString("BuySkin"));
+        Assert.False(Runtime.Preferences.HasKey("savedFloor"));
+        Assert.Single(RefusalsLogged());
+        Assert.Empty(Directory.GetFiles(DataFolder, PreferenceStore.FileName + ".damaged*"));
+
+        // The next save keeps the good entries and drops the bad one.
+        Step();
+        Restart();
+        Assert.Equal(480, Runtime.Preferences.GetInt("totalGoldNum"));
+        Assert.Single(RefusalsLogged());
+    }
+
+    // The store reads its file as the runtime starts, before a test can listen to the log, so the file is asked.
+    private string[] RefusalsLogged() =>
+        File.ReadAllLines(Path.Combine(DataFolder, LogBook.FileName)).Where(line => line.Contains("\"savedFloor\"", StringComparison.Ordinal)).ToArray();
 
     [Fact]
     public void NonFiniteDecimalsAreRefused()

@@ -8,6 +8,8 @@ public abstract class EngineTest : IDisposable
 {
     protected const float FrameTime = 1f / 60;
 
+    private readonly List<IDisposable> _owned = [];
+
     protected EngineTest() => Runtime = Launch();
 
     protected string DataFolder { get; } = Directory.CreateTempSubdirectory("quorvane-").FullName;
@@ -20,6 +22,11 @@ public abstract class EngineTest : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        foreach (var owned in _owned)
+        {
+            owned.Dispose();
+        }
+
         Directory.Delete(DataFolder, recursive: true);
         GC.SuppressFinalize(this);
         Assert.Empty(Logged.Where(entry => entry.Exception != null).Select(entry => entry.Message));
@@ -31,6 +38,21 @@ public abstract class EngineTest : IDisposable
         {
             Runtime.Step(FrameTime);
         }
+    }
+
+    /// <summary>Keeps <paramref name="resource"/> until the runtime is gone, and lets it go before the folder is deleted.</summary>
+    protected T Own<T>(T resource)
+        where T : IDisposable
+    {
+        _owned.Add(resource);
+        return resource;
+    }
+
+    /// <summary>Ends the launch and puts an empty small disk of its own under the data folder; the test launches again on it.</summary>
+    protected SmallDisk MountSmallDisk(int kilobytes = 2048)
+    {
+        Runtime.Dispose();
+        return Own(SmallDisk.Over(DataFolder, kilobytes));
     }
 
     protected void RunFor(float seconds) => Step((int)MathF.Round(seconds / FrameTime));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json.Nodes;
+using Quorvane.Engine.Tests;
 using Quorvane.Game.App;
 
 namespace Quorvane.Game.Tests.App;
@@ -115,24 +116,46 @@ public sealed class ArchiveTests : AppTest
         Assert.Equal("{\"g04\":\"1\"}", app.GetGameConfig("k9"));
     }
 
-    [Fact]
-    public void A_failed_save_is_logged_and_a_resume_keeps_the_newer_progress()
+    [DiskFact]
+    public void A_save_on_a_full_disk_is_logged_once_keeps_the_old_file_and_a_resume_keeps_the_newer_progress()
     {
+        var disk = MountSmallDisk();
+        RestartGame();
         var app = Start();
-        Directory.CreateDirectory(ArchivePath + ".tmp");
+        var archive = File.ReadAllBytes(ArchivePath);
+        disk.Fill();
         PlayInfo.Instance.updateGem(40, true);
-        Assert.Contains(Logged, entry => entry.Level == LogLevel.Error && entry.Message.Contains("archive could not be saved"));
+        PlayInfo.Instance.updateGem(1, true);
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.Contains(GlobalDef.USER_FILE_NAME + " could not be written"));
+        Assert.Equal(archive, File.ReadAllBytes(ArchivePath));
+        Assert.False(app.CanSaveProgress);
         Logged.Clear();
 
         Runtime.SetBackground(true);
         Runtime.SetBackground(false);
-        Assert.Equal(240, PlayInfo.Instance.totalGem);
+        Assert.Equal(241, PlayInfo.Instance.totalGem);
 
-        Directory.Delete(ArchivePath + ".tmp");
+        disk.Free();
         Runtime.SetBackground(true);
+        Assert.True(app.CanSaveProgress);
         RestartGame();
         Start();
-        Assert.Equal(240, PlayInfo.Instance.totalGem);
+        Assert.Equal(241, PlayInfo.Instance.totalGem);
+    }
+
+    [Fact]
+    public void A_fault_of_the_program_while_loading_does_not_set_a_good_archive_aside()
+    {
+        Start();
+        PlayInfo.Instance.updateGem(10, true);
+        var archive = File.ReadAllBytes(ArchivePath);
+
+        // A launch that was not given its settings cannot decipher: the program's fault, not the file's.
+        Restart();
+        Assert.Throws<InvalidOperationException>(AppUser.Instance.OnLoadArchive);
+
+        Assert.Equal(archive, File.ReadAllBytes(ArchivePath));
+        Assert.Empty(Directory.GetFiles(DataFolder, GlobalDef.USER_FILE_NAME + ".damaged-*"));
     }
 
     private static string SettingsPath => Path.Combine(AppContext.BaseDirectory, AppSettings.FileName);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Quorvane.Game.App;
 
 namespace Quorvane.Game.Tests.App;
@@ -8,7 +6,7 @@ namespace Quorvane.Game.Tests.App;
 /// The real game in a process of its own saves without end and is killed outright at random moments; each time the
 /// next launch must find the whole archive and preferences, with at least what the killed one had reported saved.
 /// </summary>
-public sealed partial class KilledWhileSavingTests : AppTest
+public sealed class KilledWhileSavingTests : AppTest
 {
     private const int Kills = 50;
     private const int MostSavesBeforeKill = 12;
@@ -20,6 +18,8 @@ public sealed partial class KilledWhileSavingTests : AppTest
         var random = new Random(20261229);
         for (var kill = 1; kill <= Kills; kill++)
         {
+            // The folder is the saving game's while it runs; its lock ends with it.
+            Runtime.Dispose();
             var saved = RunUntilKilled(random.Next(1, MostSavesBeforeKill + 1));
 
             RestartGame();
@@ -31,48 +31,22 @@ public sealed partial class KilledWhileSavingTests : AppTest
             // Whatever this launch changed is on disk before the next one starts.
             Step();
         }
+
+        // A killed writer's half-written copies are cleared by the launch that holds the folder next.
+        Assert.Empty(Directory.GetFiles(DataFolder, "*" + AtomicFile.TemporaryEnding));
     }
 
     /// <summary>Starts the saving game, lets it report <paramref name="saves"/> saves, and kills it with SIGKILL.</summary>
     private (int Gems, int Passes) RunUntilKilled(int saves)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(SavingGamePath);
-        start.ArgumentList.Add(DataFolder);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The saving game did not start.");
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
+        using var game = SavingGame.Start(DataFolder);
         var last = (Gems: 0, Passes: 0);
         for (var i = 0; i < saves; i++)
         {
-            var line = process.StandardOutput.ReadLine()
-                ?? throw new InvalidOperationException($"The saving game stopped by itself with code {WaitForExit(process)}.");
-            var match = SavedLine().Match(line);
-            Assert.True(match.Success, $"unexpected line '{line}'");
-            last = (int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value));
+            last = game.NextSave();
         }
 
-        process.Kill();
-        process.WaitForExit();
+        game.Kill();
         return last;
     }
-
-    private static int WaitForExit(Process process)
-    {
-        process.WaitForExit();
-        return process.ExitCode;
-    }
-
-    /// <summary>The saving game is built beside this test project, in the same configuration.</summary>
-    private static string SavingGamePath
-    {
-        get
-        {
-            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            return Path.Combine(here.Parent!.Parent!.FullName, "Quorvane.SavingGame", here.Name, "Quorvane.SavingGame.dll");
-        }
-    }
-
-    [GeneratedRegex(@"^saved gems=(\d+) passes=(\d+)$")]
-    private static partial Regex SavedLine();
 }

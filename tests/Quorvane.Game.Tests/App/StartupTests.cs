@@ -59,6 +59,19 @@ public sealed class StartupTests : AppTest
     }
 
     [Fact]
+    public void An_archive_that_cannot_be_read_still_hands_over_to_the_play_scene()
+    {
+        Directory.CreateDirectory(Path.Combine(DataFolder, GlobalDef.USER_FILE_NAME));
+
+        Launch();
+
+        Assert.Null(Runtime.FatalError);
+        Assert.Equal(LoadingController.PlayScene, Runtime.Scenes.ActiveName);
+        Assert.False(AppUser.Instance.CanSaveProgress);
+        Assert.True(Directory.Exists(Path.Combine(DataFolder, GlobalDef.USER_FILE_NAME)));
+    }
+
+    [Fact]
     public void A_missing_table_stops_the_launch_with_a_message_that_names_it()
     {
         Runtime.Resources.Register("data/config/floorData", () => new TextResource("floorData", ""));

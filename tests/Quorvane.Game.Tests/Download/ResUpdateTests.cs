@@ -72,6 +72,23 @@ public sealed class ResUpdateTests : AppTest, IDisposable
         Assert.Equal(["version.txt", "kept.txt", "fresh.txt"], _asked);
     }
 
+    [Fact]
+    public void A_file_that_cannot_be_written_keeps_its_old_version_and_the_update_goes_on()
+    {
+        WriteLocal("version.txt", "blocked/inner.txt,1\n");
+        WriteLocal("blocked", "a file where the folder should be");
+        _files["version.txt"] = "blocked/inner.txt,2\nafter.txt,1\n";
+        _files["blocked/inner.txt"] = "new inner";
+        _files["after.txt"] = "after";
+
+        RunUpdate();
+
+        Assert.Equal("a file where the folder should be", ReadLocal("blocked"));
+        Assert.Equal("after", ReadLocal("after.txt"));
+        Assert.Equal("blocked/inner.txt,1\nafter.txt,1\n", ReadLocal("version.txt"));
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.Contains("inner.txt could not be written", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("../escape.txt")]
     [InlineData("sub/../../escape.txt")]

@@ -25,7 +25,7 @@ public sealed class RoundEndTests : RoundTest
         Assert.Equal(floor + 1, Controller.currentFloor);
         Step(3);
         Assert.Equal(GameDef.PlayStatus.Gameover, Controller.playStatus);
-        Assert.Equal(floor + 1, Runtime.Preferences.GetInt(PlayController.SavedFloorKey));
+        Assert.Equal(floor + 1, PlayerPreferences.SavedFloor);
     }
 
     [Fact]

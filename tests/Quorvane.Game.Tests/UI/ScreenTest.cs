@@ -53,10 +53,10 @@ public abstract class ScreenTest : RoundTest
 
     protected static int Gems => PlayInfo.Instance.totalGem;
 
-    protected int Gold
+    protected static int Gold
     {
-        get => Runtime.Preferences.GetInt(GlobalDef.totalGoldNum);
-        set => Runtime.Preferences.SetInt(GlobalDef.totalGoldNum, value);
+        get => PlayerPreferences.Gold;
+        set => PlayerPreferences.Gold = value;
     }
 
     protected static string Text(Node screen, string path) => screen.Find(path)!.Require<UIText>().Text;

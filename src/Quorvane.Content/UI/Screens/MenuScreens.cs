@@ -36,6 +36,7 @@ public static class MenuScreens
         GemBalance(column, new Vector2(0.5f, 1), new Vector2(0, -540));
 
         SkillPanel(column);
+        menu.unsavedNotice = UnsavedNotice(column);
 
         var play = UIKit.Button(column, "Button_Play", "PLAY", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(640, 190), ButtonStyle.Primary, menu.clickPlayBtn);
         UIKit.LabelOf(play).FontSize = 96;
@@ -51,6 +52,20 @@ public static class MenuScreens
         var label = UIKit.Pill(parent, "SlotGems", IconShape.Gem, "0", anchor, position, 320);
         label.Node.Parent!.Require<UIImage>().BlocksPointer = false;
         return label.Node.Parent!.Add(new UIGemBalance { lblGem = label });
+    }
+
+    /// <summary>The menu's word to the player when what they earn cannot be saved; hidden until then.</summary>
+    private static Node UnsavedNotice(Node column)
+    {
+        // Between the skill panel and the character, which stands in the middle of the screen.
+        var panel = UIKit.Panel(column, "Notice_Unsaved", new Vector2(0.5f, 0), new Vector2(0, 770), new Vector2(960, 180));
+        panel.OutlineColor = Palette.Danger;
+        panel.BlocksPointer = false;
+        UIKit.Label(panel.Node, "Text_Title", "PROGRESS NOT SAVED", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(900, 56), 46).Color = Palette.Danger;
+        UIKit.Label(panel.Node, "Text", "The save folder can't be written: what you earn now is lost when you quit. Your saved files are kept.",
+            new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(900, 100), 34).Color = Palette.TextMuted;
+        panel.Node.Active = false;
+        return panel.Node;
     }
 
     private static void SkillPanel(Node column)

@@ -7,8 +7,8 @@ namespace Quorvane.Game.App.Download;
 /// <summary>
 /// Brings the local resource folder up to date when it starts: it compares the local version list with the server's,
 /// downloads each entry that is new or changed, one after another, and then writes the server's list as the local one.
-/// An entry whose download fails keeps its old file and old version, and a name that would lead out of the resource
-/// folder is refused; both are logged.
+/// An entry whose download or local write fails keeps its old file and old version, and a name that would lead out of
+/// the resource folder is refused; each is logged with its name, and the update goes on.
 /// </summary>
 public sealed class ResUpdate : Component
 {
@@ -148,8 +148,11 @@ public sealed class ResUpdate : Component
         {
             if (load.Response is { IsSuccess: true } response)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                AtomicFile.Write(path, response.Bytes);
+                // A file that cannot be written (a file where its folder should be, a full disk) is logged by name.
+                if (!LocalFile(path).Replace(response.Bytes))
+                {
+                    kept[name] = LocalResVersion.GetValueOrDefault(name);
+                }
             }
             else
             {
@@ -172,9 +175,10 @@ public sealed class ResUpdate : Component
             }
         }
 
-        Directory.CreateDirectory(LOCAL_RES_PATH);
-        AtomicFile.Write(LOCAL_RES_PATH + VERSION_FILE, Encoding.UTF8.GetBytes(text.ToString()));
+        LocalFile(LOCAL_RES_PATH + VERSION_FILE).Replace(Encoding.UTF8.GetBytes(text.ToString()));
     }
+
+    private DataFile LocalFile(string path) => new(path, Runtime.Log.Write);
 
     /// <summary>Opens the local display bundle and lets it go again, without the assets made from it.</summary>
     private IEnumerator Show()

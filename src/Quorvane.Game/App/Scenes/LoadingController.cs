@@ -35,7 +35,10 @@ public sealed class LoadingController : BaseController
         }
     }
 
-    /// <summary>A table, text or settings file that is missing or malformed stops the launch with a message naming it.</summary>
+    /// <summary>
+    /// A table, text or settings file that is missing or malformed stops the launch with a message naming it, and so
+    /// does any other failure of the start, so that a launch ends either at the menu or with one line.
+    /// </summary>
     protected override void OnFirstFrame()
     {
         var runtime = Runtime.Current;
@@ -52,6 +55,12 @@ public sealed class LoadingController : BaseController
         catch (InvalidDataException error)
         {
             runtime.Abort(error.Message);
+            return;
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+            runtime.Abort($"Quorvane could not start: {error.GetType().Name}: {error.Message}");
             return;
         }
 

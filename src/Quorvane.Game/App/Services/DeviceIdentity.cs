@@ -7,20 +7,23 @@ public static class DeviceIdentity
 {
     public const string FileName = "device-id";
 
-    /// <summary>The installation's id, read from the data folder or made and kept there on first use.</summary>
+    /// <summary>
+    /// The installation's id, read from the data folder or made and kept there on first use. Where it cannot be kept,
+    /// the launch goes on with the id it made.
+    /// </summary>
     public static string UniqueIdentifier
     {
         get
         {
-            var path = Path.Combine(FileUtils.GetWritePath(), FileName);
-            var kept = File.Exists(path) ? File.ReadAllText(path).Trim() : "";
+            var file = Runtime.Current.Storage.File(FileName);
+            var kept = file.TryRead(out var bytes) && bytes != null ? System.Text.Encoding.ASCII.GetString(bytes).Trim() : "";
             if (Guid.TryParseExact(kept, "N", out _))
             {
                 return kept;
             }
 
             var made = Guid.NewGuid().ToString("N");
-            FileUtils.WriteFile(path, System.Text.Encoding.ASCII.GetBytes(made));
+            file.Replace(System.Text.Encoding.ASCII.GetBytes(made));
             return made;
         }
     }

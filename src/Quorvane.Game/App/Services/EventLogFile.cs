@@ -1,35 +1,20 @@
-using System.Text.Json;
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Quorvane.Game.App.Services;
 
 /// <summary>
 /// A size-bounded file of JSON lines in the data folder. When it reaches its bound it becomes the one older file, so
-/// the two together never hold much more than twice the bound.
+/// the two together never hold much more than twice the bound. A line is written whole or not at all; a failed
+/// write is logged once, and the game goes on.
 /// </summary>
-public sealed class EventLogFile(string path, long maxBytes = EventLogFile.DefaultMaxBytes)
+public sealed class EventLogFile(DataFile file, long maxBytes = EventLogFile.DefaultMaxBytes)
 {
     public const long DefaultMaxBytes = 256 * 1024;
 
-    public string FilePath => path;
+    public string FilePath => file.FilePath;
 
-    public string OldFilePath => Path.ChangeExtension(path, ".old" + Path.GetExtension(path));
+    public string OldFilePath => file.OldFilePath;
 
-    /// <summary>Appends one line; a failed write is logged and the game goes on.</summary>
-    public void Append(JsonObject line)
-    {
-        try
-        {
-            if (File.Exists(path) && new FileInfo(path).Length >= maxBytes)
-            {
-                File.Move(path, OldFilePath, overwrite: true);
-            }
-
-            File.AppendAllText(path, line.ToJsonString(new JsonSerializerOptions { WriteIndented = false }) + "\n");
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"An event could not be written to '{path}': {error.Message}");
-        }
-    }
+    public void Append(JsonObject line) => file.Append(Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"), maxBytes);
 }

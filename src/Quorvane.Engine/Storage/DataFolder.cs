@@ -1,0 +1,144 @@
+namespace Quorvane.Engine.Storage;
+
+/// <summary>
+/// The data folder of one launch and the files the game keeps in it. The launch holds the folder by an
+/// operating-system lock on <see cref="LockFileName"/>, which ends with the process however it ends, so a second
+/// launch on the same folder is refused and a crash leaves nothing stale behind.
+/// </summary>
+public sealed class DataFolder : IDisposable
+{
+    /// <summary>The file whose lock marks the folder as held.</summary>
+    public const string LockFileName = "running.lock";
+
+    private readonly Dictionary<string, DataFile> _files = new(StringComparer.Ordinal);
+    private readonly Action<LogEntry> _report;
+    private FileStream? _lock;
+
+    /// <exception cref="DataFolderInUseException">Another launch holds the folder.</exception>
+    internal DataFolder(string path, Action<LogEntry> report)
+    {
+        FolderPath = path;
+        _report = report;
+        _lock = TakeLock(path);
+        if (_lock != null)
+        {
+            AtomicFile.DeleteLeftovers(path);
+            IsWritable = _lock.CanWrite && CanWriteIn(path);
+        }
+    }
+
+    /// <summary>Tells, once, that the folder takes no writes; the files of the folder then say nothing until one works.</summary>
+    internal void ReportIfUnwritable()
+    {
+        if (!IsWritable)
+        {
+            _report(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} cannot be written (a full disk or a read-only folder); the game goes on and saves nothing until it can."));
+        }
+    }
+
+    public string FolderPath { get; }
+
+    /// <summary>
+    /// Whether this launch holds the folder. It does not when the folder cannot be written at all, and then no other
+    /// launch can change it either.
+    /// </summary>
+    public bool IsHeld => _lock != null;
+
+    /// <summary>Whether a file could be written in the folder as the launch began: false on a full disk or a read-only folder.</summary>
+    public bool IsWritable { get; }
+
+    /// <summary>The one <see cref="DataFile"/> of this launch for <paramref name="name"/>; its failures go to the log.</summary>
+    public DataFile File(string name)
+    {
+        if (!_files.TryGetValue(name, out var file))
+        {
+            _files[name] = file = new DataFile(Path.Combine(FolderPath, name), _report, isFailing: !IsWritable);
+        }
+
+        return file;
+    }
+
+    public void Dispose()
+    {
+        _lock?.Dispose();
+        _lock = null;
+    }
+
+    private static bool CanWriteIn(string folder)
+    {
+        var probe = Path.Combine(folder, $"probe.{Environment.ProcessId}{AtomicFile.TemporaryEnding}");
+        try
+        {
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write("written"u8);
+            }
+
+            System.IO.File.Delete(probe);
+            return true;
+        }
+        catch (Exception error) when (DataFile.IsStorageFailure(error))
+        {
+            AtomicFile.DeleteLeftovers(folder);
+            return false;
+        }
+    }
+
+    /// <summary>The open lock file, or null when the folder cannot hold one.</summary>
+    private static FileStream? TakeLock(string folder)
+    {
+        var path = Path.Combine(folder, LockFileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return Lock(path, FileMode.OpenOrCreate, FileAccess.ReadWrite);
+        }
+        catch (Exception error) when (DataFile.IsStorageFailure(error) && !IsHeldByAnother(path))
+        {
+            // A read-only folder may still hold the lock file of an earlier launch, and a lock needs only reading.
+            try
+            {
+                return Lock(path, FileMode.Open, FileAccess.Read);
+            }
+            catch (Exception again) when (DataFile.IsStorageFailure(again) && !IsHeldByAnother(path))
+            {
+                return null;
+            }
+        }
+    }
+
+    private static FileStream Lock(string path, FileMode mode, FileAccess access)
+    {
+        try
+        {
+            return new FileStream(path, mode, access, FileShare.None);
+        }
+        catch (IOException) when (IsHeldByAnother(path))
+        {
+            throw new DataFolderInUseException(Path.GetDirectoryName(path)!);
+        }
+    }
+
+    /// <summary>The lock file is there and readable, yet cannot be opened alone: another launch holds it.</summary>
+    private static bool IsHeldByAnother(string path)
+    {
+        if (!System.IO.File.Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var alone = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using System.Text.Json.Nodes;
+using Quorvane.Engine.Tests;
+using Quorvane.Game.App;
+using Quorvane.Game.App.Services;
+using Quorvane.Game.UI;
+
+namespace Quorvane.Game.Tests.UI;
+
+/// <summary>
+/// The game on a disk that fills, on a folder it may not write and on an archive it cannot read: it reaches the menu,
+/// plays, tells the player once that progress is not saved, and leaves every file that was whole as it was.
+/// </summary>
+public sealed class UnsavedProgressTests : ScreenTest
+{
+    private const float ReloadSeconds = 6;
+
+    private string ArchivePath => Path.Combine(DataFolder, GlobalDef.USER_FILE_NAME);
+
+    private Node Notice => Canvas.Find(UIPlay.MenuScreen)!.Part("Notice_Unsaved")!;
+
+    [DiskFact]
+    public void A_disk_that_fills_in_play_costs_no_file_and_the_menu_says_so_once()
+    {
+        var disk = MountSmallDisk();
+        RestartPlayScene();
+        Step();
+        Assert.False(Notice.IsActiveInScene);
+        var whole = SavedFiles();
+
+        disk.Fill();
+        WinARoundByTaps();
+        Assert.True(Controller.isPlaying());
+        Assert.False(AppUser.Instance.CanSaveProgress);
+        Assert.Equal(whole, SavedFiles());
+        Assert.All(File.ReadAllLines(Path.Combine(DataFolder, LocalEventServices.FileName)), line => JsonNode.Parse(line));
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.StartsWith(GlobalDef.USER_FILE_NAME + " could not be written"));
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.StartsWith(PreferenceStore.FileName + " could not be written"));
+        Assert.InRange(Logged.Count(entry => entry.Message.StartsWith(LocalEventServices.FileName + " could not be written")), 0, 1);
+
+        // The next launch on the full disk finds the saves whole, says at once that it cannot save, and says it once.
+        RestartPlayScene();
+        Step();
+        Assert.True(Notice.IsActiveInScene);
+        VisitTheMenu();
+        Assert.False(Notice.IsActiveInScene);
+
+        // With room again, the next save writes what was earned meanwhile.
+        disk.Free();
+        PlayInfo.Instance.updateGem(1, true);
+        PlayerPreferences.Gold = 480;
+        Step();
+        Assert.True(AppUser.Instance.CanSaveProgress);
+        RestartPlayScene();
+        Assert.Equal(480, PlayerPreferences.Gold);
+    }
+
+    [DiskFact]
+    public void On_a_read_only_folder_the_game_plays_from_its_saves_says_so_at_once_and_writes_nothing()
+    {
+        var disk = MountSmallDisk();
+        RestartPlayScene();
+        PlayerPreferences.Gold = 480;
+        Step();
+        var whole = SavedFiles(withLogs: true);
+
+        Runtime.Dispose();
+        disk.MakeReadOnly();
+        RestartPlayScene();
+        Step();
+        Assert.True(Notice.IsActiveInScene);
+        Assert.Equal(480, PlayerPreferences.Gold);
+
+        WinARoundByTaps();
+        Assert.Equal(whole, SavedFiles(withLogs: true));
+    }
+
+    [Fact]
+    public void An_archive_that_cannot_be_read_is_left_as_it_is_and_the_game_plays_on_a_new_one()
+    {
+        PlayerPreferences.Gold = 480;
+        PlayInfo.Instance.updateGem(10, true);
+        Step();
+        File.Delete(ArchivePath);
+        Directory.CreateDirectory(Path.Combine(ArchivePath, "something of the player's"));
+
+        RestartPlayScene();
+        Step();
+
+        Assert.True(Notice.IsActiveInScene);
+        Assert.Equal(200, Gems);
+        Assert.Equal(480, PlayerPreferences.Gold);
+        Assert.True(Directory.Exists(Path.Combine(ArchivePath, "something of the player's")));
+        Assert.Empty(Directory.GetFiles(DataFolder, GlobalDef.USER_FILE_NAME + ".damaged-*"));
+        WinARoundByTaps();
+        Assert.True(Directory.Exists(Path.Combine(ArchivePath, "something of the player's")));
+    }
+
+    [DiskFact]
+    public void A_damaged_archive_that_cannot_be_set_aside_is_left_as_it_is()
+    {
+        var disk = MountSmallDisk();
+        RestartPlayScene();
+        Step();
+        File.WriteAllText(ArchivePath, "%%% not an archive %%%");
+        Runtime.Dispose();
+        disk.MakeReadOnly();
+
+        RestartPlayScene();
+        Step();
+
+        Assert.True(Notice.IsActiveInScene);
+        Assert.Equal(200, Gems);
+        Assert.Equal("%%% not an archive %%%", File.ReadAllText(ArchivePath));
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.Contains("could not be set aside"));
+    }
+
+    [Theory]
+    [InlineData("int", "0")]
+    [InlineData("int", "-1")]
+    [InlineData("string", "\"seven\"")]
+    public void A_saved_floor_that_is_no_floor_starts_on_the_first_and_is_logged_with_its_value(string kind, string value)
+    {
+        PlayerPreferences.Gold = 480;
+        Step();
+        var path = Path.Combine(DataFolder, PreferenceStore.FileName);
+        var preferences = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        preferences[GlobalDef.savedFloor] = JsonNode.Parse($$"""{ "kind": "{{kind}}", "value": {{value}} }""");
+        File.WriteAllText(path, preferences.ToJsonString());
+
+        RestartPlayScene();
+        Step();
+
+        Assert.Equal(480, PlayerPreferences.Gold);
+        Assert.Equal("1", Screen<UIMenu>(UIPlay.MenuScreen).currentFloorText!.Text);
+        Assert.Equal(1, Controller.currentFloor);
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains($"saved floor {value}"));
+    }
+
+    /// <summary>Plays a round from the menu's play button to the claimed prize and the next round.</summary>
+    private void WinARoundByTaps()
+    {
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Play")!);
+        foreach (var bot in Bots.ToList())
+        {
+            bot.onDead(Local, null);
+        }
+
+        RunFor(1);
+        Tap(Canvas.Find(UIPlay.ContinueScreen)!.Part("Button_Claim")!);
+        RunFor(ReloadSeconds);
+    }
+
+    /// <summary>Leaves the menu for the sword screen and comes back to it, as a player does.</summary>
+    private void VisitTheMenu()
+    {
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Swords")!);
+        Tap(Canvas.Find(UIMenu.SwordLevelUpScreen)!.Part("Button_Close")!);
+        Step();
+    }
+
+    /// <summary>The bytes of every file the game keeps for the player, by name.</summary>
+    private Dictionary<string, string> SavedFiles(bool withLogs = false) => Directory.GetFiles(DataFolder)
+        .Select(path => Path.GetFileName(path))
+        .Where(name => withLogs ? name != Quorvane.Engine.Storage.DataFolder.LockFileName : name is GlobalDef.USER_FILE_NAME or PreferenceStore.FileName)
+        .ToDictionary(name => name, name => Convert.ToBase64String(File.ReadAllBytes(Path.Combine(DataFolder, name))));
+}
