@@ -89,11 +89,17 @@ public partial class CompileContext
     internal OperatorInfo? TryGetConvertOperatorInfo(ExpressionType kind, Type? type1, Type convertToType) =>
         Search(kind, type1, convertToType);
 
+    /// <summary>A type and its base types up to the root object type, which also ends the chain of an interface.</summary>
     private static IEnumerable<Type> Chain(Type type)
     {
         for (Type? each = type; each is not null; each = each.BaseType)
         {
             yield return each;
+        }
+
+        if (type.IsInterface)
+        {
+            yield return typeof(object);
         }
     }
 
