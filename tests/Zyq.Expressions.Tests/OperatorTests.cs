@@ -116,7 +116,7 @@ public class OperatorTests
     {
         var ctx = new CompileContext(BlockType.Block);
 
-        var thrown = Assert.Throws<InvalidOperationException>(() => ctx.OverrideOperator(typeof(Unnamed)));
+        var thrown = Assert.Throws<Exception>(() => ctx.OverrideOperator(typeof(Unnamed)));
 
         Assert.StartsWith("override operator ExpressionType.None, method name:Sum, method:", thrown.Message);
     }
