@@ -92,10 +92,12 @@ public class XmlReaderTests
         const int depth = 100_000;
         var xml = string.Concat(Enumerable.Repeat("<negate>", depth)) + "<int>1</int>" + string.Concat(Enumerable.Repeat("</negate>", depth));
 
-        var failure = Record.Exception(() => new XmlExpressionReader().Read($"<block xmlns='{Ns}'>{xml}</block>", false, null));
+        var (failure, heldAfter) = Stacks.OnThread(Stacks.Small, () => (
+            Record.Exception(() => new XmlExpressionReader().Read($"<block xmlns='{Ns}'>{xml}</block>", false, null)),
+            Monitor.IsEntered(CompileContext.GlobalLock)));
 
         Assert.IsType<InsufficientExecutionStackException>(failure);
-        AssertLockFree();
+        Assert.False(heldAfter, "the compile lock is still held");
     }
 
     /// <summary>
