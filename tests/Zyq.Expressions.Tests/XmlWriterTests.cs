@@ -84,14 +84,33 @@ public class XmlWriterTests
     }
 
     [Fact]
-    public void AFailedWriteLeavesTheWriterUsable()
+    public void AFailedWriteKeepsWhatItWroteAndLeavesTheWriterUsable()
     {
         var writer = new XmlExpressionWriter();
-        Assert.Throws<TypeWriteException>(() => Write(Add(Constant<int>(1), Constant<short>(2)), writer));
+        var document = new XmlDocument();
+        var failed = document.AppendChild(document.CreateElement("z", "root", XmlExpressionWriter.ExpressionNamespace))!;
+        Assert.Throws<TypeWriteException>(() => writer.Write(Add(Constant<int>(1), Constant<short>(2)), failed));
 
         var (root, _) = Write(Constant<int>(4), writer);
 
+        Assert.Equal("<z:add><z:int>1</z:int></z:add>", Strip(failed.InnerXml));
         Assert.Equal("<z:int>4</z:int>", Strip(root.InnerXml));
+    }
+
+    [Fact]
+    public void AnElementUnderAForeignOneTakesThePrefixBoundWhereItStands()
+    {
+        var writer = new XmlExpressionWriter();
+        writer.AddWriter(ExpressionType.Group, (w, node) =>
+        {
+            w.WriteStartExpression("note", "urn:other");
+            w.WriteExpression(((UnaryExpression)node).Operand);
+            w.WriteEndExpression();
+        });
+
+        var (root, _) = Write(Group(Constant<int>(1)), writer);
+
+        Assert.Equal("<note xmlns=\"urn:other\"><z:int>1</z:int></note>", Strip(root.InnerXml));
     }
 
     private static (XmlElement Root, XmlDocument Document) Write(Expression tree, XmlExpressionWriter? writer = null)
