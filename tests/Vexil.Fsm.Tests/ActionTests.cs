@@ -24,10 +24,14 @@ public class ActionTests
 
     [Theory]
     [InlineData("<assign name='missing' value='1'/>", "missing", "Not Found Parameter")]
-    [InlineData("<assign name='n' value='abc'/>", "n", "Cannot Convert <abc> To System.Int32")]
+    [InlineData("<assign name='n' value='abc'/>", "n", "Parameter Exception")]
     public void ABadAssignmentNamesTheParameter(string actions, string name, string message) => Assert.Equal(
         $"{message}{Environment.NewLine}Parameter Name: {name}",
         Assert.Throws<FSMParameterException>(() => Run(actions)).Message);
+
+    [Fact]
+    public void AValueThatDoesNotConvertKeepsItsCause() => Assert.IsType<FormatException>(
+        Assert.Throws<FSMParameterException>(() => Run("<assign name='n' value='abc'/>")).InnerException);
 
     private static string Run(string actions) => new Rig(Rig.Define($"""
         <params>

@@ -47,16 +47,41 @@ public class HierarchyTests
         Assert.Equal("R,P,L,L1,M,M1", rig.Active);
     }
 
+    /// <summary>
+    /// ChangeState leaves the root's current child, with all that is active below it, and enters the named state and
+    /// its initial states only: not the states that enclose it, nor the other regions of its parallel parent.
+    /// </summary>
     [Theory]
-    [InlineData("A", "")]
-    [InlineData("P", "-A [in] +P +L +L1 +M +M1")]
-    [InlineData("M2", "-A [in] +P +L +L1 +M +M2")]
-    [InlineData("Nowhere", "error[not found state:Nowhere]")]
-    public void ChangeStateEntersAStateThroughItsAncestors(string name, string trace)
+    [InlineData("", "A", "", "R,A")]
+    [InlineData("", "P", "-A [in] +P +L +L1 +M +M1", "R,P,L,L1,M,M1")]
+    [InlineData("", "M", "-A +M +M1", "R")]
+    [InlineData("", "Nowhere", "error[not found state:Nowhere]", "R,A")]
+    [InlineData("go", "L2", "-L1 -L -M1 -M [out] -P +L2", "R")]
+    [InlineData("go", "M1", "", "R,P,L,L1,M,M1")]
+    public void ChangeStateLeavesTheRootsChildAndEntersTheNamedState(string before, string name, string trace, string active)
     {
         var rig = new Rig(Nested);
+        rig.Step(before is "" ? [] : [before]);
+        var entered = new List<string>();
+        rig.Fsm.StateEntry += (_, e) => entered.Add($"{e.EntryState.Name}:{rig.Fsm.currentEvent?.eventName}");
+
         rig.Fsm.ChangeState(name);
+
         Assert.Equal(trace, rig.Step());
+        Assert.Equal(active, rig.Active);
+        Assert.All(entered, each => Assert.EndsWith(":", each));
+        Assert.True(rig.Fsm.IsActiveState(name) || name == "Nowhere");
+    }
+
+    [Fact]
+    public void ChangeStateBeforeStartEntersTheNamedStateWithoutAnError()
+    {
+        var fsm = new FSMachine(new FSMContext(expressionProvider: new TestProvider()));
+        fsm.LoadXml(Nested);
+
+        fsm.ChangeState("L");
+
+        Assert.Equal((false, true, false), (fsm.isStarted, fsm.IsActiveState("L"), fsm.IsActiveState("P")));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Zyq.Expressions.Script;
 using static Zyq.Expressions.Expression;
 
 namespace Zyq.Expressions.Tests;
@@ -146,15 +145,26 @@ public class CompileTests
         XmlReaderTests.AssertLockFree();
     }
 
+    /// <summary>
+    /// Whether a tree is too deep depends on the stack it is compiled on, so the test picks the stack: on one far too
+    /// small the compile fails with the library's error and gives up the lock; on one large enough it runs.
+    /// </summary>
     [Fact]
     public void TreesNestedTooDeepFailToCompileInsteadOfOverflowing()
     {
         const int depth = 100_000;
-        var text = new string('(', depth) + "1" + new string(')', depth);
-        var tree = ScriptExpressionReader.Instance.Parse(text, null)!;
+        Expression tree = Constant<long>(1);
+        for (var i = 0; i < depth; i++)
+        {
+            tree = Group(tree);
+        }
 
-        Assert.Throws<InsufficientExecutionStackException>(() => new CompileContext(BlockType.Block).Compile(tree));
-        XmlReaderTests.AssertLockFree();
+        object? CompileAndRun() => new CompileContext(BlockType.Block).Compile(tree)(null);
+        var (failure, heldAfter) = Stacks.OnThread(Stacks.Small, () => (Record.Exception(CompileAndRun), Monitor.IsEntered(CompileContext.GlobalLock)));
+
+        Assert.IsType<InsufficientExecutionStackException>(failure);
+        Assert.False(heldAfter, "the compile lock is still held");
+        Assert.Equal(1L, Stacks.OnThread(Stacks.Large, CompileAndRun));
     }
 
     [Fact]

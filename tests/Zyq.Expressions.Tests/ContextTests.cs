@@ -25,22 +25,6 @@ public class ContextTests
     [Fact]
     public void AnOpenScopeKeepsOtherThreadsOut()
     {
-        static bool OtherThreadEnters()
-        {
-            var entered = false;
-            var other = new Thread(() =>
-            {
-                entered = Monitor.TryEnter(CompileContext.GlobalLock);
-                if (entered)
-                {
-                    Monitor.Exit(CompileContext.GlobalLock);
-                }
-            });
-            other.Start();
-            other.Join();
-            return entered;
-        }
-
         bool whileOpen;
         using (new CompileContext(BlockType.Block).BeginScope())
         {
@@ -48,6 +32,30 @@ public class ContextTests
         }
 
         Assert.False(whileOpen);
+    }
+
+    /// <summary>
+    /// A scope dropped without being disposed is closed once the collector has found it, by its own thread: the lock
+    /// cannot be given up by another one. Run on a thread of its own, so that the test's thread never holds the lock.
+    /// </summary>
+    [Fact]
+    public void ADroppedScopeIsClosedWhenItsThreadComesBackAfterCollection()
+    {
+        var context = new CompileContext(BlockType.Block);
+        var seen = Stacks.OnThread(Stacks.Small, () =>
+        {
+            var outerContext = new CompileContext(BlockType.Block);
+            var outer = outerContext.BeginScope();
+            Drop(context);
+            var whileDropped = (CompileContext.Current == context, OtherThreadEnters());
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var collected = (CompileContext.Current == outerContext, OtherThreadEnters());
+            outer.Dispose();
+            return (whileDropped, collected, CompileContext.Current, Monitor.IsEntered(CompileContext.GlobalLock));
+        });
+
+        Assert.Equal(((true, false), (true, false), null, false), seen);
     }
 
     [Fact]
@@ -62,6 +70,25 @@ public class ContextTests
         Assert.IsType<InvalidOperationException>(elsewhere);
         Assert.True(Monitor.IsEntered(CompileContext.GlobalLock));
     }
+
+    private static bool OtherThreadEnters()
+    {
+        var entered = false;
+        var other = new Thread(() =>
+        {
+            entered = Monitor.TryEnter(CompileContext.GlobalLock);
+            if (entered)
+            {
+                Monitor.Exit(CompileContext.GlobalLock);
+            }
+        });
+        other.Start();
+        other.Join();
+        return entered;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Drop(CompileContext context) => context.BeginScope();
 
     [Fact]
     public void ACompileFailureClosesItsScope()

@@ -48,6 +48,31 @@ public class OperatorTests
         Assert.True(Equals(expected, value), $"{name}: {value} ({value?.GetType().Name})");
     }
 
+    public static TheoryData<string, Func<Expression>, object?> InterfaceOperands => new()
+    {
+        { "IComparable == IComparable", () => Equal(Comparable("a"), Comparable("b")), false },
+        { "object == IComparable", () => Equal(Variable<object>("o"), Comparable("a")), true },
+        { "IComparable != object", () => NotEqual(Comparable("b"), Variable<object>("o")), true },
+        { "not IComparable", () => Not(Comparable("a")), false },
+        { "IComparable to long", () => Convert(Comparable("a"), typeof(long)), 5L },
+        { "IComparable as text", () => TypeAs(Comparable("b"), typeof(string)), "five" },
+    };
+
+    /// <summary>An interface's base-type chain ends at the root object type, so the object operators serve its values.</summary>
+    [Theory]
+    [MemberData(nameof(InterfaceOperands))]
+    public void InterfaceOperandsFindTheObjectOperators(string name, Func<Expression> build, object? expected)
+    {
+        var store = new ExpressionContext();
+        store.AddVariable<IComparable>("a", 5);
+        store.AddVariable<IComparable>("b", "five");
+        store.AddVariable<object>("o", 5);
+
+        var value = Trees.Run(build(), store);
+
+        Assert.True(Equals(expected, value), $"{name}: {value} ({value?.GetType().Name})");
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData((short)0, true)]
@@ -91,7 +116,7 @@ public class OperatorTests
     {
         var ctx = new CompileContext(BlockType.Block);
 
-        var thrown = Assert.Throws<InvalidOperationException>(() => ctx.OverrideOperator(typeof(Unnamed)));
+        var thrown = Assert.Throws<Exception>(() => ctx.OverrideOperator(typeof(Unnamed)));
 
         Assert.StartsWith("override operator ExpressionType.None, method name:Sum, method:", thrown.Message);
     }
@@ -124,6 +149,8 @@ public class OperatorTests
     }
 
     public static int Fail() => throw new InvalidOperationException("the second operand ran");
+
+    private static ParameterExpression Comparable(string name) => Variable<IComparable>(name);
 
     private static class ObjectAdd
     {

@@ -51,6 +51,32 @@ public class RoundTripTests
     }
 
     [Fact]
+    public void EveryConditionalFormReadsBackAsWritten()
+    {
+        Expression Test(int n) => Expression.Equal(Expression.Variable<int>("i"), Expression.Constant<int>(n));
+        Expression Body(int n) => Expression.Assign(Expression.Variable<int>("j"), Expression.Constant<int>(n));
+        Expression?[] bodies = [null, Body(1)];
+        Expression?[] falses = [null, Body(2), Expression.Break()];
+        var forms = new List<Expression>();
+        foreach (var ifTrue in bodies)
+        {
+            foreach (var ifFalse in falses)
+            {
+                forms.Add(Expression.If(Test(0), ifTrue, ifFalse));
+                foreach (var innerTrue in bodies)
+                {
+                    // A conditional down the false branch, with and without each of its own branches, one and two deep.
+                    forms.Add(Expression.If(Test(0), ifTrue, Expression.If(Test(1), innerTrue, ifFalse)));
+                    forms.Add(Expression.If(Test(0), ifTrue, Expression.If(Test(1), innerTrue, Expression.If(Test(2), ifTrue, ifFalse))));
+                }
+            }
+        }
+
+        Assert.All(forms, form => Assert.Equal(Trees.Shape(form), Trees.Shape(WriteAndRead(form))));
+        Assert.Equal(forms.Count, forms.Select(Trees.Shape).Distinct().Count());
+    }
+
+    [Fact]
     public void AStaticMemberOfItsOwnTypeNamesTheType()
     {
         var shared = Expression.Property(typeof(Fixture), nameof(Fixture.Shared));

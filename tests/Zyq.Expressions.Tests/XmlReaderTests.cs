@@ -16,6 +16,13 @@ public class XmlReaderTests
     [InlineData("<if><true/><int>0</int><elseIf><false/><int>1</int></elseIf><elseIf><true/><int>2</int></elseIf><else><int>3</int></else></if>",
         "If(true,0,If(false,1,If(true,2,3)))")]
     [InlineData("<if><true/><int>0</int><else/></if>", "If(true,0,-)")]
+    [InlineData("<if><true/><int>0</int><elseIf><false/><int>1</int><elseIf><true/><int>2</int></elseIf></elseIf><else><int>3</int></else></if>",
+        "If(true,0,If(false,1,If(true,2,3)))")]
+    [InlineData("<if><true/><else><int>3</int></else></if>", "If(true,-,3)")]
+    [InlineData("<if><true/><elseIf><false/><int>1</int></elseIf></if>", "If(true,-,If(false,1,-))")]
+    [InlineData("<if><true/><else/></if>", "If(true,-,-)")]
+    [InlineData("<return><int>1</int><int>2</int></return>", "Return(1)")]
+    [InlineData("<member name='Length'><string>ab</string><null/></member>", "\"ab\".Length")]
     [InlineData("<loop><lt><int>1</int><int>2</int></lt></loop>", "Loop(Block([];If(Not(LessThan(1,2)),Break(null),-)))")]
     [InlineData("<loop><true/><break/></loop>", "Loop(Break(null))")]
     [InlineData("<return/>", "Return(null)")]
@@ -85,9 +92,30 @@ public class XmlReaderTests
         const int depth = 100_000;
         var xml = string.Concat(Enumerable.Repeat("<negate>", depth)) + "<int>1</int>" + string.Concat(Enumerable.Repeat("</negate>", depth));
 
-        var failure = Record.Exception(() => new XmlExpressionReader().Read($"<block xmlns='{Ns}'>{xml}</block>", false, null));
+        var (failure, heldAfter) = Stacks.OnThread(Stacks.Small, () => (
+            Record.Exception(() => new XmlExpressionReader().Read($"<block xmlns='{Ns}'>{xml}</block>", false, null)),
+            Monitor.IsEntered(CompileContext.GlobalLock)));
 
         Assert.IsType<InsufficientExecutionStackException>(failure);
+        Assert.False(heldAfter, "the compile lock is still held");
+    }
+
+    /// <summary>
+    /// Children are read in the order the format gives, so the first fault met is the one reported: an "if" reads its
+    /// "else", then its test and body, then its else-ifs; two-operand, return and member elements read all their
+    /// children before anything else is checked.
+    /// </summary>
+    [Theory]
+    [InlineData("<if><var>ghost</var><int>1</int><elseIf><nothing/><int>2</int></elseIf></if>", typeof(VariableException))]
+    [InlineData("<if><true/><int>1</int><elseIf><nothing/><int>2</int></elseIf><else><var>ghost</var></else></if>", typeof(VariableException))]
+    [InlineData("<if><true/><int>1</int><elseIf><true/><int>2</int><elseIf><nothing/></elseIf></elseIf></if>", typeof(UnknowNodeNameException))]
+    [InlineData("<add><var>ghost</var></add>", typeof(VariableException))]
+    [InlineData("<eq><int>1</int><int>2</int><var>ghost</var></eq>", typeof(VariableException))]
+    [InlineData("<return><int>1</int><var>ghost</var></return>", typeof(VariableException))]
+    [InlineData("<field name='Empty'><null/><nothing/></field>", typeof(UnknowNodeNameException))]
+    public void ChildrenAreReadInTheFormatsOrder(string xml, Type error)
+    {
+        Assert.IsType(error, Record.Exception(() => Read(xml)));
         AssertLockFree();
     }
 

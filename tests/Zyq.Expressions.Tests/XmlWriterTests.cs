@@ -27,6 +27,11 @@ public class XmlWriterTests
             "<z:call method=\"Label\" type=\"Zyq.Expressions.Tests.Fixture\" argTypes=\"int,string\"><z:null /><z:int>1</z:int><z:string>a</z:string></z:call>" },
         { "instance call", Call(Variable<Fixture>("f"), nameof(Fixture.Plus), Constant<int>(1)),
             "<z:call method=\"Plus\" argTypes=\"int\"><z:var>f</z:var><z:int>1</z:int></z:call>" },
+        { "member of another type than its own", PropertyOrField(Variable<Fixture>("f"), nameof(Fixture.Count)),
+            "<z:member name=\"Count\" type=\"Zyq.Expressions.Tests.Fixture\"><z:var>f</z:var></z:member>" },
+        { "member of its own type", Property(Variable<DateTime>("d"), nameof(DateTime.Date)), "<z:property name=\"Date\"><z:var>d</z:var></z:property>" },
+        { "member of its own type on an object", Property(Variable<object>("o"), typeof(DateTime), nameof(DateTime.Date)),
+            "<z:property name=\"Date\" type=\"datetime\"><z:var>o</z:var></z:property>" },
         { "if chain", If(True, Constant<int>(0), If(False, Constant<int>(1), If(True, Constant<int>(2), Constant<int>(3)))),
             "<z:if><z:true /><z:int>0</z:int><z:elseIf><z:false /><z:int>1</z:int></z:elseIf><z:elseIf><z:true /><z:int>2</z:int></z:elseIf><z:else><z:int>3</z:int></z:else></z:if>" },
         { "return", Return(Constant<double>(0.5)), "<z:return><z:double>0.5</z:double></z:return>" },
@@ -79,14 +84,33 @@ public class XmlWriterTests
     }
 
     [Fact]
-    public void AFailedWriteLeavesTheWriterUsable()
+    public void AFailedWriteKeepsWhatItWroteAndLeavesTheWriterUsable()
     {
         var writer = new XmlExpressionWriter();
-        Assert.Throws<TypeWriteException>(() => Write(Add(Constant<int>(1), Constant<short>(2)), writer));
+        var document = new XmlDocument();
+        var failed = document.AppendChild(document.CreateElement("z", "root", XmlExpressionWriter.ExpressionNamespace))!;
+        Assert.Throws<TypeWriteException>(() => writer.Write(Add(Constant<int>(1), Constant<short>(2)), failed));
 
         var (root, _) = Write(Constant<int>(4), writer);
 
+        Assert.Equal("<z:add><z:int>1</z:int></z:add>", Strip(failed.InnerXml));
         Assert.Equal("<z:int>4</z:int>", Strip(root.InnerXml));
+    }
+
+    [Fact]
+    public void AnElementUnderAForeignOneTakesThePrefixBoundWhereItStands()
+    {
+        var writer = new XmlExpressionWriter();
+        writer.AddWriter(ExpressionType.Group, (w, node) =>
+        {
+            w.WriteStartExpression("note", "urn:other");
+            w.WriteExpression(((UnaryExpression)node).Operand);
+            w.WriteEndExpression();
+        });
+
+        var (root, _) = Write(Group(Constant<int>(1)), writer);
+
+        Assert.Equal("<note xmlns=\"urn:other\"><z:int>1</z:int></note>", Strip(root.InnerXml));
     }
 
     private static (XmlElement Root, XmlDocument Document) Write(Expression tree, XmlExpressionWriter? writer = null)

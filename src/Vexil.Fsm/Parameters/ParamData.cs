@@ -33,7 +33,7 @@ public sealed class ParamData
     {
         if (!ValueConverter.TryConvert(newValue, type, out var converted, out var error))
         {
-            throw new FSMParameterException(FSMMessages.Format("Cannot Convert <{0}> To {1}", newValue, type), name, error);
+            throw new FSMParameterException(FSMMessages.FSM_ParameterException, name, error);
         }
 
         value = converted;

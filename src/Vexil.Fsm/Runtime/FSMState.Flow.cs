@@ -44,8 +44,8 @@ public sealed partial class FSMState
         }
     }
 
-    /// <summary>Enters this state and then its children: those that lead to the destination, if one is given.</summary>
-    internal void OnEntry(FSMState? destination = null)
+    /// <summary>Enters this state and then its children.</summary>
+    internal void OnEntry()
     {
         // A ring of unconditional transitions never comes to rest: make that an exception and not the end of the process.
         RuntimeHelpers.EnsureSufficientExecutionStack();
@@ -66,23 +66,12 @@ public sealed partial class FSMState
         // With active children by now, the state was left and entered anew in the meantime.
         if (isActive && _activeStates.Count == 0)
         {
-            EnterChildren(destination);
+            EnterChildren();
         }
     }
 
-    /// <summary>Leaves the current child for an inactive state anywhere below, entering the states on the way.</summary>
-    internal void MoveTo(FSMState destination)
-    {
-        var child = ChildTowards(destination)!;
-        if (IsParallel && child.isActive)
-        {
-            child.MoveTo(destination);
-        }
-        else
-        {
-            SwitchTo(child, destination);
-        }
-    }
+    /// <summary>Leaves the current child, when there is one.</summary>
+    internal void ExitCurrent() => Current?.OnExit();
 
     private void Activate()
     {
@@ -98,23 +87,20 @@ public sealed partial class FSMState
         execContext.stateChanged = false;
     }
 
-    private void EnterChildren(FSMState? destination)
+    private void EnterChildren()
     {
         if (IsParallel)
         {
             foreach (var child in _children.Values.Where(child => isActive && !child.isActive))
             {
-                child.OnEntry(destination);
+                child.OnEntry();
             }
         }
-        else if ((ChildTowards(destination) ?? initial ?? entry) is { } first)
+        else if ((initial ?? entry) is { } first)
         {
-            SwitchTo(first, destination);
+            SwitchTo(first);
         }
     }
-
-    private FSMState? ChildTowards(FSMState? destination) =>
-        destination is null || destination.parent == this ? destination : ChildTowards(destination.parent);
 
     private void StartOver()
     {
@@ -139,7 +125,7 @@ public sealed partial class FSMState
         SwitchTo(target);
     }
 
-    private void SwitchTo(FSMState target, FSMState? destination = null)
+    private void SwitchTo(FSMState target)
     {
         Current?.OnExit();
 
@@ -147,7 +133,7 @@ public sealed partial class FSMState
         target.OnExit();
         if (isActive)
         {
-            target.OnEntry(destination);
+            target.OnEntry();
         }
     }
 

@@ -121,16 +121,20 @@ public partial class FSMachine
     }
 
     /// <summary>
-    /// Leaves the root's current child and enters the named state at once, without a transition, by way of the states
-    /// that enclose it. Does nothing when that state is active; an unknown name is logged.
+    /// When the named state is not active, leaves the current child of the first active state (the root, once the
+    /// machine has started; nothing before) and enters the named state at once, without a transition, under an empty
+    /// event. Only the named state is entered, and its initial states below it: the states that enclose it are not,
+    /// and a state with an inactive parent is reached by no update and no event. An unknown name is logged.
     /// </summary>
-    /// <exception cref="FSMException">The machine has not started.</exception>
     public void ChangeState(string name)
     {
-        var top = RequireStartedRoot();
         if (GetState(name) is { isActive: false } destination)
         {
-            RunUnder(FSMEvent.MakeEmpty(), () => top.MoveTo(destination));
+            RunUnder(FSMEvent.MakeEmpty(), () =>
+            {
+                ActiveStates.FirstOrDefault()?.ExitCurrent();
+                destination.OnEntry();
+            });
         }
     }
 

@@ -12,7 +12,7 @@ public partial class CompileContext
     /// Registers every static method of the class that carries <see cref="OverrideOperatorAttribute"/>, replacing
     /// operators of the same kind and operand types in this context. Lookups search this context before its parents.
     /// </summary>
-    /// <exception cref="InvalidOperationException">A marked method names no kind; those before it stay registered.</exception>
+    /// <exception cref="Exception">A marked method names no kind (the platform's general error); those before it stay registered.</exception>
     public void OverrideOperator(Type exportOperatorClass)
     {
         ArgumentNullException.ThrowIfNull(exportOperatorClass);
@@ -89,11 +89,17 @@ public partial class CompileContext
     internal OperatorInfo? TryGetConvertOperatorInfo(ExpressionType kind, Type? type1, Type convertToType) =>
         Search(kind, type1, convertToType);
 
+    /// <summary>A type and its base types up to the root object type, which also ends the chain of an interface.</summary>
     private static IEnumerable<Type> Chain(Type type)
     {
         for (Type? each = type; each is not null; each = each.BaseType)
         {
             yield return each;
+        }
+
+        if (type.IsInterface)
+        {
+            yield return typeof(object);
         }
     }
 
@@ -111,7 +117,7 @@ public partial class CompileContext
             return named;
         }
 
-        throw new InvalidOperationException($"override operator ExpressionType.None, method name:{method.Name}, method:{method}");
+        throw new Exception($"override operator ExpressionType.None, method name:{method.Name}, method:{method}");
     }
 
     private static Tuple<Type?, Type?> KeyOf(ExpressionType kind, MethodInfo method)
@@ -159,7 +165,7 @@ public partial class CompileContext
         var kinds = cachedBinaryOpers?.Count ?? 0;
         if (kinds < MinimumDefaultKinds)
         {
-            throw new InvalidOperationException("Operators Count :" + kinds);
+            throw new Exception("Operators Count :" + kinds);
         }
     }
 }

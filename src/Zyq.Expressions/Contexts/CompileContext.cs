@@ -54,6 +54,7 @@ public partial class CompileContext
         {
             lock (LockObject)
             {
+                Scope.CloseAbandoned();
                 return current;
             }
         }

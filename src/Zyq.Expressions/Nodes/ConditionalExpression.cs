@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zyq.Expressions;
 
 /// <summary>If, else: runs the branch that the test's truth (<see cref="DefaultOperators.IsTrue"/>) picks and yields its value, or null.</summary>
@@ -20,16 +22,25 @@ public sealed class ConditionalExpression : Expression
     /// <summary>The branch run when the test is false, or null.</summary>
     public Expression? IfFalse { get; }
 
-    /// <summary>The branches' common value type. Asked of branches of different types, it fails.</summary>
+    /// <summary>The branches' common value type, asked of the branches each time. Asked of branches of different types, it fails.</summary>
     /// <exception cref="ExpressionException">Both branches are present and their value types differ.</exception>
-    public override Type ValueType => (IfTrue, IfFalse) switch
+    /// <exception cref="InsufficientExecutionStackException">The conditionals are nested too deep for the stack.</exception>
+    public override Type ValueType
     {
-        (null, null) => typeof(void),
-        (null, { } only) => only.ValueType,
-        ({ } yes, { } no) when yes.ValueType != no.ValueType =>
-            throw new ExpressionException("{0} true and false return type not equal".FormatArgs(nameof(ConditionalExpression))),
-        ({ } yes, _) => yes.ValueType,
-    };
+        get
+        {
+            // A chain of else-ifs is asked branch by branch, down its whole length.
+            RuntimeHelpers.EnsureSufficientExecutionStack();
+            return (IfTrue, IfFalse) switch
+            {
+                (null, null) => typeof(void),
+                (null, { } only) => only.ValueType,
+                ({ } yes, { } no) when yes.ValueType != no.ValueType =>
+                    throw new ExpressionException("{0} true and false return type not equal".FormatArgs(nameof(ConditionalExpression))),
+                ({ } yes, _) => yes.ValueType,
+            };
+        }
+    }
 
     /// <inheritdoc />
     public override CompiledDelegate Compile(CompileContext ctx)

@@ -70,7 +70,7 @@ public static partial class DefaultOperators
 
     /// <summary>
     /// Null stays null, a value already of the type is returned unchanged, any other value goes through the general
-    /// conversion (invariant culture; an overflow, a malformed text or an impossible cast fails).
+    /// conversion (texts in the current culture; an overflow, a malformed text or an impossible cast fails).
     /// </summary>
     [OverrideOperator]
     public static object? Convert(object? value, Type type) =>
@@ -92,9 +92,18 @@ public static partial class DefaultOperators
         _ => true,
     };
 
-    /// <summary>The general value conversion that Convert nodes apply.</summary>
-    internal static object? ChangeType(object? value, Type type) =>
-        value is not null && type.IsInstanceOfType(value) ? value : System.Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The general value conversion that Convert nodes apply. Texts are read in the current culture; a floating
+    /// target takes the culture's decimal separator and an optional exponent, and no group separators, so that
+    /// "1,5" is never read as 15.
+    /// </summary>
+    internal static object? ChangeType(object? value, Type type) => value switch
+    {
+        not null when type.IsInstanceOfType(value) => value,
+        string text when type == typeof(double) => double.Parse(text, NumberStyles.Float, CultureInfo.CurrentCulture),
+        string text when type == typeof(float) => float.Parse(text, NumberStyles.Float, CultureInfo.CurrentCulture),
+        _ => System.Convert.ChangeType(value, type, CultureInfo.CurrentCulture),
+    };
 
     // Integer division never fails: a zero divisor yields 0 (the remainder, the dividend), and the most negative
     // value divided by -1 yields itself with remainder 0.

@@ -1,17 +1,34 @@
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Zyq.Expressions.Script;
 
 public sealed partial class ScriptExpressionReader
 {
-    /// <summary>The state of one parse: the operand and operator stacks and the open parentheses.</summary>
-    private sealed class Parsing(string text, CompileContext? ctx, CompileContext scope)
+    /// <summary>
+    /// The state of one parse: the operand and operator stacks and the open parentheses. Every stack entry touched
+    /// counts as a step of work, so that a parse can be seen to do work in line with its text.
+    /// </summary>
+    private sealed class Parsing
     {
-        private readonly Stack<Expression> operands = new();
-        private readonly Stack<KeywordInfo> operators = new();
-        private readonly Stack<(Expression Marker, bool IsCall)> parentheses = new();
+        private readonly string text;
+        private readonly CompileContext? ctx;
+        private readonly CompileContext scope;
+        private readonly CountedStack<Expression> operands;
+        private readonly CountedStack<KeywordInfo> operators;
+        private readonly CountedStack<(Expression Marker, bool IsCall)> parentheses;
+        private readonly StrongBox<long> steps = new();
         private bool expectsOperand = true;
+
+        public Parsing(string text, CompileContext? ctx, CompileContext scope)
+        {
+            (this.text, this.ctx, this.scope) = (text, ctx, scope);
+            (operands, operators, parentheses) = (new(steps), new(steps), new(steps));
+        }
+
+        /// <summary>The stack entries touched so far.</summary>
+        public long Steps => steps.Value;
 
         public Expression? Run(List<Token> tokens)
         {
@@ -222,7 +239,8 @@ public sealed partial class ScriptExpressionReader
             return operands.Pop();
         }
 
-        private bool IsOpenMarker(Expression node) => parentheses.Any(open => ReferenceEquals(open.Marker, node));
+        // Markers leave the operand stack in the order they came, so a marker on top of it is the innermost open one.
+        private bool IsOpenMarker(Expression node) => parentheses.TryPeek(out var open) && ReferenceEquals(open.Marker, node);
 
         private int CountAbove(Expression marker) => operands.TakeWhile(node => !ReferenceEquals(node, marker)).Count();
 

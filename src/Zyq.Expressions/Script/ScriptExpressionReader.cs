@@ -81,7 +81,10 @@ public sealed partial class ScriptExpressionReader
     /// <exception cref="ArgumentException">The text is blank.</exception>
     /// <exception cref="FormatException">The text is not a well-formed expression.</exception>
     /// <exception cref="MissingMemberException">A name after "." is no public member.</exception>
-    public Expression? Parse(string expr, CompileContext? ctx)
+    public Expression? Parse(string expr, CompileContext? ctx) => Parse(expr, ctx, out _);
+
+    /// <summary>Parses as <see cref="Parse(string, CompileContext?)"/> does and tells how many stack entries the parse touched.</summary>
+    internal Expression? Parse(string expr, CompileContext? ctx, out long steps)
     {
         if (expr is null)
         {
@@ -101,7 +104,10 @@ public sealed partial class ScriptExpressionReader
         }
 
         PushScope(scopes);
-        return new Parsing(text, ctx, scopes.Peek()).Run(ToParts(text));
+        var parsing = new Parsing(text, ctx, scopes.Peek());
+        var result = parsing.Run(ToParts(text));
+        steps = parsing.Steps;
+        return result;
     }
 
     private static Dictionary<string, KeywordInfo> BuildKeywords()

@@ -55,7 +55,7 @@ public sealed partial class XmlExpressionReader
             ["call"] = ReadCall,
             ["break"] = _ => Expression.Break(),
             ["continue"] = _ => Expression.Continue(),
-            ["return"] = reader => reader.ReadChildExpressions(0, 1) is [var value] ? Expression.Return(value) : Expression.Return(),
+            ["return"] = reader => reader.ReadChildExpressions(0, -1) is [var value, ..] ? Expression.Return(value) : Expression.Return(),
             ["member"] = reader => reader.ReadMember(Expression.PropertyOrField),
             ["property"] = reader => reader.ReadMember(Expression.Property),
             ["field"] = reader => reader.ReadMember(Expression.Field),
@@ -70,7 +70,9 @@ public sealed partial class XmlExpressionReader
         };
         foreach (var factory in TwoOperandFactories)
         {
-            table[ElementNameOf(factory.Method.Name)] = reader => factory(reader.ReadOperand(0, 2), reader.ReadOperand(1, 2));
+            table[ElementNameOf(factory.Method.Name)] = reader => reader.ReadChildExpressions(0, -1) is [var left, var right]
+                ? factory(left, right)
+                : throw new MissingNodeException(reader.Node, null, Resource1.Read_RequiresTwoChildNode);
         }
 
         foreach (var factory in OneOperandFactories)
@@ -139,35 +141,52 @@ public sealed partial class XmlExpressionReader
 
     private static Expression ReadIf(XmlExpressionReader reader)
     {
-        var node = reader.Node;
         Expression? ifFalse = null;
-        if (node.SelectSingleNode("x:else", reader.nsmgr!) is { } otherwise && Elements(otherwise).FirstOrDefault() is { } elseBody)
+        if (reader.Node.SelectSingleNode("x:else", reader.nsmgr!) is { } otherwise && Elements(otherwise).FirstOrDefault() is { } elseBody)
         {
             ifFalse = reader.ReadChild(elseBody);
         }
 
-        ifFalse = reader.ReadIfChain(ifFalse, node.SelectNodes("x:elseIf", reader.nsmgr!)!.OfType<XmlElement>().Reverse());
-        return ifFalse;
+        return reader.ReadIfChain(ifFalse);
     }
 
-    /// <summary>Reads test and body of the current element, folding the else-if elements, last first, into its false branch.</summary>
-    private ConditionalExpression ReadIfChain(Expression? ifFalse, IEnumerable<XmlElement> elseIfs)
+    /// <summary>
+    /// Reads the test and body of the current element, then folds its else-if elements, last first, into its false
+    /// branch; each else-if is read the same way, so one nested in another is kept. A test followed at once by an
+    /// "else" or "elseIf" element has no body, which is how the writer writes a conditional without a true branch.
+    /// </summary>
+    private ConditionalExpression ReadIfChain(Expression? ifFalse)
     {
-        foreach (var elseIf in elseIfs)
+        var node = Node;
+        var children = Elements(node).Take(2).ToList();
+        if (children.Count == 0)
+        {
+            throw new MissingNodeException(node, null, Resource1.Read_NotTestValueNode);
+        }
+
+        var test = ReadChild(children[0]);
+        Expression? body = null;
+        if (children.Count < 2)
+        {
+            throw new ExpressionReadException(Resource1.Read_NotBodyNode, node);
+        }
+        else if (!IsBranch(children[1]))
+        {
+            body = ReadChild(children[1]);
+        }
+
+        foreach (var elseIf in node.SelectNodes("x:elseIf", nsmgr!)!.OfType<XmlElement>().Reverse())
         {
             ReadStartExpression(elseIf);
-            ifFalse = ReadIfChain(ifFalse, []);
+            ifFalse = ReadIfChain(ifFalse);
             ReadEndExpression();
         }
 
-        var parts = ReadChildExpressions(0, 2);
-        return parts switch
-        {
-            [] => throw new MissingNodeException(Node, null, Resource1.Read_NotTestValueNode),
-            [_] => throw new ExpressionReadException(Resource1.Read_NotBodyNode, Node),
-            [var test, var body, ..] => Expression.If(test, body, ifFalse),
-        };
+        return Expression.If(test, body, ifFalse);
     }
+
+    private static bool IsBranch(XmlElement element) =>
+        element.NamespaceURI == ExpressionNamespace && element.LocalName is "else" or "elseIf";
 
     private static Expression ReadSwitch(XmlExpressionReader reader)
     {
@@ -243,7 +262,7 @@ public sealed partial class XmlExpressionReader
     {
         var name = ReadAttributeValue("name");
         var type = ReadAttributeValue("type", null) is { } typeName ? TypeOf(typeName) : null;
-        var instance = ReadChildExpressions(0, 1) is [var first]
+        var instance = ReadChildExpressions(0, -1) is [var first, ..]
             ? first
             : throw new MissingNodeException(Node, null, Resource1.Read_NotInstanceOrTypeNode);
         return factory(instance, type, name);

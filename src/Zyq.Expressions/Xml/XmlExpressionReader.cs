@@ -190,8 +190,10 @@ public sealed partial class XmlExpressionReader
     public Type GetVariableType(string name) => Context.GetVariableType(name);
 
     /// <summary>
-    /// Converts a text to a type: a type name for the type-descriptor type, else by the standard conversion in the
-    /// invariant culture. Any failure becomes an <see cref="InvalidConvertReadException"/> holding the cause.
+    /// Converts a text to a type: a type name for the type-descriptor type; a floating value as decimal digits with a
+    /// point and an optional exponent, whatever the culture; a date-time in the current culture's format (or the
+    /// round-trip form the writer writes); anything else by the standard conversion in the invariant culture. Any
+    /// failure becomes an <see cref="InvalidConvertReadException"/> holding the cause.
     /// </summary>
     public object? ChangeType(XmlNode node, string text, Type type)
     {
@@ -201,7 +203,9 @@ public sealed partial class XmlExpressionReader
         {
             return type == typeof(Type) ? TypeNames.Find(text) ?? throw new TypeLoadException($"No type is named {text}.")
                 : type == typeof(string) ? text
-                : type == typeof(DateTime) ? DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind)
+                : type == typeof(DateTime) ? DateTime.Parse(text, CultureInfo.CurrentCulture, DateTimeStyles.RoundtripKind)
+                : type == typeof(double) ? double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture)
+                : type == typeof(float) ? float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture)
                 : System.Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
         }
         catch (Exception error) when (error is FormatException or OverflowException or InvalidCastException or TypeLoadException or ArgumentException)

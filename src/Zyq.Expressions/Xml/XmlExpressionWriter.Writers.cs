@@ -172,14 +172,24 @@ public sealed partial class XmlExpressionWriter
     private static bool NeedsType(Expression? instance, Type? declaringType) =>
         declaringType is not null && (instance is null || ReferenceEquals(instance, Expression.Null) || instance.ValueType != declaringType);
 
+    /// <summary>
+    /// The declaring type is named when the member's value type differs from it. It is named as well when the reader
+    /// could not find the member without it: for a static member, whose instance is "null", and for an instance
+    /// whose value type is not the declaring type or one derived from it.
+    /// </summary>
     private void WriteMember(MemberExpression node)
     {
         var name = node.IsPropertyOrField ? "member" : node.IsProperty ? "property" : "field";
         WriteStartExpression(name, ExpressionNamespace);
         WriteAttribute("name", node.Member.Name);
-        if (NeedsType(node.Instance, node.Member.DeclaringType))
+        var declaringType = node.Member.DeclaringType;
+        var instance = node.Instance;
+        if (declaringType is not null
+            && (node.ValueType != declaringType
+                || ReferenceEquals(instance, Expression.Null)
+                || !declaringType.IsAssignableFrom(instance.ValueType)))
         {
-            WriteAttribute("type", TypeName(node.Member.DeclaringType!));
+            WriteAttribute("type", TypeName(declaringType));
         }
 
         WriteExpression(node.Instance);
@@ -202,18 +212,24 @@ public sealed partial class XmlExpressionWriter
         }
     }
 
+    /// <summary>
+    /// Writes "if" with the test and the true branch, an "elseIf" for each conditional down the false branches that
+    /// has a true branch, and the rest in "else". A missing true branch is left out, so that the test is followed by
+    /// the "elseIf" or "else" element (an empty "else" when there is no false branch either); a conditional without
+    /// a true branch down the chain is written whole inside "else". What is written reads back as the same tree.
+    /// </summary>
     private void WriteConditional(ConditionalExpression node)
     {
         WriteStartExpression("if", ExpressionNamespace);
         WriteExpressions([node.Test, .. Present(node.IfTrue)]);
         var ifFalse = node.IfFalse;
-        while (ifFalse is ConditionalExpression elseIf)
+        while (ifFalse is ConditionalExpression { IfTrue: { } body } elseIf)
         {
-            WriteElement("elseIf", elseIf.Test, elseIf.IfTrue);
+            WriteElement("elseIf", elseIf.Test, body);
             ifFalse = elseIf.IfFalse;
         }
 
-        if (ifFalse is not null)
+        if (ifFalse is not null || node.IfTrue is null)
         {
             WriteElement("else", ifFalse);
         }

@@ -55,10 +55,13 @@ public sealed partial class XmlExpressionWriter
             }
             finally
             {
-                while (nodes.Count > depth)
+                // After a failure the elements still open join their parents, so that what was written stays.
+                while (nodes.Count > depth + 1)
                 {
-                    nodes.Pop();
+                    WriteEndExpression();
                 }
+
+                nodes.Pop();
             }
         }
     }
@@ -71,19 +74,26 @@ public sealed partial class XmlExpressionWriter
         writers[exprType] = writer;
     }
 
-    /// <summary>Appends an element under the current node, with the prefix bound to its namespace there, and makes it current.</summary>
+    /// <summary>
+    /// Starts an element under the current node, with the prefix bound to its namespace there, and makes it current.
+    /// The element is appended as the node's last child when it is ended, with all its content: appending to a
+    /// node walks the node's ancestors, so a tree built from the top down would take time that grows with the
+    /// square of its depth.
+    /// </summary>
     public void WriteStartExpression(string nodeName, string ns)
     {
         var current = CurrentNode;
         var document = current as XmlDocument ?? current.OwnerDocument!;
-        var prefix = current.NamespaceURI == ns ? current.Prefix : current.GetPrefixOfNamespace(ns);
-        var element = document.CreateElement(prefix, nodeName, ns);
-        current.AppendChild(element);
+        var element = document.CreateElement(PrefixOf(ns), nodeName, ns);
         nodes!.Push(element);
     }
 
-    /// <summary>Makes the previous node current again.</summary>
-    public void WriteEndExpression() => nodes!.Pop();
+    /// <summary>Appends the current element to the node it was started under, which becomes current again.</summary>
+    public void WriteEndExpression()
+    {
+        var ended = nodes!.Pop();
+        CurrentNode.AppendChild(ended);
+    }
 
     /// <summary>Writes one node by the writer of its kind.</summary>
     /// <exception cref="ExpressionWriteException">The node is of kind None or its kind has no writer.</exception>
@@ -116,4 +126,41 @@ public sealed partial class XmlExpressionWriter
 
     /// <summary>Replaces the content of the current element by a text.</summary>
     public void WriteInnerText(string text) => CurrentNode.InnerText = text;
+
+    /// <summary>
+    /// The prefix of the current node when it is in the namespace, else the one bound to the namespace where it will
+    /// stand. Started elements are not in the document yet, so they are looked at one by one, outwards, up to the
+    /// first node that is in the document, which is asked.
+    /// </summary>
+    private string PrefixOf(string ns)
+    {
+        var current = CurrentNode;
+        if (current.NamespaceURI == ns)
+        {
+            return current.Prefix;
+        }
+
+        foreach (var node in nodes!)
+        {
+            if (node.ParentNode is not null || node is XmlDocument)
+            {
+                return node.GetPrefixOfNamespace(ns);
+            }
+
+            if (node.Attributes?.OfType<XmlAttribute>().FirstOrDefault(attribute => attribute.Value == ns && IsDeclaration(attribute)) is { } declaration)
+            {
+                return declaration.Prefix.Length == 0 ? "" : declaration.LocalName;
+            }
+
+            if (node.NamespaceURI == ns)
+            {
+                return node.Prefix;
+            }
+        }
+
+        return "";
+    }
+
+    private static bool IsDeclaration(XmlAttribute attribute) =>
+        attribute.Prefix.Length == 0 ? attribute.LocalName == "xmlns" : attribute.Prefix == "xmlns";
 }
