@@ -28,13 +28,14 @@ public sealed class SwordViewTests : RoundTest
         SendBotsAway();
         Local.AddSwords(swords - Local.followerCount());
 
-        // Running sideways on the screen, where a tall window is narrowest, and then standing.
-        Drag(ScreenCenter, new Vector2(60, 0));
-        RunFor(1.5f);
-        AssertRingInView("running");
+        // Running sideways on the screen, where a tall window is narrowest and the camera trails, and then standing;
+        // each frame, as the ring turns.
+        Drag(ScreenCenter, new Vector2(80, 0));
+        RunFor(1);
+        AssertRingInViewFor("running");
         Release(ScreenCenter);
-        RunFor(1.5f);
-        AssertRingInView("standing");
+        RunFor(1);
+        AssertRingInViewFor("standing");
     }
 
     [Theory]
@@ -96,12 +97,17 @@ public sealed class SwordViewTests : RoundTest
         return dropped;
     }
 
-    private void AssertRingInView(string stance)
+    /// <summary>Every sword of the ring is wholly in view, each frame for a second and a half.</summary>
+    private void AssertRingInViewFor(string stance)
     {
-        var ring = Local.followers.Values.ToList();
-        Assert.Equal(Math.Min(Local.followerCount(), Local.followers.Values.First()!.maxSwords), ring.Count);
-        var outside = ring.Count(sword => !SwordView.IsWhollyInView(Runtime, sword));
-        Assert.True(outside == 0, $"{stance}, {outside} of the {ring.Count} swords of a ring of {Local.followerCount()} are not wholly in view");
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Step();
+            var ring = Local.followers.Values.ToList();
+            Assert.Equal(Math.Min(Local.followerCount(), ring[0].maxSwords), ring.Count);
+            var outside = ring.Count(sword => !SwordView.IsWhollyInView(Runtime, sword));
+            Assert.True(outside == 0, $"{stance}, {outside} of the {ring.Count} swords of a ring of {Local.followerCount()} are not wholly in view");
+        }
     }
 
     private void SendBotsAway()
