@@ -139,6 +139,38 @@ public sealed class ContentTests : IDisposable
         Assert.Empty(_faults);
     }
 
+    /// <summary>
+    /// Every sword skin stands out from the grid and the ground of every floor, as the map manager paints them: the
+    /// colour difference of the blade against each, as drawn, is at least <see cref="LeastContrast"/>.
+    /// </summary>
+    [Fact]
+    public void EverySkinStandsOutFromEveryFloorsGridAndGround()
+    {
+        var controller = _driver.Controller;
+        var blades = Rows(Config.skinConfigs).Select(pair => (pair.Id, Color: Utils.String2Color(Text(pair.Row, "color")))).ToList();
+        for (var floor = 1; floor <= FloorCount; floor++)
+        {
+            controller.currentFloor = floor;
+            controller.mapManager.load(false);
+            var ground = controller.mapManager.NodeMap!.Children[0];
+            var grid = ground.Require<MeshRenderer>().SharedMaterial;
+            var backdrops = new (string Name, Color Color)[]
+            {
+                ("grid", new Color(grid.Emission.R * grid.EmissionStrength, grid.Emission.G * grid.EmissionStrength, grid.Emission.B * grid.EmissionStrength)),
+                ("ground", ground.Find("slab")!.Require<MeshRenderer>().SharedMaterial.Color),
+            };
+            foreach (var (name, backdrop) in backdrops)
+            {
+                foreach (var (skin, blade) in blades.Where(blade => Contrast(blade.Color, backdrop) < LeastContrast))
+                {
+                    _faults.Add(FormattableString.Invariant($"floor {floor}: skin {skin} against the {name}, {Contrast(blade, backdrop):F1}"));
+                }
+            }
+        }
+
+        Assert.True(_faults.Count == 0, string.Join(Environment.NewLine, _faults));
+    }
+
     [Fact]
     public void TheTowerHasItsShape()
     {
@@ -202,6 +234,23 @@ public sealed class ContentTests : IDisposable
         new Autopilot(driver).PlayRound(limitSeconds: 60);
         Assert.Empty(driver.Errors);
         Assert.Empty(driver.MissingResources.Except(KnownMissing, StringComparer.OrdinalIgnoreCase));
+    }
+
+    /// <summary>The least colour difference between a blade and what it lies on, as docs/content.md gives it.</summary>
+    private const float LeastContrast = 40;
+
+    /// <summary>The distance between two colours in CIE L*a*b* (the 1976 colour difference), white at D65.</summary>
+    private static float Contrast(Color a, Color b) => Vector3.Distance(Lab(a), Lab(b));
+
+    private static Vector3 Lab(Color color)
+    {
+        static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float F(float t) => t > 216f / 24389 ? MathF.Cbrt(t) : (24389f / 27 * t + 16) / 116;
+        var (r, g, b) = (Linear(Math.Clamp(color.R, 0, 1)), Linear(Math.Clamp(color.G, 0, 1)), Linear(Math.Clamp(color.B, 0, 1)));
+        var x = F((0.4124f * r + 0.3576f * g + 0.1805f * b) / 0.95047f);
+        var y = F(0.2126f * r + 0.7152f * g + 0.0722f * b);
+        var z = F((0.0193f * r + 0.1192f * g + 0.9505f * b) / 1.08883f);
+        return new Vector3(116 * y - 16, 500 * (x - y), 200 * (y - z));
     }
 
     private static int Bots(JsonNode row) => int.Parse(Text(row, "enemy_generate").Split(':')[1], CultureInfo.InvariantCulture);

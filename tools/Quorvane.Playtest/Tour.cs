@@ -23,6 +23,11 @@ public sealed class Tour : IDisposable
     /// <summary>The last floor of each palette, five floors sharing one, where the palette's crowd is largest.</summary>
     private static readonly int[] PaletteFloors = [5, 10, 15, 20, 25, 30];
 
+    /// <summary>The floors on which the player is shown running with a ring of <see cref="BigRing"/> swords.</summary>
+    private static readonly int[] BigRingFloors = [10, 20, 30];
+
+    private const int BigRing = 100;
+
     /// <summary>The swords each character of a fight holds at its start, so that the rings show.</summary>
     private const int FightRing = 10;
 
@@ -79,6 +84,7 @@ public sealed class Tour : IDisposable
         tour.Traps();
         tour.Items();
         tour.Fights();
+        tour.BigRings();
         output.WriteLine(FormattableString.Invariant($"pictures={tour._pictures.Count} faults={tour._faults} errors={tour._errors} missing={tour._missing.Count}"));
         foreach (var path in tour._missing.Order(StringComparer.Ordinal))
         {
@@ -311,6 +317,7 @@ public sealed class Tour : IDisposable
                 {
                     crowd = seen;
                     Picture($"fight-floor-{floor:D2}");
+                    ReportSwords($"fight-floor-{floor:D2}");
                 }
             }
 
@@ -319,6 +326,36 @@ public sealed class Tour : IDisposable
                 Picture($"fight-floor-{floor:D2}");
             }
         }
+    }
+
+    /// <summary>
+    /// The player running with a ring of <see cref="BigRing"/> swords on the last floor of every other palette, the bots
+    /// sent far off: the camera must have pulled back far enough for the whole ring.
+    /// </summary>
+    private void BigRings()
+    {
+        foreach (var floor in BigRingFloors)
+        {
+            Launch(floor);
+            PlayAlone();
+            Driver.Local.AddSwords(BigRing - Driver.Local.followerCount());
+            Driver.HoldToward(new Vector2(80, 0));
+            Run(1.5f);
+            var name = $"ring-{BigRing}-floor-{floor:D2}";
+            Picture(name);
+            ReportSwords(name);
+            Driver.Release();
+        }
+    }
+
+    /// <summary>Says how large the largest sword of a picture is drawn, and how much of the player's ring is wholly in it.</summary>
+    private void ReportSwords(string picture)
+    {
+        var largest = SwordView.Largest(Driver.Runtime, Driver.Controller.followingSystem.followers).Share;
+        var ring = Driver.Local.followers.Values.ToList();
+        var whole = ring.Count(sword => SwordView.IsWhollyInView(Driver.Runtime, sword));
+        _output.WriteLine(FormattableString.Invariant(
+            $"swords {picture} largest={largest:F3} of the window (at most {SwordView.LargestShare:F3}) ring={whole}/{ring.Count} whole"));
     }
 
     /// <summary>Sets the bots on a circle around the player and gives every character a ring worth seeing.</summary>

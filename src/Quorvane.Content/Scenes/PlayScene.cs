@@ -17,7 +17,7 @@ public static class PlayScene
 
     // Low enough to see the characters' bodies and the blades that stand up in defence, near enough that a
     // character fills a good part of the width and the attack ring still fits it.
-    private static readonly Vector3 CameraOffset = new(16, 19, 0);
+    private static readonly Vector3 CameraOffset = new(12.4f, 21.5f, 0);
     private const float CameraDistance = 1.05f;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);

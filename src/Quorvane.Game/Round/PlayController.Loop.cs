@@ -6,6 +6,9 @@ public sealed partial class PlayController
 {
     private float _slow_down_timer;
 
+    // Set once the window's first frame has slowed the clock: only the frames after it run at the slow scale.
+    private bool _slowedDown;
+
     /// <summary>Slow motion after a kill made under the speed item.</summary>
     public bool slow_down { get; set; }
 
@@ -57,15 +60,23 @@ public sealed partial class PlayController
             return;
         }
 
+        // The frame of the kill ran at full speed and its time is no part of the window, which counts only time
+        // that passed at the slow scale; so the window lasts as long at any frame rate.
         var model = _myPlayer.playerModel;
+        if (_slowedDown)
+        {
+            slow_down_timer -= dt;
+        }
+
+        _slowedDown = true;
         Time.Scale = slow_down_scale;
-        slow_down_timer -= dt;
         model.zoomRatio -= slow_down_zoom_ratio;
         if (slow_down_timer <= 0)
         {
             Time.Scale = 1;
             model.zoomRatio += slow_down_zoom_ratio;
             slow_down = false;
+            _slowedDown = false;
             slow_down_timer = _slow_down_timer;
         }
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using static Quorvane.Game.App.GameDef;
 
 namespace Quorvane.Game.Round;
@@ -12,6 +13,11 @@ public sealed partial class PlayController
     private const float CancelReviveDelay = 0.1f;
     private const int RoundSeconds = 120;
     private const int RatingRank = 3;
+
+    // Between two characters' starts beyond the larger ring's radius: room for the blades and a few steps to spare.
+    private const float StartMargin = 6;
+
+    private readonly List<(Vector3 At, float Distance)> _startClearances = [];
 
     /// <summary>Sets up a match of the endless mode: <paramref name="dataList"/> holds the local model first, then the bots'.</summary>
     public void onMatch2(List<PlayerModel> dataList)
@@ -250,12 +256,28 @@ public sealed partial class PlayController
     private void PlaceBot(Player bot, PlayerModel model)
     {
         bot.colliderObstacle(null);
-        bot.onReady(_mapManager.getMapRandomOutScreenPos(), model);
+        bot.onReady(StartPosition(model), model);
         _players.Add(bot);
         if (bot.npc != null)
         {
             _npcManager.Add(bot.npc);
         }
+    }
+
+    /// <summary>
+    /// An off-screen start for a bot, clear of the ring of every character placed before it and they of its own: two
+    /// characters start at least the larger of their rings' radii and <see cref="StartMargin"/> apart.
+    /// </summary>
+    private Vector3 StartPosition(PlayerModel model)
+    {
+        var own = Player.AttackRingRadius(model.weaponModel.follower_num);
+        _startClearances.Clear();
+        foreach (var other in _players)
+        {
+            _startClearances.Add((other.vPos, MathF.Max(own, Player.AttackRingRadius(other.followerCount())) + StartMargin));
+        }
+
+        return _mapManager.getMapRandomOutScreenPos(CollectionsMarshal.AsSpan(_startClearances));
     }
 
     private void FinishMatch()

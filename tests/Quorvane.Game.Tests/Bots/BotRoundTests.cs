@@ -1,3 +1,4 @@
+using Quorvane.Engine.BehaviourTrees;
 using Quorvane.Game.Arena.Bots;
 using Quorvane.Game.Tests.Round;
 
@@ -9,16 +10,22 @@ public sealed class BotRoundTests : RoundTest
     private const int CrowdedFloor = 8;
 
     [Fact]
-    public void EveryBotMovesWithinASecondOfTheStart()
+    public void EveryBotLooksRoundAndThenMovesWithinASecond()
     {
         StartRound();
+        Controller.onStart();
         var starts = Bots.ToDictionary(bot => bot, bot => bot.Node.Position);
-        RunFor(1);
+        RunFor(NPC.LookRoundSeconds - 0.1f);
+        Assert.All(starts, pair => Assert.Equal(pair.Value, pair.Key.Node.Position));
+        RunFor(1.1f);
         foreach (var (bot, start) in starts)
         {
             Assert.True(bot.isMoving, $"{bot.Node.Name} stands still.");
             Assert.True((bot.Node.Position - start).Length() > 1, $"{bot.Node.Name} has not left its start.");
             Assert.NotNull(bot.npc!.ActiveTree);
+
+            // The round was started twice, as the ready overlay and the test each start it: still one tree decides.
+            Assert.Single(bot.Node.Components.OfType<BehaviourTree>(), tree => tree.Enabled);
         }
 
         Assert.Null(Local.npc!.ActiveTree);

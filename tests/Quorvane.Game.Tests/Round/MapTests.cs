@@ -22,6 +22,13 @@ public sealed class MapTests : RoundTest
     public void TheMapShrinksOnScheduleButNeverBelowAPlayableSize()
     {
         StartRound();
+
+        // The bots stand where they start, so that the round lasts until the shrink.
+        foreach (var bot in Bots)
+        {
+            bot.npc!.onStop();
+        }
+
         var model = Controller.mapManager.Model;
         var full = model.currentSize;
         var first = model.mapZoomConfig!;

@@ -21,6 +21,19 @@ public sealed partial class Player
 
     public float GetFollowerForce() => GetFollowerForce(playerModel.follower);
 
+    /// <summary>
+    /// The radius of the attack ring of a character holding <paramref name="swords"/> swords once the round plays: its
+    /// reach by the round-player table, and half a sword at that count's sword zoom.
+    /// </summary>
+    public static float AttackRingRadius(int swords)
+    {
+        var config = DataManager.Instance.gameConfig;
+        var row = config.getRoundPlayerConfig(swords);
+        var zoom = row == null ? 1 : Utils.JsonGetFloat(row, "zoom");
+        var swordZoom = row == null ? 1 : Utils.JsonGetFloat(row, "follower_zoom");
+        return (config.attack_radius + config.player_radius) * zoom + swordZoom * 0.5f * zoom;
+    }
+
     /// <summary>Whether this character's sword falls in a clash with <paramref name="enemy"/>'s.</summary>
     public bool isDropPlusFollower(Player enemy)
     {

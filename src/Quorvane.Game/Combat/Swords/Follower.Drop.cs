@@ -30,7 +30,7 @@ public sealed partial class Follower
         SetPlacedByGame(false);
         if (_leader != null)
         {
-            _rigidBody?.AddForce((vPos - _leader.vPos) * DropPushForce);
+            _rigidBody?.AddForce(DropPush(_leader));
             _leader.removeFollower(this, enemy);
             _leader = null;
         }
@@ -75,6 +75,24 @@ public sealed partial class Follower
     private bool IsOutOfPlay() =>
         (isStatus(EntityStatus.Collider) && !isStatus(EntityStatus.Following) && !isOnMap())
         || (isStatus(EntityStatus.Fly) && Node.Position.Y < LostBelowHeight);
+
+    /// <summary>
+    /// The push away from the owner, from where the sword's ring slot holds it: a sword still on its way to the ring,
+    /// high above its owner or far off, is pushed no harder and no higher than one in its slot, or a death would throw
+    /// it up into the camera.
+    /// </summary>
+    private Vector3 DropPush(Player owner)
+    {
+        var offset = vPos - owner.vPos;
+        var level = new Vector2(offset.X, offset.Z);
+        var reach = level.Length();
+        if (reach > dBoundingRadius && reach > 0)
+        {
+            level *= dBoundingRadius / reach;
+        }
+
+        return new Vector3(level.X, MathF.Min(offset.Y, _PosY), level.Y) * DropPushForce;
+    }
 
     /// <summary>A reserve sword steps into a dropped ring sword's place and takes its motion.</summary>
     private void TakePlaceOf(Follower ringSword)

@@ -15,7 +15,7 @@ public sealed class MapManager : Component
     private const float WarningSeconds = 3;
     private const float EdgeDepth = 100;
 
-    // Draws of a map point give up after this many tries and take the farthest point from the player seen so far.
+    // Draws of a map point give up after this many tries and take the one that came closest to being clear.
     private const int MaxDraws = 64;
 
     // A map point drawn off screen is also this far from the player, so that nothing placed there is on top of it
@@ -108,6 +108,13 @@ public sealed class MapManager : Component
     /// </summary>
     public Vector3 getMapRandomOutScreenPos() => Draw(getMapRandomPos, SafeDistance, offScreen: true);
 
+    /// <summary>
+    /// A random map point out of the camera's view, at a safe distance from the player and at least each given
+    /// distance from each given point; when none is found, the one that came closest.
+    /// </summary>
+    public Vector3 getMapRandomOutScreenPos(ReadOnlySpan<(Vector3 At, float Distance)> clearOf) =>
+        Draw(getMapRandomPos, SafeDistance, offScreen: true, clearOf);
+
     /// <summary>A random map point at least <see cref="BlockClearance"/> from the player; when none is found, the farthest.</summary>
     public Vector3 RandomPosClearOfPlayer() => Draw(getMapRandomPos, BlockClearance, offScreen: false);
 
@@ -147,23 +154,32 @@ public sealed class MapManager : Component
 
     private static int RandomSign() => Utils.GetRandom(0, 100) <= 50 ? 1 : -1;
 
-    private Vector3 Draw(Func<Vector3> draw, float minimumDistance, bool offScreen)
+    /// <summary>
+    /// Draws until a point is off screen (when asked) and clear of the player and of every other given point by its
+    /// distance; when none is, the draw that came closest to being clear.
+    /// </summary>
+    private Vector3 Draw(Func<Vector3> draw, float playerDistance, bool offScreen, ReadOnlySpan<(Vector3 At, float Distance)> clearOf = default)
     {
         var origin = _player?.Node.Position ?? Vector3.Zero;
         var best = Vector3.Zero;
-        var bestDistance = -1f;
+        var bestMargin = float.NegativeInfinity;
         for (var i = 0; i < MaxDraws; i++)
         {
             var candidate = draw();
-            var distance = Vector3.DistanceSquared(candidate, origin);
-            if ((!offScreen || !isOnScreen(candidate)) && distance >= minimumDistance * minimumDistance)
+            var margin = Vector3.Distance(candidate, origin) - playerDistance;
+            foreach (var (at, distance) in clearOf)
+            {
+                margin = MathF.Min(margin, Vector3.Distance(candidate, at) - distance);
+            }
+
+            if ((!offScreen || !isOnScreen(candidate)) && margin >= 0)
             {
                 return candidate;
             }
 
-            if (distance > bestDistance)
+            if (margin > bestMargin)
             {
-                (best, bestDistance) = (candidate, distance);
+                (best, bestMargin) = (candidate, margin);
             }
         }
 
