@@ -33,7 +33,6 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
 
     public int Characters => characters;
 
-
     /// <summary>Plays the floor's round and brings every count to its mark.</summary>
     public void Build()
     {
@@ -72,7 +71,10 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
 
                 _downSince[i] = null;
 
+                // The reset between floors clears the model as for the local player; the bot comes back a bot.
+                var bot = player.playerModel.isBot;
                 player.onReset(CircleCentre(i));
+                player.playerModel.isBot = bot;
                 player.onRevive();
                 player.onStart();
             }
