@@ -69,9 +69,17 @@ public abstract class Collider : Component
 
     protected void ShapeChanged() => IsShapeStale = true;
 
-    /// <summary>Sets a field that the shape is made from; the shape is rebuilt before the next step.</summary>
+    /// <summary>
+    /// Sets a field that the shape is made from; the shape is rebuilt before the next step. The same value again changes
+    /// nothing, as the game sets sizes every frame.
+    /// </summary>
     protected void Reshape<T>(ref T field, T value)
     {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
         field = value;
         ShapeChanged();
     }
