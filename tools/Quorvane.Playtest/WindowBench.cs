@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Quorvane.Desktop;
+using Quorvane.Game.App;
+using Quorvane.Game.Arena;
 using static Quorvane.Playtest.Bench;
 
 namespace Quorvane.Playtest;
@@ -21,6 +23,9 @@ public static class WindowBench
     private const int Seed = 11;
     private const int HeavyWarmUpFrames = 600;
     private const int HeavyFrames = 600;
+
+    /// <summary>Seconds into the first round when the chest is dropped.</summary>
+    private const float ChestDropSeconds = 3;
 
     /// <summary>Frames between two placings of the chest beside the player.</summary>
     private const int ChestPlacingFrames = 12;
@@ -81,15 +86,25 @@ public static class WindowBench
         yield return (watch ?? throw new InvalidOperationException("No round was played.")).Describe(stats.MedianMilliseconds);
     }
 
-    /// <summary>In the first round only, keeps the first chest beside the player until its ring has broken it.</summary>
+    /// <summary>
+    /// In the first round only: the first floor drops no chest, so one is dropped a few seconds in, and kept beside the
+    /// player, inside its ring's sweep, until the ring has broken it.
+    /// </summary>
     private static void BringChest(PlaytestDriver driver, FirstTimes? watch, ref long placed)
     {
-        if (watch is not { ChestBroken: false } || placed++ % ChestPlacingFrames != 0)
+        if (watch is not { ChestBroken: false } || !driver.IsPlaying || driver.RoundSeconds < ChestDropSeconds || placed++ % ChestPlacingFrames != 0)
         {
             return;
         }
 
-        if (driver.Controller.itemManager.chests is [var chest, ..] && driver.IsPlaying)
+        var items = driver.Controller.itemManager;
+        if (items.chests.Count == 0 && !watch.ChestDropped)
+        {
+            items.newChest(new ItemModel(DataManager.Instance.gameConfig.getItemById(GameDef.ItemType.AddKnife)));
+            watch.ChestDropped = true;
+        }
+
+        if (items.chests is [var chest, ..])
         {
             chest.Node.Position = driver.Local.vPos + ChestOffset;
         }
@@ -176,6 +191,8 @@ public static class WindowBench
         private int _voices = driver.Runtime.Audio.VoiceCount;
 
         public bool ChestBroken => _chest != null;
+
+        public bool ChestDropped { get; set; }
 
         public void Look(double milliseconds)
         {
