@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Quorvane.Engine.Shatter;
 
 namespace Quorvane.Desktop;
 
@@ -12,6 +13,12 @@ internal static class CodeWarmUp
     private const BindingFlags Everything =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
+    /// <summary>
+    /// The geometry library is large, and the game uses one corner of it, the Voronoi cut of a breaking wall: compiling
+    /// all of it took some 20 MB of the benchmark's peak memory, so that corner is compiled by cutting a rectangle once.
+    /// </summary>
+    private const string GeometryLibrary = "NetTopologySuite";
+
     private static int _begun;
 
     /// <summary>Starts, once for the process, on the assembly of <paramref name="root"/> and every library it leans on, the platform's own left out.</summary>
@@ -22,7 +29,12 @@ internal static class CodeWarmUp
             return;
         }
 
-        var worker = new Thread(() => Compile(Ours(root.Assembly))) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
+        var worker = new Thread(() =>
+        {
+            Compile(Ours(root.Assembly).Where(assembly => assembly.GetName().Name != GeometryLibrary));
+            RehearseGeometry();
+        })
+        { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
         worker.Start();
     }
 
@@ -74,6 +86,18 @@ internal static class CodeWarmUp
             {
                 Prepare(method);
             }
+        }
+    }
+
+    private static void RehearseGeometry()
+    {
+        try
+        {
+            VoronoiRegions.Build([new(0.2f, 0.3f), new(0.7f, 0.6f), new(0.4f, 0.8f), new(0.8f, 0.1f)], new Rect(0, 0, 1, 1), relaxationPasses: 1);
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            // The cut is only a rehearsal: a wall that breaks later compiles what it needs then.
         }
     }
 

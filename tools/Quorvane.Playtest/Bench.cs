@@ -4,14 +4,19 @@ using System.Globalization;
 namespace Quorvane.Playtest;
 
 /// <summary>
-/// Times the simulated frame of the real game in a heavy scene and in a quarter of it, after a warm-up, and prints
-/// one line for each.
+/// Times the simulated frame of the real game, on warm code: a minute of ordinary rounds after a minute unmeasured, and
+/// a heavy scene and a quarter of it, each played through once unmeasured before it is measured, so that the runtime
+/// has compiled what they run at full optimisation. Prints one line for each, with what it is held against.
 /// </summary>
 public static class Bench
 {
     private const int Seed = 11;
     private const int WarmUpFrames = 240;
     private const int MeasuredFrames = 1200;
+
+    /// <summary>Frames of ordinary rounds in each of the two passes: a minute of play.</summary>
+    internal const int RoundFrames = 3600;
+
     internal const int SwordsEach = 60;
 
     /// <summary>Characters, loose swords and debris of the heavy scene; the light one has a quarter of each.</summary>
@@ -19,18 +24,68 @@ public static class Bench
     internal const int HeavyLoose = 300;
     internal const int HeavyDebris = 200;
 
+    /// <summary>What warms the code before each figure, as the benchmark says it.</summary>
+    internal const string Warming = "warm=each scene once unmeasured, then 240 frames; rounds: a minute unmeasured, then a minute";
+
     /// <param name="window">Whether to time whole frames in the desktop's window as well, printed after the simulated ones.</param>
-    public static int Run(TextWriter output, bool window = false)
+    /// <param name="bare">The bare libraries' figures measured beside this run, to hold the game's against.</param>
+    public static int Run(TextWriter output, bool window = false, BareFigures? bare = null)
     {
+        bare ??= new BareFigures(null, null);
+
         // The window's measures go first, while the process is fresh enough to show what a first kill costs.
-        var drawn = window ? WindowBench.Measure() : [];
-        output.WriteLine(Measure(HeavyCharacters / 4, HeavyLoose / 4, HeavyDebris / 4));
-        output.WriteLine(Measure(HeavyCharacters, HeavyLoose, HeavyDebris));
+        var drawn = window ? WindowBench.Measure(bare) : [];
+        output.WriteLine(Warming);
+        output.WriteLine("sim round " + MeasureRounds().Describe());
+        var quarter = MeasureScene(HeavyCharacters / 4, HeavyLoose / 4, HeavyDebris / 4);
+        output.WriteLine(Invariant($"sim rings={HeavyCharacters / 4} {quarter.Stats.Describe()} rings_alive={quarter.RingsAlive:0.0}"));
+        var heavy = MeasureScene(HeavyCharacters, HeavyLoose, HeavyDebris);
+        var median = heavy.Stats.MedianMilliseconds;
+        output.WriteLine(Invariant(
+            $"sim rings={HeavyCharacters} {heavy.Stats.Describe()} rings_alive={heavy.RingsAlive:0.0} against_quarter={FrameStats.Ratio(median, quarter.Stats.MedianMilliseconds)} bare_ms={Shown(bare.PhysicsMilliseconds)} against_bare={FrameStats.Ratio(median, bare.PhysicsMilliseconds)}"));
         drawn.ForEach(output.WriteLine);
         return 0;
     }
 
-    private static string Measure(int characters, int loose, int debris)
+    internal static string Shown(double? milliseconds) =>
+        milliseconds is { } value ? value.ToString("0.00", CultureInfo.InvariantCulture) : "none";
+
+    internal static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A minute of ordinary rounds, timed after a minute of them unmeasured.</summary>
+    private static FrameStats MeasureRounds()
+    {
+        using var rounds = new OrdinaryRounds(Seed);
+        for (var frame = 0; frame < RoundFrames; frame++)
+        {
+            rounds.Step();
+        }
+
+        var stats = new FrameStats();
+        stats.Start();
+        for (var frame = 0; frame < RoundFrames; frame++)
+        {
+            var played = rounds.Step();
+            if (played.Events == FrameEvents.None)
+            {
+                stats.Add(played.Milliseconds, played.Bytes);
+            }
+        }
+
+        stats.Stop();
+        return stats;
+    }
+
+    private static (FrameStats Stats, double RingsAlive) MeasureScene(int characters, int loose, int debris)
+    {
+        Play(characters, loose, debris, new FrameStats());
+        var stats = new FrameStats();
+        var alive = Play(characters, loose, debris, stats);
+        return (stats, alive);
+    }
+
+    /// <summary>Plays the scene's warm-up and measured frames into <paramref name="stats"/>; answers the mean count of rings standing.</summary>
+    private static double Play(int characters, int loose, int debris, FrameStats stats)
     {
         using var driver = new PlaytestDriver(Seed);
         if (!driver.ReachMenu())
@@ -40,9 +95,14 @@ public static class Bench
 
         var scene = new HeavyScene(driver, characters, SwordsEach, loose, debris);
         scene.Build();
-        var stats = new FrameStats();
+        var standing = 0L;
         for (var frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
         {
+            if (frame == WarmUpFrames)
+            {
+                stats.Start();
+            }
+
             scene.TopUp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
@@ -52,16 +112,19 @@ public static class Bench
             if (frame >= WarmUpFrames)
             {
                 stats.Add(elapsed, bytes);
+                standing += scene.Standing;
             }
         }
 
+        stats.Stop();
         if (driver.Errors.Count > 0)
         {
             throw new InvalidOperationException("The game failed while measured: " + driver.Errors[0]);
         }
 
-        return string.Create(
-            CultureInfo.InvariantCulture,
-            $"sim rings={characters} median_ms={stats.MedianMilliseconds:0.00} p99_ms={stats.P99Milliseconds:0.00} bytes_per_frame={stats.MedianBytes}");
+        return (double)standing / MeasuredFrames;
     }
 }
+
+/// <summary>The bare libraries' frame times, measured beside the benchmark on the same machine; null when not given.</summary>
+public sealed record BareFigures(double? PhysicsMilliseconds, double? DrawMilliseconds);

@@ -9,8 +9,10 @@ public static class Commands
         usage: Quorvane.Playtest <command> [options]
           play --seed N --floors A-B --rounds R [--idle]
                                          plays rounds of each floor with the autopilot and reports how they went
-          bench [--window]               times simulated frames in a heavy scene and in a quarter of it; with a
-                                         window, whole frames drawn at 540 x 960 in an ordinary round and the heavy scene
+          bench [--window] [--bare-physics MS] [--bare-draw MS]
+                                         times simulated frames of ordinary rounds, a heavy scene and a quarter of it;
+                                         with a window, whole frames drawn at 540 x 960 in rounds and the heavy scene;
+                                         each heavy figure is held against the bare libraries' one when it is given
           monkey --seed N --minutes M    plays M minutes of game time at random and checks the game stays sound
           tour DIR [--size WxH]          saves a picture of every screen, trap, item and palette, taken in a window
         """;
@@ -40,7 +42,7 @@ public static class Commands
             var options = Options.Parse(args.Skip(1));
             return args[0] switch
             {
-                "bench" => Bench.Run(Console.Out, options.Has("window")),
+                "bench" => Bench.Run(Console.Out, options.Has("window"), Bare(options)),
                 "monkey" => Monkey.Run(options.Int("seed", 1), options.Float("minutes", 1), Console.Out),
                 _ => Unknown(args[0]),
             };
@@ -69,6 +71,10 @@ public static class Commands
             ? new Vector2(width, height)
             : throw new UsageException($"--size takes WxH of at least 200x200, not '{text}'");
     }
+
+    private static BareFigures Bare(Options options) => new(
+        options.Has("bare-physics") ? options.Float("bare-physics", 0) : null,
+        options.Has("bare-draw") ? options.Float("bare-draw", 0) : null);
 
     private static int Unknown(string command)
     {

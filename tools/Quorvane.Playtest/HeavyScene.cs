@@ -12,14 +12,17 @@ namespace Quorvane.Playtest;
 public sealed class HeavyScene(PlaytestDriver driver, int characters, int swordsEach, int looseSwords, int debris)
 {
     /// <summary>How far apart the characters' running circles lie, so that they meet now and then but rarely kill.</summary>
-    private const float CircleSpacing = 9;
+    private const float CircleSpacing = 12;
     private const float CircleRadius = 3;
     private const float TurnsPerSecond = 0.15f;
     private const float DebrisSize = 0.25f;
     private const float DebrisMass = 0.03f;
 
-    /// <summary>Farther than the widest ring reaches, in attack, with room for the swords' length.</summary>
-    private const float ReviveClearance = 10;
+    /// <summary>
+    /// How far every other standing character must be for a killed one to come back: nearer, a ring would kill it again
+    /// at once; farther, its neighbours on their circles would keep it down for good (measured: 9.8 of 12 stand on average).
+    /// </summary>
+    private const float ReviveClearance = 8;
 
     /// <summary>Seconds a killed character stays down: a trap or a ring at its place would kill it again at once.</summary>
     private const float ReviveDelay = 1;
@@ -33,6 +36,8 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
 
     public int Characters => characters;
 
+    /// <summary>How many of the scene's characters stand now, each with its ring.</summary>
+    public int Standing => _cast.Count(player => !player.playerModel.isDead);
 
     /// <summary>Plays the floor's round and brings every count to its mark.</summary>
     public void Build()
@@ -72,7 +77,10 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
 
                 _downSince[i] = null;
 
+                // The reset between floors clears the model as for the local player; the bot comes back a bot.
+                var bot = player.playerModel.isBot;
                 player.onReset(CircleCentre(i));
+                player.playerModel.isBot = bot;
                 player.onRevive();
                 player.onStart();
             }

@@ -137,10 +137,14 @@ public sealed class PlaytestDriver : IDisposable
     /// </summary>
     public void StartRound(int minimumCharacters = 0)
     {
-        var roster = new List<PlayerModel>(PlayModule.Instance.OnPlayLoad(Controller.currentFloor));
+        var module = PlayModule.Instance;
+        var roster = new List<PlayerModel>(module.OnPlayLoad(Controller.currentFloor));
         while (roster.Count < minimumCharacters)
         {
-            var more = PlayModule.Instance.OnPlayLoad(Controller.currentFloor).Skip(1).Take(minimumCharacters - roster.Count).ToList();
+            // The module hands its bot models out again by position; without new ones, two characters would share one
+            // model, and the death of either would count as the death of both.
+            module.playerPool.Clear();
+            var more = module.OnPlayLoad(Controller.currentFloor).Skip(1).Take(minimumCharacters - roster.Count).ToList();
             if (more.Count == 0)
             {
                 throw new InvalidOperationException($"Floor {Controller.currentFloor} has no bots to fill a round of {minimumCharacters}.");
@@ -149,7 +153,7 @@ public sealed class PlaytestDriver : IDisposable
             roster.AddRange(more);
         }
 
-        if (roster.Count > PlayModule.Instance.playerList.Count)
+        if (roster.Count > module.playerList.Count)
         {
             // The campaign's set-up places every model it is given.
             Controller.onMatch(roster);

@@ -1,117 +1,137 @@
 using System.Diagnostics;
-using System.Globalization;
 using Quorvane.Desktop;
+using Quorvane.Game.App;
+using Quorvane.Game.Arena;
+using static Quorvane.Playtest.Bench;
 
 namespace Quorvane.Playtest;
 
 /// <summary>
 /// Times whole frames of the real game in the desktop's window and renderer, unpaced: the step, the draw list, the
-/// drawing and the swap. It measures an ordinary round first, while this process is fresh, so that the frames of the
-/// first kill, the first broken chest and the first sound show what they cost the first time; then the heavy scene.
+/// drawing and the swap. The first minute of ordinary rounds runs while this process is fresh, so that the frames of the
+/// first kill, the first broken chest, the first coin burst and the first sound show what they cost the first time; the
+/// round's figures come from the minute after it, on warm code; then the heavy scene, after a warm-up of its own.
 /// </summary>
 public static class WindowBench
 {
     /// <summary>The desktop's base window, in pixels.</summary>
     private static readonly Vector2 WindowSize = new(540, 960);
 
+    /// <summary>Where a chest is put from the player, inside the ring's sweep, so that the first round breaks one.</summary>
+    private static readonly Vector3 ChestOffset = new(2.5f, 0, 0);
+
     private const int Seed = 11;
-    private const int WarmUpFrames = 120;
+    private const int HeavyWarmUpFrames = 600;
     private const int HeavyFrames = 600;
 
-    /// <summary>Frames of ordinary rounds watched: a minute of play.</summary>
-    private const int RoundFrames = 3600;
+    /// <summary>Seconds into the first round when the chest is dropped.</summary>
+    private const float ChestDropSeconds = 3;
 
-    /// <summary>Frames between two decisions of the autopilot.</summary>
-    private const int DecisionFrames = 12;
+    /// <summary>Frames between two placings of the chest beside the player.</summary>
+    private const int ChestPlacingFrames = 12;
 
     private const double BytesPerMegabyte = 1024 * 1024;
 
     /// <summary>Measures and answers the lines to print.</summary>
-    public static List<string> Measure()
+    public static List<string> Measure(BareFigures bare)
     {
         using var window = new DrivenWindow(WindowSize);
         var lines = new List<string>();
-        lines.AddRange(MeasureRound(window));
-        lines.AddRange(MeasureHeavy(window));
+        lines.AddRange(MeasureRounds(window));
+        lines.AddRange(MeasureHeavy(window, bare));
         using (var process = Process.GetCurrentProcess())
         {
-            lines.Add(Invariant($"memory rss_mb={process.WorkingSet64 / BytesPerMegabyte:0} peak_rss_mb={process.PeakWorkingSet64 / BytesPerMegabyte:0}"));
+            lines.Add(Invariant(
+                $"memory rss_mb={process.WorkingSet64 / BytesPerMegabyte:0} peak_rss_mb={process.PeakWorkingSet64 / BytesPerMegabyte:0} managed_mb={GC.GetTotalMemory(false) / BytesPerMegabyte:0}"));
         }
 
         lines.Add(LaunchBench.Measure());
         return lines;
     }
 
-    private static IEnumerable<string> MeasureRound(DrivenWindow window)
+    private static IEnumerable<string> MeasureRounds(DrivenWindow window)
     {
-        var driver = Open(window);
-        driver.StartRound();
-        var autopilot = new Autopilot(driver);
-        var watch = new FirstTimes(driver);
-        var firstRound = true;
-        var stats = new FrameStats();
+        FirstTimes? watch = null;
+        var placed = 0L;
+        using var rounds = new OrdinaryRounds(Seed, () => Open(window))
+        {
+            BeforeFrame = driver => BringChest(driver, watch, ref placed),
+        };
+
         var drawCalls = 0;
-        try
+        for (var frame = 0; frame < RoundFrames; frame++)
         {
-            for (var frame = 0; frame < RoundFrames; frame++)
+            var played = rounds.Step(driver => TimeFrame(driver, window, out _));
+            if (rounds.InFirstRound)
             {
-                // A round that ends, won or lost, is followed by the first floor's again in a new launch, so that a
-                // minute of play is measured. Only the first round, in a fresh process, shows what a first event costs.
-                if (!driver.IsPlaying)
-                {
-                    ThrowOnErrors(driver);
-                    driver.Dispose();
-                    driver = Open(window);
-                    driver.StartRound();
-                    autopilot = new Autopilot(driver);
-                    firstRound = false;
-                }
-
-                if (frame % DecisionFrames == 0)
-                {
-                    autopilot.Decide();
-                }
-
-                var milliseconds = TimeFrame(driver, window, out _);
-                if (firstRound)
-                {
-                    watch.Look(milliseconds);
-                }
-
-                if (frame >= WarmUpFrames)
-                {
-                    stats.Add(milliseconds, 0);
-                    drawCalls = Math.Max(drawCalls, window.DrawCalls);
-                }
+                watch ??= new FirstTimes(rounds.Driver);
+                watch.Look(played.Milliseconds);
             }
-
-            ThrowOnErrors(driver);
         }
-        finally
+
+        var stats = new FrameStats();
+        stats.Start();
+        for (var frame = 0; frame < RoundFrames; frame++)
         {
-            driver.Dispose();
+            var played = rounds.Step(driver => TimeFrame(driver, window, out _));
+            if (played.Events == FrameEvents.None)
+            {
+                stats.Add(played.Milliseconds, played.Bytes);
+                drawCalls = Math.Max(drawCalls, window.DrawCalls);
+            }
         }
 
-        yield return Invariant(
-            $"draw round median_ms={stats.MedianMilliseconds:0.00} p99_ms={stats.P99Milliseconds:0.00} draw_calls={drawCalls} frames={stats.Count}");
-        yield return watch.Describe(stats.MedianMilliseconds);
+        stats.Stop();
+        yield return Invariant($"draw round {stats.Describe()} draw_calls={drawCalls}");
+        yield return (watch ?? throw new InvalidOperationException("No round was played.")).Describe(stats.MedianMilliseconds);
     }
 
-    private static IEnumerable<string> MeasureHeavy(DrivenWindow window)
+    /// <summary>
+    /// In the first round only: the first floor drops no chest, so one is dropped a few seconds in, and kept beside the
+    /// player, inside its ring's sweep, until the ring has broken it.
+    /// </summary>
+    private static void BringChest(PlaytestDriver driver, FirstTimes? watch, ref long placed)
+    {
+        if (watch is not { ChestBroken: false } || !driver.IsPlaying || driver.RoundSeconds < ChestDropSeconds || placed++ % ChestPlacingFrames != 0)
+        {
+            return;
+        }
+
+        var items = driver.Controller.itemManager;
+        if (items.chests.Count == 0 && !watch.ChestDropped)
+        {
+            items.newChest(new ItemModel(DataManager.Instance.gameConfig.getItemById(GameDef.ItemType.AddKnife)));
+            watch.ChestDropped = true;
+        }
+
+        if (items.chests is [var chest, ..])
+        {
+            chest.Node.Position = driver.Local.vPos + ChestOffset;
+        }
+    }
+
+    private static IEnumerable<string> MeasureHeavy(DrivenWindow window, BareFigures bare)
     {
         using var driver = Open(window);
-        var scene = new HeavyScene(driver, Bench.HeavyCharacters, Bench.SwordsEach, Bench.HeavyLoose, Bench.HeavyDebris);
+        var scene = new HeavyScene(driver, HeavyCharacters, SwordsEach, HeavyLoose, HeavyDebris);
         scene.Build();
         var stats = new FrameStats();
         var parts = new[] { new FrameStats(), new FrameStats(), new FrameStats(), new FrameStats() };
         var drawCalls = 0;
-        for (var frame = 0; frame < WarmUpFrames + HeavyFrames; frame++)
+        for (var frame = 0; frame < HeavyWarmUpFrames + HeavyFrames; frame++)
         {
-            scene.TopUp();
-            var milliseconds = TimeFrame(driver, window, out var step);
-            if (frame >= WarmUpFrames)
+            if (frame == HeavyWarmUpFrames)
             {
-                stats.Add(milliseconds, 0);
+                stats.Start();
+            }
+
+            scene.TopUp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var milliseconds = TimeFrame(driver, window, out var step);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (frame >= HeavyWarmUpFrames)
+            {
+                stats.Add(milliseconds, bytes);
                 drawCalls = Math.Max(drawCalls, window.DrawCalls);
                 var (list, draw, swap) = window.LastTimes;
                 parts[0].Add(step, 0);
@@ -121,8 +141,11 @@ public static class WindowBench
             }
         }
 
+        stats.Stop();
         ThrowOnErrors(driver);
-        yield return Invariant($"draw median_ms={stats.MedianMilliseconds:0.00} draw_calls={drawCalls}");
+        var median = stats.MedianMilliseconds;
+        yield return Invariant(
+            $"draw heavy {stats.Describe()} draw_calls={drawCalls} bare_ms={Shown(bare.DrawMilliseconds)} against_bare={FrameStats.Ratio(median, bare.DrawMilliseconds)}");
         yield return Invariant(
             $"draw parts step_ms={parts[0].MedianMilliseconds:0.00} list_ms={parts[1].MedianMilliseconds:0.00} gl_ms={parts[2].MedianMilliseconds:0.00} swap_ms={parts[3].MedianMilliseconds:0.00}");
     }
@@ -131,12 +154,6 @@ public static class WindowBench
     {
         var driver = new PlaytestDriver(Seed);
         window.Attach(driver.Runtime);
-        if (!driver.ReachMenu())
-        {
-            driver.Dispose();
-            throw new InvalidOperationException("The game never reached its menu.");
-        }
-
         return driver;
     }
 
@@ -158,49 +175,48 @@ public static class WindowBench
         }
     }
 
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The time of the frame in which something first happened: a bot killed, a chest broken, a sound started.</summary>
+    /// <summary>
+    /// The time of the frame in which something first happened in this process: a bot killed, a chest broken, a coin
+    /// burst started, a sound started.
+    /// </summary>
     private sealed class FirstTimes(PlaytestDriver driver)
     {
         private double? _kill;
         private double? _chest;
+        private double? _coins;
         private double? _sound;
         private int _characters = driver.Controller.players.Count;
         private int _chests = driver.Controller.itemManager.chests.Count;
+        private int _bursts = driver.Controller.allCoinGroup.Count;
         private int _voices = driver.Runtime.Audio.VoiceCount;
+
+        public bool ChestBroken => _chest != null;
+
+        public bool ChestDropped { get; set; }
 
         public void Look(double milliseconds)
         {
+            if (Quorvane.Game.Round.PlayController.instance is not { } controller || !driver.IsPlaying)
+            {
+                return;
+            }
+
             // A killed bot leaves the round's list at once; the player's own death ends the round instead.
-            var characters = driver.Controller.players.Count;
-            if (_kill == null && characters < _characters)
-            {
-                _kill = milliseconds;
-            }
-
-            _characters = characters;
-
-            var chests = driver.Controller.itemManager.chests.Count;
-            if (_chest == null && chests < _chests)
-            {
-                _chest = milliseconds;
-            }
-
-            _chests = chests;
-            var voices = driver.Runtime.Audio.VoiceCount;
-            if (_sound == null && voices > _voices)
-            {
-                _sound = milliseconds;
-            }
-
-            _voices = voices;
+            _kill ??= Changed(controller.players.Count, ref _characters, fell: true) ? milliseconds : null;
+            _chest ??= Changed(controller.itemManager.chests.Count, ref _chests, fell: true) ? milliseconds : null;
+            _coins ??= Changed(controller.allCoinGroup.Count, ref _bursts, fell: false) ? milliseconds : null;
+            _sound ??= Changed(driver.Runtime.Audio.VoiceCount, ref _voices, fell: false) ? milliseconds : null;
         }
 
         public string Describe(double median) => Invariant(
-            $"first kill_ms={Shown(_kill)} chest_ms={Shown(_chest)} sound_ms={Shown(_sound)} median_ms={median:0.00}");
+            $"first kill_ms={Shown(_kill)} chest_ms={Shown(_chest)} coins_ms={Shown(_coins)} sound_ms={Shown(_sound)} median_ms={median:0.00} kill_over_median={FrameStats.Ratio(_kill, median)} chest_over_median={FrameStats.Ratio(_chest, median)} coins_over_median={FrameStats.Ratio(_coins, median)}");
 
-        private static string Shown(double? milliseconds) =>
-            milliseconds is { } value ? value.ToString("0.00", CultureInfo.InvariantCulture) : "none";
+        /// <summary>Whether the count fell (or rose) since the last look.</summary>
+        private static bool Changed(int count, ref int last, bool fell)
+        {
+            var changed = fell ? count < last : count > last;
+            last = count;
+            return changed;
+        }
     }
 }

@@ -14,6 +14,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     private int[] _partStarts = [];
     private int[] _partCounts = [];
 
+    // Every mesh is written through the same two arrays, grown to the largest: a skinned mesh is posed again in every
+    // frame, and a copy of each mesh's vertices kept on this side would only take memory. Only the drawing thread uploads.
+    private static float[] _vertices = [];
+    private static uint[] _indices = [];
+
     public GpuMesh(GL gl, uint instanceBuffer)
     {
         _gl = gl;
@@ -40,12 +45,25 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int PartCount(int part) => _partCounts[part];
 
+    /// <summary>Takes the mesh's vertices and indices.</summary>
     public void Upload(Mesh mesh)
     {
-        var vertices = Interleave(mesh);
-        var indices = new uint[mesh.Parts.Sum(part => part.Length)];
-        _partStarts = new int[mesh.Parts.Length];
-        _partCounts = new int[mesh.Parts.Length];
+        var vertexCount = mesh.Positions.Length * FloatsPerVertex;
+        var indexCount = 0;
+        foreach (var part in mesh.Parts)
+        {
+            indexCount += part.Length;
+        }
+
+        Grow(ref _vertices, vertexCount);
+        Grow(ref _indices, indexCount);
+        if (_partStarts.Length != mesh.Parts.Length)
+        {
+            _partStarts = new int[mesh.Parts.Length];
+            _partCounts = new int[mesh.Parts.Length];
+        }
+
+        Interleave(mesh, _vertices);
         var next = 0;
         for (var part = 0; part < mesh.Parts.Length; part++)
         {
@@ -53,14 +71,14 @@ internal sealed unsafe class GpuMesh : IDisposable
             _partCounts[part] = mesh.Parts[part].Length;
             foreach (var index in mesh.Parts[part])
             {
-                indices[next++] = (uint)index;
+                _indices[next++] = (uint)index;
             }
         }
 
         _gl.BindVertexArray(VertexArray);
         _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertexBuffer);
-        _gl.BufferData<float>(BufferTargetARB.ArrayBuffer, vertices, BufferUsageARB.StaticDraw);
-        _gl.BufferData<uint>(BufferTargetARB.ElementArrayBuffer, indices, BufferUsageARB.StaticDraw);
+        _gl.BufferData<float>(BufferTargetARB.ArrayBuffer, _vertices.AsSpan(0, vertexCount), BufferUsageARB.StaticDraw);
+        _gl.BufferData<uint>(BufferTargetARB.ElementArrayBuffer, _indices.AsSpan(0, indexCount), BufferUsageARB.StaticDraw);
         _gl.BindVertexArray(0);
     }
 
@@ -101,16 +119,21 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private static float[] Interleave(Mesh mesh)
+    private static void Interleave(Mesh mesh, Span<float> vertices)
     {
-        var vertices = new float[mesh.Positions.Length * FloatsPerVertex];
         for (var i = 0; i < mesh.Positions.Length; i++)
         {
             var normal = mesh.Normals.Length > i ? mesh.Normals[i] : Vector3.UnitY;
-            Write(vertices.AsSpan(i * FloatsPerVertex), mesh.Positions[i], normal, mesh, i, Color.White);
+            Write(vertices[(i * FloatsPerVertex)..], mesh.Positions[i], normal, mesh, i, Color.White);
         }
+    }
 
-        return vertices;
+    private static void Grow<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new T[length];
+        }
     }
 
     private static void Write(Span<float> vertex, Vector3 position, Vector3 normal, Mesh mesh, int i, Color tint)

@@ -39,7 +39,8 @@ public sealed partial class BehaviourTree
     private BehaviourTask BindTree()
     {
         var root = Build?.Invoke() ?? throw new InvalidOperationException($"The behaviour tree on '{Node.Name}' has nothing to build.");
-        foreach (var task in root.SelfAndDescendants())
+        _tasks = [.. root.SelfAndDescendants()];
+        foreach (var task in _tasks)
         {
             task.Attach(this);
             BindSharedFields(task);

@@ -9,6 +9,9 @@ namespace Quorvane.Engine.BehaviourTrees;
 public sealed partial class BehaviourTree : Component
 {
     private BehaviourTask? _root;
+
+    // Every task of the tree, root first, listed once when it is built: a tree may complete at every tick.
+    private List<BehaviourTask> _tasks = [];
     private Dictionary<string, SharedVariable> _variables = new(StringComparer.Ordinal);
     private bool _isComplete;
 
@@ -42,7 +45,7 @@ public sealed partial class BehaviourTree : Component
         if (Root.Tick() != TaskResult.Running)
         {
             _isComplete = true;
-            foreach (var task in Root.SelfAndDescendants())
+            foreach (var task in _tasks)
             {
                 task.OnBehaviourComplete();
             }
@@ -53,7 +56,7 @@ public sealed partial class BehaviourTree : Component
     public void Restart()
     {
         Root.Abort();
-        foreach (var task in Root.SelfAndDescendants())
+        foreach (var task in _tasks)
         {
             task.OnReset();
         }
@@ -69,6 +72,7 @@ public sealed partial class BehaviourTree : Component
     protected internal override void OnCopied()
     {
         _root = null;
+        _tasks = [];
         _variables = new(StringComparer.Ordinal);
         _isComplete = false;
     }

@@ -26,7 +26,7 @@ public abstract class CompositeTask : BehaviourTask
 
     protected override TaskResult OnUpdate()
     {
-        if (AbortType.HasFlag(AbortType.Self) && SelfAbort() is { } aborted)
+        if ((AbortType & AbortType.Self) != 0 && SelfAbort() is { } aborted)
         {
             return aborted;
         }
@@ -98,7 +98,7 @@ public abstract class CompositeTask : BehaviourTask
 
         for (int i = 0; i < _current; i++)
         {
-            if (Children[i] is CompositeTask { AbortType: var abort } earlier && abort.HasFlag(AbortType.LowerPriority)
+            if (Children[i] is CompositeTask { AbortType: var abort } earlier && (abort & AbortType.LowerPriority) != 0
                 && earlier.ConditionsNowPass())
             {
                 running.Abort();

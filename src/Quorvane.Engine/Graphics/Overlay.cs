@@ -30,6 +30,10 @@ public sealed class Overlay
             _batches.Add(new OverlayBatch(texture, clip, _vertices.Count / 4, 1));
         }
 
-        _vertices.AddRange([a, b, c, d]);
+        // One by one: a list of the four would be made anew for every quad of every frame.
+        _vertices.Add(a);
+        _vertices.Add(b);
+        _vertices.Add(c);
+        _vertices.Add(d);
     }
 }

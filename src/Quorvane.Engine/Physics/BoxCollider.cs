@@ -26,4 +26,15 @@ public sealed class BoxCollider : Collider
     protected override Bounds LocalBounds => new(_center - _size / 2, _center + _size / 2);
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape(Positive(_size * scale));
+
+    internal override bool Rescale(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not BoxShape box)
+        {
+            return false;
+        }
+
+        box.Size = Positive(_size * scale);
+        return true;
+    }
 }

@@ -49,16 +49,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        var axis = (int)_direction;
-        var along = MathF.Abs(scale[axis]);
-        var across = 0f;
-        for (var i = 0; i < 3; i++)
-        {
-            across = i == axis ? across : MathF.Max(across, MathF.Abs(scale[i]));
-        }
-
-        var radius = Positive(_radius * across);
-        var length = MathF.Max(_height * along - 2 * radius, 0);
+        var (radius, length) = Measures(scale);
 
         // The package's capsule stands along Y; turn it onto the chosen axis.
         var capsule = new CapsuleShape(radius, length);
@@ -68,5 +59,30 @@ public sealed class CapsuleCollider : Collider
             CapsuleDirection.Z => new TransformedShape(capsule, JMatrix.CreateFromQuaternion(Rotations.About(Vector3.UnitX, 90).ToJitter())),
             _ => capsule,
         };
+    }
+
+    internal override bool Rescale(RigidBodyShape shape, Vector3 scale)
+    {
+        if ((_direction == CapsuleDirection.Y ? shape : (shape as TransformedShape)?.OriginalShape) is not CapsuleShape capsule)
+        {
+            return false;
+        }
+
+        (capsule.Radius, capsule.Length) = Measures(scale);
+        return true;
+    }
+
+    private (float Radius, float Length) Measures(Vector3 scale)
+    {
+        var axis = (int)_direction;
+        var along = MathF.Abs(scale[axis]);
+        var across = 0f;
+        for (var i = 0; i < 3; i++)
+        {
+            across = i == axis ? across : MathF.Max(across, MathF.Abs(scale[i]));
+        }
+
+        var radius = Positive(_radius * across);
+        return (radius, MathF.Max(_height * along - 2 * radius, 0));
     }
 }

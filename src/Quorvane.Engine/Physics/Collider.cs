@@ -58,14 +58,28 @@ public abstract class Collider : Component
     /// <summary>Builds the shape in its own node's space, its centre at the origin, with the node's world scale applied.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>
+    /// Fits a shape that <see cref="CreateShape"/> made, for another scale, to a new scale in place; false when it cannot,
+    /// and a new one must be made.
+    /// </summary>
+    internal virtual bool Rescale(RigidBodyShape shape, Vector3 scale) => false;
+
     /// <summary>Its own centre, in its node's space.</summary>
     internal abstract Vector3 LocalCenter { get; }
 
     protected void ShapeChanged() => IsShapeStale = true;
 
-    /// <summary>Sets a field that the shape is made from; the shape is rebuilt before the next step.</summary>
+    /// <summary>
+    /// Sets a field that the shape is made from; the shape is rebuilt before the next step. The same value again changes
+    /// nothing, as the game sets sizes every frame.
+    /// </summary>
     protected void Reshape<T>(ref T field, T value)
     {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
         field = value;
         ShapeChanged();
     }

@@ -167,23 +167,23 @@ public sealed partial class PhysicsWorld
             turn = Quaternion.Normalize(inverse * node.Rotation);
         }
 
-        // A sword's collider rests for a moment after every clash: coming back as it was, it takes up its old shape.
-        var built = collider.BuiltFor;
-        var shape = collider.SpareShape;
-        collider.SpareShape = null;
-        if (shape == null || collider.IsShapeStale || built.Scale != scale || built.Offset != offset || built.Turn != turn)
-        {
-            shape = collider.CreateShape(scale);
-            if (offset != Vector3.Zero || !turn.IsIdentity)
-            {
-                shape = new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
-            }
-        }
-
         if (collider.Shape is { } old)
         {
             _shapeOwners.Remove(old.ShapeId);
             owner.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        }
+
+        // A sword's collider rests for a moment after every clash and comes back with its old shape; a collider that was
+        // rescaled or moved on its body has its shape refitted, as the swords of a ring are rescaled all the time.
+        var shape = collider.SpareShape ?? collider.Shape;
+        collider.SpareShape = null;
+        if (shape == null || collider.IsShapeStale || !Refit(collider, shape, scale, offset, turn))
+        {
+            shape = collider.CreateShape(scale);
+            if (IsPlaced(offset, turn))
+            {
+                shape = new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+            }
         }
 
         owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -192,6 +192,32 @@ public sealed partial class PhysicsWorld
         _shapeOwners[shape.ShapeId] = collider;
         collider.IsShapeStale = false;
         collider.BuiltFor = (scale, offset, turn, node.PoseVersion);
+    }
+
+    private static bool IsPlaced(Vector3 offset, Quaternion turn) => offset != Vector3.Zero || !turn.IsIdentity;
+
+    /// <summary>Fits a shape built for the collider to a new scale and place on its body; false when a new one must be made.</summary>
+    private static bool Refit(Collider collider, RigidBodyShape shape, Vector3 scale, Vector3 offset, Quaternion turn)
+    {
+        var built = collider.BuiltFor;
+        if (IsPlaced(built.Offset, built.Turn) != IsPlaced(offset, turn))
+        {
+            return false;
+        }
+
+        if (!IsPlaced(offset, turn))
+        {
+            return built.Scale == scale || collider.Rescale(shape, scale);
+        }
+
+        if (shape is not TransformedShape placed || (built.Scale != scale && !collider.Rescale(placed.OriginalShape, scale)))
+        {
+            return false;
+        }
+
+        placed.Translation = offset.ToJitter();
+        placed.Transformation = JMatrix.CreateFromQuaternion(turn.ToJitter());
+        return true;
     }
 
     /// <summary>Whether the shape no longer fits the collider: a size changed, or the node was scaled or moved on its body.</summary>

@@ -1,7 +1,10 @@
 namespace Quorvane.Engine.UI;
 
-/// <summary>What a pointer handler is told. Positions are screen pixels from the bottom left.</summary>
-public sealed class UIPointerEvent
+/// <summary>
+/// What a pointer handler is told. Positions are screen pixels from the bottom left. A value, as a drag tells its
+/// handler in every frame.
+/// </summary>
+public readonly struct UIPointerEvent
 {
     /// <summary>0 for the mouse; each finger has an id of its own while it is down.</summary>
     public int PointerId { get; init; }

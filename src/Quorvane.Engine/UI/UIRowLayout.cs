@@ -23,10 +23,12 @@ public sealed class UIRowLayout : Component, IUILayoutGroup
             return;
         }
 
+        // Laid out every frame: the children are walked by index, as a foreach over them would make an enumerator.
+        var children = node.Children;
         var total = -Spacing;
-        foreach (var child in node.Children)
+        for (var i = 0; i < children.Count; i++)
         {
-            if (Member(child) is { } rect)
+            if (Member(children[i]) is { } rect)
             {
                 total += Length(rect.Size * rect.Scale) + Spacing;
             }
@@ -40,9 +42,9 @@ public sealed class UIRowLayout : Component, IUILayoutGroup
             LayoutAlign.End => spare,
             _ => spare / 2,
         };
-        foreach (var child in node.Children)
+        for (var i = 0; i < children.Count; i++)
         {
-            if (Member(child) is not { } rect)
+            if (Member(children[i]) is not { } rect)
             {
                 continue;
             }
@@ -59,11 +61,12 @@ public sealed class UIRowLayout : Component, IUILayoutGroup
 
     private void ArrangeLines(Node node)
     {
+        var children = node.Children;
         var index = 0;
         var cell = Vector2.Zero;
-        foreach (var child in node.Children)
+        for (var i = 0; i < children.Count; i++)
         {
-            if (Member(child) is not { } rect)
+            if (Member(children[i]) is not { } rect)
             {
                 continue;
             }

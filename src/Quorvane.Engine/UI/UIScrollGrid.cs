@@ -50,9 +50,10 @@ public sealed class UIScrollGrid : Component, IUILayoutGroup, IUIClip, IDragHand
         }
 
         _cells.Clear();
-        foreach (var child in Content.Children)
+        var children = Content.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Active && child.Get<UIRect>() is { } cell)
+            if (children[i].Active && children[i].Get<UIRect>() is { } cell)
             {
                 _cells.Add(cell);
             }

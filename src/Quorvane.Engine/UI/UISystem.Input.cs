@@ -42,16 +42,17 @@ public sealed partial class UISystem
         Focused = field;
         if (previous is { IsAlive: true })
         {
-            Call(previous, () => previous.EndEdit());
+            Call(previous, previous, static previous => previous.EndEdit());
         }
     }
 
     internal void DispatchInput()
     {
         UpdateLayout();
-        foreach (var inputEvent in _runtime.Input.Events)
+        var events = _runtime.Input.Events;
+        for (var i = 0; i < events.Count; i++)
         {
-            Dispatch(inputEvent);
+            Dispatch(events[i]);
         }
 
         if (Focused is { IsLive: false })
@@ -123,13 +124,14 @@ public sealed partial class UISystem
         return null;
     }
 
-    private static void Call(object handler, Action action)
+    // The handler and what it is told come as the call's state, so that a drag in every frame makes no closure.
+    private static void Call<T>(object handler, T state, Action<T> action)
     {
         if (handler is Component { IsLive: true })
         {
             try
             {
-                action();
+                action(state);
             }
             catch (Exception error)
             {
@@ -162,10 +164,10 @@ public sealed partial class UISystem
                 Scroll(inputEvent);
                 break;
             case InputEventKind.KeyDown when Focused is { } field:
-                Call(field, () => field.OnKey(inputEvent.Key));
+                Call(field, (field, inputEvent.Key), static call => call.field.OnKey(call.Key));
                 break;
             case InputEventKind.Text when Focused is { } field && inputEvent.Text is { } text:
-                Call(field, () => field.OnText(text));
+                Call(field, (field, text), static call => call.field.OnText(call.text));
                 break;
         }
     }
@@ -202,7 +204,7 @@ public sealed partial class UISystem
         if (Handler<IPointerDownHandler>(hit) is { } down)
         {
             var data = Event(id, pointer, Vector2.Zero, hit);
-            Call(down, () => down.OnPointerDown(data));
+            Call(down, (down, data), static call => call.down.OnPointerDown(call.data));
         }
     }
 
@@ -223,14 +225,14 @@ public sealed partial class UISystem
             if (pointer.DragTarget is IBeginDragHandler begin)
             {
                 var start = Event(id, pointer, delta, HitTest(position));
-                Call(begin, () => begin.OnBeginDrag(start));
+                Call(begin, (begin, start), static call => call.begin.OnBeginDrag(call.start));
             }
         }
 
         if (pointer.IsDragging && pointer.DragTarget is IDragHandler drag)
         {
             var data = Event(id, pointer, delta, HitTest(position));
-            Call(drag, () => drag.OnDrag(data));
+            Call(drag, (drag, data), static call => call.drag.OnDrag(call.data));
         }
     }
 
@@ -249,16 +251,16 @@ public sealed partial class UISystem
         var data = Event(id, pointer, delta, hit);
         if (pointer.UpTarget is { } up)
         {
-            Call(up, () => up.OnPointerUp(data));
+            Call(up, (up, data), static call => call.up.OnPointerUp(call.data));
         }
 
         if (pointer.IsDragging && pointer.DragTarget is IEndDragHandler end)
         {
-            Call(end, () => end.OnEndDrag(data));
+            Call(end, (end, data), static call => call.end.OnEndDrag(call.data));
         }
         else if (canClick && !pointer.IsDragging && pointer.ClickTarget is { } click && Handler<IPointerClickHandler>(hit) == click)
         {
-            Call(click, () => click.OnPointerClick(data));
+            Call(click, (click, data), static call => call.click.OnPointerClick(call.data));
         }
 
         (pointer.UpTarget, pointer.ClickTarget, pointer.DragTarget, pointer.IsDragging) = (null, null, null, false);
@@ -281,7 +283,7 @@ public sealed partial class UISystem
                 ScrollDelta = inputEvent.WheelDelta,
                 Over = hit,
             };
-            Call(handler, () => handler.OnScroll(data));
+            Call(handler, (handler, data), static call => call.handler.OnScroll(call.data));
         }
     }
 
@@ -299,7 +301,7 @@ public sealed partial class UISystem
         {
             if (!_hoverScratch.Contains(left))
             {
-                Notify<IPointerExitHandler>(left, handler => handler.OnPointerExit(data));
+                Notify<IPointerExitHandler>(left, data, static (handler, data) => handler.OnPointerExit(data));
             }
         }
 
@@ -307,7 +309,7 @@ public sealed partial class UISystem
         {
             if (!pointer.Hovered.Contains(entered))
             {
-                Notify<IPointerEnterHandler>(entered, handler => handler.OnPointerEnter(data));
+                Notify<IPointerEnterHandler>(entered, data, static (handler, data) => handler.OnPointerEnter(data));
             }
         }
 
@@ -315,7 +317,7 @@ public sealed partial class UISystem
         pointer.Hovered.AddRange(_hoverScratch);
     }
 
-    private static void Notify<T>(Node node, Action<T> hook)
+    private static void Notify<T>(Node node, UIPointerEvent data, Action<T, UIPointerEvent> hook)
         where T : class
     {
         var components = node.Components;
@@ -323,7 +325,7 @@ public sealed partial class UISystem
         {
             if (components[i] is T handler)
             {
-                Call(handler, () => hook(handler));
+                Call(handler, (handler, data, hook), static call => call.hook(call.handler, call.data));
             }
         }
     }

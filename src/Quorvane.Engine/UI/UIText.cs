@@ -66,7 +66,8 @@ public sealed class UIText : UIGraphic
             {
                 var fonts = Runtime.Shared<FontLibrary>();
                 var room = Vector2.Max(Vector2.Zero, Rect.RectSize - new Vector2(2 * OutlineWidth));
-                _block = TextLayout.Fit(Text, fonts[Weight], fonts.Atlas, FontSize, MinFontSize, room, Wrap, LineSpacing);
+                _block ??= new TextBlock(FontSize, 0, 0, 0);
+                TextLayout.FitInto(_block, Text, fonts[Weight], fonts.Atlas, FontSize, MinFontSize, room, Wrap, LineSpacing);
                 _blockKey = key;
             }
 

@@ -169,7 +169,13 @@ public sealed partial class UIPlay : UIBase
         var remaining = _playInfo.totalTime - _playInfo.playTime;
         if (lblTime != null)
         {
-            lblTime.Text = Two(remaining / 60) + ":" + Two(remaining % 60);
+            // The texts are made again only when what they show has changed: this runs every frame of a round.
+            if (remaining != _shownRemaining)
+            {
+                _shownRemaining = remaining;
+                lblTime.Text = Two(remaining / 60) + ":" + Two(remaining % 60);
+            }
+
             if (remaining >= TimerShownBelow && lblTime.Node.Parent is { } timer)
             {
                 timer.Active = false;
@@ -178,9 +184,17 @@ public sealed partial class UIPlay : UIBase
 
         if (lblKill != null && Player.LocalPlayer is { HasModel: true } local)
         {
-            lblKill.Text = " " + local.playerModel.killNum.ToString(CultureInfo.InvariantCulture);
+            var kills = local.playerModel.killNum;
+            if (kills != _shownKills)
+            {
+                _shownKills = kills;
+                lblKill.Text = " " + kills.ToString(CultureInfo.InvariantCulture);
+            }
         }
     }
+
+    private int? _shownRemaining;
+    private int? _shownKills;
 
     /// <summary>The floor number, and the floor's place in its group of five as filled dots.</summary>
     public void updateFloor(int floorId)

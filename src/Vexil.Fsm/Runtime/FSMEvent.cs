@@ -21,8 +21,17 @@ public class FSMEvent(string eventName, object? data = null, bool isCancelable =
     /// <summary>Whether the event is spent: it then fires only transitions that name no event.</summary>
     public bool isHandled { get; private set; }
 
+    private static readonly object False = false;
+
     /// <summary>A new empty event, whose data is false.</summary>
-    public static FSMEvent MakeEmpty() => new(None, false);
+    public static FSMEvent MakeEmpty() => new(None, False);
+
+    /// <summary>Makes a spent event new again, for a machine that reuses its own empty events.</summary>
+    internal FSMEvent Renew()
+    {
+        isHandled = isCanceled = false;
+        return this;
+    }
 
     /// <summary>Marks the event as handled.</summary>
     public void Handle() => isHandled = true;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Vexil.Fsm;
@@ -14,14 +15,30 @@ public sealed partial class FSMState
         }
 
         execContext.Execute(state.actions);
-        foreach (var listener in state.updateListeners.ToArray())
+        var listeners = Copy(state.updateListeners, out var listenerCount);
+        try
         {
-            listener.OnUpdate(machine);
+            for (var i = 0; i < listenerCount; i++)
+            {
+                listeners[i].OnUpdate(machine);
+            }
+        }
+        finally
+        {
+            Release(listeners, listenerCount);
         }
 
-        foreach (var child in IsParallel ? _children.Values.ToArray() : _activeStates.ToArray())
+        var children = IsParallel ? Copy(_children.Values, out var childCount) : Copy(_activeStates, out childCount);
+        try
         {
-            child.OnUpdate();
+            for (var i = 0; i < childCount; i++)
+            {
+                children[i].OnUpdate();
+            }
+        }
+        finally
+        {
+            Release(children, childCount);
         }
     }
 
@@ -32,16 +49,54 @@ public sealed partial class FSMState
             return;
         }
 
-        if (transitions.FirstOrDefault(transition => transition.CanFire(e, context)) is { } winner)
+        for (var i = 0; i < transitions.Count; i++)
         {
-            e.Handle();
-            Fire(winner);
+            if (transitions[i].CanFire(e, context))
+            {
+                e.Handle();
+                Fire(transitions[i]);
+                break;
+            }
         }
 
-        foreach (var child in _activeStates.ToArray())
+        var children = Copy(_activeStates, out var count);
+        try
         {
-            child.OnEvent(e);
+            for (var i = 0; i < count; i++)
+            {
+                children[i].OnEvent(e);
+            }
         }
+        finally
+        {
+            Release(children, count);
+        }
+    }
+
+    // A machine is updated every frame of a game: the copies of a walk come from a pool and go back to it.
+    private static T[] Copy<T>(IReadOnlyCollection<T> items, out int count)
+    {
+        count = items.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        if (items is ICollection<T> collection)
+        {
+            collection.CopyTo(copy, 0);
+            return copy;
+        }
+
+        var i = 0;
+        foreach (var item in items)
+        {
+            copy[i++] = item;
+        }
+
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     /// <summary>Enters this state and then its children.</summary>

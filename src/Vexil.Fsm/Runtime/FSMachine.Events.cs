@@ -56,7 +56,7 @@ public partial class FSMachine
         {
             while (TakeEvent() is { } e)
             {
-                RunUnder(e, () => top.OnEvent(e));
+                RunUnder(e, (top, e), static work => work.top.OnEvent(work.e));
             }
         }
         finally
@@ -66,13 +66,16 @@ public partial class FSMachine
     }
 
     // A listener may change the state or update the machine, so the event that was current before is put back.
-    private void RunUnder(FSMEvent e, System.Action work)
+    private void RunUnder(FSMEvent e, System.Action work) => RunUnder(e, work, static work => work());
+
+    // The work's state comes as an argument, so that the machine's own walks make no closure in every update.
+    private void RunUnder<T>(FSMEvent e, T state, System.Action<T> work)
     {
         var outer = currentEvent;
         MakeCurrent(e);
         try
         {
-            work();
+            work(state);
         }
         finally
         {

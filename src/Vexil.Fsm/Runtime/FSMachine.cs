@@ -25,6 +25,9 @@ public partial class FSMachine
     private readonly Dictionary<TransitionalTarget, FSMState> state_fsmstates = [];
     private readonly Dictionary<string, FSMState> state_map = [];
     private FSMState? root;
+    private readonly FSMEvent updateEvent = FSMEvent.MakeEmpty();
+    private readonly FSMEvent emptyEvent = FSMEvent.MakeEmpty();
+    private bool isUpdating;
 
     /// <summary>Creates a machine over a scope, or over a new one, and declares "$time" and "$e" in it.</summary>
     public FSMachine(FSMContext? globalContext = null)
@@ -113,11 +116,26 @@ public partial class FSMachine
     {
         var top = RequireStartedRoot();
         time.Advance(deltaTime);
-        RunUnder(FSMEvent.MakeEmpty(), top.OnUpdate);
 
-        // The empty event gives transitions without an event name their chance in every update.
-        SendEvent(FSMEvent.MakeEmpty());
-        UpdateEvent(top);
+        // An update from outside reuses the machine's two empty events, since a game updates it every frame; one from
+        // a listener, inside an update, gets new ones, as the outer update's are still in use.
+        var outermost = !isUpdating && !isExecuteEvent;
+        isUpdating = true;
+        try
+        {
+            RunUnder(outermost ? updateEvent.Renew() : FSMEvent.MakeEmpty(), top, static top => top.OnUpdate());
+
+            // The empty event gives transitions without an event name their chance in every update.
+            SendEvent(outermost ? emptyEvent.Renew() : FSMEvent.MakeEmpty());
+            UpdateEvent(top);
+        }
+        finally
+        {
+            if (outermost)
+            {
+                isUpdating = false;
+            }
+        }
     }
 
     /// <summary>

@@ -278,6 +278,40 @@ public sealed class BodyTests : PhysicsTest
         Assert.Contains("body begins floor", Heard);
     }
 
+    public static TheoryData<string> ShapesThatGrow => ["box", "ball", "standing capsule", "lying capsule", "ball on a child"];
+
+    /// <summary>Rings of swords are rescaled all the time, and their shapes are refitted in place rather than made anew.</summary>
+    [Theory]
+    [MemberData(nameof(ShapesThatGrow))]
+    public void A_body_rescaled_at_rest_stands_at_its_new_height_and_back(string kind)
+    {
+        Floor();
+        var thing = new Node(kind) { LocalPosition = new Vector3(0, 3, 0) };
+        var shaped = kind == "ball on a child" ? thing.AddChild(new Node("child") { LocalPosition = new Vector3(0, -0.25f, 0) }) : thing;
+        shaped.Add<Collider>(kind switch
+        {
+            "box" => new BoxCollider(),
+            "standing capsule" => new CapsuleCollider { Radius = 0.25f, Height = 1, Direction = CapsuleDirection.Y },
+            "lying capsule" => new CapsuleCollider { Radius = 0.5f, Height = 3, Direction = CapsuleDirection.X },
+            _ => new SphereCollider(),
+        });
+        thing.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+        thing.Spawn();
+        var offset = kind == "ball on a child" ? 0.25f : 0;
+
+        RunFor(2);
+        Assert.Equal(0.5f + offset, thing.Position.Y, 0.05f);
+
+        thing.LocalScale = new Vector3(2);
+        RunFor(2);
+        Assert.Equal(1 + 2 * offset, thing.Position.Y, 0.05f);
+
+        thing.LocalScale = Vector3.One;
+        RunFor(2);
+        Assert.Equal(0.5f + offset, thing.Position.Y, 0.05f);
+        Assert.True(shaped.Require<Collider>().Bounds.Min.Y > -0.05f, "its shape shrank with it");
+    }
+
     private static Mesh Globe(int rings)
     {
         var points = new List<Vector3>();

@@ -19,18 +19,19 @@ public sealed class KitIcon : UIGraphic
         var area = Rect.LocalRect;
         var side = MathF.Min(area.Width, area.Height);
         var square = new Rect(area.Center - new Vector2(side / 2), new Vector2(side));
+        // Drawn in every frame: the parts are walked by index, as a foreach over them would make an enumerator.
         var parts = Runtime.Shared<IconLibrary>().Parts(Shape);
         if (OutlineWidth > 0)
         {
-            foreach (var part in parts)
+            for (var i = 0; i < parts.Count; i++)
             {
-                painter.DistanceField(part.Page, square, part.Uv, IconLibrary.Spread, OutlineColor * Tint, OutlineWidth);
+                painter.DistanceField(parts[i].Page, square, parts[i].Uv, IconLibrary.Spread, OutlineColor * Tint, OutlineWidth);
             }
         }
 
-        foreach (var part in parts)
+        for (var i = 0; i < parts.Count; i++)
         {
-            painter.DistanceField(part.Page, square, part.Uv, IconLibrary.Spread, part.Color * Color * Tint);
+            painter.DistanceField(parts[i].Page, square, parts[i].Uv, IconLibrary.Spread, parts[i].Color * Color * Tint);
         }
     }
 }

@@ -6,18 +6,8 @@ public static class TextLayout
     /// <summary>Lays out <paramref name="text"/> at <paramref name="size"/> units to the em, no line wider than <paramref name="maxWidth"/>.</summary>
     public static TextBlock Arrange(string text, Font font, GlyphAtlas atlas, float size, float maxWidth, float lineSpacing = 1)
     {
-        var block = new TextBlock(size, font.LineHeight * size * lineSpacing, font.Ascent * size, font.Descent * size);
-        var line = new LineBuilder(block, font, atlas, size, maxWidth);
-        foreach (var paragraph in text.Split('\n'))
-        {
-            foreach (var word in paragraph.Split(' '))
-            {
-                line.AddWord(word);
-            }
-
-            line.Finish();
-        }
-
+        var block = new TextBlock(size, 0, 0, 0);
+        ArrangeInto(block, text, font, atlas, size, maxWidth, lineSpacing);
         return block;
     }
 
@@ -28,29 +18,57 @@ public static class TextLayout
     public static TextBlock Fit(
         string text, Font font, GlyphAtlas atlas, float size, float minSize, Vector2 box, bool wrap, float lineSpacing = 1)
     {
+        var block = new TextBlock(size, 0, 0, 0);
+        FitInto(block, text, font, atlas, size, minSize, box, wrap, lineSpacing);
+        return block;
+    }
+
+    /// <summary>Like <see cref="Fit"/>, into a block that a text keeps from one layout to the next.</summary>
+    internal static void FitInto(
+        TextBlock block, string text, Font font, GlyphAtlas atlas, float size, float minSize, Vector2 box, bool wrap, float lineSpacing = 1)
+    {
         const float ShrinkStep = 0.94f;
         const float Slack = 0.01f;
         while (true)
         {
-            var block = Arrange(text, font, atlas, size, wrap ? box.X : float.PositiveInfinity, lineSpacing);
+            ArrangeInto(block, text, font, atlas, size, wrap ? box.X : float.PositiveInfinity, lineSpacing);
             var fits = block.Width <= box.X + Slack && block.Height <= box.Y + Slack;
             if (fits || size <= minSize)
             {
-                return block;
+                return;
             }
 
             size = MathF.Max(minSize, size * ShrinkStep);
         }
     }
 
-    /// <summary>Collects the glyphs of one line and starts the next when a word does not fit.</summary>
-    private sealed class LineBuilder(TextBlock block, Font font, GlyphAtlas atlas, float size, float maxWidth)
+    // Texts that change in every frame, counts and timers, are laid out again then: the words are read as spans of the
+    // text, and a word's glyphs go to a list kept for the purpose.
+    private static void ArrangeInto(TextBlock block, string text, Font font, GlyphAtlas atlas, float size, float maxWidth, float lineSpacing)
     {
-        private readonly List<(GlyphMetrics Glyph, float X)> _word = [];
+        block.Reset(size, font.LineHeight * size * lineSpacing, font.Ascent * size, font.Descent * size);
+        var line = new LineBuilder(block, font, atlas, size, maxWidth, WordScratch ??= []);
+        foreach (var paragraph in text.AsSpan().Split('\n'))
+        {
+            foreach (var word in text.AsSpan()[paragraph].Split(' '))
+            {
+                line.AddWord(text.AsSpan()[paragraph][word]);
+            }
+
+            line.Finish();
+        }
+    }
+
+    [ThreadStatic]
+    private static List<(GlyphMetrics Glyph, float X)>? WordScratch;
+
+    private struct LineBuilder(TextBlock block, Font font, GlyphAtlas atlas, float size, float maxWidth, List<(GlyphMetrics Glyph, float X)> word)
+    {
+        private readonly List<(GlyphMetrics Glyph, float X)> _word = word;
         private float _width;
         private bool _isEmpty = true;
 
-        public void AddWord(string word)
+        public void AddWord(ReadOnlySpan<char> word)
         {
             var spaceBefore = _isEmpty ? 0 : font.Advance(' ') * size;
             _word.Clear();

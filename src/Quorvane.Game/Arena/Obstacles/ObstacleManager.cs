@@ -18,6 +18,7 @@ public sealed class ObstacleManager : Component
     private PlayController? _controller;
     private readonly List<ObstacleGroup> _blocks = [];
     private readonly List<ObstacleGroup> _activeObstacles = [];
+    private readonly List<ObstacleGroup> _stepping = [];
     private readonly List<MovingEntity> _obstacles = [];
 
     /// <summary>Every piece of the listed blocks; the characters' steering avoids these.</summary>
@@ -78,7 +79,10 @@ public sealed class ObstacleManager : Component
 
     public void onUpdate(float dt)
     {
-        foreach (var group in _activeObstacles.ToList())
+        // A copy, since a block's step may end it; the same list every frame.
+        _stepping.Clear();
+        _stepping.AddRange(_activeObstacles);
+        foreach (var group in _stepping)
         {
             group.onUpdate(dt);
         }

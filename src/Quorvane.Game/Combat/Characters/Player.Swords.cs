@@ -209,7 +209,7 @@ public sealed partial class Player
         // One pass, no sort: this is asked whenever a ring gains or loses a sword.
         DATA_FollowerLevel? first = null;
         DATA_FollowerLevel? reached = null;
-        foreach (var level in DATA_FollowerLevelIndexer.Instance.Items.Values)
+        foreach (var level in DATA_FollowerLevelIndexer.Instance.Records)
         {
             if (first == null || level.follower_level_id < first.follower_level_id)
             {

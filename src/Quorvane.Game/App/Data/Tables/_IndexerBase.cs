@@ -9,6 +9,9 @@ public abstract class _IndexerBase<TKey, TValue>
 
     public IReadOnlyDictionary<TKey, TValue> Items => items;
 
+    /// <summary>The records, for a walk that makes no garbage: tables are read in every frame of a round.</summary>
+    public Dictionary<TKey, TValue>.ValueCollection Records => items.Values;
+
     /// <summary>The record under <paramref name="key"/>, or null when there is none.</summary>
     public TValue? Get(TKey key) => items.GetValueOrDefault(key);
 

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using Quorvane.Game.Combat;
+
+namespace Quorvane.Playtest;
+
+/// <summary>What happened in a frame that may make it allocate or take longer than a steady one.</summary>
+[Flags]
+public enum FrameEvents
+{
+    None = 0,
+
+    /// <summary>A character was killed.</summary>
+    Kill = 1,
+
+    /// <summary>A character's ring reached another sword level, and its body grows or shrinks.</summary>
+    LevelChange = 2,
+
+    /// <summary>A chest was dropped or broken.</summary>
+    Chest = 4,
+
+    /// <summary>The round is in its first second, or not playing: swords are laid out, screens come and go.</summary>
+    NotSteady = 8,
+}
+
+/// <summary>One frame of an ordinary round: its time, what the game's thread allocated in it, and what happened.</summary>
+public readonly record struct RoundFrame(double Milliseconds, long Bytes, FrameEvents Events);
+
+/// <summary>
+/// Plays ordinary rounds of the first floor with the autopilot, frame by frame: a round that ends, won or lost, is
+/// followed by the first floor's again in a new launch, so that any length of play can be measured.
+/// </summary>
+public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) : IDisposable
+{
+    /// <summary>Frames between two decisions of the autopilot.</summary>
+    private const int DecisionFrames = 12;
+
+    /// <summary>Seconds into a round before its frames count as steady.</summary>
+    private const float SettleSeconds = 1;
+
+    private readonly Func<PlaytestDriver> _open = open ?? (() => new PlaytestDriver(seed));
+    private PlaytestDriver? _driver;
+    private Autopilot? _autopilot;
+    private long _frame;
+    private int[] _levels = [];
+
+    /// <summary>The launch playing now.</summary>
+    public PlaytestDriver Driver => _driver ?? throw new InvalidOperationException("No round has been started.");
+
+    /// <summary>Whether the round playing now is the first of this process's launches of it.</summary>
+    public bool InFirstRound { get; private set; }
+
+    /// <summary>Raised before each frame, for a measure to set the frame up.</summary>
+    public Action<PlaytestDriver>? BeforeFrame { get; init; }
+
+    /// <summary>Plays one frame, timed by <paramref name="frame"/> (the game's step by default).</summary>
+    public RoundFrame Step(Func<PlaytestDriver, double>? frame = null)
+    {
+        if (_driver is not { IsPlaying: true })
+        {
+            InFirstRound = _driver == null;
+            Relaunch();
+        }
+
+        var driver = Driver;
+        if (_frame++ % DecisionFrames == 0)
+        {
+            _autopilot!.Decide();
+        }
+
+        BeforeFrame?.Invoke(driver);
+        var controller = driver.Controller;
+        var characters = controller.players.Count;
+        var chests = controller.itemManager.chests.Count;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var milliseconds = frame?.Invoke(driver) ?? TimeStep(driver);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        var events = FrameEvents.None;
+        if (!driver.IsPlaying || driver.RoundSeconds < SettleSeconds)
+        {
+            events |= FrameEvents.NotSteady;
+        }
+        else
+        {
+            events |= controller.players.Count < characters ? FrameEvents.Kill : FrameEvents.None;
+            events |= controller.itemManager.chests.Count != chests ? FrameEvents.Chest : FrameEvents.None;
+            events |= LevelsChanged(controller.players) ? FrameEvents.LevelChange : FrameEvents.None;
+        }
+
+        return new RoundFrame(milliseconds, bytes, events);
+    }
+
+    public void Dispose() => _driver?.Dispose();
+
+    private static double TimeStep(PlaytestDriver driver)
+    {
+        var start = Stopwatch.GetTimestamp();
+        driver.Step();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private void Relaunch()
+    {
+        if (_driver is { } ended)
+        {
+            if (ended.Errors.Count > 0)
+            {
+                throw new InvalidOperationException("The game failed while measured: " + ended.Errors[0]);
+            }
+
+            ended.Dispose();
+        }
+
+        _driver = _open();
+        if (!_driver.ReachMenu())
+        {
+            throw new InvalidOperationException("The game never reached its menu.");
+        }
+
+        _driver.StartRound();
+        _autopilot = new Autopilot(_driver);
+        _levels = [];
+    }
+
+    /// <summary>Whether a character's sword level changed since the last look; the first look sees no change.</summary>
+    private bool LevelsChanged(List<Player> players)
+    {
+        var changed = false;
+        if (_levels.Length != players.Count)
+        {
+            _levels = new int[players.Count];
+            for (var i = 0; i < players.Count; i++)
+            {
+                _levels[i] = Level(players[i]);
+            }
+
+            return false;
+        }
+
+        for (var i = 0; i < players.Count; i++)
+        {
+            var level = Level(players[i]);
+            changed |= level != _levels[i];
+            _levels[i] = level;
+        }
+
+        return changed;
+    }
+
+    private static int Level(Player player) => (int?)player.followerLevelData?.follower_level_id ?? -1;
+}
