@@ -58,17 +58,29 @@ public sealed class StartupTests : AppTest
         }
     }
 
-    [Fact]
-    public void An_archive_that_cannot_be_read_still_hands_over_to_the_play_scene()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_archive_that_cannot_be_read_still_hands_over_to_the_play_scene(bool ioError)
     {
-        Directory.CreateDirectory(Path.Combine(DataFolder, GlobalDef.USER_FILE_NAME));
+        // A folder where the file should be, or a file whose every read fails with an I/O error (this process's own
+        // memory, unmapped at offset 0), which no user can read.
+        var archive = Path.Combine(DataFolder, GlobalDef.USER_FILE_NAME);
+        if (ioError)
+        {
+            File.CreateSymbolicLink(archive, "/proc/self/mem");
+        }
+        else
+        {
+            Directory.CreateDirectory(archive);
+        }
 
         Launch();
 
         Assert.Null(Runtime.FatalError);
         Assert.Equal(LoadingController.PlayScene, Runtime.Scenes.ActiveName);
         Assert.False(AppUser.Instance.CanSaveProgress);
-        Assert.True(Directory.Exists(Path.Combine(DataFolder, GlobalDef.USER_FILE_NAME)));
+        Assert.True(ioError ? new FileInfo(archive).LinkTarget != null : Directory.Exists(archive));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quorvane.Game.App;
 using Quorvane.Game.App.Services;
 using Quorvane.Game.UI;
@@ -105,6 +106,28 @@ public sealed class ResultTests : ScreenTest
 
         Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Play")!);
         Assert.True(Controller.isPlaying());
+    }
+
+    [Fact]
+    public void A_claim_is_logged_before_the_interstitial_that_follows_it()
+    {
+        PlayFromMenu();
+        WinRound();
+        RunFor(1);
+
+        // The third exit from a result screen shows an interstitial.
+        GlobalDef.showAdsCount = 2;
+        var before = EventLines().Length;
+        Tap(Canvas.Find(UIPlay.ContinueScreen)!.Part("Button_Claim")!);
+        var logged = EventLines().Skip(before).Select(line => (string)JsonNode.Parse(line)!["event"]!).ToList();
+        Assert.True(logged.Count > 1, $"logged: {string.Join(", ", logged)}");
+        Assert.Equal("Level_Success_Claim", logged[0]);
+    }
+
+    private string[] EventLines()
+    {
+        var path = Path.Combine(DataFolder, LocalEventServices.FileName);
+        return File.Exists(path) ? File.ReadAllLines(path) : [];
     }
 
     private void WinRound()

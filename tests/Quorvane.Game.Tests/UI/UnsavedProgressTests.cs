@@ -3,6 +3,7 @@ using Quorvane.Engine.Tests;
 using Quorvane.Game.App;
 using Quorvane.Game.App.Services;
 using Quorvane.Game.UI;
+using Quorvane.Playtest;
 
 namespace Quorvane.Game.Tests.UI;
 
@@ -24,7 +25,7 @@ public sealed class UnsavedProgressTests : ScreenTest
         var disk = MountSmallDisk();
         RestartPlayScene();
         Step();
-        Assert.False(Notice.IsActiveInScene);
+        Assert.False(NoticeDrawn());
         var whole = SavedFiles();
 
         disk.Fill();
@@ -40,9 +41,9 @@ public sealed class UnsavedProgressTests : ScreenTest
         // The next launch on the full disk finds the saves whole, says at once that it cannot save, and says it once.
         RestartPlayScene();
         Step();
-        Assert.True(Notice.IsActiveInScene);
+        Assert.True(NoticeDrawn());
         VisitTheMenu();
-        Assert.False(Notice.IsActiveInScene);
+        Assert.False(NoticeDrawn());
 
         // With room again, the next save writes what was earned meanwhile.
         disk.Free();
@@ -67,7 +68,7 @@ public sealed class UnsavedProgressTests : ScreenTest
         disk.MakeReadOnly();
         RestartPlayScene();
         Step();
-        Assert.True(Notice.IsActiveInScene);
+        Assert.True(NoticeDrawn());
         Assert.Equal(480, PlayerPreferences.Gold);
 
         WinARoundByTaps();
@@ -86,7 +87,7 @@ public sealed class UnsavedProgressTests : ScreenTest
         RestartPlayScene();
         Step();
 
-        Assert.True(Notice.IsActiveInScene);
+        Assert.True(NoticeDrawn());
         Assert.Equal(200, Gems);
         Assert.Equal(480, PlayerPreferences.Gold);
         Assert.True(Directory.Exists(Path.Combine(ArchivePath, "something of the player's")));
@@ -108,7 +109,7 @@ public sealed class UnsavedProgressTests : ScreenTest
         RestartPlayScene();
         Step();
 
-        Assert.True(Notice.IsActiveInScene);
+        Assert.True(NoticeDrawn());
         Assert.Equal(200, Gems);
         Assert.Equal("%%% not an archive %%%", File.ReadAllText(ArchivePath));
         Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.Contains("could not be set aside"));
@@ -134,6 +135,19 @@ public sealed class UnsavedProgressTests : ScreenTest
         Assert.Equal("1", Screen<UIMenu>(UIPlay.MenuScreen).currentFloorText!.Text);
         Assert.Equal(1, Controller.currentFloor);
         Assert.Single(Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains($"saved floor {value}"));
+    }
+
+    /// <summary>Whether the notice's words are in the frame as drawn; shown, they cover and overhang nothing.</summary>
+    private bool NoticeDrawn()
+    {
+        var texts = new[] { "Text_Title", "Text" }.Select(part => Notice.Part(part)!.Require<UIText>()).ToList();
+        var words = ScreenAudit.DrawOrder(Runtime).Where(item => item.IsText && texts.Contains(item.Graphic)).ToList();
+        if (words.Count > 0)
+        {
+            Assert.Empty(ScreenAudit.Check(Runtime));
+        }
+
+        return words.Count > 0;
     }
 
     /// <summary>Plays a round from the menu's play button to the claimed prize and the next round.</summary>
