@@ -23,6 +23,9 @@ public sealed partial class UIPlay
     private const int GuideFloorAtMost = 3;
     private const int GuideSavedFloorAtMost = 2;
 
+    /// <summary>The clash sounds, one drawn at random for each clash.</summary>
+    private static readonly string[] SwordSounds = [.. Enumerable.Range(1, 5).Select(n => "audio/sword" + n.ToString(CultureInfo.InvariantCulture))];
+
     public void showTips(string msg, float delay)
     {
         // A tip speaks of the round: none comes once it has ended or while a screen stands over it.
@@ -127,7 +130,7 @@ public sealed partial class UIPlay
             effect.DestroyAfter(EffectSeconds);
         }
 
-        Controller?.PlayAudio("audio/sword" + Utils.getRandomInt(1, 6).ToString(CultureInfo.InvariantCulture));
+        Controller?.PlayAudio(SwordSounds[Utils.getRandomInt(1, SwordSounds.Length + 1) - 1]);
         if (_playInfo.isVibrator())
         {
             Platform.Instance.VibratorDevice();
