@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quorvane.Engine.Particles;
 
 public sealed partial class ParticleSystem
@@ -99,7 +101,11 @@ public sealed partial class ParticleSystem
 
         if (_count == _particles.Length)
         {
-            Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
+            // Effects come and go hundreds of times a round: their particles' room is borrowed and given back when they go.
+            var grown = ArrayPool<Particle>.Shared.Rent(Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
+            _particles.AsSpan(0, _count).CopyTo(grown);
+            GiveBackParticles();
+            _particles = grown;
         }
 
         var random = Random;
@@ -124,6 +130,16 @@ public sealed partial class ParticleSystem
             Spin = Spin.Draw(random),
             Axis = random.InsideUnitSphere().Normalized() is { } axis && axis != Vector3.Zero ? axis : Vector3.UnitY,
         };
+    }
+
+    private void GiveBackParticles()
+    {
+        if (_particles.Length > 0)
+        {
+            ArrayPool<Particle>.Shared.Return(_particles);
+        }
+
+        _particles = [];
     }
 
     private void MeasureBounds()

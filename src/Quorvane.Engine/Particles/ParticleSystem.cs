@@ -140,6 +140,13 @@ public sealed partial class ParticleSystem : Renderer
 
     protected internal override void OnLateFrame() => Simulate(Time.Delta);
 
+    protected internal override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        _count = 0;
+        GiveBackParticles();
+    }
+
     protected internal override void OnCopied()
     {
         base.OnCopied();

@@ -88,7 +88,7 @@ public sealed partial class UISystem
         {
             _oneLabelInk.Clear();
             CollectInk(label.Node, _oneLabelInk);
-            if (_oneLabelInk.Exists(ink => WorldLabelKeepOut.Exists(ink.Overlaps) || _labelInk.Exists(ink.Overlaps)))
+            if (AnyOverlaps(_oneLabelInk, WorldLabelKeepOut) || AnyOverlaps(_oneLabelInk, _labelInk))
             {
                 _ordered.Remove(label);
                 continue;
@@ -96,6 +96,23 @@ public sealed partial class UISystem
 
             _labelInk.AddRange(_oneLabelInk);
         }
+    }
+
+    /// <summary>Whether any rectangle of the one list overlaps any of the other; walked by index, so that it makes no garbage.</summary>
+    private static bool AnyOverlaps(List<Rect> these, List<Rect> those)
+    {
+        for (var i = 0; i < these.Count; i++)
+        {
+            for (var j = 0; j < those.Count; j++)
+            {
+                if (these[i].Overlaps(those[j]))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static void CollectInk(Node parent, List<Rect> ink)

@@ -144,7 +144,7 @@ public sealed class UIText : UIGraphic
                 return null;
             }
 
-            var corners = new[] { ink.Min, ink.Max, new Vector2(ink.X, ink.Max.Y), new Vector2(ink.Max.X, ink.Y) };
+            ReadOnlySpan<Vector2> corners = [ink.Min, ink.Max, new Vector2(ink.X, ink.Max.Y), new Vector2(ink.Max.X, ink.Y)];
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
             foreach (var corner in corners)

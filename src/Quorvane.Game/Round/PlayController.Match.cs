@@ -159,7 +159,12 @@ public sealed partial class PlayController
     /// <summary>The mean sword count of the other characters still in the match.</summary>
     public float BattleAverageSwords(Player character)
     {
-        float sum = _players.Where(other => other != character).Sum(other => other.FollowerCount);
+        float sum = 0;
+        foreach (var other in _players)
+        {
+            sum += other != character ? other.FollowerCount : 0;
+        }
+
         return _players.Count - 1 > 0 ? sum / (_players.Count - 1) : sum;
     }
 

@@ -23,6 +23,12 @@ public sealed partial class UIPlay
     private const int GuideFloorAtMost = 3;
     private const int GuideSavedFloorAtMost = 2;
 
+    /// <summary>The clash sounds, one drawn at random for each clash.</summary>
+    private static readonly string[] SwordSounds = [.. Enumerable.Range(1, 5).Select(n => "audio/sword" + n.ToString(CultureInfo.InvariantCulture))];
+
+    /// <summary>The clash bursts made so far, each with the time until which it plays.</summary>
+    private readonly List<(Node Burst, float Until)> _knifeBursts = [];
+
     public void showTips(string msg, float delay)
     {
         // A tip speaks of the round: none comes once it has ended or while a screen stands over it.
@@ -113,9 +119,8 @@ public sealed partial class UIPlay
             return false;
         }
 
-        if (Runtime.Resources.Load<Template>(KnifeEffectPath) is { } template)
+        if (follower.Node.Parent is { } parent && KnifeBurst(parent) is { } effect)
         {
-            var effect = template.Instantiate(follower.Node.Parent);
             effect.Position = follower.Node.Position;
             // The sword's own course: a ring sword is placed by the game, so its body stands still.
             var velocity = follower.vVelocity;
@@ -123,17 +128,49 @@ public sealed partial class UIPlay
             {
                 effect.LookAt(follower.Node.Position - KnifeLookDistance * velocity);
             }
-
-            effect.DestroyAfter(EffectSeconds);
         }
 
-        Controller?.PlayAudio("audio/sword" + Utils.getRandomInt(1, 6).ToString(CultureInfo.InvariantCulture));
+        Controller?.PlayAudio(SwordSounds[Utils.getRandomInt(1, SwordSounds.Length + 1) - 1]);
         if (_playInfo.isVibrator())
         {
             Platform.Instance.VibratorDevice();
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// A clash burst under <paramref name="parent"/>, played from its start: one that has played out is shown again, else
+    /// a new one is made; a round has hundreds of clashes.
+    /// </summary>
+    private Node? KnifeBurst(Node parent)
+    {
+        var now = Time.Now;
+        for (var i = _knifeBursts.Count - 1; i >= 0; i--)
+        {
+            var (burst, until) = _knifeBursts[i];
+            if (!burst.IsAlive)
+            {
+                _knifeBursts.RemoveAt(i);
+            }
+            else if (until <= now && burst.Parent == parent)
+            {
+                // Switched off and on, its parts start again with no particle left of the last clash.
+                burst.Active = false;
+                burst.Active = true;
+                _knifeBursts[i] = (burst, now + EffectSeconds);
+                return burst;
+            }
+        }
+
+        if (Runtime.Resources.Load<Template>(KnifeEffectPath) is not { } template)
+        {
+            return null;
+        }
+
+        var made = template.Instantiate(parent);
+        _knifeBursts.Add((made, now + EffectSeconds));
+        return made;
     }
 
     public void showPlayerEffect(Player player, int type)

@@ -23,11 +23,13 @@ public sealed partial class UIPlay
         get
         {
             var cover = Node.Active ? Cover.None : Cover.Screen;
-            foreach (var screen in Node.Parent?.Children ?? [])
+            var screens = Node.Parent?.Children ?? [];
+            for (var i = 0; i < screens.Count; i++)
             {
+                var screen = screens[i];
                 if (screen.Active && screen.Get<UIBase>() != null && !RoundScreenNames.Contains(screen.Name))
                 {
-                    if (screen.Name != MenuScreen || screen.Children.Any(child => child.Active && child.Name == UIMenu.DeveloperScreen))
+                    if (screen.Name != MenuScreen || ShowsDeveloperScreen(screen))
                     {
                         return Cover.Screen;
                     }
@@ -38,6 +40,19 @@ public sealed partial class UIPlay
 
             return cover;
         }
+    }
+
+    private static bool ShowsDeveloperScreen(Node menu)
+    {
+        for (var i = 0; i < menu.Children.Count; i++)
+        {
+            if (menu.Children[i] is { Active: true, Name: UIMenu.DeveloperScreen })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -58,17 +73,22 @@ public sealed partial class UIPlay
             keepOut.Add(band.ScreenBounds);
 
             // More characters than the band has lines for take rows below it: those rows are kept clear too.
-            foreach (var row in nodeRank?.Children ?? [])
+            var rows = nodeRank?.Children ?? [];
+            for (var i = 0; i < rows.Count; i++)
             {
-                if (row.Active && row.Get<UIRect>() is { } rect)
+                if (rows[i].Active && rows[i].Get<UIRect>() is { } rect)
                 {
                     keepOut.Add(rect.ScreenBounds);
                 }
             }
         }
 
-        foreach (var screen in Node.Parent?.Children.ToList() ?? [])
+        // Walked from the last, so that a tip taken away leaves the screens still to look at where they were.
+        var all = Node.Parent?.Children ?? [];
+        for (var i = all.Count - 1; i >= 0; i--)
         {
+            var screen = all[i];
+
             // A tip belongs to its moment of the round: a screen that comes over the round takes it away.
             if (screen.Name == TipScreen && cover != Cover.None)
             {

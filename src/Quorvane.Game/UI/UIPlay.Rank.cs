@@ -11,6 +11,16 @@ public sealed partial class UIPlay
     private const string BotRowColor = "#2E2E2E";
     private const float RowAlpha = 0.5f;
 
+    /// <summary>Counts and ranks above this are written out anew each time.</summary>
+    private const int NumberTextsAtMost = 1000;
+
+    private readonly List<Node> _rankRows = [];
+    private readonly List<Node> _rankGone = [];
+
+    // The ranking's counts and ranks as written, each kept once written.
+    private readonly List<string> _countTexts = [];
+    private readonly List<string> _rankTexts = [];
+
     protected override void OnEnabled()
     {
         EventDispatcher<Player, Follower>.AddListener(FollowerAddedEvent, OnFollowersChanged);
@@ -55,33 +65,70 @@ public sealed partial class UIPlay
             players[i].playerModel.rank = i;
         }
 
-        var gone = new List<Node>();
-        var rows = nodeRank.Children.Where(_rankList.ContainsKey).ToList();
-        foreach (var row in rows)
+        _rankGone.Clear();
+        _rankRows.Clear();
+        for (var i = 0; i < nodeRank.Children.Count; i++)
+        {
+            if (_rankList.ContainsKey(nodeRank.Children[i]))
+            {
+                _rankRows.Add(nodeRank.Children[i]);
+            }
+        }
+
+        foreach (var row in _rankRows)
         {
             var model = _rankList[row].playerModel;
-            SetText(row, "Text_Num", model.follower.ToString(CultureInfo.InvariantCulture));
-            SetText(row, "Text_Rank", "#" + (model.rank + 1).ToString(CultureInfo.InvariantCulture));
+            SetText(row, "Text_Num", NumberText(_countTexts, "", model.follower));
+            SetText(row, "Text_Rank", NumberText(_rankTexts, "#", model.rank + 1));
             // Only a death in a round in play takes a row: before the start a stale mark of the last round would take the
             // row of a character that is about to play.
             if (model.isDead && !model.isRevive && controller.isPlaying())
             {
-                gone.Add(row);
+                _rankGone.Add(row);
             }
         }
 
-        // Placed in rank order from the top: moving rows one by one in list order would shift those already placed.
-        var ordered = rows.OrderBy(row => _rankList[row].playerModel.rank).ToList();
-        for (var i = 0; i < ordered.Count; i++)
+        // Placed in rank order from the top: moving rows one by one in list order would shift those already placed. Sorted
+        // by insertion, which keeps rows of one rank in their order.
+        for (var i = 1; i < _rankRows.Count; i++)
         {
-            ordered[i].SiblingIndex = i;
+            var row = _rankRows[i];
+            var rank = _rankList[row].playerModel.rank;
+            var j = i - 1;
+            for (; j >= 0 && _rankList[_rankRows[j]].playerModel.rank > rank; j--)
+            {
+                _rankRows[j + 1] = _rankRows[j];
+            }
+
+            _rankRows[j + 1] = row;
         }
 
-        foreach (var row in gone)
+        for (var i = 0; i < _rankRows.Count; i++)
+        {
+            _rankRows[i].SiblingIndex = i;
+        }
+
+        foreach (var row in _rankGone)
         {
             _rankList.Remove(row);
             row.Destroy();
         }
+    }
+
+    /// <summary>A number written out once and kept in <paramref name="texts"/>: the ranking writes its counts whenever they change.</summary>
+    private static string NumberText(List<string> texts, string prefix, int number)
+    {
+        if (number < 0 || number > NumberTextsAtMost)
+        {
+            return prefix + number.ToString(CultureInfo.InvariantCulture);
+        }
+
+        while (texts.Count <= number)
+        {
+            texts.Add(prefix + texts.Count.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return texts[number];
     }
 
     private void _loadRankList()

@@ -15,11 +15,13 @@ public sealed class SteadyFrameTests(ITestOutputHelper output)
     private const int WarmUpFrames = 1200;
     private const int MeasuredFrames = 3600;
 
-    // The aim is that no steady frame allocates. Frames with nothing else to do allocate nothing now; what still
-    // allocates in some steady frames: a contact's report, a started effect's particles, a sound's source, a sword's new
-    // body and shape, and the ranking's texts when sword counts change. Before, every frame allocated 2 to 7 KB.
-    private const double CleanShareAtLeast = 0.4;
-    private const double MeanBytesAtMost = 3000;
+    // The aim is that no steady frame allocates. What the screens, the ranking, the table look-ups, the clash bursts and
+    // the effects' particles made in every frame is gone: frames with nothing else to do allocate nothing. What still
+    // allocates in some steady frames: each sound's own source and the routine that removes it, a sword made new when the
+    // pool is empty, a collider switched back on after a clash, the physics package's own step, and a death's pieces in
+    // the frames after the kill. Before, every steady frame allocated, 4.4 KB on average.
+    private const double CleanShareAtLeast = 0.45;
+    private const double MeanBytesAtMost = 1000;
 
     [Fact]
     public void Most_steady_frames_of_a_minute_of_rounds_allocate_nothing_on_the_game_thread()

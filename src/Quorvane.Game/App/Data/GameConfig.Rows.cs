@@ -8,6 +8,9 @@ public sealed partial class GameConfig
     private const char EntrySeparator = ',';
     private const char PartSeparator = ':';
 
+    // The keys of rows looked up in every frame, such as a sword count's, written out once.
+    private static readonly string[] SmallKeys = [.. Enumerable.Range(0, 512).Select(key => key.ToString(CultureInfo.InvariantCulture))];
+
     private static JsonNode? TryRow(JsonNode? table, int key) => TryRow(table, Key(key));
 
     private static JsonNode? TryRow(JsonNode? table, string key) =>
@@ -18,7 +21,8 @@ public sealed partial class GameConfig
     private static JsonNode Row(JsonNode? table, string name, string key) =>
         TryRow(table, key) ?? throw new KeyNotFoundException($"The table '{name}' has no row '{key}'.");
 
-    private static string Key(int key) => key.ToString(CultureInfo.InvariantCulture);
+    private static string Key(int key) =>
+        (uint)key < SmallKeys.Length ? SmallKeys[key] : key.ToString(CultureInfo.InvariantCulture);
 
     private static string[] Entries(string cell, char separator = EntrySeparator) =>
         cell.Split(separator, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -129,9 +129,19 @@ public sealed partial class GameConfig
     private static JsonNode Required(JsonNode? table, string name) =>
         table ?? throw new InvalidDataException($"The table '{name}' is missing or empty.");
 
-    private static JsonObject Keyed(JsonNode? table, string name) =>
-        Required(table, name) as JsonObject
-        ?? throw new InvalidDataException($"The table '{name}' must be an object of rows keyed by id.");
+    private static JsonObject Keyed(JsonNode? table, string name)
+    {
+        var rows = Required(table, name) as JsonObject
+            ?? throw new InvalidDataException($"The table '{name}' must be an object of rows keyed by id.");
+
+        // Each row is opened once now, at loading: a row first read in the middle of a round would be unpacked there.
+        foreach (var (_, row) in rows)
+        {
+            _ = (row as JsonObject)?.Count;
+        }
+
+        return rows;
+    }
 
     private static JsonArray Rows(JsonNode? table, string name) =>
         Required(table, name) as JsonArray

@@ -38,14 +38,24 @@ public static partial class Utils
     }
 
     /// <exception cref="FormatException">The member is not a whole number; the message names it.</exception>
-    public static int JsonGetInt(JsonNode? data, string key) => ParseInt(JsonGetStr(data, key), data, key);
+    public static int JsonGetInt(JsonNode? data, string key) =>
+        NumberMember(data, key) is { } number && number.TryGetValue(out int value) ? value : ParseInt(JsonGetStr(data, key), data, key);
 
     /// <exception cref="FormatException">The member is not a number; the message names it.</exception>
-    public static float JsonGetFloat(JsonNode? data, string key) => ParseFloat(JsonGetStr(data, key), data, key);
+    public static float JsonGetFloat(JsonNode? data, string key) =>
+        NumberMember(data, key) is { } number && number.TryGetValue(out float value) ? value : ParseFloat(JsonGetStr(data, key), data, key);
 
     /// <summary>The text form of a JSON value: a text without its quotes, anything else as JSON.</summary>
     public static string JsonText(JsonNode value) =>
         value is JsonValue plain && plain.TryGetValue(out string? text) ? text : value.ToJsonString();
+
+    /// <summary>
+    /// The member when it is a JSON number, read as a number without writing it out as text first: the tables are read
+    /// in every frame of a round.
+    /// </summary>
+    private static JsonValue? NumberMember(JsonNode? data, string key) =>
+        data is JsonObject row && row.TryGetPropertyValue(key, out var value) && value is JsonValue { } number
+        && number.GetValueKind() == JsonValueKind.Number ? number : null;
 
     /// <summary>A whole number in the invariant culture.</summary>
     public static int ParseInt(string text) =>

@@ -17,6 +17,8 @@ public sealed class FollowingManager : Component
     private List<Player> _npcs = [];
     private readonly List<Player> _stepping = [];
     private EntityPool<Follower> _followerPool = new();
+    private float[] _dropWeights = [];
+    private string? _dropWeightsText;
     private List<Follower> _followers = [];
 
     /// <summary>The clash curve's constants.</summary>
@@ -197,12 +199,20 @@ public sealed class FollowingManager : Component
         follower.onReady(_controller?.mapManager.getMapRandomPos() ?? Vector3.Zero);
     }
 
-    private static float[] DropWeights()
+    /// <summary>The drop layout's weights, read again only when its text is another than last time.</summary>
+    private float[] DropWeights()
     {
         var text = ResourceManager.Instance.LoadAsset<TextResource>(DropLayoutPath)?.Text ?? "";
+        if (ReferenceEquals(text, _dropWeightsText))
+        {
+            return _dropWeights;
+        }
+
         try
         {
-            return text.Length == 0 ? [] : [.. text.Split(',').Select(part => float.Parse(part, System.Globalization.CultureInfo.InvariantCulture))];
+            _dropWeights = text.Length == 0 ? [] : [.. text.Split(',').Select(part => float.Parse(part, System.Globalization.CultureInfo.InvariantCulture))];
+            _dropWeightsText = text;
+            return _dropWeights;
         }
         catch (FormatException error)
         {
