@@ -48,17 +48,17 @@ public class HierarchyTests
     }
 
     /// <summary>
-    /// ChangeState leaves the root's current child, with all that is active below it, and enters the named state and
-    /// its initial states only: not the states that enclose it, nor the other regions of its parallel parent.
+    /// ChangeState leaves the root's current child, with all that is active below it, and enters the named state by way
+    /// of the states that enclose it, with the other regions of a parallel parent, as a transition would.
     /// </summary>
     [Theory]
     [InlineData("", "A", "", "R,A")]
     [InlineData("", "P", "-A [in] +P +L +L1 +M +M1", "R,P,L,L1,M,M1")]
-    [InlineData("", "M", "-A +M +M1", "R")]
+    [InlineData("", "M", "-A [in] +P +L +L1 +M +M1", "R,P,L,L1,M,M1")]
     [InlineData("", "Nowhere", "error[not found state:Nowhere]", "R,A")]
-    [InlineData("go", "L2", "-L1 -L -M1 -M [out] -P +L2", "R")]
+    [InlineData("go", "L2", "-L1 -L -M1 -M [out] -P [in] +P +L +L2 +M +M1 [tick]", "R,P,L,L2,M,M1")]
     [InlineData("go", "M1", "", "R,P,L,L1,M,M1")]
-    public void ChangeStateLeavesTheRootsChildAndEntersTheNamedState(string before, string name, string trace, string active)
+    public void ChangeStateLeavesTheRootsChildAndEntersTheNamedStateWhereATransitionWould(string before, string name, string trace, string active)
     {
         var rig = new Rig(Nested);
         rig.Step(before is "" ? [] : [before]);
@@ -74,14 +74,16 @@ public class HierarchyTests
     }
 
     [Fact]
-    public void ChangeStateBeforeStartEntersTheNamedStateWithoutAnError()
+    public void ChangeStateBeforeStartChoosesTheStatesThatStartingThenFinds()
     {
         var fsm = new FSMachine(new FSMContext(expressionProvider: new TestProvider()));
         fsm.LoadXml(Nested);
 
-        fsm.ChangeState("L");
+        fsm.ChangeState("L2");
+        Assert.Equal((false, true, true, true), (fsm.isStarted, fsm.IsActiveState("L2"), fsm.IsActiveState("P"), fsm.IsActiveState("M1")));
 
-        Assert.Equal((false, true, false), (fsm.isStarted, fsm.IsActiveState("L"), fsm.IsActiveState("P")));
+        fsm.Start();
+        Assert.Equal(["R", "P", "L", "L2", "M", "M1"], fsm.ActiveStates.Select(state => state.name));
     }
 
     [Fact]
@@ -114,9 +116,41 @@ public class HierarchyTests
         Assert.Equal(["", "B>B -B +B", "", "B>B -B +B"], [rig.Step(), rig.Step(), rig.Step(), rig.Step()]);
     }
 
+    [Theory]
+    [InlineData("<state name='A'><transition target='A'/></state>", "A")]
+    [InlineData("<state name='A'><transition target='B'/></state><state name='B'><transition target='A'/></state>", "A, B")]
+    [InlineData("<state name='A' initial='A1'><state name='A1'><transition target='A2'/></state><state name='A2'><transition target='A1'/></state></state>", "A1, A2")]
+    public void ARingOfTransitionsWithoutEventsNamesItsStatesAndLeavesTheMachineUnstarted(string body, string ring)
+    {
+        var fsm = new FSMachine();
+        var (entries, exits) = (new List<string>(), new List<string>());
+        fsm.StateEntry += (_, e) => entries.Add(e.EntryState.Name!);
+        fsm.StateExit += (_, e) => exits.Add(e.ExitState.Name!);
+        fsm.LoadXml(Rig.Define(body));
+
+        var error = Assert.Throws<FSMStateException>(fsm.Start);
+
+        Assert.StartsWith($"Transitions Without Events Go Round <{ring}>", error.Message);
+        Assert.Equal((false, 0), (fsm.isStarted, fsm.ActiveStates.Count));
+        Assert.Equal(entries.Order(), exits.Order());
+        Assert.InRange(entries.Count, 2, 300);
+    }
+
     [Fact]
-    public void ARingOfUnconditionalTransitionsIsAnException() => Assert.Throws<InsufficientExecutionStackException>(
-        () => new Rig(Rig.Define("<state name='A'><transition target='A'/></state>")));
+    public void ARingThatAConditionEndsComesToRest()
+    {
+        var rig = new Rig(Rig.Define("""
+            <params><param name='n' type='int32'/></params>
+            <state name='A'>
+              <onEntry><assign name='n'><e>n+1</e></assign></onEntry>
+              <transition cond='n=3' target='C'/><transition target='B'/>
+            </state>
+            <state name='B'><transition target='A'/></state>
+            <state name='C'/>
+            """));
+        Assert.Equal("+R +A A>B -A +B B>A -B +A A>B -A +B B>A -B +A A>C -A +C", rig.AtStart);
+        Assert.Equal("R,C", rig.Active);
+    }
 
     [Theory]
     [InlineData("<state name='A'><transition event='go' target='Z'/></state>")]

@@ -36,6 +36,25 @@ public class ReaderTests
         Assert.True(fsm.IsActiveState("A"));
     }
 
+    /// <summary>A value of a million characters is quoted by its start in the message and in the cause's message.</summary>
+    [Theory]
+    [InlineData("<params><param name='n' type='int32' value='{0}'/></params>", '9')]
+    [InlineData("<params><param name='n' type='bool' value='{0}'/></params>", 'x')]
+    [InlineData("<params><param name='n' type='{0}'/></params>", 'x')]
+    [InlineData("<state name='B' initial='{0}'><state name='C'/></state>", 'Z')]
+    [InlineData("<state name='{0}'/><state name='{0}'/>", 'D')]
+    [InlineData("<onEntry><{0}/></onEntry>", 'e')]
+    public void AHugeValueIsQuotedShortly(string content, char filler)
+    {
+        var value = new string(filler, 1_000_000);
+        var error = Record.Exception(() => new FSMachine().LoadXml(Rig.Define($"<state name='A'>{string.Format(CultureInfo.InvariantCulture, content, value)}</state>")));
+
+        Assert.InRange(error.Message.Length, 1, 600);
+        Assert.InRange(error.InnerException?.Message.Length ?? 0, 0, 600);
+        Assert.Contains(value[..100] + "... (1,000,000 characters)", error.Message + error.InnerException?.Message);
+        Assert.Equal(value, (error as InvalidConvertException)?.ParseText ?? value);
+    }
+
     [Theory]
     [InlineData("<fsm>")]
     [InlineData("<!DOCTYPE fsm [<!ENTITY n 'Game'>]><fsm fsmName='&n;'/>")]

@@ -1,3 +1,4 @@
+using Tests.Shared;
 using static Zyq.Expressions.Expression;
 
 namespace Zyq.Expressions.Tests;

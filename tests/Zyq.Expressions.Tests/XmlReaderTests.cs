@@ -1,4 +1,5 @@
 using System.Xml;
+using Tests.Shared;
 using Zyq.Expressions.Xml;
 using XmlMessages = Zyq.Expressions.Xml.Resource1;
 

@@ -20,7 +20,7 @@ public class LogAcion : Action
     {
         var args = Array.ConvertAll(exprs, context.Scope.EvalExpression);
         var argsFormat = string.IsNullOrEmpty(format) ? string.Join(' ', args.Select((_, i) => $"{{{i}}}")) : format;
-        string?[] pieces = [message, FSMMessages.Format(argsFormat, args)];
+        string?[] pieces = [message, string.Format(System.Globalization.CultureInfo.InvariantCulture, argsFormat, args)];
         var line = string.Join(' ', pieces.Where(piece => !string.IsNullOrEmpty(piece)));
         context.Machine.logger?.Log(type ?? FSMachine.InfoLogType, "{0}", line);
     }

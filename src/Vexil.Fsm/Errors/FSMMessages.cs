@@ -19,10 +19,44 @@ internal static class FSMMessages
     public const string FSM_StateNameNull = "State Name Is Null";
     public const string FSM_UninitializedChildState = "Uninitialized Child State";
 
+    // Not of the original table: a ring of transitions without events, which would otherwise end in a stack overflow.
+    public const string FSM_TransitionRing = "Transitions Without Events Go Round <{0}>";
+
+    /// <summary>How much of a value a message quotes: a definition may hold texts of any length.</summary>
+    public const int QuotedLength = 100;
+
+    /// <summary>Formats a message; a text argument is quoted by its first <see cref="QuotedLength"/> characters at most.</summary>
     public static string Format(string format, params object?[] args) =>
-        string.Format(CultureInfo.InvariantCulture, format, args);
+        string.Format(CultureInfo.InvariantCulture, format, [.. args.Select(arg => arg is string text ? Quote(text) : arg)]);
 
     /// <summary>The message with a detail on a line of its own, or unchanged when there is no detail.</summary>
     public static string WithDetail(this string message, string format, string? detail) =>
         string.IsNullOrEmpty(detail) ? message : message + Environment.NewLine + Format(format, detail);
+
+    /// <summary>A text as a message shows it: whole when short, else its start and how long it is.</summary>
+    public static string Quote(string text) =>
+        text.Length <= QuotedLength ? text : Format("{0}... ({1:N0} characters)", text[..QuotedLength], text.Length);
+
+    /// <summary>
+    /// A conversion's error whose message quotes a long text whole, remade with the text quoted as <see cref="Quote"/>
+    /// does; any other error as it stands.
+    /// </summary>
+    public static Exception QuotingShortly(Exception error, string text)
+    {
+        if (text.Length <= QuotedLength || !error.Message.Contains(text, StringComparison.Ordinal))
+        {
+            return error;
+        }
+
+        var message = error.Message.Replace(text, Quote(text), StringComparison.Ordinal);
+        return error switch
+        {
+            OverflowException => new OverflowException(message),
+            FormatException => new FormatException(message),
+            InvalidCastException => new InvalidCastException(message),
+            TypeLoadException => new TypeLoadException(message),
+            ArgumentException => new ArgumentException(message),
+            _ => new SystemException(message),
+        };
+    }
 }

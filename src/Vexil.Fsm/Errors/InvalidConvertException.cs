@@ -18,5 +18,5 @@ public class InvalidConvertException(XmlNode? node, string parseText, Type? conv
 
     /// <inheritdoc/>
     public override string Message =>
-        $"{base.Message}{Environment.NewLine}Parse Text: {ParseText}".WithDetail("Convert Type: {0}", ConvertType?.ToString());
+        $"{base.Message}{Environment.NewLine}Parse Text: {FSMMessages.Quote(ParseText)}".WithDetail("Convert Type: {0}", ConvertType?.ToString());
 }

@@ -50,5 +50,5 @@ internal static class ValueConverter
             .Prepend(typeof(ValueConverter).Assembly)
             .Select(assembly => assembly.GetType(name))
             .FirstOrDefault(type => type is not null)
-        ?? throw new TypeLoadException($"No loaded type is named '{name}'.");
+        ?? throw new TypeLoadException(FSMMessages.Format("No loaded type is named '{0}'.", name));
 }

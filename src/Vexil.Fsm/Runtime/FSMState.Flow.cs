@@ -99,34 +99,85 @@ public sealed partial class FSMState
         ArrayPool<T>.Shared.Return(copy);
     }
 
-    /// <summary>Enters this state and then its children.</summary>
-    internal void OnEntry()
+    /// <summary>
+    /// Enters this state and then its children. Along a route (the states from here down to a destination, this one
+    /// at <paramref name="step"/> - 1) the child on the route is entered in place of the initial one.
+    /// </summary>
+    internal void OnEntry(FSMState[]? route = null, int step = 0)
     {
-        // A ring of unconditional transitions never comes to rest: make that an exception and not the end of the process.
-        RuntimeHelpers.EnsureSufficientExecutionStack();
-
-        Activate();
-        Run(state.onEnters);
-        machine.NotifyEntry(state);
-        if (machine.currentEvent is { } e)
+        EnterUnderway();
+        try
         {
-            OnEvent(e);
+            Activate();
+            Run(state.onEnters);
+            machine.NotifyEntry(state);
+            if (machine.currentEvent is { } e)
+            {
+                OnEvent(e);
+            }
+
+            if (isActive && parent?.exit == this)
+            {
+                parent.StartOver();
+            }
+
+            // A state left and entered anew in the meantime has its children by now; a parallel one enters those it lacks.
+            if (isActive && (IsParallel || _activeStates.Count == 0))
+            {
+                EnterChildren(route, step);
+            }
         }
-
-        if (isActive && parent?.exit == this)
+        finally
         {
-            parent.StartOver();
-        }
-
-        // With active children by now, the state was left and entered anew in the meantime.
-        if (isActive && _activeStates.Count == 0)
-        {
-            EnterChildren();
+            entriesUnderway--;
         }
     }
 
-    /// <summary>Leaves the current child, when there is one.</summary>
-    internal void ExitCurrent() => Current?.OnExit();
+    /// <summary>
+    /// Below this state (the root), leaves what is active on the way to the last state of the route and enters the
+    /// route's states from the top down, then the last one's initial states. The route holds no root.
+    /// </summary>
+    internal void EnterAlong(FSMState[] route)
+    {
+        var top = route[0];
+        foreach (var leaving in IsParallel ? [top] : _activeStates.ToArray())
+        {
+            leaving.OnExit();
+        }
+
+        top.OnEntry(route, 1);
+    }
+
+    /// <summary>Leaves this state and all below it, and makes sure nothing of it stays active even if an exit fails.</summary>
+    internal void Abandon()
+    {
+        try
+        {
+            OnExit();
+        }
+        finally
+        {
+            var pending = new Stack<FSMState>([this]);
+            while (pending.TryPop(out var each))
+            {
+                each.isActive = false;
+                each._activeStates.ForEach(pending.Push);
+                each._activeStates.Clear();
+            }
+        }
+    }
+
+    // A ring of transitions without events never comes to rest: each lap enters its states inside their own entries.
+    // A ring that some condition ends is allowed its laps, up to a bound and as far as the stack reaches.
+    private void EnterUnderway()
+    {
+        if (++entriesUnderway > RingLaps || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        {
+            var error = machine.RingThrough();
+            entriesUnderway--;
+            throw error;
+        }
+    }
 
     private void Activate()
     {
@@ -142,14 +193,19 @@ public sealed partial class FSMState
         execContext.stateChanged = false;
     }
 
-    private void EnterChildren()
+    private void EnterChildren(FSMState[]? route, int step)
     {
+        var toward = route is not null && step < route.Length ? route[step] : null;
         if (IsParallel)
         {
             foreach (var child in _children.Values.Where(child => isActive && !child.isActive))
             {
-                child.OnEntry();
+                child.OnEntry(child == toward ? route : null, step + 1);
             }
+        }
+        else if (toward is not null)
+        {
+            SwitchTo(toward, route, step + 1);
         }
         else if ((initial ?? entry) is { } first)
         {
@@ -180,7 +236,7 @@ public sealed partial class FSMState
         SwitchTo(target);
     }
 
-    private void SwitchTo(FSMState target)
+    private void SwitchTo(FSMState target, FSMState[]? route = null, int step = 0)
     {
         Current?.OnExit();
 
@@ -188,11 +244,11 @@ public sealed partial class FSMState
         target.OnExit();
         if (isActive)
         {
-            target.OnEntry();
+            target.OnEntry(route, step);
         }
     }
 
-    private void OnExit()
+    internal void OnExit()
     {
         if (!isActive)
         {

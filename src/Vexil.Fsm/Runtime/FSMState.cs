@@ -3,8 +3,12 @@ namespace Vexil.Fsm;
 /// <summary>A live node of a machine, built from a model state.</summary>
 public sealed partial class FSMState
 {
+    /// <summary>How often a state may be entered anew inside its own entry before that counts as a ring.</summary>
+    internal const int RingLaps = 100;
+
     private readonly OrderedDictionary<string, FSMState> _children = [];
     private readonly List<FSMState> _activeStates = [];
+    private int entriesUnderway;
 
     internal FSMState(FSMachine machine, FSMState? parent, TransitionalTarget state)
     {
@@ -83,13 +87,46 @@ public sealed partial class FSMState
 
     private bool IsParallel => stateType == FSMStateType.ParallelState;
 
-    /// <summary>This state and all below it, pseudo-states included, parents first.</summary>
-    internal IEnumerable<FSMState> Tree() =>
-        new[] { entry, exit }.OfType<FSMState>().Concat(_children.Values).SelectMany(child => child.Tree()).Prepend(this);
+    /// <summary>Whether its entry has begun more than once without ending: it is in a ring of transitions.</summary>
+    internal bool IsGoingRound => entriesUnderway > 1;
 
-    /// <summary>The active states from this one down, parents first.</summary>
-    internal IEnumerable<FSMState> ActiveTree() =>
-        isActive ? _activeStates.SelectMany(child => child.ActiveTree()).Prepend(this) : [];
+    /// <summary>This state and all below it, pseudo-states included, parents first; each step counted.</summary>
+    internal List<FSMState> Tree(ref long steps) => Walk(this, static state => [.. new[] { state.entry, state.exit }.OfType<FSMState>(), .. state._children.Values], ref steps);
+
+    /// <summary>The active states from this one down, parents first, children in the order of their entry; each step counted.</summary>
+    internal List<FSMState> ActiveTree(ref long steps) => isActive ? Walk(this, static state => state._activeStates, ref steps) : [];
+
+    /// <summary>The states from below the root down to this one, this one last; empty for the root.</summary>
+    internal FSMState[] Route()
+    {
+        var route = new List<FSMState>();
+        for (var state = this; state.parent is not null; state = state.parent)
+        {
+            route.Add(state);
+        }
+
+        route.Reverse();
+        return [.. route];
+    }
+
+    // Without recursion, and without iterators nested one in another, so that a deep tree costs the same per level.
+    private static List<FSMState> Walk(FSMState top, Func<FSMState, IReadOnlyList<FSMState>> below, ref long steps)
+    {
+        var found = new List<FSMState>();
+        var pending = new Stack<FSMState>([top]);
+        while (pending.TryPop(out var state))
+        {
+            steps++;
+            found.Add(state);
+            var children = below(state);
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                pending.Push(children[i]);
+            }
+        }
+
+        return found;
+    }
 
     private static FSMStateType TypeOf(TransitionalTarget model) => model switch
     {

@@ -28,6 +28,7 @@ public partial class FSMachine
     private readonly FSMEvent updateEvent = FSMEvent.MakeEmpty();
     private readonly FSMEvent emptyEvent = FSMEvent.MakeEmpty();
     private bool isUpdating;
+    private long steps;
 
     /// <summary>Creates a machine over a scope, or over a new one, and declares "$time" and "$e" in it.</summary>
     public FSMachine(FSMContext? globalContext = null)
@@ -56,7 +57,7 @@ public partial class FSMachine
     public FSMState? Current => root?.Current;
 
     /// <summary>The states active at this moment: the root first, every parent before its children.</summary>
-    public IReadOnlyList<FSMState> ActiveStates => [.. root?.ActiveTree() ?? []];
+    public IReadOnlyList<FSMState> ActiveStates => root?.ActiveTree(ref steps) ?? [];
 
     /// <summary>The scope round every state's own.</summary>
     public FSMContext Context => globalContext;
@@ -65,6 +66,9 @@ public partial class FSMachine
     public FSMTime Time => time;
 
     internal IEnumerable<FSMState> States => state_fsmstates.Values;
+
+    /// <summary>The states that the machine's walks of its tree have stepped to, for a measure of their work.</summary>
+    internal long Steps => steps;
 
     /// <summary>Reads a definition, takes its name and sets its root. On any failure the machine stays as it was.</summary>
     /// <exception cref="System.Xml.XmlException">The text is not well-formed XML, or has a DTD.</exception>
@@ -91,8 +95,12 @@ public partial class FSMachine
     }
 
     /// <summary>Enters the root and its initial states before returning. Events sent earlier are dropped.</summary>
-    /// <remarks>Does nothing when the machine has started already.</remarks>
+    /// <remarks>
+    /// Does nothing when the machine has started already. When entering fails, the states entered are left again and
+    /// the machine is not started.
+    /// </remarks>
     /// <exception cref="FSMException">There is no root.</exception>
+    /// <exception cref="FSMStateException">Transitions without events go round and round.</exception>
     public void Start()
     {
         if (isStarted)
@@ -105,8 +113,25 @@ public partial class FSMachine
         time.Reset();
         startTime = DateTime.UtcNow;
         RemoveEvents(_ => true);
-        RunUnder(FSMEvent.MakeEmpty(), () => top.OnEntry());
-        UpdateEvent(top);
+        try
+        {
+            RunUnder(FSMEvent.MakeEmpty(), () => top.OnEntry());
+            UpdateEvent(top);
+        }
+        catch
+        {
+            try
+            {
+                RunUnder(FSMEvent.MakeEmpty(), top, static top => top.Abandon());
+            }
+            finally
+            {
+                isStarted = false;
+                RemoveEvents(_ => true);
+            }
+
+            throw;
+        }
     }
 
     /// <summary>Advances the clock, updates the active states and their listeners, then handles the queued events.</summary>
@@ -139,21 +164,33 @@ public partial class FSMachine
     }
 
     /// <summary>
-    /// When the named state is not active, leaves the current child of the first active state (the root, once the
-    /// machine has started; nothing before) and enters the named state at once, without a transition, under an empty
-    /// event. Only the named state is entered, and its initial states below it: the states that enclose it are not,
-    /// and a state with an inactive parent is reached by no update and no event. An unknown name is logged.
+    /// When the named state is not active, leaves the root's current child, with everything active below it, deepest
+    /// first, and enters the named state at once, without a transition, under an empty event: first the states that
+    /// enclose it, from the root down, then the state and its initial states, as a transition to it would enter them
+    /// (an enclosing parallel state enters its other regions too). Before <see cref="Start"/> the root is not entered:
+    /// starting then finds its child chosen. An unknown name is logged.
     /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="name"/> is null.</exception>
     public void ChangeState(string name)
     {
-        if (GetState(name) is { isActive: false } destination)
+        ArgumentNullException.ThrowIfNull(name);
+        if (GetState(name) is not { isActive: false } destination)
         {
-            RunUnder(FSMEvent.MakeEmpty(), () =>
-            {
-                ActiveStates.FirstOrDefault()?.ExitCurrent();
-                destination.OnEntry();
-            });
+            return;
         }
+
+        var route = destination.Route();
+        RunUnder(FSMEvent.MakeEmpty(), () =>
+        {
+            if (route.Length == 0)
+            {
+                destination.OnEntry();
+            }
+            else
+            {
+                root!.EnterAlong(route);
+            }
+        });
     }
 
     /// <summary>Whether the state that <see cref="GetState"/> would find is active; false for an unknown name.</summary>
@@ -164,7 +201,7 @@ public partial class FSMachine
     {
         if (!state_map.TryGetValue(name, out var state))
         {
-            LogError("not found state:{0}", name);
+            LogError("not found state:{0}", FSMMessages.Quote(name));
         }
 
         return state;
@@ -206,7 +243,7 @@ public partial class FSMachine
 
     private void Register(FSMState top)
     {
-        foreach (var state in top.Tree())
+        foreach (var state in top.Tree(ref steps))
         {
             state_fsmstates[state.state] = state;
             if (!string.IsNullOrEmpty(state.name))
@@ -214,6 +251,18 @@ public partial class FSMachine
                 state_map[state.name] = state;
             }
         }
+    }
+
+    /// <summary>
+    /// The error for an entry that ran out of laps or of stack: the ring of the states entered inside their own entries,
+    /// or, when there are none, a tree too deep for the stack.
+    /// </summary>
+    internal Exception RingThrough()
+    {
+        var ring = States.Where(state => state.IsGoingRound).Select(state => state.name ?? "").ToList();
+        return ring.Count == 0
+            ? new InsufficientExecutionStackException()
+            : new FSMStateException(FSMMessages.Format(FSMMessages.FSM_TransitionRing, string.Join(", ", ring)), ring[0]);
     }
 
     private void RequireNoRoot()

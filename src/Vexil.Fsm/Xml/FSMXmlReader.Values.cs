@@ -68,5 +68,5 @@ public partial class FSMXmlReader
     private object? ConvertText(string text, Type type) =>
         ValueConverter.TryConvert(text, type, out var value, out var error)
             ? value
-            : throw new InvalidConvertException(CurrentNode, text, type, error);
+            : throw new InvalidConvertException(CurrentNode, text, type, error is null ? null : FSMMessages.QuotingShortly(error, text));
 }

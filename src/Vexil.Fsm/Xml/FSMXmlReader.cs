@@ -20,7 +20,7 @@ public partial class FSMXmlReader
     private FSMContext? context;
 
     /// <summary>Creates a reader.</summary>
-    /// <param name="expressionProvider">Not kept: the provider comes from the scope given to <see cref="Read"/>.</param>
+    /// <param name="expressionProvider">Not kept: the provider comes from the scope given to <see cref="Read(string, FSMContext?)"/>.</param>
     public FSMXmlReader(IFSMExpressionProvider? expressionProvider = null)
     {
     }
@@ -28,10 +28,10 @@ public partial class FSMXmlReader
     /// <summary>The machine name of the definition read last; empty when it had none.</summary>
     public string FSMName { get; private set; } = "";
 
-    /// <summary>The element being read. There is one only during <see cref="Read"/>.</summary>
+    /// <summary>The element being read. There is one only during <see cref="Read(string, FSMContext?)"/>.</summary>
     public XmlNode CurrentNode => nodes.TryPeek(out var node) ? node : throw NotReading();
 
-    /// <summary>The scope that declares what an expression can see here. There is one only during <see cref="Read"/>.</summary>
+    /// <summary>The scope that declares what an expression can see here. There is one only during <see cref="Read(string, FSMContext?)"/>.</summary>
     public FSMContext Context => context ?? throw NotReading();
 
     /// <summary>Reads a definition and returns its root state.</summary>
@@ -39,9 +39,11 @@ public partial class FSMXmlReader
     /// <param name="context">The machine's scope, which supplies the expression provider. It is not changed.</param>
     /// <exception cref="XmlException">The text is not well-formed XML, or has a DTD.</exception>
     /// <exception cref="FSMReadException">The text is not a valid definition.</exception>
-    public State Read(string xml, FSMContext? context)
+    public State Read(string xml, FSMContext? context) => Read(Parse(xml), context);
+
+    /// <summary>Reads a parsed definition and returns its root state.</summary>
+    internal State Read(XmlDocument document, FSMContext? context)
     {
-        var document = Parse(xml);
         lock (_readLock)
         {
             try

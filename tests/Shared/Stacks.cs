@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace Zyq.Expressions.Tests;
+namespace Tests.Shared;
 
 /// <summary>
 /// Runs work on a thread of a given stack size. Whether a tree is too deep for the stack depends on the stack, so
