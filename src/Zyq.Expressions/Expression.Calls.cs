@@ -79,6 +79,6 @@ public abstract partial class Expression
             argTypes = arguments.Select(argument => argument.ValueType).ToArray();
         }
 
-        return type.GetMethod(methodName, argTypes) ?? throw new MissingMethodException(type.FullName, methodName);
+        return type.GetMethod(methodName, argTypes) ?? throw new MissingMethodException(type.FullName, methodName.Quoted());
     }
 }

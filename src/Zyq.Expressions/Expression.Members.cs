@@ -45,7 +45,7 @@ public abstract partial class Expression
     {
         ArgumentNullException.ThrowIfNull(fieldName);
         var searched = Searched(instance, type);
-        var member = Find(searched, fieldName, MemberTypes.Field) ?? throw new MissingFieldException(searched.FullName, fieldName);
+        var member = Find(searched, fieldName, MemberTypes.Field) ?? throw new MissingFieldException(searched.FullName, fieldName.Quoted());
         return new MemberExpression(member, instance, false, searched);
     }
 
@@ -82,7 +82,7 @@ public abstract partial class Expression
     {
         ArgumentNullException.ThrowIfNull(propertyName);
         var searched = Searched(instance, type);
-        var member = Find(searched, propertyName, MemberTypes.Property) ?? throw new MissingMemberException(searched.FullName, propertyName);
+        var member = Find(searched, propertyName, MemberTypes.Property) ?? throw new MissingMemberException(searched.FullName, propertyName.Quoted());
         return new MemberExpression(member, instance, true, searched);
     }
 
@@ -107,7 +107,7 @@ public abstract partial class Expression
         ArgumentNullException.ThrowIfNull(propertyOrField);
         var searched = Searched(instance, type);
         var member = Find(searched, propertyOrField, MemberTypes.Property) ?? Find(searched, propertyOrField, MemberTypes.Field)
-            ?? throw new MissingMemberException(searched.FullName, propertyOrField);
+            ?? throw new MissingMemberException(searched.FullName, propertyOrField.Quoted());
         return new MemberExpression(member, instance, null, searched);
     }
 
@@ -120,7 +120,7 @@ public abstract partial class Expression
     {
         ArgumentNullException.ThrowIfNull(memberName);
         var searched = Searched(instance, type);
-        var member = GetMember(instance, searched, memberName, PublicMembers) ?? throw new MissingMemberException(searched.FullName, memberName);
+        var member = GetMember(instance, searched, memberName, PublicMembers) ?? throw new MissingMemberException(searched.FullName, memberName.Quoted());
         return new MemberExpression(member, instance, null, searched);
     }
 

@@ -50,6 +50,38 @@ public class MalformedTextTests
         }
     }
 
+    /// <summary>A value of a million characters is quoted by its start, in the error's message and in its cause's.</summary>
+    [Theory]
+    [InlineData("xml", "<int>{0}</int>", '9')]
+    [InlineData("xml", "<int>{0}</int>", 'x')]
+    [InlineData("xml", "<datetime>{0}</datetime>", 'x')]
+    [InlineData("xml", "<type>{0}</type>", 'x')]
+    [InlineData("xml", "<var>{0}</var>", 'v')]
+    [InlineData("xml", "<member name='{0}'><var>fx</var></member>", 'm')]
+    [InlineData("xml", "<call method='{0}'><var>fx</var></call>", 'm')]
+    [InlineData("xml", "<call method='Plus' argTypes='{0}'><var>fx</var></call>", 't')]
+    [InlineData("xml", "<block><vars><var type='{0}'>n</var></vars></block>", 't')]
+    [InlineData("xml", "<{0}/>", 'e')]
+    [InlineData("script", "{0} + 1", 'v')]
+    [InlineData("script", "fx.{0}", 'm')]
+    public void AHugeValueIsQuotedShortly(string reader, string text, char filler)
+    {
+        var value = new string(filler, 1_000_000);
+        var content = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, value);
+        var original = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        var error = Record.Exception(() => _ = reader == "xml"
+            ? new XmlExpressionReader().Read($"<block xmlns='{XmlExpressionReader.ExpressionNamespace}'>{content}</block>", false, ProgramMaker.Declarations())
+            : ScriptExpressionReader.Instance.Parse(content, ProgramMaker.Declarations()));
+        Console.SetOut(original);
+
+        Assert.NotNull(error);
+        Assert.InRange(error.Message.Length, 1, 600);
+        Assert.InRange(error.InnerException?.Message.Length ?? 0, 0, 600);
+        Assert.Contains(value[..100] + "... (1,000,000 characters)", error.Message + error.InnerException?.Message);
+        Assert.Equal(value, (error as InvalidConvertReadException)?.ParseText ?? value);
+    }
+
     private static void AssertExplained(Exception? failure, string text)
     {
         Assert.True(failure is null || Explained.Any(type => type.IsInstanceOfType(failure)), $"{text}\n{failure}");

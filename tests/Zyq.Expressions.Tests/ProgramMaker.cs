@@ -2,9 +2,15 @@ using static Zyq.Expressions.Expression;
 
 namespace Zyq.Expressions.Tests;
 
-/// <summary>Makes random, terminating programs over ints, doubles, texts and booleans, a host object and its members.</summary>
-internal sealed class ProgramMaker(Random random)
+/// <summary>
+/// Makes random, terminating programs over ints, doubles, texts and booleans, a host object and its members. With
+/// awkward texts, text constants are made of spaces, tabs, line ends, control characters and halves of surrogate pairs.
+/// </summary>
+internal sealed class ProgramMaker(Random random, bool awkwardTexts = false)
 {
+    private static readonly string[] AwkwardPieces =
+        [" ", "  ", "\t", "\r", "\n", "\r\n", "a", "<&>", "\u0001", "\u001F", "\0", "\uFFFE", "\uD83D\uDE00", "\uD83D", "\u00E9"];
+
     public static readonly string[] Names = ["i", "j", "d", "s", "b"];
     private const int MaxDepth = 3;
     private static readonly ParameterExpression I = Variable<int>("i");
@@ -193,11 +199,14 @@ internal sealed class ProgramMaker(Random random)
 
     private Expression Text(int depth) => depth >= MaxDepth ? S : random.Next(4) switch
     {
-        0 => Constant("<&> " + random.Next(10)),
+        0 => Constant(awkwardTexts ? AwkwardText() : "<&> " + random.Next(10)),
         1 => S,
         2 => Add(Text(depth + 1), Text(depth + 1)),
         _ => Call(typeof(Fixture), nameof(Fixture.Label), Int(depth + 1), Text(depth + 1)),
     };
+
+    private string AwkwardText() =>
+        string.Concat(Enumerable.Range(0, random.Next(4)).Select(_ => AwkwardPieces[random.Next(AwkwardPieces.Length)]));
 
     private static DateTime Day(int offset) => new DateTime(2026, 12, 29, 14, 30, 0, DateTimeKind.Utc).AddDays(offset);
 

@@ -168,7 +168,7 @@ public sealed partial class ScriptExpressionReader
             MemberExpression member => Expression.Call(member.Instance, member.Member.Name, arguments),
             ParameterExpression variable => Expression.Call(
                 ctx?.Context?.GetVariable(variable.Name) as MethodInfo
-                    ?? throw new FormatException("The variable " + variable.Name + " holds no method."),
+                    ?? throw new FormatException("The variable " + variable.Name.Quoted() + " holds no method."),
                 arguments),
             _ => throw new FormatException("error keyword :("),
         };
@@ -180,7 +180,7 @@ public sealed partial class ScriptExpressionReader
 
         private static Expression MemberOf(Expression instance, string name)
         {
-            var member = GetMember(instance, null, name, PublicMembers) ?? throw new MissingMemberException("not found Member :" + name);
+            var member = GetMember(instance, null, name, PublicMembers) ?? throw new MissingMemberException("not found Member :" + name.Quoted());
             return member is MethodInfo ? Expression.Member(instance, null, name) : Expression.PropertyOrField(instance, name);
         }
 

@@ -99,5 +99,8 @@ public static class Resource1
     /// <summary>A constant whose type has no short name.</summary>
     public static string Write_UnknowConstantType => Find();
 
+    /// <summary>A text holds a character that XML cannot hold.</summary>
+    public static string Write_InvalidXmlChar => Find();
+
     private static string Find([CallerMemberName] string key = "") => Messages.GetString(key, Culture) ?? key;
 }

@@ -134,7 +134,7 @@ public sealed partial class XmlExpressionReader
         var type = reader.ReadAttributeValue("type", null) is { } typeName ? reader.TypeOf(typeName) : null;
         var argTypes = reader.ReadAttributeValue("argTypes", null)?
             .Split(',', StringSplitOptions.RemoveEmptyEntries)
-            .Select(name => TypeNames.Find(name) ?? throw new TypeLoadException($"No type is named {name}."))
+            .Select(name => TypeNames.Find(name) ?? throw new TypeLoadException("No type is named {0}.".FormatArgs(name)))
             .ToArray();
         return Expression.Call(target, type, method, argTypes, arguments);
     }

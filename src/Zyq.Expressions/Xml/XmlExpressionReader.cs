@@ -44,18 +44,15 @@ public sealed partial class XmlExpressionReader
 
     /// <summary>
     /// Parses XML text, with document type definitions and external entities refused, and reads its document element;
-    /// null when there is none.
+    /// null when there is none. Text is kept as it stands, whitespace and line ends included, so that a text constant
+    /// reads back as it was written; characters that XML cannot hold are refused.
     /// </summary>
+    /// <exception cref="XmlException">The text is not well-formed XML, has a document type definition, or holds a
+    /// character that XML cannot hold.</exception>
     public Expression? Read(string xml, bool isBlock, CompileContext? ctx)
     {
         ArgumentNullException.ThrowIfNull(xml);
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-        var document = new XmlDocument { XmlResolver = null };
-        using (var reader = XmlReader.Create(new StringReader(xml), settings))
-        {
-            document.Load(reader);
-        }
-
+        var document = Parse(xml);
         return document.DocumentElement is { } root ? Read(root, isBlock, ctx) : null;
     }
 
@@ -201,7 +198,7 @@ public sealed partial class XmlExpressionReader
         ArgumentNullException.ThrowIfNull(type);
         try
         {
-            return type == typeof(Type) ? TypeNames.Find(text) ?? throw new TypeLoadException($"No type is named {text}.")
+            return type == typeof(Type) ? TypeNames.Find(text) ?? throw new TypeLoadException("No type is named {0}.".FormatArgs(text))
                 : type == typeof(string) ? text
                 : type == typeof(DateTime) ? DateTime.Parse(text, CultureInfo.CurrentCulture, DateTimeStyles.RoundtripKind)
                 : type == typeof(double) ? double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture)
@@ -210,11 +207,67 @@ public sealed partial class XmlExpressionReader
         }
         catch (Exception error) when (error is FormatException or OverflowException or InvalidCastException or TypeLoadException or ArgumentException)
         {
-            throw new InvalidConvertReadException(node, text, type, error);
+            throw new InvalidConvertReadException(node, text, type, error.QuotingShortly(text));
         }
     }
 
     private static IEnumerable<XmlElement> Elements(XmlNode node) => node.ChildNodes.OfType<XmlElement>();
+
+    // A conformant parser turns "\r\n" and a lone "\r" into "\n", and a document drops text that is only whitespace;
+    // either would change a text constant. This parser normalises nothing, and with that it also lets character
+    // references to characters that XML cannot hold through, so the document is searched for them afterwards.
+    private static XmlDocument Parse(string xml)
+    {
+        var document = new XmlDocument { XmlResolver = null, PreserveWhitespace = true };
+        using (var reader = new XmlTextReader(new StringReader(xml))
+        {
+            Normalization = false,
+            WhitespaceHandling = WhitespaceHandling.All,
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+        })
+        {
+            document.Load(reader);
+        }
+
+        RefuseCharactersXmlCannotHold(document);
+        return document;
+    }
+
+    /// <summary>Walks the document without recursion, so that any depth is searched.</summary>
+    private static void RefuseCharactersXmlCannotHold(XmlDocument document)
+    {
+        for (XmlNode? node = document; node is not null; node = Following(node))
+        {
+            if (node is XmlCharacterData text)
+            {
+                XmlConvert.VerifyXmlChars(text.Data);
+            }
+
+            for (var i = 0; i < (node.Attributes?.Count ?? 0); i++)
+            {
+                XmlConvert.VerifyXmlChars(node.Attributes![i].Value);
+            }
+        }
+    }
+
+    private static XmlNode? Following(XmlNode node)
+    {
+        if (node.FirstChild is { } child)
+        {
+            return child;
+        }
+
+        for (XmlNode? up = node; up is not null; up = up.ParentNode)
+        {
+            if (up.NextSibling is { } next)
+            {
+                return next;
+            }
+        }
+
+        return null;
+    }
 
     private string? Attribute(string name) => (Node as XmlElement)?.GetAttributeNode(name)?.Value;
 

@@ -18,6 +18,7 @@ public sealed partial class XmlExpressionWriter
     private readonly object lockThisObj = new();
     private Dictionary<ExpressionType, Action<XmlExpressionWriter, Expression>>? writers;
     private Stack<XmlNode>? nodes;
+    private Expression? writing;
 
     /// <summary>Creates a writer; the first one builds the shared writer table.</summary>
     public XmlExpressionWriter()
@@ -109,7 +110,16 @@ public sealed partial class XmlExpressionWriter
 
         var writer = writers?.GetValueOrDefault(expr.ExpressionType) ?? cachedWriters!.GetValueOrDefault(expr.ExpressionType)
             ?? throw new ExpressionWriteException(expr, Resource1.Write_NotWriter);
-        writer(this, expr);
+        var outer = writing;
+        writing = expr;
+        try
+        {
+            writer(this, expr);
+        }
+        finally
+        {
+            writing = outer;
+        }
     }
 
     /// <summary>Writes nodes in order; null writes nothing.</summary>
@@ -122,10 +132,39 @@ public sealed partial class XmlExpressionWriter
     }
 
     /// <summary>Sets a plain attribute of the current element.</summary>
-    public void WriteAttribute(string attributeName, string value) => ((XmlElement)CurrentNode).SetAttribute(attributeName, value);
+    /// <exception cref="ExpressionWriteException">The value holds a character that XML cannot hold.</exception>
+    public void WriteAttribute(string attributeName, string value) =>
+        ((XmlElement)CurrentNode).SetAttribute(attributeName, Holdable(value, attributeName));
 
     /// <summary>Replaces the content of the current element by a text.</summary>
-    public void WriteInnerText(string text) => CurrentNode.InnerText = text;
+    /// <exception cref="ExpressionWriteException">The text holds a character that XML cannot hold.</exception>
+    public void WriteInnerText(string text) => CurrentNode.InnerText = Holdable(text, null);
+
+    /// <summary>
+    /// The text, when XML can hold every character of it; the reader would refuse a control character such as
+    /// U+0001, a lone half of a surrogate pair, U+FFFE or U+FFFF, so the writer does not write them.
+    /// </summary>
+    private string Holdable(string text, string? attributeName)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (XmlConvert.IsXmlChar(text[i]))
+            {
+                continue;
+            }
+
+            if (i + 1 < text.Length && XmlConvert.IsXmlSurrogatePair(text[i + 1], text[i]))
+            {
+                i++;
+                continue;
+            }
+
+            var place = attributeName is null ? CurrentNode.LocalName : CurrentNode.LocalName + "@" + attributeName;
+            throw new ExpressionWriteException(writing, Resource1.Write_InvalidXmlChar.FormatArgs($"U+{(int)text[i]:X4}", i, place));
+        }
+
+        return text;
+    }
 
     /// <summary>
     /// The prefix of the current node when it is in the namespace, else the one bound to the namespace where it will
