@@ -121,10 +121,21 @@ public class ThreadSchedulerTests : SchedulerFixture
     [Fact]
     public void A_routine_that_yields_its_own_handle_goes_on()
     {
-        var items = new object?[1];
-        items[0] = Do(items).StartCoroutine();
+        // Its own handle is no wait: it resumes in the next frame, as after a yield of nothing, and ends well.
+        var items = new object?[2];
+        Scheduler.Step();
+        int before = Scheduler.Frame;
+        int resumed = 0;
+        items[1] = () => { resumed = Scheduler.Frame - before; };
+        var own = Do(items).StartCoroutine();
+        items[0] = own;
 
         Scheduler.RunOut();
+
+        Assert.Equal(2, resumed);
+        Assert.True(own.IsRanToCompletion);
+        Assert.Null(own.Exception);
+        Assert.Empty(Unhandled);
     }
 
     [Fact]
