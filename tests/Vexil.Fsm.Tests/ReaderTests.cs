@@ -43,6 +43,7 @@ public class ReaderTests
     [InlineData("<params><param name='n' type='{0}'/></params>", 'x')]
     [InlineData("<state name='B' initial='{0}'><state name='C'/></state>", 'Z')]
     [InlineData("<state name='{0}'/><state name='{0}'/>", 'D')]
+    [InlineData("<state name='{0}'><state name='C'/><state name='C'/></state>", 'P')]
     [InlineData("<onEntry><{0}/></onEntry>", 'e')]
     public void AHugeValueIsQuotedShortly(string content, char filler)
     {

@@ -159,7 +159,7 @@ public sealed partial class FSMState
 
             if (FindChild(child.Name) is not null)
             {
-                throw new FSMStateException(name, child.Name);
+                throw new FSMStateException(name is null ? null : FSMMessages.Quote(name), child.Name);
             }
 
             _children.Add(child.Name, new FSMState(machine, this, child));
