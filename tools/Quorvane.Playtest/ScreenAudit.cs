@@ -84,13 +84,13 @@ public static class ScreenAudit
                 faults.Add($"text cut off by {edge}: {text} \"{((UIText)text.Graphic).Text}\"");
             }
 
-            if (!Inside(text.Graphic.Rect, text.Ink!.Value))
+            if (LargerThanItsBox((UIText)text.Graphic))
             {
                 faults.Add($"text larger than its box: {text} \"{((UIText)text.Graphic).Text}\"");
             }
 
             if (text.Screen == WorldLabelScreen && drawn.Skip(text.Order + 1).FirstOrDefault(item => item.Screen != WorldLabelScreen && Shows(item)
-                && Overlap(item.Ink ?? item.Bounds, text.Ink.Value)) is { } over)
+                && Overlap(item.Ink ?? item.Bounds, text.Ink!.Value)) is { } over)
             {
                 faults.Add($"world label under {over}: {text} \"{((UIText)text.Graphic).Text}\"");
             }
@@ -184,6 +184,19 @@ public static class ScreenAudit
 
         // A world label is drawn whole or not at all: one wholly out of the picture is not seen.
         return !Contains(window, ink) && (text.Screen != WorldLabelScreen || Overlap(window, ink)) ? "the window" : null;
+    }
+
+    /// <summary>Whether a text's letters, outline included, are wider or taller than its own rectangle, in its own units.</summary>
+    private static bool LargerThanItsBox(UIText text)
+    {
+        if (text.LocalInk is not { } ink)
+        {
+            return false;
+        }
+
+        var box = text.Rect.LocalRect.Size;
+        var slack = Tolerance / MathF.Max(text.Rect.PixelScale, 1e-6f);
+        return ink.Width > box.X + slack || ink.Height > box.Y + slack;
     }
 
     /// <summary>Whether a graphic puts anything on the picture: a text with letters, an image with some colour.</summary>
