@@ -28,6 +28,7 @@ public static class GameContent
         Templates.CoinTemplates.Register(runtime.Resources);
         Templates.DebugTemplates.Register(runtime.Resources);
         UI.Screens.ScreenTemplates.Register(runtime.Resources);
+        UI.Kit.IconPictures.Register(runtime.Resources, ResourceTexts.Folder);
         Templates.Arena.BlockTemplates.Register(runtime.Resources);
         Templates.Arena.TrapTemplates.Register(runtime.Resources);
         Templates.Arena.ChestTemplates.Register(runtime.Resources);

@@ -171,6 +171,39 @@ public sealed class ContentTests : IDisposable
         Assert.True(_faults.Count == 0, string.Join(Environment.NewLine, _faults));
     }
 
+    /// <summary>
+    /// The floor dots read on every floor, as the play screen colours them: the floor's mark against the dot's disc, the
+    /// disc against both colours of the rim that may run behind it, and the dot's edge against the floor's ground.
+    /// </summary>
+    [Fact]
+    public void TheFloorDotsReadOnEveryFloorsPalette()
+    {
+        var play = _driver.Controller.controlUI!;
+        var dots = play.Node.Part("LevelPoints")!.Children.SkipLast(1).ToList();
+        Assert.Equal(4, dots.Count);
+        for (var floor = 1; floor <= FloorCount; floor++)
+        {
+            _driver.Controller.currentFloor = floor;
+            play.updatePointColor();
+            var rims = Entries(Config.getFloorEdgeColor(floor)).Select(Utils.String2Color).ToList();
+            var ground = Utils.String2Color(Config.getPlaneEdgeColor(floor));
+            foreach (var dot in dots)
+            {
+                var disc = dot.Require<UIImage>();
+                var mark = dot.Children[0].Require<UIImage>().Color;
+                var pairs = rims.Select(rim => ("disc against the rim", disc.Color, rim))
+                    .Append(("mark against the disc", mark, disc.Color))
+                    .Append(("edge against the ground", disc.OutlineColor, ground));
+                foreach (var (what, a, b) in pairs.Where(pair => Contrast(pair.Item2, pair.Item3) < LeastContrast))
+                {
+                    _faults.Add(FormattableString.Invariant($"floor {floor}, {dot.Name}: {what}, {Contrast(a, b):F1}"));
+                }
+            }
+        }
+
+        Assert.True(_faults.Count == 0, string.Join(Environment.NewLine, _faults.Distinct()));
+    }
+
     [Fact]
     public void TheTowerHasItsShape()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvane.Content;
 using Quorvane.Content.Scenes;
+using Quorvane.Engine.Graphics.Text;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
@@ -54,6 +55,25 @@ public sealed class PlaytestDriver : IDisposable
         // and its map is laid as the menu's play button lays the saved floor's.
         PlayerPreferences.SavedFloor = _floor;
         Controller.fromRecordStart();
+    }
+
+    /// <summary>The most letters the menu's name field takes.</summary>
+    public const int NameLength = 16;
+
+    /// <summary>The hardest name to fit: as long as the name field allows, all of the letter that the labels draw widest.</summary>
+    public static string WidestName(Runtime runtime)
+    {
+        var font = runtime.Shared<FontLibrary>()[FontWeight.ExtraBold];
+        var letters = Enumerable.Range('A', 26).Concat(Enumerable.Range('a', 26));
+        return new string((char)letters.MaxBy(font.Advance), NameLength);
+    }
+
+    /// <summary>Names the player as the menu's field does, and keeps the name for later launches of the archive.</summary>
+    public void NamePlayer(string name)
+    {
+        PlayModule.Instance.playerModel.playerName = name;
+        AppUser.Instance.UserName = name;
+        AppUser.Instance.OnSaveArchive();
     }
 
     /// <summary>An installation that sends nothing anywhere.</summary>

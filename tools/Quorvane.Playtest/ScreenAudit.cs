@@ -6,8 +6,9 @@ namespace Quorvane.Playtest;
 
 /// <summary>
 /// Reads a frame's UI as it is drawn, in drawing order, and finds what a player would call broken: two texts drawn over
-/// each other, a text cut off by its panel, a clip or the window, and a round's overlay (a tip, the tutorial, a world
-/// label) over a control or text of the menu's screens or the results.
+/// each other, a text wider or taller than its own box, a text cut off by its panel, a clip or the window (a world
+/// label's too), a world label drawn under a screen's part, and a round's overlay (a tip, the tutorial, a world label)
+/// over a control or text of the menu's screens or the results.
 /// </summary>
 public static class ScreenAudit
 {
@@ -81,6 +82,17 @@ public static class ScreenAudit
             if (CutOff(text, window) is { } edge)
             {
                 faults.Add($"text cut off by {edge}: {text} \"{((UIText)text.Graphic).Text}\"");
+            }
+
+            if (LargerThanItsBox((UIText)text.Graphic))
+            {
+                faults.Add($"text larger than its box: {text} \"{((UIText)text.Graphic).Text}\"");
+            }
+
+            if (text.Screen == WorldLabelScreen && drawn.Skip(text.Order + 1).FirstOrDefault(item => item.Screen != WorldLabelScreen && Shows(item)
+                && Overlap(item.Ink ?? item.Bounds, text.Ink!.Value)) is { } over)
+            {
+                faults.Add($"world label under {over}: {text} \"{((UIText)text.Graphic).Text}\"");
             }
         }
 
@@ -170,9 +182,25 @@ public static class ScreenAudit
             return "its panel " + Path(panel.Node);
         }
 
-        // A world label belongs to the arena: its character may walk out of the picture and take the label with it.
-        return text.Screen != WorldLabelScreen && !Contains(window, ink) ? "the window" : null;
+        // A world label is drawn whole or not at all: one wholly out of the picture is not seen.
+        return !Contains(window, ink) && (text.Screen != WorldLabelScreen || Overlap(window, ink)) ? "the window" : null;
     }
+
+    /// <summary>Whether a text's letters, outline included, are wider or taller than its own rectangle, in its own units.</summary>
+    private static bool LargerThanItsBox(UIText text)
+    {
+        if (text.LocalInk is not { } ink)
+        {
+            return false;
+        }
+
+        var box = text.Rect.LocalRect.Size;
+        var slack = Tolerance / MathF.Max(text.Rect.PixelScale, 1e-6f);
+        return ink.Width > box.X + slack || ink.Height > box.Y + slack;
+    }
+
+    /// <summary>Whether a graphic puts anything on the picture: a text with letters, an image with some colour.</summary>
+    private static bool Shows(Drawn item) => item.IsText || item.Graphic.Color.A > 0;
 
     /// <summary>The nearest rectangle with an image that the text is drawn on, itself or an ancestor.</summary>
     private static UIRect? Panel(Node node)

@@ -11,9 +11,10 @@ namespace Quorvane.Playtest;
 /// <summary>
 /// Walks the real game in a desktop window and saves a PNG of every screen, of each trap, block, chest and item effect,
 /// and of the most crowded moment of a fight on the last floor of each palette. Each stop is a fresh launch, so one
-/// stop cannot spoil the next. Every picture is checked as drawn (<see cref="ScreenAudit"/>) and each fault printed; the
-/// last line counts the pictures, the faults, the errors the game logged and the resources it asked for and did not
-/// find, and the tour fails on any fault or error.
+/// stop cannot spoil the next. The player bears the hardest name to fit (<see cref="PlaytestDriver.WidestName"/>). Every
+/// picture is checked as drawn (<see cref="ScreenAudit"/>) and each fault printed; the last line counts the pictures, the
+/// faults, the errors the game logged and the resources it asked for and did not find, and the tour fails on any fault,
+/// error or missing resource.
 /// </summary>
 public sealed class Tour : IDisposable
 {
@@ -91,7 +92,7 @@ public sealed class Tour : IDisposable
             output.WriteLine("missing " + path);
         }
 
-        return tour._errors == 0 && tour._faults == 0 ? 0 : 1;
+        return tour._errors == 0 && tour._faults == 0 && tour._missing.Count == 0 ? 0 : 1;
     }
 
     public void Dispose()
@@ -111,6 +112,8 @@ public sealed class Tour : IDisposable
             throw new InvalidOperationException("The loading screen never led to the menu.");
         }
 
+        Driver.NamePlayer(PlaytestDriver.WidestName(Driver.Runtime));
+        Screen<UIMenu>(UIPlay.MenuScreen).updateView();
         Run(1);
         Picture("screen-menu");
 
@@ -154,20 +157,28 @@ public sealed class Tour : IDisposable
         Run(0.5f);
         Picture("screen-round-after-settings");
 
-        Launch(FloorOfTen());
+        Launch(FloorOf(10));
         PlayFromMenu();
         Run(0.5f);
         Picture("screen-round-ten");
+
+        Launch(FloorOf(MostCharacters()));
+        PlayFromMenu();
+        Run(0.5f);
+        Picture("screen-round-most");
     }
 
-    /// <summary>The first floor that a round of ten characters is played on.</summary>
-    private static int FloorOfTen()
+    /// <summary>The first floor that a round of that many characters, the player's own included, is played on.</summary>
+    private static int FloorOf(int characters)
     {
         var config = DataManager.Instance.gameConfig;
-        return Enumerable.Range(1, 100).FirstOrDefault(floor => config.getNPCNum(floor) == 9) is var floor and > 0
+        return Enumerable.Range(1, 100).FirstOrDefault(floor => config.getNPCNum(floor) + 1 == characters) is var floor and > 0
             ? floor
-            : throw new InvalidOperationException("No floor is played by ten characters.");
+            : throw new InvalidOperationException($"No floor is played by {characters} characters.");
     }
+
+    /// <summary>The most characters that any floor fields, the player's own included.</summary>
+    private static int MostCharacters() => Enumerable.Range(1, 100).Max(DataManager.Instance.gameConfig.getNPCNum) + 1;
 
     /// <summary>Win, wheel, rewards, lose, boost and game over, each reached by playing a round to its end.</summary>
     private void Results()
@@ -211,6 +222,21 @@ public sealed class Tour : IDisposable
 
             Picture($"result-wheel-stopped-{result}");
         }
+
+        // A loss on the most crowded floor: the reload with its floor-change animation, then the offer over the ranks.
+        Launch(FloorOf(MostCharacters()));
+        PlayFromMenu();
+        Run(1);
+        Driver.Local.onDead(Driver.Controller.npcs[0], null);
+        Run(UIRevive.WaitSeconds + 0.1f);
+        for (var shot = 1; !Driver.IsPlaying && shot <= 12; shot++)
+        {
+            Run(0.4f);
+            Picture($"result-reload-after-loss-{shot:D2}");
+        }
+
+        Run(1);
+        Picture("result-boost-most");
 
         Launch(1);
         PlayFromMenu();
@@ -395,6 +421,10 @@ public sealed class Tour : IDisposable
         _driver = new PlaytestDriver(Seed, floor, throughLoadingScreen);
         _window.Attach(_driver.Runtime);
         _driver.Stepped += ShowFrame;
+        if (!throughLoadingScreen)
+        {
+            _driver.NamePlayer(PlaytestDriver.WidestName(_driver.Runtime));
+        }
     }
 
     private void EndLaunch()

@@ -63,8 +63,9 @@ public sealed partial class UISystem
     }
 
     /// <summary>
-    /// Takes out of the drawing order each world label whose text reaches into the keep-out area or over the text of a
-    /// label preferred to it, so that no two labels' texts are drawn over each other.
+    /// Takes out of the drawing order each world label whose text reaches past the screen's edge, into the keep-out
+    /// area or over the text of a label preferred to it: a label is drawn whole or not at all, and no two labels' texts
+    /// are drawn over each other.
     /// </summary>
     private void DropCoveredLabels()
     {
@@ -83,12 +84,13 @@ public sealed partial class UISystem
         }
 
         _labels.Sort(static (a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.Depth.CompareTo(b.Depth));
+        var screen = new Rect(Vector2.Zero, _runtime.ScreenSize);
         _labelInk.Clear();
         foreach (var label in _labels)
         {
             _oneLabelInk.Clear();
             CollectInk(label.Node, _oneLabelInk);
-            if (AnyOverlaps(_oneLabelInk, WorldLabelKeepOut) || AnyOverlaps(_oneLabelInk, _labelInk))
+            if (!AllInside(_oneLabelInk, screen) || AnyOverlaps(_oneLabelInk, WorldLabelKeepOut) || AnyOverlaps(_oneLabelInk, _labelInk))
             {
                 _ordered.Remove(label);
                 continue;
@@ -96,6 +98,20 @@ public sealed partial class UISystem
 
             _labelInk.AddRange(_oneLabelInk);
         }
+    }
+
+    /// <summary>Whether every rectangle of the list lies wholly within <paramref name="area"/>.</summary>
+    private static bool AllInside(List<Rect> these, Rect area)
+    {
+        for (var i = 0; i < these.Count; i++)
+        {
+            if (these[i].X < area.X || these[i].Y < area.Y || these[i].X + these[i].Width > area.X + area.Width || these[i].Y + these[i].Height > area.Y + area.Height)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Whether any rectangle of the one list overlaps any of the other; walked by index, so that it makes no garbage.</summary>

@@ -16,7 +16,7 @@ public sealed class UIText : UIGraphic
     private float _fontSize = 48;
     private float _minFontSize = SmallestSize;
     private TextBlock? _block;
-    private (string Text, FontWeight Weight, float Size, float Min, Vector2 Box, bool Wrap, float Spacing) _blockKey;
+    private (string Text, FontWeight Weight, float Size, float Min, Vector2 Box, bool Wrap, float Spacing, bool Cut) _blockKey;
 
     public UIText() => BlocksPointer = false;
 
@@ -47,6 +47,12 @@ public sealed class UIText : UIGraphic
 
     public float LineSpacing { get; set; } = 1;
 
+    /// <summary>
+    /// On one line (without <see cref="Wrap"/>), whether a text still too wide at <see cref="MinFontSize"/> is cut,
+    /// with an ellipsis at its end, rather than drawn past its rectangle.
+    /// </summary>
+    public bool Ellipsis { get; set; }
+
     public HorizontalAlign Align { get; set; } = HorizontalAlign.Center;
 
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
@@ -61,13 +67,13 @@ public sealed class UIText : UIGraphic
     {
         get
         {
-            var key = (Text, Weight, FontSize, MinFontSize, Rect.RectSize, Wrap, LineSpacing);
+            var key = (Text, Weight, FontSize, MinFontSize, Rect.RectSize, Wrap, LineSpacing, Ellipsis);
             if (_block == null || key != _blockKey)
             {
                 var fonts = Runtime.Shared<FontLibrary>();
                 var room = Vector2.Max(Vector2.Zero, Rect.RectSize - new Vector2(2 * OutlineWidth));
                 _block ??= new TextBlock(FontSize, 0, 0, 0);
-                TextLayout.FitInto(_block, Text, fonts[Weight], fonts.Atlas, FontSize, MinFontSize, room, Wrap, LineSpacing);
+                TextLayout.FitInto(_block, Text, fonts[Weight], fonts.Atlas, FontSize, MinFontSize, room, Wrap, LineSpacing, Ellipsis);
                 _blockKey = key;
             }
 
@@ -79,7 +85,11 @@ public sealed class UIText : UIGraphic
     public Vector2 LineOrigin(int line)
     {
         var block = Layout;
-        var area = Rect.LocalRect;
+
+        // The letters' outline stays inside the rectangle too: the lines are placed in the room it leaves.
+        var outer = Rect.LocalRect;
+        var inset = MathF.Min(OutlineWidth, MathF.Min(outer.Width, outer.Height) / 2);
+        var area = new Rect(outer.Min + new Vector2(inset), outer.Size - new Vector2(2 * inset));
         var spare = area.Height - block.Height;
         var top = area.Max.Y - VerticalAlign switch
         {

@@ -3,8 +3,8 @@ namespace Quorvane.Engine.UI;
 /// <summary>
 /// A small UI tree that floats over a point of the world, such as a name over a character. It is drawn at the point's
 /// place on the main camera's picture, at the size of the screen's canvas units, under every screen canvas, and the
-/// pointer passes through it. It is not drawn while its point is behind the camera, while its text would fall in the
-/// UI's keep-out areas (<see cref="UISystem.WorldLabelKeepOut"/>), or while its text would cover the text of a label
+/// pointer passes through it. It is not drawn while its point is behind the camera, while its text would reach past the
+/// screen's edge or fall in the UI's keep-out areas (<see cref="UISystem.WorldLabelKeepOut"/>), or while its text would cover the text of a label
 /// drawn in preference to it: one of higher <see cref="Priority"/>, or of the same and nearer the camera.
 /// </summary>
 public sealed class WorldLabel : Canvas

@@ -28,7 +28,21 @@ public sealed class UIBombGold : Component
         flyToBomb = true;
     }
 
-    public void MoveToEnd(float delay) => StartRoutine(moveToEnd(delay));
+    /// <summary>
+    /// Sends the coin home after <paramref name="delay"/>. A coin whose target is hidden cannot be seen to fly: it
+    /// arrives at once, so that the gold its arrival steps is still counted.
+    /// </summary>
+    public void MoveToEnd(float delay)
+    {
+        if (Node.IsActiveInScene)
+        {
+            StartRoutine(moveToEnd(delay));
+            return;
+        }
+
+        flyToBomb = false;
+        Arrive();
+    }
 
     protected override void OnFrame()
     {
@@ -45,11 +59,16 @@ public sealed class UIBombGold : Component
             rect.Scale = Vector2.Lerp(rect.Scale, new Vector2(EndScale), step);
             if (rect.Position.Length() < ArriveDistance)
             {
-                flyToEnd = false;
-                onEnd?.Invoke();
-                Node.Active = false;
+                Arrive();
             }
         }
+    }
+
+    private void Arrive()
+    {
+        flyToEnd = false;
+        onEnd?.Invoke();
+        Node.Active = false;
     }
 
     private IEnumerator moveToEnd(float delay)

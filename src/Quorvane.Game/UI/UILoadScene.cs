@@ -29,11 +29,10 @@ public sealed class UILoadScene : UIBase
         pbLoad?.Value = 0;
         _isLoadFinished = false;
         Node.SiblingIndex = GameDef.SubviewZ.UI_HUB;
-        // The climb to a new floor is shown as it happens; any other reload, the one after a loss included, shows only
-        // the overlay from its first step to its last, never the emptied arena.
-        var covered = !bNext || !controller.bWinFlag;
-        pbLoad?.Node.Active = covered;
-        imageBG?.Node.Active = covered;
+        // A reload with the floor-change animation, after a loss as after a win, is watched as it happens: the bar and
+        // the background show only for a reload without it.
+        pbLoad?.Node.Active = !bNext;
+        imageBG?.Node.Active = !bNext;
     }
 
     public void onStartLoadCallback(GameDef.UILoadType type, int current, int total)

@@ -83,6 +83,16 @@ public sealed partial class UIPlay
             }
         }
 
+        // Whatever another canvas draws over the round, such as a banner along an edge, hides a label under it.
+        var canvases = Runtime.UI.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i] is not WorldLabel && canvases[i].Node != Node.Parent && canvases[i].IsLive)
+            {
+                ShownImages(canvases[i].Node, keepOut);
+            }
+        }
+
         // Walked from the last, so that a tip taken away leaves the screens still to look at where they were.
         var all = Node.Parent?.Children ?? [];
         for (var i = all.Count - 1; i >= 0; i--)
@@ -101,6 +111,26 @@ public sealed partial class UIPlay
             {
                 keepOut.Add(shown.ScreenBounds);
             }
+        }
+    }
+
+    /// <summary>The screen rectangles of the shown, coloured images under <paramref name="node"/>.</summary>
+    private static void ShownImages(Node node, List<Rect> into)
+    {
+        for (var i = 0; i < node.Children.Count; i++)
+        {
+            var child = node.Children[i];
+            if (!child.Active)
+            {
+                continue;
+            }
+
+            if (child.Get<UIImage>() is { IsLive: true } image && image.Color.A > 0)
+            {
+                into.Add(image.Rect.ScreenBounds);
+            }
+
+            ShownImages(child, into);
         }
     }
 }

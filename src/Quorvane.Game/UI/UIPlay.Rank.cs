@@ -17,6 +17,9 @@ public sealed partial class UIPlay
     private readonly List<Node> _rankRows = [];
     private readonly List<Node> _rankGone = [];
 
+    // The rank list's columns and row width as the template has them, for a round that fits them.
+    private (int Columns, float Width)? _rankShape;
+
     // The ranking's counts and ranks as written, each kept once written.
     private readonly List<string> _countTexts = [];
     private readonly List<string> _rankTexts = [];
@@ -140,6 +143,7 @@ public sealed partial class UIPlay
         }
 
         var players = controller.players;
+        FitRankColumns(players.Count);
         for (var i = 0; i < players.Count && nodeRank.Children.Count > 0; i++)
         {
             var row = i < nodeRank.Children.Count ? nodeRank.Children[i] : CopyRow(nodeRank);
@@ -152,6 +156,35 @@ public sealed partial class UIPlay
         for (var i = players.Count; i < nodeRank.Children.Count; i++)
         {
             nodeRank.Children[i].Active = false;
+        }
+    }
+
+    /// <summary>
+    /// The rank list keeps to its own rectangle, whatever the crowd: a round with more players than its columns have
+    /// lines for takes more columns of narrower rows, so that every row stays in the top band.
+    /// </summary>
+    private void FitRankColumns(int players)
+    {
+        if (nodeRank?.Get<UIRowLayout>() is not { Vertical: true } layout || nodeRank.Get<UIRect>() is not { } area
+            || nodeRank.Children.Count == 0 || nodeRank.Children[0].Get<UIRect>() is not { } template)
+        {
+            return;
+        }
+
+        _rankShape ??= (layout.Columns, template.Size.X);
+        var (columns, width) = _rankShape.Value;
+
+        var cell = template.Size * template.Scale;
+        var lines = Math.Max(1, (int)((area.Size.Y + layout.Spacing) / (cell.Y + layout.Spacing)));
+        layout.Columns = Math.Max(columns, (players + lines - 1) / lines);
+        var room = (area.Size.X - (layout.Columns - 1) * layout.Spacing) / layout.Columns / template.Scale.X;
+        var rowWidth = MathF.Min(width, room);
+        foreach (var row in nodeRank.Children)
+        {
+            if (row.Get<UIRect>() is { } rect)
+            {
+                rect.Size = rect.Size with { X = rowWidth };
+            }
         }
     }
 

@@ -181,7 +181,8 @@ public sealed class UISkinScroll : Component
     }
 
     /// <summary>
-    /// The item's own picture when one can be taken; otherwise the drawn icon of the tab's kind, in the item's colour.
+    /// The item's own picture when one can be taken; otherwise the picture its row names, or where there is none the
+    /// drawn icon of the tab's kind, in the item's colour.
     /// </summary>
     private void ShowPicture(Node node, SelectCheckType type, string id)
     {
@@ -190,16 +191,18 @@ public sealed class UISkinScroll : Component
             return;
         }
 
+        var image = picture.Get<UIImage>();
         var portrait = portraits.Of(type, id);
-        if (portrait != null && picture.Get<UIImage>() is { } image)
+        if (portrait != null && image != null)
         {
             image.Texture = portrait;
-            image.Color = Color.White;
         }
 
+        var pictured = image?.Texture != null;
+        image?.Color = pictured ? Color.White : Color.Clear;
         foreach (var kind in picture.Children)
         {
-            kind.Active = portrait == null && kind.Name == type.ToString();
+            kind.Active = !pictured && kind.Name == type.ToString();
             kind.Get<UIGraphic>()?.Color = LookColor(type, id);
         }
     }

@@ -34,6 +34,36 @@ public sealed class TextTests : UITest
         Assert.Equal(label.Text.Replace(" ", "", StringComparison.Ordinal).Length, block.Glyphs.Count);
     }
 
+    [Theory]
+    [InlineData("WWWWWWWWWWWWWWWW", 320, 50, true)]
+    [InlineData("WWWW WWWW WWWW WWWW", 320, 50, true)]
+    [InlineData("Ada", 320, 50, false)]
+    [InlineData("WWWWWWWWWWWWWWWW", 20, 50, true)]
+    public void AOneLineTextThatStillDoesNotFitIsCutWithAnEllipsisOnOneLineInsideItsBox(string text, float width, float height, bool cut)
+    {
+        var label = AddLabel(text, new Vector2(width, height), 44);
+        (label.Wrap, label.Ellipsis, label.OutlineWidth) = (false, true, 0);
+        Step();
+
+        var block = label.Layout;
+        Assert.Single(block.LineWidths);
+        Assert.True(block.Size >= UIText.SmallestSize);
+        var shown = block.Glyphs.Count;
+        if (cut)
+        {
+            Assert.True(shown < text.Replace(" ", "", StringComparison.Ordinal).Length + 1, $"{shown} glyphs for '{text}'");
+            Assert.Equal(UIText.SmallestSize, block.Size);
+        }
+        else
+        {
+            Assert.Equal(text.Length, shown);
+        }
+
+        // Only a box too narrow even for the ellipsis lets the ellipsis stand past it.
+        Assert.True(block.Width <= width + 0.01f || shown <= 3, $"{block.Width} wide in {width}");
+        Assert.True(block.Height <= height + 0.01f, $"{block.Height} high in {height}");
+    }
+
     [Fact]
     public void LineFeedsBreakAndAWordWiderThanTheLineBreaksBetweenLetters()
     {

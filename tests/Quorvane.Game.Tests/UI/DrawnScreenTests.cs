@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvane.Game.App;
 using Quorvane.Game.UI;
 using Quorvane.Playtest;
@@ -31,13 +32,18 @@ public sealed class DrawnScreenTests : ScreenTest
             Step();
         }
 
+        // Everything is measured as drawn: the disc's middle, the pointer's point and the middle of the result's plate.
         var wheel = spin.spinRound!;
+        var centre = wheel.LocalToScreen(wheel.LocalRect.Center);
         var pointer = spin.Node.Part(UISpin.PointerName)!.Require<UIRect>();
-        var tip = new Vector2(pointer.ScreenBounds.Center.X, pointer.ScreenBounds.Min.Y);
-        var centre = wheel.ScreenPosition;
-        var pointing = Vector2.Normalize(pointer.LocalToScreen(-Vector2.UnitX) - pointer.LocalToScreen(Vector2.Zero));
-        Assert.True(Vector2.Dot(pointing, Vector2.Normalize(centre - pointer.ScreenPosition)) > 0.95f, $"the pointer points along {pointing}");
+        var tip = pointer.LocalToScreen(new Vector2(pointer.LocalRect.X, pointer.LocalRect.Center.Y));
+        var pointing = Vector2.Normalize(tip - pointer.LocalToScreen(pointer.LocalRect.Center));
+        Assert.True(Vector2.Dot(pointing, Vector2.Normalize(centre - tip)) > 0.95f, $"the pointer points along {pointing}");
         Assert.True(Vector2.Distance(tip, centre) < wheel.ScreenBounds.Width / 2, "the pointer's tip stands off the wheel");
+        var plate = wheel.Node.Part($"Cell{result}/Plate")!.Require<UIRect>();
+        var plateAt = plate.LocalToScreen(plate.LocalRect.Center);
+        var off = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(plateAt - centre), Vector2.Normalize(tip - centre)), -1, 1)) * 180 / MathF.PI;
+        Assert.True(off < 1, $"the cell of the result rests {off:F2} degrees off the pointer");
 
         var under = Enumerable.Range(1, 6)
             .Select(cell => wheel.Node.Part($"Cell{cell}/Text")!.Require<UIText>())
@@ -99,7 +105,7 @@ public sealed class DrawnScreenTests : ScreenTest
         Assert.Equal(Runtime.ScreenSize.Y * 0.3f, band.Height, 1f);
         var drawn = ScreenAudit.DrawOrder(Runtime);
         Assert.DoesNotContain(drawn, item => item.Screen == WorldLabel && item.Ink is { } ink && ink.Overlaps(band));
-        Assert.Empty(ScreenAudit.Check(Runtime));
+        AssertDrawnSound();
     }
 
     [Fact]
@@ -116,7 +122,7 @@ public sealed class DrawnScreenTests : ScreenTest
         Assert.NotNull(Open(UIPlay.ContinueScreen));
         var drawn = ScreenAudit.DrawOrder(Runtime);
         Assert.DoesNotContain(drawn, item => item.Screen is UIPlay.TipScreen or WorldLabel);
-        Assert.Empty(ScreenAudit.Check(Runtime));
+        AssertDrawnSound();
     }
 
     [Fact]
@@ -131,11 +137,11 @@ public sealed class DrawnScreenTests : ScreenTest
         var guide = Canvas.Find(UIGuide.ScreenName);
         Assert.NotNull(guide);
         Assert.Contains(ScreenAudit.DrawOrder(Runtime), item => item.Screen == UIGuide.ScreenName && item.IsText);
-        Assert.Empty(ScreenAudit.Check(Runtime));
+        AssertDrawnSound();
 
         Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Swords")!);
         RunFor(1);
-        Assert.Empty(ScreenAudit.Check(Runtime));
+        AssertDrawnSound();
         Tap(Canvas.Find(UIMenu.SwordLevelUpScreen)!.Part("Button_Close")!);
         RunFor(1);
 
@@ -143,28 +149,157 @@ public sealed class DrawnScreenTests : ScreenTest
         Assert.False(guide.IsAlive);
     }
 
-    [Fact]
-    public void The_reload_after_a_loss_is_covered_by_its_overlay_from_its_first_frame_to_the_next_round()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_reload_after_a_result_shows_the_floor_change_in_every_frame_and_nothing_of_the_round_before(bool won)
     {
         PlayFromMenu();
-        LoseRound();
         RunFor(1);
-        Assert.False(Controller.isPlaying());
-        var window = new Rect(Vector2.Zero, Runtime.ScreenSize);
-        var covered = 0;
-        for (var frame = 0; frame < 60 * (UIRevive.WaitSeconds + ReloadSeconds) && !Controller.isPlaying(); frame++)
+        if (won)
+        {
+            WinRound();
+            RunFor(1);
+            Screen<UIContinue>(UIPlay.ContinueScreen).Continue();
+        }
+        else
+        {
+            LoseRound();
+            RunFor(UIRevive.WaitSeconds - 0.5f);
+        }
+
+        var (frames, animated, hidden) = (0, 0, 0);
+        for (; frames < 60 * (1 + ReloadSeconds) && !Controller.isPlaying(); frames++)
         {
             Step();
-            if (Open(FloorReload.LoadScreen) != null)
+            var drawn = ScreenAudit.DrawOrder(Runtime);
+            Assert.DoesNotContain(drawn, item => item.Screen == FloorReload.LoadScreen);
+            if (Controller.IsInTransition)
             {
-                Assert.Contains(ScreenAudit.DrawOrder(Runtime), item => item.Screen == FloorReload.LoadScreen && item.Alpha > 0
-                    && item.Bounds.X <= 0 && item.Bounds.Y <= 0 && item.Bounds.Max.X >= window.Max.X && item.Bounds.Max.Y >= window.Max.Y);
-                covered++;
+                animated++;
+                hidden += Local.Node.Active ? 0 : 1;
+
+                // The arena is emptied for the new floor: nothing of the round before, the loser's cubes included.
+                Assert.Empty(Controller.nodeRecycle.Children);
+                Assert.DoesNotContain(Runtime.Scene.Roots, root => root.Name == "deathPieces");
             }
         }
 
-        Assert.True(Controller.isPlaying());
-        Assert.True(covered > 1, $"the overlay was up for {covered} frames");
+        Assert.True(Controller.isPlaying(), $"no round after {frames} frames");
+        Assert.True(animated > 60 && hidden > 30, $"the floor change ran {animated} frames with the character away for {hidden}");
+        Assert.Equal(won ? 2 : 1, Controller.currentFloor);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 700)]
+    [InlineData(1280, 720)]
+    public void On_the_most_crowded_floor_every_rank_row_stays_in_the_top_band_and_clear_of_the_boost_offer(int width, int height)
+    {
+        Runtime.ScreenSize = new Vector2(width, height);
+        var config = DataManager.Instance.gameConfig;
+        var most = Enumerable.Range(1, 100).Max(config.getNPCNum);
+        Runtime.Preferences.SetInt(GlobalDef.savedFloor, Enumerable.Range(1, 100).First(floor => config.getNPCNum(floor) == most));
+        PlayFromMenu();
+        Step(2);
+        Assert.Equal(13, Controller.players.Count);
+        var band = Play.Node.Part(UIPlay.BandName)!.Require<UIRect>().ScreenBounds;
+        Assert.True(band.Height <= 0.3f * height + 0.5f, $"the band takes {band.Height} of {height}");
+        var rows = RankRows();
+        Assert.Equal(13, rows.Count);
+        foreach (var row in rows)
+        {
+            Assert.True(band.Y <= row.Y && row.Max.Y <= band.Max.Y + 0.5f && band.X <= row.X && row.Max.X <= band.Max.X, $"a row at {row} is outside the band {band}");
+            Assert.DoesNotContain(rows, other => other != row && other.Overlaps(row));
+        }
+
+        LoseRound();
+        RunFor(UIRevive.WaitSeconds + ReloadSeconds);
+        var offer = Open(UIPlay.FailureScreen)!.Part("Panel")!.Require<UIRect>().ScreenBounds;
+        rows = RankRows();
+        Assert.Equal(13, rows.Count);
+        Assert.DoesNotContain(rows, row => row.Overlaps(offer));
+        AssertDrawnSound();
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 700)]
+    public void A_name_of_sixteen_wide_letters_keeps_to_one_line_inside_its_box_in_the_ranks_and_over_the_character(int width, int height)
+    {
+        Runtime.ScreenSize = new Vector2(width, height);
+        var name = PlaytestDriver.WidestName(Runtime);
+        Screen<UIMenu>(UIPlay.MenuScreen).OnNameInputEnd(name);
+        PlayFromMenu();
+        RunFor(1);
+        AssertNameFits(name, 2);
+
+        // The lost round's screens stand over the rank list, which still shows the name.
+        LoseRound();
+        RunFor(1);
+        AssertNameFits(name, 1);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_label_is_drawn_whole_inside_the_window_or_not_at_all_and_never_under_the_banner(int width, int height)
+    {
+        Runtime.ScreenSize = new Vector2(width, height);
+        PlayFromMenu();
+        RunFor(0.5f);
+        var window = new Rect(Vector2.Zero, Runtime.ScreenSize);
+        var banner = Runtime.Scene.Roots.Where(root => root.Name == "House banner" && root.IsActiveInScene)
+            .Select(root => root.Part("Strip")!.Require<UIRect>().ScreenBounds).ToList();
+        Assert.NotEmpty(banner);
+
+        // The bot's label is set astride each edge and over the banner, a step at a time.
+        var bot = Bots[0];
+        bot.npc!.onStop();
+        bot.stopMove(true);
+        var label = bot.Node.GetInChildren<WorldLabel>()!.Node;
+        var camera = Runtime.Rendering.MainCamera!;
+        var ground = Enumerable.Range(-120, 241).SelectMany(x => Enumerable.Range(-120, 241).Select(z => Local.vPos + new Vector3(x, 0, z) / 2)).ToList();
+        var targets = new[] { new Vector2(0, height / 2f), new Vector2(width, height / 2f), new Vector2(width / 2f, height), new Vector2(width / 2f, banner[0].Y) }
+            .SelectMany(edge => Enumerable.Range(-6, 13).Select(step => edge + (edge.X == width / 2f ? new Vector2(0, step * 8) : new Vector2(step * 12, 0))));
+        var (drawnWhole, seen) = (0, 0);
+        foreach (var target in targets)
+        {
+            var lift = label.Position - bot.Node.Position;
+            var at = ground.MinBy(point => Vector2.DistanceSquared(Flat(camera.ToScreen(point + lift)), target));
+            bot.vPos = bot.Node.Position = at;
+            Step(2);
+            var texts = ScreenAudit.DrawOrder(Runtime).Where(item => item.Screen == WorldLabel && Within(item.Graphic.Node, label) && item.Ink != null).ToList();
+            seen++;
+            drawnWhole += texts.Count > 0 ? 1 : 0;
+            foreach (var text in texts)
+            {
+                var ink = text.Ink!.Value;
+                Assert.True(ink.X >= 0 && ink.Y >= 0 && ink.Max.X <= window.Max.X && ink.Max.Y <= window.Max.Y, $"'{((UIText)text.Graphic).Text}' at {ink} leaves the window");
+                Assert.DoesNotContain(banner, strip => strip.Overlaps(ink));
+            }
+        }
+
+        // Near every edge the label still shows while it is whole.
+        Assert.InRange(drawnWhole, 1, seen - 1);
+    }
+    [Fact]
+    public void After_a_coin_flight_into_a_hidden_bar_the_bar_shows_the_gold_held()
+    {
+        PlayFromMenu();
+        WinRound();
+        for (var frame = 0; frame < 300 && Open(UIPlay.ContinueScreen) == null; frame++)
+        {
+            Step();
+        }
+
+        var hub = Canvas.Find(UIPlay.HubScreen)!;
+        hub.Active = false;
+        RunFor(4);
+        hub.Active = true;
+        Step();
+        Assert.True(Gold > 0);
+        Assert.Equal(Gold.ToString(CultureInfo.InvariantCulture), hub.Part("SlotGem/Text_Gem")!.Require<UIText>().Text);
     }
 
     [Fact]
@@ -184,6 +319,47 @@ public sealed class DrawnScreenTests : ScreenTest
         RestartPlayScene();
         Step(2);
         Assert.Equal(Utils.Digits(perFloor), ShownCups());
+    }
+
+    private void AssertDrawnSound()
+    {
+        var faults = ScreenAudit.Check(Runtime);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>The screen rectangles of the rank rows shown.</summary>
+    private List<Rect> RankRows() =>
+        Play.nodeRank!.Children.Where(row => row.IsActiveInScene).Select(row => row.Require<UIRect>().ScreenBounds).ToList();
+
+    /// <summary>Every drawn text that shows the name, on one line with its letters inside its own box.</summary>
+    private void AssertNameFits(string name, int atLeast)
+    {
+        var shown = ScreenAudit.DrawOrder(Runtime).Where(item => item.Graphic is UIText { } text && text.Text == name).ToList();
+        Assert.True(shown.Count >= atLeast, $"the name is drawn {shown.Count} times");
+        foreach (var item in shown)
+        {
+            var text = (UIText)item.Graphic;
+            var box = text.Rect.ScreenBounds;
+            var ink = item.Ink!.Value;
+            Assert.Single(text.Layout.LineWidths);
+            Assert.True(text.Layout.Size >= UIText.SmallestSize);
+            Assert.True(ink.X >= box.X - 1 && ink.Y >= box.Y - 1 && ink.Max.X <= box.Max.X + 1 && ink.Max.Y <= box.Max.Y + 1, $"{item} draws {ink} in its box {box}");
+        }
+    }
+
+    private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
+
+    private static bool Within(Node node, Node ancestor)
+    {
+        for (var at = node; at != null; at = at.Parent)
+        {
+            if (at == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private string ShownCups()

@@ -83,6 +83,18 @@ public static class Kit
             OutlineColor = Palette.TextOutline,
         });
 
+    /// <summary>
+    /// A player's name: always one line, shrunk to fit down to the smallest size that reads, and past that cut with an
+    /// ellipsis, so that the longest name the field takes stays inside its box.
+    /// </summary>
+    public static UIText NameLabel(
+        Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, HorizontalAlign align = HorizontalAlign.Center)
+    {
+        var label = Label(parent, name, "", anchor, position, size, fontSize, align);
+        (label.Wrap, label.Ellipsis, label.MinFontSize) = (false, true, UIText.SmallestSize);
+        return label;
+    }
+
     /// <summary>A large heading.</summary>
     public static UIText Title(Node parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size) =>
         Label(parent, name, text, anchor, position, size, TitleSize);

@@ -10,7 +10,7 @@ public static class PlayScreens
     /// <summary>The share of the screen's height that the round's top band takes.</summary>
     public const float BandShare = 0.3f;
 
-    // Ten characters in two columns of five.
+    // Ten characters in two columns of five; a fuller round takes a third column of narrower rows.
     private const int RankColumns = 2;
     private const int RankLines = 5;
     private const float RowWidth = 500;
@@ -20,6 +20,10 @@ public static class PlayScreens
     // Under the HUD bar's line: the timer and the floor dots.
     private const float SecondLineTop = 160;
     private const float SecondLineHeight = 80;
+
+    // The floor dots: their size, and the dark ring between a dot's edge and its mark.
+    private const float DotSize = 44;
+    private const float DotRing = 10;
 
     public static void Register(ResourceLibrary resources)
     {
@@ -35,7 +39,7 @@ public static class PlayScreens
     {
         label.Add(new WorldLabel { LabelSize = new Vector2(420, 170) });
         label.Add(new UIRect().Stretch());
-        UIKit.Label(label, "Text_Name", "", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(420, 70), 44);
+        UIKit.NameLabel(label, "Text_Name", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(420, 70), 44);
         UIKit.Label(label, "Text_Follower", "", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(200, 60), 48);
         var items = UIKit.Rect(label, "ItemEffect", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(64));
         UIKit.Icon(items.Node, "ItemIcon_speed", IconShape.Lightning, new Vector2(0.5f), Vector2.Zero, 60, Palette.Speed).Node.Active = false;
@@ -65,12 +69,14 @@ public static class PlayScreens
 
         var points = UIKit.Rect(column, "LevelPoints", new Vector2(0.5f, 1), new Vector2(0, -SecondLineTop), new Vector2(380, SecondLineHeight));
         points.Node.Add(new UIRowLayout { Spacing = 18 });
+        // Each dot is a dark disc with a light edge: the disc reads over the bright rim of any palette, the edge over the
+        // dark floor, and the floor's colour marks a dot inside the disc.
         for (var i = 0; i < 4; i++)
         {
-            var dot = UIKit.Rect(points.Node, "Dot" + i, Vector2.Zero, Vector2.Zero, new Vector2(40));
-            dot.Node.Add(new UIImage { Color = Palette.Inset, CornerRadius = 20, OutlineWidth = 4, OutlineColor = Palette.PanelEdge, BlocksPointer = false });
-            var mark = UIKit.Rect(dot.Node, "Mark", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch(8, 8, 8, 8);
-            mark.Node.Add(new UIImage { Color = Palette.Primary, CornerRadius = 12, BlocksPointer = false });
+            var dot = UIKit.Rect(points.Node, "Dot" + i, Vector2.Zero, Vector2.Zero, new Vector2(DotSize));
+            dot.Node.Add(new UIImage { Color = Palette.TextOutline, CornerRadius = DotSize / 2, OutlineWidth = 4, OutlineColor = Palette.TextMuted, BlocksPointer = false });
+            var mark = UIKit.Rect(dot.Node, "Mark", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch(DotRing, DotRing, DotRing, DotRing);
+            mark.Node.Add(new UIImage { Color = Palette.Primary, CornerRadius = DotSize / 2 - DotRing, BlocksPointer = false });
         }
 
         var floorBadge = UIKit.Rect(points.Node, "Floor", Vector2.Zero, Vector2.Zero, new Vector2(120, SecondLineHeight));
@@ -91,7 +97,8 @@ public static class PlayScreens
         var row = UIKit.Rect(rank, "Row", Vector2.Zero, Vector2.Zero, new Vector2(RowWidth, RowHeight));
         row.Node.Add(new UIImage { Color = Palette.Inset.WithAlpha(0.5f), CornerRadius = RowHeight / 2, BlocksPointer = false });
         UIKit.Label(row.Node, "Text_Rank", "#1", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(76, 50), 36);
-        UIKit.Label(row.Node, "Text_Name", "", new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(320, 50), 34, HorizontalAlign.Left);
+        // The name takes what the rank and the count leave, so that a narrower row of a fuller round keeps both whole.
+        UIKit.NameLabel(row.Node, "Text_Name", Vector2.Zero, Vector2.Zero, Vector2.Zero, 34, HorizontalAlign.Left).Rect.Stretch(92, 3, 96, 3);
         UIKit.Label(row.Node, "Text_Num", "0", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(80, 50), 36);
     }
 

@@ -33,6 +33,9 @@ public static class ResultScreens
         var column = UIKit.Column(root, "Column").Node;
         UIKit.Title(column, "Title", "SPIN FOR A TITLE", new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(1000, 130));
         var wheel = UIKit.Rect(column, "SpinRound", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(820));
+
+        // It turns about its own middle, which stands on the anchor, so that the disc stays in place as it spins.
+        wheel.Pivot = new Vector2(0.5f);
         wheel.Node.Add(new UIImage { Color = Palette.Panel, CornerRadius = 410, OutlineWidth = 10, OutlineColor = Palette.Gold });
         var cells = new UIText[6];
         for (var i = 0; i < 6; i++)
@@ -124,8 +127,9 @@ public static class ResultScreens
         var (root, failure) = ScreenTemplates.Screen<UIFailure>(UIPlay.FailureScreen);
         UIKit.Backdrop(root);
         var column = UIKit.Column(root, "Column").Node;
-        // Low enough to leave the rank list above it readable, tall enough that the second offer has room of its own.
-        var panel = UIKit.Panel(column, "Panel", new Vector2(0.5f), new Vector2(0, -120), new Vector2(960, 1100));
+        // Below the round's top band, so that the whole rank list stays readable above it, and tall enough that the
+        // second offer has room of its own.
+        var panel = UIKit.Panel(column, "Panel", new Vector2(0.5f), new Vector2(0, -200), new Vector2(960, 1100));
         UIKit.Title(panel.Node, "Title", "BOOST YOUR RUN", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(860, 130));
         var row = UIKit.Row(panel.Node, "Boosts", new Vector2(0.5f), new Vector2(0, 90), new Vector2(900, 380), 30).Node;
         failure.SpeedObjGroup = Boost(row, "Speed", "SPEED", IconShape.Lightning, Palette.Speed, failure.onSpeedClick);

@@ -23,9 +23,20 @@ public static class TextLayout
         return block;
     }
 
+    /// <summary>
+    /// Like <see cref="Fit"/> on one line; a text still too wide at <paramref name="minSize"/> loses letters from its
+    /// end, and an ellipsis takes their place, until it fits.
+    /// </summary>
+    public static TextBlock FitLine(string text, Font font, GlyphAtlas atlas, float size, float minSize, Vector2 box)
+    {
+        var block = new TextBlock(size, 0, 0, 0);
+        FitInto(block, text, font, atlas, size, minSize, box, false, 1, cut: true);
+        return block;
+    }
+
     /// <summary>Like <see cref="Fit"/>, into a block that a text keeps from one layout to the next.</summary>
     internal static void FitInto(
-        TextBlock block, string text, Font font, GlyphAtlas atlas, float size, float minSize, Vector2 box, bool wrap, float lineSpacing = 1)
+        TextBlock block, string text, Font font, GlyphAtlas atlas, float size, float minSize, Vector2 box, bool wrap, float lineSpacing = 1, bool cut = false)
     {
         const float ShrinkStep = 0.94f;
         const float Slack = 0.01f;
@@ -35,10 +46,31 @@ public static class TextLayout
             var fits = block.Width <= box.X + Slack && block.Height <= box.Y + Slack;
             if (fits || size <= minSize)
             {
-                return;
+                break;
             }
 
             size = MathF.Max(minSize, size * ShrinkStep);
+        }
+
+        if (!cut || wrap || block.Width <= box.X + Slack)
+        {
+            return;
+        }
+
+        // The longest start of the text that fits with the ellipsis after it; at the least the ellipsis alone.
+        var ellipsis = font.HasGlyph(0x2026) ? "\u2026" : "...";
+        for (var length = text.Length - 1; length >= 0; length--)
+        {
+            if (length > 0 && char.IsLowSurrogate(text[length]))
+            {
+                continue;
+            }
+
+            ArrangeInto(block, string.Concat(text.AsSpan(0, length).TrimEnd(), ellipsis), font, atlas, size, float.PositiveInfinity, lineSpacing);
+            if (block.Width <= box.X + Slack)
+            {
+                return;
+            }
         }
     }
 

@@ -99,7 +99,8 @@ public sealed partial class MicroManBehaviour
         }
 
         var config = Config.Instance;
-        var holder = new Node("deathPieces").Spawn();
+        // The cubes belong to the round: the floor reset that follows clears them with the rest of its leftovers.
+        var holder = new Node("deathPieces").Spawn(_player.controller?.nodeRecycle);
         holder.DestroyAfter(HolderSeconds);
         var copy = SnapshotOf(render.BakeMesh(), render.SharedMaterials, render.Node.Position, render.Node.Rotation, holder);
         var center = copy.Require<MeshRenderer>().WorldBounds.Center;
