@@ -112,7 +112,7 @@ public sealed class UnsavedProgressTests : ScreenTest
         Assert.True(NoticeDrawn());
         Assert.Equal(200, Gems);
         Assert.Equal("%%% not an archive %%%", File.ReadAllText(ArchivePath));
-        Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.Contains("could not be set aside"));
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.Contains("a copy of it could not be kept"));
     }
 
     [Theory]
