@@ -48,6 +48,9 @@ public sealed class DataFile
     /// <summary>What the game holds is not on disk: the last write failed, or the file is held as it is.</summary>
     public bool CannotSave => _isFailing || _isHeld;
 
+    /// <summary>How many writes of this launch failed; a held file's skipped writes are not failures.</summary>
+    public int FailedWrites { get; private set; }
+
     /// <summary>The file is kept as it stands for the rest of the launch: no write touches it.</summary>
     public bool IsHeld => _isHeld;
 
@@ -258,6 +261,7 @@ public sealed class DataFile
 
     private void Failed(Exception error)
     {
+        FailedWrites++;
         _isFailing = true;
         _workingSince = null;
         if (!_failureTold)

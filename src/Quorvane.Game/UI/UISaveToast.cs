@@ -1,0 +1,70 @@
+using PlayStatus = Quorvane.Game.App.GameDef.PlayStatus;
+
+namespace Quorvane.Game.UI;
+
+/// <summary>
+/// Tells the player, where they are, that a save has just failed: the toast shows once in a round (from its start to
+/// the next menu) and once on each visit of a screen outside one. The menu's notice says the same when it opens.
+/// </summary>
+public sealed class UISaveToast : Component
+{
+    /// <summary>The toast's template among the screens.</summary>
+    public const string ToastScreen = "UI_Message";
+
+    public const string Text = "Progress not saved: the save folder can't be written.";
+
+    public static readonly Color StripColor = new(0.55f, 0.1f, 0.12f, 0.94f);
+
+    private int _failuresSeen;
+    private int _round;
+    private PlayStatus _status = PlayStatus.None;
+    private Node? _topScreen;
+    private int _screenVisit;
+    private (int Round, int Visit)? _toldAt;
+
+    protected override void OnLateFrame()
+    {
+        FollowThePlayer();
+        var failures = AppUser.FailedSaves;
+        if (failures == _failuresSeen)
+        {
+            return;
+        }
+
+        _failuresSeen = failures;
+        var place = InRound ? (_round, 0) : (0, _screenVisit);
+        if (_toldAt != place)
+        {
+            _toldAt = place;
+            Show();
+        }
+    }
+
+    private bool InRound => _status is not (PlayStatus.None or PlayStatus.Menu);
+
+    /// <summary>Counts rounds as they start and screens as they come to the top.</summary>
+    private void FollowThePlayer()
+    {
+        var status = PlayController.instance?.playStatus ?? PlayStatus.None;
+        if (status != _status && _status is PlayStatus.None or PlayStatus.Menu && status is not (PlayStatus.None or PlayStatus.Menu))
+        {
+            _round++;
+        }
+
+        _status = status;
+        var top = Node.Children.LastOrDefault(child => child.IsActiveInScene && child.Get<UIBase>() is { } screen && screen is not UIHUB);
+        if (top != _topScreen)
+        {
+            _topScreen = top;
+            _screenVisit++;
+        }
+    }
+
+    private void Show()
+    {
+        if (MonoUtils.Instantiate(BaseController.ScreenFolder + ToastScreen, Node) is { } toast)
+        {
+            toast.Get<UIMessage>()?.showMessage(Text, StripColor);
+        }
+    }
+}
