@@ -53,9 +53,6 @@ public sealed partial class AppUser
     /// <summary>Whether what the player earns reaches the disk: the archive and the preferences can both be written.</summary>
     public bool CanSaveProgress => !ArchiveFile.CannotSave && !Runtime.Current.Preferences.CannotSave;
 
-    /// <summary>How many saves of the archive or the preferences have failed in this launch.</summary>
-    public static int FailedSaves => ArchiveFile.FailedWrites + Runtime.Current.Storage.File(PreferenceStore.FileName).FailedWrites;
-
     /// <summary>Makes a new archive with the first launch's defaults, clears the preference store and saves.</summary>
     public void OnInitArchive() => MakeNewArchive(clearPreferences: true);
 

@@ -15,6 +15,8 @@ public sealed class UISaveToast : Component
 
     public static readonly Color StripColor = new(0.55f, 0.1f, 0.12f, 0.94f);
 
+    private DataFile? _archive;
+    private DataFile? _preferences;
     private int _failuresSeen;
     private int _round;
     private PlayStatus _status = PlayStatus.None;
@@ -22,10 +24,13 @@ public sealed class UISaveToast : Component
     private int _screenVisit;
     private (int Round, int Visit)? _toldAt;
 
+    // Watched every frame, so the two files are looked up once and the screens are walked without allocating.
     protected override void OnLateFrame()
     {
         FollowThePlayer();
-        var failures = AppUser.FailedSaves;
+        _archive ??= Runtime.Storage.File(GlobalDef.USER_FILE_NAME);
+        _preferences ??= Runtime.Storage.File(PreferenceStore.FileName);
+        var failures = _archive.FailedWrites + _preferences.FailedWrites;
         if (failures == _failuresSeen)
         {
             return;
@@ -52,12 +57,27 @@ public sealed class UISaveToast : Component
         }
 
         _status = status;
-        var top = Node.Children.LastOrDefault(child => child.IsActiveInScene && child.Get<UIBase>() is { } screen && screen is not UIHUB);
+        var top = TopScreen();
         if (top != _topScreen)
         {
             _topScreen = top;
             _screenVisit++;
         }
+    }
+
+    /// <summary>The screen drawn over the others, the HUD bar aside, which every screen shows.</summary>
+    private Node? TopScreen()
+    {
+        var screens = Node.Children;
+        for (var i = screens.Count - 1; i >= 0; i--)
+        {
+            if (screens[i].IsActiveInScene && screens[i].Get<UIBase>() is { } screen && screen is not UIHUB)
+            {
+                return screens[i];
+            }
+        }
+
+        return null;
     }
 
     private void Show()

@@ -115,6 +115,7 @@ public sealed class PreferenceStoreTests : EngineTest
     [InlineData("{ \"kind\": \"float\", \"value\": \"many\" }")]
     [InlineData("{ \"kind\": \"colour\", \"value\": 1 }")]
     [InlineData("7")]
+    [InlineData("{ \"kind\": \"int\", \"value\": \"a text far longer than the log shows of a value that was refused, cut\" }")]
     public void ABadEntryLosesOnlyItselfAndIsLoggedWithItsKeyAndValue(string entry)
     {
         var found = $$"""
@@ -130,7 +131,8 @@ public sealed class PreferenceStoreTests : EngineTest
         Assert.Equal(480, Runtime.Preferences.GetInt("totalGoldNum"));
         Assert.Equal("1,2", Runtime.Preferences.GetString("BuySkin"));
         Assert.False(Runtime.Preferences.HasKey("savedFloor"));
-        Assert.Contains(entry, Assert.Single(RefusalsLogged()), StringComparison.Ordinal);
+        var shown = entry.Length <= RefusedValue.ShownLength ? entry : entry[..RefusedValue.ShownLength] + "…";
+        Assert.Contains(": " + shown + ";", Assert.Single(RefusalsLogged()), StringComparison.Ordinal);
         Assert.Equal(found, File.ReadAllText(Assert.Single(Directory.GetFiles(DataFolder, PreferenceStore.FileName + ".damaged*"))));
 
         // The next save keeps the good entries and drops the bad one.
