@@ -17,6 +17,7 @@ public sealed partial class PreferenceStore
 
         private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
 
+        /// <summary>The keys taken so far; a key refused once may still be taken from a later, good entry.</summary>
         private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
         private int _refused;
 
@@ -103,7 +104,7 @@ public sealed partial class PreferenceStore
                 return;
             }
 
-            if (!_seen.Add(key))
+            if (_seen.Contains(key))
             {
                 Refuse(shown, "the file holds this key a second time, and the first stays", Encoding.UTF8.GetString(raw));
                 return;
@@ -112,6 +113,7 @@ public sealed partial class PreferenceStore
             try
             {
                 store.Take(key, ParseEntry(raw));
+                _seen.Add(key);
             }
             catch (FormatException error)
             {

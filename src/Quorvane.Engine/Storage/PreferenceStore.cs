@@ -132,8 +132,8 @@ public sealed partial class PreferenceStore
         }
     }
 
-    /// <summary>Takes one entry as read from the file; false when the file held its key already, and the first stays.</summary>
-    private bool Take(string key, object value) => _values.TryAdd(key, value);
+    /// <summary>Takes one entry as read from the file.</summary>
+    private void Take(string key, object value) => _values[key] = value;
 
     private void Refuse(string key, string reason, string found) =>
         _log.Write(new LogEntry(LogLevel.Warning, $"The preference {key} in {FilePath} was refused ({reason}): {RefusedValue.Shown(found)}; it starts unset."));

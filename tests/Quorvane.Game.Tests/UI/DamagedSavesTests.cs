@@ -18,7 +18,8 @@ public sealed class DamagedSavesTests : ScreenTest
     /// <summary>Shapes that no member of the progress holds, each as the archive stores a member: JSON in a text, or not.</summary>
     private static readonly JsonNode?[] WrongShapes =
     [
-        "x", "{\"1\":\"x\",\"2\":2}", "[1,2]", "{not json", "{\"d\":1,\"d\":2}", 5.5, new JsonObject { ["1"] = 1 }, new JsonArray(1, 2),
+        "x", "{\"1\":\"x\",\"2\":2}", "[1,2]", "{not json", "{\"d\":1,\"d\":2}", new string('[', 10_000) + new string(']', 10_000),
+        5.5, new JsonObject { ["1"] = 1 }, new JsonArray(1, 2),
     ];
 
     private string PreferencePath => Path.Combine(DataFolder, PreferenceStore.FileName);
