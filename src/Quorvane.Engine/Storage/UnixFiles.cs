@@ -8,6 +8,11 @@ namespace Quorvane.Engine.Storage;
 /// </summary>
 internal static class UnixFiles
 {
+    private const string CLibrary = "libc";
+
+    /// <summary>On Linux the C library is asked for by its versioned name: the bare one exists only with a compiler's files.</summary>
+    private const string LinuxCLibrary = "libc.so.6";
+
     private const int CurrentFolder = -100;
     private const uint WantTypeAndMode = 0x1 | 0x2;
     private const int StatusSize = 256;
@@ -20,6 +25,9 @@ internal static class UnixFiles
     private const int LockWithoutWaiting = 4;
     private const int WouldBlockLinux = 11;
     private const int WouldBlockBsd = 35;
+
+    static UnixFiles() => NativeLibrary.SetDllImportResolver(typeof(UnixFiles).Assembly, (name, _, _) =>
+        name == CLibrary && OperatingSystem.IsLinux() && NativeLibrary.TryLoad(LinuxCLibrary, out var handle) ? handle : IntPtr.Zero);
 
     /// <summary>Whether <paramref name="path"/>, its links followed, is a plain file; null where that cannot be asked.</summary>
     public static bool? IsRegularFile(string path)
@@ -83,19 +91,19 @@ internal static class UnixFiles
         return reason is WouldBlockLinux or WouldBlockBsd ? throw new DataFolderInUseException(folder) : null;
     }
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport(CLibrary, SetLastError = true)]
     private static extern int statx(int folder, string path, int flags, uint mask, byte[] status);
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport(CLibrary, SetLastError = true)]
     private static extern int open(string path, int flags);
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport(CLibrary, SetLastError = true)]
     private static extern int fcntl(int descriptor, int command, int argument);
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport(CLibrary, SetLastError = true)]
     private static extern int flock(int descriptor, int operation);
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport(CLibrary, SetLastError = true)]
     private static extern int close(int descriptor);
 
     /// <summary>The held lock of a folder; it ends when disposed, or with the process however it ends.</summary>

@@ -26,7 +26,11 @@ public sealed partial class AppUser
     /// </summary>
     public void OnLoadArchive()
     {
-        if (!ArchiveFile.TryRead(out var bytes))
+        var isRead = ArchiveFile.TryRead(out var bytes);
+
+        // Before a new archive is written, and again once a refused archive whose copy could not be kept is held.
+        HoldProgressFilesTogether();
+        if (!isRead)
         {
             StartOnNewArchive();
         }

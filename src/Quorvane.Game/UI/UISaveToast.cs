@@ -23,11 +23,14 @@ public sealed class UISaveToast : Component
     private Node? _topScreen;
     private int _screenVisit;
     private (int Round, int Visit)? _toldAt;
+    private Node? _toast;
+    private float _shownAt;
 
     // Watched every frame, so the two files are looked up once and the screens are walked without allocating.
     protected override void OnLateFrame()
     {
         FollowThePlayer();
+        GoAfterItsTime();
         _archive ??= Runtime.Storage.File(GlobalDef.USER_FILE_NAME);
         _preferences ??= Runtime.Storage.File(PreferenceStore.FileName);
         var failures = _archive.FailedWrites + _preferences.FailedWrites;
@@ -82,9 +85,18 @@ public sealed class UISaveToast : Component
 
     private void Show()
     {
-        if (MonoUtils.Instantiate(BaseController.ScreenFolder + ToastScreen, Node) is { } toast)
+        _toast?.Destroy();
+        _toast = MonoUtils.Instantiate(BaseController.ScreenFolder + ToastScreen, Node);
+        _shownAt = Runtime.Time.UnscaledNow;
+        _toast?.Get<UIMessage>()?.showMessage(Text, StripColor);
+    }
+
+    /// <summary>The toast goes after its seconds of the wall's time too, so a screen that stops the game's time does not keep it.</summary>
+    private void GoAfterItsTime()
+    {
+        if (_toast is { IsAlive: true } toast && Runtime.Time.UnscaledNow - _shownAt >= UIMessage.ShownSeconds)
         {
-            toast.Get<UIMessage>()?.showMessage(Text, StripColor);
+            toast.Destroy();
         }
     }
 }
