@@ -72,7 +72,10 @@ public sealed unsafe class DrivenWindow : IDisposable
     public void SavePicture(Runtime runtime, string path)
     {
         var picture = runtime.Rendering.Capture(null, new Rect(Vector2.Zero, runtime.ScreenSize));
-        PngFile.Write(picture, path);
+        if (!PngFile.Write(picture, runtime.Storage.File(path)))
+        {
+            throw new IOException($"The picture {path} could not be written; the log says why.");
+        }
     }
 
     public void Dispose()

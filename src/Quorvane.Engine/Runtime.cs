@@ -27,7 +27,7 @@ public sealed class Runtime : IDisposable
         }
 
         // The folder is held before anything is written to it, so a refused second launch leaves the first untouched.
-        Storage = new DataFolder(options.DataFolder, entry => Log!.Write(entry));
+        Storage = new DataFolder(options.DataFolder, entry => Log!.Write(entry), options.WallClock);
         Options = options;
         ScreenSize = options.ScreenSize;
         Random = new RandomSource(options.Seed);

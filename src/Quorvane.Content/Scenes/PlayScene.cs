@@ -67,6 +67,7 @@ public static class PlayScene
         canvas.Add<Engine.UI.Canvas>();
         canvas.Add<UIRect>();
         canvas.AddChild(TouchArea());
+        canvas.Add<Game.UI.UISaveToast>();
         return canvas;
     }
 

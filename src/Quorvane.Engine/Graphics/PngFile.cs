@@ -7,17 +7,17 @@ namespace Quorvane.Engine.Graphics;
 public static class PngFile
 {
     /// <summary>
-    /// Writes <paramref name="texture"/> to <paramref name="path"/>, top row first as PNG keeps it, without alpha
-    /// unless asked. The file is written under a temporary name and then renamed, so a reader never sees half of it.
+    /// Writes <paramref name="texture"/> to <paramref name="file"/>, top row first as PNG keeps it, without alpha
+    /// unless asked, whole or not at all. False when it could not, which the file has logged.
     /// </summary>
-    public static void Write(Texture texture, string path, bool keepAlpha = false)
+    public static bool Write(Texture texture, DataFile file, bool keepAlpha = false)
     {
         var channels = keepAlpha ? 4 : 3;
         var pixels = TopRowFirst(texture, channels);
         using var png = new MemoryStream();
         new ImageWriter().WritePng(
             pixels, texture.Width, texture.Height, keepAlpha ? ColorComponents.RedGreenBlueAlpha : ColorComponents.RedGreenBlue, png);
-        AtomicFile.Write(path, png.GetBuffer().AsSpan(0, (int)png.Length));
+        return file.Replace(png.GetBuffer().AsSpan(0, (int)png.Length));
     }
 
     private static byte[] TopRowFirst(Texture texture, int channels)

@@ -2,26 +2,26 @@ using System.Text;
 
 namespace Quorvane.Engine.Storage;
 
-/// <summary>Writes files so that a reader finds either the old content or the new one, never half of it.</summary>
-public static class AtomicFile
+/// <summary>
+/// Writes files so that a reader finds either the old content or the new one, never half of it. Only the storage
+/// layer writes this way; everything else writes through a <see cref="DataFile"/>, under its policy.
+/// </summary>
+internal static class AtomicFile
 {
-    /// <summary>The ending of every temporary name; whoever holds the data folder may delete such files as leftovers.</summary>
-    public const string TemporaryEnding = ".tmp";
-
     /// <summary>
     /// Writes <paramref name="text"/> as UTF-8 to a temporary file beside <paramref name="path"/>, flushes it to the
     /// disk and renames it over <paramref name="path"/>. On failure the old file is left as it was.
     /// </summary>
-    public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
+    internal static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
 
     /// <inheritdoc cref="Write(string, string)"/>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    internal static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
 
         // A name of this writer's own, so that two writers of one file never truncate each other's half-written copy.
-        var temporary = $"{path}.{Environment.ProcessId}-{Random.Shared.Next():x8}{TemporaryEnding}";
+        var temporary = $"{path}.{Environment.ProcessId}-{Random.Shared.Next():x8}{DataFile.TemporaryEnding}";
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -40,7 +40,7 @@ public static class AtomicFile
     }
 
     /// <summary>A name beside <paramref name="path"/>, marked with <paramref name="mark"/>, that no file holds yet.</summary>
-    public static string FreeName(string path, string mark)
+    internal static string FreeName(string path, string mark)
     {
         var candidate = $"{path}.{mark}";
         for (var number = 2; File.Exists(candidate); number++)
@@ -56,7 +56,7 @@ public static class AtomicFile
     {
         try
         {
-            foreach (var leftover in Directory.EnumerateFiles(folder, "*" + TemporaryEnding))
+            foreach (var leftover in Directory.EnumerateFiles(folder, "*" + DataFile.TemporaryEnding))
             {
                 TryDelete(leftover);
             }

@@ -1,24 +1,41 @@
+using System.Globalization;
+
 namespace Quorvane.Engine.Storage;
 
 /// <summary>
 /// One file that the game keeps, under the one policy of every file it writes: a write replaces the file whole or
-/// appends to it whole, or leaves the old file as it was; a failed write is reported once, with the file's name,
-/// until a write succeeds again; and no failure here stops the game.
+/// appends to it whole, or leaves the old file as it was; a failed write is reported once, with the file's name, and
+/// again only after writes have worked for <see cref="QuietAfterRecovery"/>; a read takes only a plain file of a
+/// bounded size; and no failure here stops the game.
 /// </summary>
 public sealed class DataFile
 {
+    /// <summary>Far more than any file the game writes and reads back; a larger one is not the game's.</summary>
+    public const long MaxReadBytes = 4 * 1024 * 1024;
+
+    /// <summary>The ending of every temporary name; whoever holds the data folder may delete such files as leftovers.</summary>
+    public const string TemporaryEnding = ".tmp";
+
+    /// <summary>How long writes must work after a failure before a new failure is told again.</summary>
+    public static readonly TimeSpan QuietAfterRecovery = TimeSpan.FromMinutes(1);
+
     private readonly Action<LogEntry> _report;
+    private readonly TimeProvider _clock;
     private bool _isFailing;
+    private bool _failureTold;
+    private DateTimeOffset? _workingSince;
     private bool _isHeld;
 
     /// <param name="path">Where the file lives.</param>
     /// <param name="report">Where failures are told: the log, or for the log itself the console.</param>
     /// <param name="isFailing">The folder is known not to take writes, which was told already; a write that works ends it.</param>
-    public DataFile(string path, Action<LogEntry> report, bool isFailing = false)
+    /// <param name="clock">The wall clock, for how long writes have worked and for the names of damaged copies.</param>
+    public DataFile(string path, Action<LogEntry> report, bool isFailing = false, TimeProvider? clock = null)
     {
         FilePath = path;
         _report = report;
-        _isFailing = isFailing;
+        _isFailing = _failureTold = isFailing;
+        _clock = clock ?? TimeProvider.System;
     }
 
     public string FilePath { get; }
@@ -26,14 +43,24 @@ public sealed class DataFile
     public string Name => Path.GetFileName(FilePath);
 
     /// <summary>The file that an append moves the current one to once it has reached its bound.</summary>
-    public string OldFilePath => Path.ChangeExtension(FilePath, ".old" + Path.GetExtension(FilePath));
+    public string OldFilePath => Path.Combine(Path.GetDirectoryName(FilePath) ?? "", OldNameOf(Name));
 
     /// <summary>What the game holds is not on disk: the last write failed, or the file is held as it is.</summary>
     public bool CannotSave => _isFailing || _isHeld;
 
+    /// <summary>How many writes of this launch failed; a held file's skipped writes are not failures.</summary>
+    public int FailedWrites { get; private set; }
+
+    /// <summary>The file is kept as it stands for the rest of the launch: no write touches it.</summary>
+    public bool IsHeld => _isHeld;
+
+    /// <summary>The name that the older copy of a bounded file <paramref name="name"/> is kept under.</summary>
+    public static string OldNameOf(string name) => Path.ChangeExtension(name, ".old" + Path.GetExtension(name));
+
     /// <summary>
     /// Reads the whole file. True with null bytes when there is no file; false when it is there and cannot be read,
-    /// in which case it is held: no write of this launch touches it.
+    /// or is no plain file of a size the game writes (a device, a pipe, a folder, a huge file), in which case it is
+    /// held: no write of this launch touches it.
     /// </summary>
     public bool TryRead(out byte[]? bytes)
     {
@@ -46,7 +73,20 @@ public sealed class DataFile
                 return true;
             }
 
-            bytes = File.ReadAllBytes(FilePath);
+            // Asked before opening: opening a pipe waits for a writer, and a device may never end.
+            if (Directory.Exists(FilePath) || UnixFiles.IsRegularFile(FilePath) == false)
+            {
+                Hold("is not a plain file (a device, a pipe or a folder) and cannot be read");
+                return false;
+            }
+
+            bytes = ReadBounded();
+            if (bytes == null)
+            {
+                Hold($"is larger than {MaxReadBytes} bytes, far larger than any the game writes, and is not read");
+                return false;
+            }
+
             return true;
         }
         catch (Exception error) when (IsStorageFailure(error))
@@ -71,6 +111,29 @@ public sealed class DataFile
         _report(new LogEntry(LogLevel.Error, $"{Name} ({FilePath}) {reason}; it is left as it is and nothing is saved to it until the next launch."));
     }
 
+    /// <summary>
+    /// Keeps <paramref name="found"/>, the file as it was read, beside it under a name no other file has, before
+    /// anything is written over it, and logs <paramref name="reason"/> with that name. When the copy cannot be
+    /// written the file is held instead, so what it holds is never lost. Returns the copy's name, or null.
+    /// </summary>
+    public string? KeepDamagedCopy(ReadOnlySpan<byte> found, string reason)
+    {
+        var stamp = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var copy = AtomicFile.FreeName(FilePath, "damaged-" + stamp);
+        try
+        {
+            AtomicFile.Write(copy, found);
+        }
+        catch (Exception error) when (IsStorageFailure(error))
+        {
+            Hold($"{reason}, and a copy of it could not be kept ({error.Message})");
+            return null;
+        }
+
+        _report(new LogEntry(LogLevel.Warning, $"{Name} ({FilePath}) {reason}; the file as it was found is kept as {Path.GetFileName(copy)}."));
+        return Path.GetFileName(copy);
+    }
+
     /// <summary>Replaces the file whole; false when it could not, and then the old file is as it was.</summary>
     public bool Replace(ReadOnlySpan<byte> bytes)
     {
@@ -82,6 +145,28 @@ public sealed class DataFile
         try
         {
             AtomicFile.Write(FilePath, bytes);
+        }
+        catch (Exception error) when (IsStorageFailure(error))
+        {
+            Failed(error);
+            return false;
+        }
+
+        Succeeded();
+        return true;
+    }
+
+    /// <summary>Deletes the file; false when it could not, which is logged as a failed write.</summary>
+    public bool Delete()
+    {
+        if (_isHeld)
+        {
+            return false;
+        }
+
+        try
+        {
+            File.Delete(FilePath);
         }
         catch (Exception error) when (IsStorageFailure(error))
         {
@@ -137,6 +222,31 @@ public sealed class DataFile
     /// <summary>The errors of a disk, a folder or a permission, as opposed to faults of the program.</summary>
     public static bool IsStorageFailure(Exception error) => error is IOException or UnauthorizedAccessException;
 
+    /// <summary>The file's bytes, or null when it holds more than <see cref="MaxReadBytes"/>; never reads past that.</summary>
+    private byte[]? ReadBounded()
+    {
+        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        if (stream.CanSeek && stream.Length > MaxReadBytes)
+        {
+            return null;
+        }
+
+        using var kept = new MemoryStream();
+        var buffer = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(buffer)) > 0)
+        {
+            if (kept.Length + read > MaxReadBytes)
+            {
+                return null;
+            }
+
+            kept.Write(buffer, 0, read);
+        }
+
+        return kept.ToArray();
+    }
+
     private static void CutBack(FileStream stream, long length)
     {
         try
@@ -151,19 +261,31 @@ public sealed class DataFile
 
     private void Failed(Exception error)
     {
-        if (!_isFailing)
+        FailedWrites++;
+        _isFailing = true;
+        _workingSince = null;
+        if (!_failureTold)
         {
+            _failureTold = true;
             _report(new LogEntry(LogLevel.Error, $"{Name} could not be written ({FilePath}: {error.Message}); the old file is kept and the game goes on."));
         }
-
-        _isFailing = true;
     }
 
+    /// <summary>A failure that was told is told as mended only once writes have worked for a while, so a nearly full disk is not told of at every write.</summary>
     private void Succeeded()
     {
-        if (_isFailing)
+        _isFailing = false;
+        if (!_failureTold)
         {
-            _isFailing = false;
+            return;
+        }
+
+        var now = _clock.GetUtcNow();
+        _workingSince ??= now;
+        if (now - _workingSince.Value >= QuietAfterRecovery)
+        {
+            _failureTold = false;
+            _workingSince = null;
             _report(new LogEntry(LogLevel.Info, $"{Name} is written again ({FilePath})."));
         }
     }

@@ -2,28 +2,51 @@ namespace Quorvane.Engine.Storage;
 
 /// <summary>
 /// The data folder of one launch and the files the game keeps in it. The launch holds the folder by an
-/// operating-system lock on <see cref="LockFileName"/>, which ends with the process however it ends, so a second
-/// launch on the same folder is refused and a crash leaves nothing stale behind.
+/// operating-system lock on the folder itself where the system has one, and on <see cref="LockFileName"/> besides;
+/// both end with the process however it ends, so a second launch on the same folder is refused, deleting the lock
+/// file lets no second launch in, and a crash leaves nothing stale behind.
 /// </summary>
 public sealed class DataFolder : IDisposable
 {
-    /// <summary>The file whose lock marks the folder as held.</summary>
+    /// <summary>The file whose lock marks the folder as held, where the folder itself cannot be locked.</summary>
     public const string LockFileName = "running.lock";
 
     private readonly Dictionary<string, DataFile> _files = new(StringComparer.Ordinal);
     private readonly Action<LogEntry> _report;
+    private readonly TimeProvider _clock;
+    private UnixFiles.FolderLock? _folderLock;
     private FileStream? _lock;
 
     /// <exception cref="DataFolderInUseException">Another launch holds the folder.</exception>
-    internal DataFolder(string path, Action<LogEntry> report)
+    internal DataFolder(string path, Action<LogEntry> report, TimeProvider? clock = null)
     {
         FolderPath = path;
         _report = report;
-        _lock = TakeLock(path);
-        if (_lock != null)
+        _clock = clock ?? TimeProvider.System;
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception error) when (DataFile.IsStorageFailure(error))
+        {
+            // A folder that cannot be made cannot be held either; the launch says so when it first writes.
+        }
+
+        _folderLock = UnixFiles.LockFolder(path);
+        try
+        {
+            _lock = TakeLock(path, isFolderHeld: _folderLock != null);
+        }
+        catch
+        {
+            _folderLock?.Dispose();
+            throw;
+        }
+
+        if (IsHeld)
         {
             AtomicFile.DeleteLeftovers(path);
-            IsWritable = _lock.CanWrite && CanWriteIn(path);
+            IsWritable = CanWriteIn(path);
         }
     }
 
@@ -42,17 +65,25 @@ public sealed class DataFolder : IDisposable
     /// Whether this launch holds the folder. It does not when the folder cannot be written at all, and then no other
     /// launch can change it either.
     /// </summary>
-    public bool IsHeld => _lock != null;
+    public bool IsHeld => _folderLock != null || _lock != null;
 
     /// <summary>Whether a file could be written in the folder as the launch began: false on a full disk or a read-only folder.</summary>
     public bool IsWritable { get; }
 
-    /// <summary>The one <see cref="DataFile"/> of this launch for <paramref name="name"/>; its failures go to the log.</summary>
-    public DataFile File(string name)
+    /// <summary>
+    /// The one <see cref="DataFile"/> of this launch for <paramref name="name"/>, a name in the folder or a path of
+    /// the caller's; its failures go to the log.
+    /// </summary>
+    public DataFile File(string name) => File(name, _report);
+
+    /// <summary>The one <see cref="DataFile"/> for <paramref name="name"/>, telling its failures to <paramref name="report"/>.</summary>
+    internal DataFile File(string name, Action<LogEntry> report)
     {
-        if (!_files.TryGetValue(name, out var file))
+        var path = Path.GetFullPath(Path.Combine(FolderPath, name));
+        if (!_files.TryGetValue(path, out var file))
         {
-            _files[name] = file = new DataFile(Path.Combine(FolderPath, name), _report, isFailing: !IsWritable);
+            var isInFolder = string.Equals(Path.GetDirectoryName(path), Path.GetFullPath(FolderPath).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);
+            _files[path] = file = new DataFile(path, report, isFailing: isInFolder && !IsWritable, _clock);
         }
 
         return file;
@@ -62,11 +93,13 @@ public sealed class DataFolder : IDisposable
     {
         _lock?.Dispose();
         _lock = null;
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
 
     private static bool CanWriteIn(string folder)
     {
-        var probe = Path.Combine(folder, $"probe.{Environment.ProcessId}{AtomicFile.TemporaryEnding}");
+        var probe = Path.Combine(folder, $"probe.{Environment.ProcessId}{DataFile.TemporaryEnding}");
         try
         {
             using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
@@ -84,23 +117,25 @@ public sealed class DataFolder : IDisposable
         }
     }
 
-    /// <summary>The open lock file, or null when the folder cannot hold one.</summary>
-    private static FileStream? TakeLock(string folder)
+    /// <summary>
+    /// The open lock file, or null when the folder cannot hold one. A lock file that another user left (one launch
+    /// with other rights) is only opened to read, and when the folder itself is held it need not be opened at all.
+    /// </summary>
+    private static FileStream? TakeLock(string folder, bool isFolderHeld)
     {
         var path = Path.Combine(folder, LockFileName);
         try
         {
-            Directory.CreateDirectory(folder);
             return Lock(path, FileMode.OpenOrCreate, FileAccess.ReadWrite);
         }
-        catch (Exception error) when (DataFile.IsStorageFailure(error) && !IsHeldByAnother(path))
+        catch (Exception error) when (DataFile.IsStorageFailure(error) && error is not DataFolderInUseException && !IsHeldByAnother(path))
         {
             // A read-only folder may still hold the lock file of an earlier launch, and a lock needs only reading.
             try
             {
                 return Lock(path, FileMode.Open, FileAccess.Read);
             }
-            catch (Exception again) when (DataFile.IsStorageFailure(again) && !IsHeldByAnother(path))
+            catch (Exception again) when (DataFile.IsStorageFailure(again) && again is not DataFolderInUseException && (isFolderHeld || !IsHeldByAnother(path)))
             {
                 return null;
             }

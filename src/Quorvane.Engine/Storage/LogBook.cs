@@ -15,7 +15,7 @@ public sealed class LogBook : IDisposable
     public const string FileName = "log.txt";
 
     /// <summary>Name the previous log file is kept under.</summary>
-    public const string OldFileName = "log.old.txt";
+    public static readonly string OldFileName = DataFile.OldNameOf(FileName);
 
     /// <summary>Size past which the log file is rolled over.</summary>
     public const long MaxFileBytes = 1024 * 1024;
@@ -32,7 +32,7 @@ public sealed class LogBook : IDisposable
         _clock = clock;
         _console = console ?? Console.Error;
         _maxBytes = maxFileBytes;
-        _file = new DataFile(Path.Combine(dataFolder, FileName), entry => _console.WriteLine(entry.Message));
+        _file = new DataFile(Path.Combine(dataFolder, FileName), entry => _console.WriteLine(entry.Message), clock: clock);
     }
 
     /// <summary>Raised for every entry, on the thread that wrote it.</summary>

@@ -9,7 +9,7 @@ namespace Quorvane.Engine.Storage;
 /// Plain key-value preferences of whole numbers, decimals and texts, kept in one JSON file in the data folder.
 /// Setting a key replaces whatever value, of whichever kind, it held. Changes are on disk by the end of the frame.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     /// <summary>Name of the preference file inside the data folder.</summary>
     public const string FileName = "preferences.json";
@@ -17,6 +17,8 @@ public sealed class PreferenceStore
     private const string IntKind = "int";
     private const string FloatKind = "float";
     private const string StringKind = "string";
+    private const string KindMember = "kind";
+    private const string ValueMember = "value";
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly DataFile _file;
@@ -121,46 +123,74 @@ public sealed class PreferenceStore
             return;
         }
 
-        JsonObject root;
-        try
+        var refused = new EntryReader(this, bytes).ReadAll();
+        if (refused > 0)
         {
-            root = JsonNode.Parse(bytes) as JsonObject ?? throw new FormatException("the file does not hold an object");
-        }
-        catch (Exception error) when (error is JsonException or FormatException)
-        {
-            SetDamagedFileAside(error.Message);
-            return;
-        }
-
-        foreach (var (key, entry) in root)
-        {
-            try
-            {
-                _values[key] = Parse(key, entry);
-            }
-            catch (Exception error) when (error is FormatException or InvalidOperationException or OverflowException)
-            {
-                // One bad entry costs only itself: the others stay, and the next save leaves it out.
-                _log.Write(new LogEntry(LogLevel.Warning, $"The preference \"{key}\" in {FilePath} was refused ({error.Message}); it starts unset."));
-                _isDirty = true;
-            }
+            // The next save leaves out what was refused, so the file as it was found is kept before that.
+            _file.KeepDamagedCopy(bytes, refused == 1 ? "held an entry that was refused" : $"held {refused} entries that were refused");
+            _isDirty = true;
         }
     }
 
-    private static object Parse(string key, JsonNode? entry)
-    {
-        if (entry is not JsonObject typed || typed["kind"] is not JsonValue kind || typed["value"] is not JsonValue value)
-        {
-            throw new FormatException("it is not a kind and a value");
-        }
+    /// <summary>Takes one entry as read from the file.</summary>
+    private void Take(string key, object value) => _values[key] = value;
 
-        return kind.GetValue<string>() switch
+    private void Refuse(string key, string reason, string found) =>
+        _log.Write(new LogEntry(LogLevel.Warning, $"The preference {key} in {FilePath} was refused ({reason}): {RefusedValue.Shown(found)}; it starts unset."));
+
+    /// <summary>The value of one entry, of the shape the store writes; a <see cref="FormatException"/> says why not.</summary>
+    private static object ParseEntry(ReadOnlySpan<byte> raw)
+    {
+        var reader = new Utf8JsonReader(raw);
+        try
         {
-            IntKind => value.GetValue<int>(),
-            FloatKind => float.Parse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture),
-            StringKind => value.GetValue<string>(),
-            var other => throw new FormatException($"the entry \"{key}\" has the unknown kind \"{other}\""),
-        };
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                throw new FormatException("it is not a kind and a value");
+            }
+
+            string? kind = null;
+            var value = default(JsonTokenType);
+            string? text = null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var member = reader.GetString();
+                reader.Read();
+                if (member == KindMember)
+                {
+                    kind = kind == null && reader.TokenType == JsonTokenType.String ? reader.GetString()
+                        : throw new FormatException(kind == null ? "its kind is not a text" : "it holds \"kind\" twice");
+                }
+                else if (member == ValueMember)
+                {
+                    value = value == default ? reader.TokenType : throw new FormatException("it holds \"value\" twice");
+                    text = reader.TokenType == JsonTokenType.String ? reader.GetString()
+                        : reader.TokenType == JsonTokenType.Number ? Encoding.UTF8.GetString(reader.ValueSpan) : null;
+                }
+
+                reader.Skip();
+            }
+
+            return (kind, value, text) switch
+            {
+                (null, _, _) or (_, default(JsonTokenType), _) => throw new FormatException("it is not a kind and a value"),
+                (IntKind, JsonTokenType.Number, _) when int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) => number,
+                (IntKind, _, _) => throw new FormatException("its value is not a whole number"),
+                (FloatKind, JsonTokenType.String, _) when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number) => number,
+                (FloatKind, _, _) => throw new FormatException("its value is not a finite decimal"),
+                (StringKind, JsonTokenType.String, _) => text!,
+                (StringKind, _, _) => throw new FormatException("its value is not a text"),
+                _ => throw new FormatException($"it has the unknown kind \"{kind}\""),
+            };
+        }
+        catch (InvalidOperationException)
+        {
+            throw new FormatException("it holds text that is not UTF-8");
+        }
+        catch (JsonException error)
+        {
+            throw new FormatException(error.Message);
+        }
     }
 
     private string Serialize()
@@ -170,28 +200,14 @@ public sealed class PreferenceStore
         {
             root[key] = value switch
             {
-                int number => new JsonObject { ["kind"] = IntKind, ["value"] = number },
+                int number => new JsonObject { [KindMember] = IntKind, [ValueMember] = number },
 
                 // Decimals are kept as round-trip text so that a read gives back exactly the float that was set.
-                float number => new JsonObject { ["kind"] = FloatKind, ["value"] = number.ToString("R", CultureInfo.InvariantCulture) },
-                _ => new JsonObject { ["kind"] = StringKind, ["value"] = (string)value },
+                float number => new JsonObject { [KindMember] = FloatKind, [ValueMember] = number.ToString("R", CultureInfo.InvariantCulture) },
+                _ => new JsonObject { [KindMember] = StringKind, [ValueMember] = (string)value },
             };
         }
 
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-    }
-
-    private void SetDamagedFileAside(string reason)
-    {
-        var aside = AtomicFile.FreeName(FilePath, "damaged");
-        try
-        {
-            File.Move(FilePath, aside);
-            _log.Write(new LogEntry(LogLevel.Warning, $"The preference file {FilePath} was damaged ({reason}); it was kept as {aside} and the preferences start empty."));
-        }
-        catch (Exception error) when (DataFile.IsStorageFailure(error))
-        {
-            _file.Hold($"is damaged ({reason}) and could not be set aside ({error.Message})");
-        }
     }
 }

@@ -18,35 +18,33 @@ public sealed partial class AppUser
 
     /// <summary>
     /// Reads the archive file, or makes a new archive when there is none, and hands the progress to
-    /// <see cref="PlayInfo"/>. A damaged archive is set aside under a name of its own and replaced by a new one; the
+    /// <see cref="PlayInfo"/>. A member that does not read as the game reads it is refused alone, logged with its key
+    /// and value, and starts as in a new archive; an archive that cannot be deciphered or parsed at all is replaced by
+    /// a new one. Either way the file as it was found is kept beside it before anything is written over it, and the
     /// preference store, with the gold and the saved floor, is kept. An archive that cannot be read at all is never
-    /// written over: the launch plays on a new archive in memory and saves nothing to that file.
+    /// written over: the launch plays on a new archive in memory and saves nothing, preferences included.
     /// </summary>
     public void OnLoadArchive()
     {
-        if (!ArchiveFile.TryRead(out var bytes))
+        var isRead = ArchiveFile.TryRead(out var bytes);
+
+        // Before a new archive is written, and again once a refused archive whose copy could not be kept is held.
+        HoldProgressFilesTogether();
+        if (!isRead)
         {
             StartOnNewArchive();
-            return;
+        }
+        else if (bytes == null)
+        {
+            OnInitArchive();
+            LoadProgress([]);
+        }
+        else
+        {
+            LoadFrom(bytes);
         }
 
-        try
-        {
-            if (bytes != null)
-            {
-                OnDecode(Decipher(bytes));
-            }
-            else
-            {
-                OnInitArchive();
-            }
-
-            LoadProgress();
-        }
-        catch (Exception error) when (IsDamage(error))
-        {
-            RecoverFromDamagedArchive(error);
-        }
+        HoldProgressFilesTogether();
     }
 
     /// <summary>Writes the archive file. A failure is logged once and the game goes on with what it holds.</summary>
@@ -80,24 +78,19 @@ public sealed partial class AppUser
         };
     }
 
-    /// <summary>Takes the user record and replaces both saved stores from a plain archive; nothing changes when it is damaged.</summary>
-    /// <exception cref="InvalidDataException">The text, or a member, is missing or is not the JSON it should hold.</exception>
+    /// <summary>
+    /// Takes the user record and replaces both saved stores from a plain archive. A member that is not what the
+    /// archive holds there is refused alone, logged, and starts as in a new archive.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The text is not a JSON object.</exception>
     public void OnDecode(string archiveJson)
     {
-        var archive = Utils.ParseJsonObject(archiveJson, "The archive");
-        var user = NestedObject(archive, UserMember);
-        var appConfig = NestedObject(archive, AppConfigMember);
-        var gameConfig = NestedObject(archive, GameConfigMember);
-        _user_name = TextOf(user, "user_name") ?? _user_name;
-        _password = TextOf(user, "password") ?? _password;
-        _user_token = TextOf(user, "user_token") ?? _user_token;
-        if (TextOf(user, "user_type") is { } type)
+        var refused = new List<string>();
+        Decode(Utils.ParseJsonObject(archiveJson, "The archive"), refused);
+        foreach (var line in refused)
         {
-            _user_type = (AccountType)Utils.ParseInt(type);
+            Log.Warning(line);
         }
-
-        _appConfig = appConfig;
-        _gameConfig = gameConfig;
     }
 
     /// <summary>Only saves the archive.</summary>
@@ -108,9 +101,10 @@ public sealed partial class AppUser
     public static void DeleteFile(string fileName) => FileUtils.DeleteFile(PathOf(fileName));
 
     /// <summary>The deciphered text of an archive file.</summary>
-    public static string ReadFile(string fileName) => Decipher(File.ReadAllBytes(PathOf(fileName)));
+    /// <exception cref="IOException">There is no such file, or it cannot be read (the log says why).</exception>
+    public static string ReadFile(string fileName) => Decipher(FileUtils.ReadAll(PathOf(fileName)));
 
-    /// <summary>Enciphers <paramref name="content"/> and replaces the archive file with it.</summary>
+    /// <summary>Enciphers <paramref name="content"/> and replaces the archive file with it; a failure is logged once.</summary>
     public static void WriteFile(string fileName, string content) =>
         WriteFile(PathOf(fileName), Encoding.Default.GetBytes(DEncrypt.Encrypt(content, GlobalDef.DEncrypt_Data_Key)));
 
@@ -137,15 +131,17 @@ public sealed partial class AppUser
 
     private void MakeNewArchive(bool clearPreferences)
     {
-        _appConfig[GlobalDef.kAppVer] = GlobalDef.AppVer;
-        _appConfig[GlobalDef.kMusic] = "1";
-        _appConfig[GlobalDef.kSound] = "1";
-        _appConfig[GlobalDef.kLocalized] = "zh";
-        _gameConfig[GlobalDef.kSound] = "0";
-        _user_name = DefaultUserName;
-        _user_type = AccountType.NO;
-        _user_token = "";
-        _password = "";
+        foreach (var (key, value) in NewAppConfig())
+        {
+            _appConfig[key] = value?.DeepClone();
+        }
+
+        foreach (var (key, value) in NewGameConfig())
+        {
+            _gameConfig[key] = value?.DeepClone();
+        }
+
+        NewUser();
         PlayInfo.Instance.onInitArchive(false);
         if (clearPreferences)
         {
@@ -158,28 +154,112 @@ public sealed partial class AppUser
         OnSaveArchive();
     }
 
-    private void LoadProgress()
+    /// <summary>The archive as read: each member taken alone, and the file kept as found when one was refused.</summary>
+    private void LoadFrom(byte[] bytes)
+    {
+        JsonObject archive;
+        try
+        {
+            archive = Utils.ParseJsonObject(Decipher(bytes), "The archive");
+        }
+        catch (Exception error) when (IsDamage(error))
+        {
+            if (ArchiveFile.KeepDamagedCopy(bytes, $"could not be read ({error.GetType().Name}: {error.Message})") != null)
+            {
+                Log.Warning("A new archive was made in place of the one that could not be read; the preferences are kept.");
+            }
+
+            StartOnNewArchive();
+            return;
+        }
+
+        var refused = new List<string>();
+        Decode(archive, refused);
+        LoadProgress(refused);
+        foreach (var line in refused)
+        {
+            Log.Warning(line);
+        }
+
+        if (refused.Count > 0)
+        {
+            ArchiveFile.KeepDamagedCopy(bytes, refused.Count == 1 ? "held a member that was refused" : $"held {refused.Count} members that were refused");
+        }
+    }
+
+    /// <summary>Takes the user record and both stores, each member alone; what is refused is told to <paramref name="refused"/>.</summary>
+    private void Decode(JsonObject archive, List<string> refused)
+    {
+        if (NestedObject(archive, UserMember, refused) is { } user)
+        {
+            _user_name = TextOf(user, "user_name", refused) ?? _user_name;
+            _password = TextOf(user, "password", refused) ?? _password;
+            _user_token = TextOf(user, "user_token", refused) ?? _user_token;
+            if (TextOf(user, "user_type", refused) is { } type)
+            {
+                if (int.TryParse(type.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind))
+                {
+                    _user_type = (AccountType)kind;
+                }
+                else
+                {
+                    refused.Add(Refusal("user_type", "it is not a whole number", type));
+                }
+            }
+        }
+        else
+        {
+            NewUser();
+        }
+
+        _appConfig = NestedObject(archive, AppConfigMember, refused) ?? NewAppConfig();
+        _gameConfig = NestedObject(archive, GameConfigMember, refused) ?? NewGameConfig();
+    }
+
+    /// <summary>The user record of a new archive.</summary>
+    private void NewUser()
+    {
+        _user_name = DefaultUserName;
+        _user_type = AccountType.NO;
+        _user_token = "";
+        _password = "";
+    }
+
+    private static JsonObject NewAppConfig() => new()
+    {
+        [GlobalDef.kAppVer] = GlobalDef.AppVer,
+        [GlobalDef.kMusic] = "1",
+        [GlobalDef.kSound] = "1",
+        [GlobalDef.kLocalized] = "zh",
+    };
+
+    private static JsonObject NewGameConfig() => new() { [GlobalDef.kSound] = "0" };
+
+    /// <summary>Hands the progress under "k0" to <see cref="PlayInfo"/>, or a new progress when there is none or it is refused.</summary>
+    private void LoadProgress(List<string> refused)
     {
         var progress = GetGameConfig(GlobalDef.ArchiveUserType.kGameData);
-        if (progress == null)
+        JsonObject? data = null;
+        if (progress != null)
+        {
+            try
+            {
+                data = Utils.ParseJsonObject(progress, "The saved progress");
+            }
+            catch (InvalidDataException error)
+            {
+                refused.Add(Refusal(GlobalDef.ArchiveUserType.kGameData, error.Message, progress));
+            }
+        }
+
+        if (data == null)
         {
             PlayInfo.Instance.onInitArchive(false);
             return;
         }
 
-        var data = Utils.ParseJsonObject(progress, "The saved progress");
+        PlayInfo.Instance.RefuseMisshapen(data, (key, reason, value) => refused.Add(Refusal(key, reason, Utils.JsonText(value))));
         PlayInfo.Instance.onLoadArchive(data);
-    }
-
-    private void RecoverFromDamagedArchive(Exception error)
-    {
-        var reason = $"{error.GetType().Name}: {error.Message}";
-        if (SetDamagedArchiveAside(reason) is { } keptAs)
-        {
-            Log.Warning($"The archive could not be read ({reason}); it was kept as '{keptAs}' and a new one was made.");
-        }
-
-        StartOnNewArchive();
     }
 
     /// <summary>A new archive with the first launch's defaults, keeping the preferences, saved unless the file is held.</summary>
@@ -188,43 +268,68 @@ public sealed partial class AppUser
         _appConfig = [];
         _gameConfig = [];
         MakeNewArchive(clearPreferences: false);
-        LoadProgress();
+        LoadProgress([]);
     }
 
     /// <summary>
-    /// Renames the damaged file to a name that no other file has, so that no copy is ever overwritten; when it cannot
-    /// be moved, it is held as it is and null is returned.
+    /// The archive and the preferences are saved together or not at all: a purchase spends gems in the one and
+    /// records what was bought in the other, so while either is held as it was found, so is the other.
     /// </summary>
-    private static string? SetDamagedArchiveAside(string reason)
+    private static void HoldProgressFilesTogether()
     {
-        var stamp = Utils.LocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = AtomicFile.FreeName(PathOf(GlobalDef.USER_FILE_NAME), "damaged-" + stamp);
-        try
+        var preferences = Runtime.Current.Storage.File(PreferenceStore.FileName);
+        if (ArchiveFile.IsHeld)
         {
-            File.Move(PathOf(GlobalDef.USER_FILE_NAME), aside);
-            return Path.GetFileName(aside);
+            preferences.Hold($"is not saved in this launch, because {GlobalDef.USER_FILE_NAME} is held as it was found");
         }
-        catch (Exception error) when (DataFile.IsStorageFailure(error))
+        else if (preferences.IsHeld)
         {
-            ArchiveFile.Hold($"is damaged ({reason}) and could not be set aside ({error.Message})");
-            return null;
+            ArchiveFile.Hold($"is not saved in this launch, because {PreferenceStore.FileName} is held as it was found");
         }
     }
+
+    private static string Refusal(string key, string reason, string value) =>
+        $"The archive's member \"{key}\" was refused ({reason}): {RefusedValue.Shown(value)}; it starts as in a new archive.";
 
     /// <summary>What a damaged file gives; a fault of the program's own (a missing key, a wrong state) is not one.</summary>
     private static bool IsDamage(Exception error) => error is FormatException or CryptographicException or JsonException
         or InvalidDataException or OverflowException;
 
-    private static JsonObject NestedObject(JsonObject archive, string member)
+    /// <summary>The object that a member's JSON text holds, or null, told to <paramref name="refused"/>, when it holds none.</summary>
+    private static JsonObject? NestedObject(JsonObject archive, string member, List<string> refused)
     {
-        if (!archive.TryGetPropertyValue(member, out var value) || value is not JsonValue text || !text.TryGetValue(out string? json))
+        archive.TryGetPropertyValue(member, out var value);
+        if (value is not JsonValue text || !text.TryGetValue(out string? json))
         {
-            throw new InvalidDataException($"The archive has no text member '{member}'.");
+            refused.Add(Refusal(member, "it is not a JSON text", value?.ToJsonString() ?? "(none)"));
+            return null;
         }
 
-        return Utils.ParseJsonObject(json, $"The archive's '{member}'");
+        try
+        {
+            return Utils.ParseJsonObject(json, $"The archive's '{member}'");
+        }
+        catch (InvalidDataException error)
+        {
+            refused.Add(Refusal(member, error.Message, json));
+            return null;
+        }
     }
 
-    private static string? TextOf(JsonObject row, string member) =>
-        row.TryGetPropertyValue(member, out var value) && value != null ? Utils.JsonText(value) : null;
+    /// <summary>A member of the user record as text; absent or null gives null, and a member that is no plain value is refused.</summary>
+    private static string? TextOf(JsonObject row, string member, List<string> refused)
+    {
+        if (!row.TryGetPropertyValue(member, out var value) || value == null)
+        {
+            return null;
+        }
+
+        if (value is not JsonValue)
+        {
+            refused.Add(Refusal(member, "it is not a plain value", value.ToJsonString()));
+            return null;
+        }
+
+        return Utils.JsonText(value);
+    }
 }

@@ -36,7 +36,7 @@ public sealed class UIContinue : UIBase
         goldNum = config.getFloorGoldNum(cleared);
         goldText?.Text = "+" + Utils.Digits(goldNum);
         controller.increasedGold += goldNum;
-        AddGold(goldNum);
+        PlayerPreferences.AddGold(goldNum);
         var cups = config.getFloorCupNum(cleared);
         cupText?.Text = "+" + Utils.Digits(cups);
         controller.increasedCup += cups;
@@ -86,7 +86,7 @@ public sealed class UIContinue : UIBase
             answered = true;
             if (success)
             {
-                AddGold(TripleExtra * goldNum);
+                PlayerPreferences.AddGold(TripleExtra * goldNum);
                 controller.controlUI?.HubUI?.updateGoldNum();
             }
 
@@ -129,8 +129,6 @@ public sealed class UIContinue : UIBase
             (_controller as PlayController)?.controlUI?.HubUI?.updateCupNum();
         }
     }
-
-    private static void AddGold(int amount) => PlayerPreferences.AddGold(amount);
 
     private static void LogFloor(string name, PlayController controller) =>
         Analyze.Instance._logEvent(name, Analyze.DirectEventValue, new Dictionary<string, string> { ["level"] = Utils.Digits(controller.currentFloor) });

@@ -3,7 +3,7 @@ namespace Quorvane.Game.UI;
 /// <summary>A toast that shows a line of text on a coloured strip and goes after a few seconds.</summary>
 public sealed class UIMessage : Component
 {
-    private const float ShownSeconds = 3;
+    public const float ShownSeconds = 3;
 
     public void showMessage(string text, Color color)
     {

@@ -116,7 +116,7 @@ public sealed class UISkin : UIBase
     public void GrantStarters(UISlot firstAvatar)
     {
         var info = PlayInfo.Instance;
-        if (Runtime.Preferences.GetString(GlobalDef.BUY_AVATAR).Length == 0)
+        if (PlayerPreferences.BoughtAvatars.Length == 0)
         {
             var equipped = info.avatarGetCurrent();
             if (equipped.Length == 0)
@@ -133,7 +133,7 @@ public sealed class UISkin : UIBase
             }
         }
 
-        if (Runtime.Preferences.GetString(GlobalDef.BUY_SKIN).Length == 0)
+        if (PlayerPreferences.BoughtSkins.Length == 0)
         {
             var equipped = info.skinGetCurrent();
             if (equipped.Length == 0 && UISkinScroll.Rows(UISkinScroll.SelectCheckType.Weapon) is [var first, ..])
@@ -148,22 +148,20 @@ public sealed class UISkin : UIBase
             }
         }
 
-        Runtime.Preferences.Save();
+        PlayerPreferences.Save();
     }
 
     /// <summary>Records an id as owned in its kind's list, once.</summary>
     public static void AddBought(UISkinScroll.SelectCheckType type, string id)
     {
-        var key = type == UISkinScroll.SelectCheckType.Weapon ? GlobalDef.BUY_SKIN : GlobalDef.BUY_AVATAR;
-        var preferences = Runtime.Current.Preferences;
-        var list = preferences.GetString(key);
-        if (list.Split(',').Contains(id))
+        if (type == UISkinScroll.SelectCheckType.Weapon)
         {
-            return;
+            PlayerPreferences.AddBoughtSkin(id);
         }
-
-        preferences.SetString(key, list.Length == 0 ? id : list + "," + id);
-        preferences.Save();
+        else
+        {
+            PlayerPreferences.AddBoughtAvatar(id);
+        }
     }
 
     private void Tab(UISkinScroll.SelectCheckType type)
@@ -229,7 +227,7 @@ public sealed class UISkin : UIBase
     }
 
     private static string[] Bought(UISkinScroll.SelectCheckType type) =>
-        Runtime.Current.Preferences.GetString(type == UISkinScroll.SelectCheckType.Weapon ? GlobalDef.BUY_SKIN : GlobalDef.BUY_AVATAR).Split(',');
+        type == UISkinScroll.SelectCheckType.Weapon ? PlayerPreferences.BoughtSkins : PlayerPreferences.BoughtAvatars;
 
     private static string Equipped(UISkinScroll.SelectCheckType type) =>
         type == UISkinScroll.SelectCheckType.Weapon ? PlayInfo.Instance.skinGetCurrent() : PlayInfo.Instance.avatarGetCurrent();

@@ -36,7 +36,7 @@ public sealed class CaptureTests : EngineTest
         var picture = Texture.Paint(3, 2, uv => uv.Y < 0.5f ? new Color(1, 0, 0, 0.5f) : new Color(0, 0, 1));
         var path = Path.Combine(DataFolder, "picture.png");
 
-        PngFile.Write(picture, path, keepAlpha);
+        Assert.True(PngFile.Write(picture, Runtime.Storage.File(path), keepAlpha));
 
         using var stream = File.OpenRead(path);
         var image = ImageResult.FromStream(stream, ColorComponents.Default);

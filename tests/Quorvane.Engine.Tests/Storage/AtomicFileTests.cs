@@ -38,6 +38,6 @@ public sealed class AtomicFileTests : EngineTest
 
         Assert.Empty(failures);
         Assert.Subset(copies.ToHashSet(), seen);
-        Assert.Empty(Directory.GetFiles(DataFolder, "*" + AtomicFile.TemporaryEnding));
+        Assert.Empty(Directory.GetFiles(DataFolder, "*" + DataFile.TemporaryEnding));
     }
 }

@@ -63,7 +63,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void ADamagedFileIsSetAsideAndNeverOverwritten()
+    public void ADamagedFileIsKeptAsFoundAndNoCopyIsEverOverwritten()
     {
         File.WriteAllText(PreferencePath, "{ \"savedFloor\": ");
         Restart();
@@ -74,11 +74,11 @@ public sealed class PreferenceStoreTests : EngineTest
         Restart();
 
         Assert.False(Runtime.Preferences.HasKey("savedFloor"));
-        Assert.Equal("{ \"savedFloor\": ", File.ReadAllText(PreferencePath + ".damaged"));
-        Assert.Equal("[1, 2]", File.ReadAllText(PreferencePath + ".damaged-2"));
+        var copies = Directory.GetFiles(DataFolder, PreferenceStore.FileName + ".damaged-*");
+        Assert.Equal(["[1, 2]", "{ \"savedFloor\": "], copies.Select(File.ReadAllText).Order(StringComparer.Ordinal));
         Runtime.Dispose();
         var log = File.ReadAllText(Path.Combine(DataFolder, LogBook.FileName));
-        Assert.Contains($"kept as {PreferencePath}.damaged-2", log, StringComparison.Ordinal);
+        Assert.All(copies, copy => Assert.Contains($"kept as {Path.GetFileName(copy)}", log, StringComparison.Ordinal));
     }
 
     [DiskFact]
@@ -99,7 +99,7 @@ public sealed class PreferenceStoreTests : EngineTest
         Assert.Contains(PreferenceStore.FileName, failure.Message, StringComparison.Ordinal);
         Assert.True(Runtime.Preferences.HasUnsavedChanges);
         Assert.True(Runtime.Preferences.CannotSave);
-        Assert.Empty(Directory.GetFiles(DataFolder, "*" + AtomicFile.TemporaryEnding));
+        Assert.Empty(Directory.GetFiles(DataFolder, "*" + DataFile.TemporaryEnding));
 
         disk.Free();
         Step();
@@ -115,22 +115,25 @@ public sealed class PreferenceStoreTests : EngineTest
     [InlineData("{ \"kind\": \"float\", \"value\": \"many\" }")]
     [InlineData("{ \"kind\": \"colour\", \"value\": 1 }")]
     [InlineData("7")]
-    public void ABadEntryLosesOnlyItselfAndIsLoggedWithItsKey(string entry)
+    [InlineData("{ \"kind\": \"int\", \"value\": \"a text far longer than the log shows of a value that was refused, cut\" }")]
+    public void ABadEntryLosesOnlyItselfAndIsLoggedWithItsKeyAndValue(string entry)
     {
-        File.WriteAllText(PreferencePath, $$"""
+        var found = $$"""
             {
               "totalGoldNum": { "kind": "int", "value": 480 },
               "savedFloor": {{entry}},
               "BuySkin": { "kind": "string", "value": "1,2" }
             }
-            """);
+            """;
+        File.WriteAllText(PreferencePath, found);
         Restart();
 
         Assert.Equal(480, Runtime.Preferences.GetInt("totalGoldNum"));
         Assert.Equal("1,2", Runtime.Preferences.GetString("BuySkin"));
         Assert.False(Runtime.Preferences.HasKey("savedFloor"));
-        Assert.Single(RefusalsLogged());
-        Assert.Empty(Directory.GetFiles(DataFolder, PreferenceStore.FileName + ".damaged*"));
+        var shown = entry.Length <= RefusedValue.ShownLength ? entry : entry[..RefusedValue.ShownLength] + "…";
+        Assert.Contains(": " + shown + ";", Assert.Single(RefusalsLogged()), StringComparison.Ordinal);
+        Assert.Equal(found, File.ReadAllText(Assert.Single(Directory.GetFiles(DataFolder, PreferenceStore.FileName + ".damaged*"))));
 
         // The next save keeps the good entries and drops the bad one.
         Step();

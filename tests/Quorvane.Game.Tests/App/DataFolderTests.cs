@@ -45,6 +45,46 @@ public sealed class DataFolderTests : AppTest
         Assert.Equal(files, Snapshot());
     }
 
+    [Fact]
+    public void Deleting_the_lock_file_under_a_running_game_lets_no_second_game_in()
+    {
+        Runtime.Dispose();
+        using var first = SavingGame.Start(DataFolder);
+        first.NextSave();
+        File.Delete(Path.Combine(DataFolder, Quorvane.Engine.Storage.DataFolder.LockFileName));
+
+        using var second = SavingGame.Start(DataFolder);
+        var (code, errors) = second.Ended();
+
+        Assert.Equal(1, code);
+        Assert.Contains("already running", Assert.Single(errors));
+        first.NextSave();
+    }
+
+    [OtherUserFact]
+    public void A_lock_file_that_another_user_left_neither_stops_the_game_nor_tells_a_false_notice()
+    {
+        Runtime.Dispose();
+        var lockFile = Path.Combine(DataFolder, Quorvane.Engine.Storage.DataFolder.LockFileName);
+        File.WriteAllText(lockFile, "");
+        Run("chmod", "600", lockFile);
+        Run("chmod", "777", DataFolder);
+        Run("chown", $"{SavingGame.Nobody}:{SavingGame.Nobody}", DataFolder);
+
+        using (var game = SavingGame.StartAs(SavingGame.Nobody, DataFolder))
+        {
+            var first = game.NextSave();
+            Assert.True(game.NextSave().Passes > first.Passes);
+        }
+
+        var log = File.ReadAllText(Path.Combine(DataFolder, LogBook.FileName));
+        Assert.DoesNotContain("cannot be written", log);
+        Assert.DoesNotContain("could not be written", log);
+        RestartGame();
+        AppUser.Instance.OnStart();
+        Assert.True(PlayInfo.Instance.totalGem > 200);
+    }
+
     [OtherUserFact]
     public void An_archive_the_game_may_not_read_is_left_as_it_is_while_the_game_plays_on()
     {
@@ -54,6 +94,8 @@ public sealed class DataFolderTests : AppTest
         Runtime.Dispose();
         var archive = Path.Combine(DataFolder, GlobalDef.USER_FILE_NAME);
         var kept = File.ReadAllBytes(archive);
+        var preferences = Path.Combine(DataFolder, PreferenceStore.FileName);
+        var keptPreferences = File.ReadAllBytes(preferences);
 
         // The folder is the player's, the archive is not theirs to read.
         foreach (var entry in Directory.EnumerateFileSystemEntries(DataFolder).Append(DataFolder))
@@ -70,6 +112,7 @@ public sealed class DataFolderTests : AppTest
         }
 
         Assert.Equal(kept, File.ReadAllBytes(archive));
+        Assert.Equal(keptPreferences, File.ReadAllBytes(preferences));
         Assert.Empty(Directory.GetFiles(DataFolder, GlobalDef.USER_FILE_NAME + ".damaged-*"));
         Assert.Contains($"{GlobalDef.USER_FILE_NAME} ({archive}) cannot be read", File.ReadAllText(Path.Combine(DataFolder, LogBook.FileName)));
     }

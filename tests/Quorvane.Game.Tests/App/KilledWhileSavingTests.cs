@@ -33,7 +33,7 @@ public sealed class KilledWhileSavingTests : AppTest
         }
 
         // A killed writer's half-written copies are cleared by the launch that holds the folder next.
-        Assert.Empty(Directory.GetFiles(DataFolder, "*" + AtomicFile.TemporaryEnding));
+        Assert.Empty(Directory.GetFiles(DataFolder, "*" + DataFile.TemporaryEnding));
     }
 
     /// <summary>Starts the saving game, lets it report <paramref name="saves"/> saves, and kills it with SIGKILL.</summary>

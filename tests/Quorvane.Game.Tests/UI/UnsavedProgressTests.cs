@@ -112,7 +112,7 @@ public sealed class UnsavedProgressTests : ScreenTest
         Assert.True(NoticeDrawn());
         Assert.Equal(200, Gems);
         Assert.Equal("%%% not an archive %%%", File.ReadAllText(ArchivePath));
-        Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.Contains("could not be set aside"));
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.Contains("a copy of it could not be kept"));
     }
 
     [Theory]
@@ -135,6 +135,110 @@ public sealed class UnsavedProgressTests : ScreenTest
         Assert.Equal("1", Screen<UIMenu>(UIPlay.MenuScreen).currentFloorText!.Text);
         Assert.Equal(1, Controller.currentFloor);
         Assert.Single(Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains($"saved floor {value}"));
+    }
+
+    [Theory]
+    [InlineData(PreferenceStore.FileName, "/dev/full")]
+    [InlineData(PreferenceStore.FileName, "/dev/zero")]
+    [InlineData(PreferenceStore.FileName, "fifo")]
+    [InlineData(PreferenceStore.FileName, "sparse")]
+    [InlineData(GlobalDef.USER_FILE_NAME, "/dev/full")]
+    [InlineData(GlobalDef.USER_FILE_NAME, "/dev/zero")]
+    [InlineData(GlobalDef.USER_FILE_NAME, "fifo")]
+    [InlineData(GlobalDef.USER_FILE_NAME, "sparse")]
+    public void A_device_a_pipe_or_a_huge_file_is_left_as_it_is_and_the_menu_says_nothing_is_saved(string name, string device)
+    {
+        PlayerPreferences.Gold = 480;
+        PlayInfo.Instance.updateGem(10, true);
+        Step();
+        Runtime.Dispose();
+        var path = Path.Combine(DataFolder, name);
+        File.Delete(path);
+        if (device == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+        }
+        else if (device == "sparse")
+        {
+            using var sparse = File.Create(path);
+            sparse.SetLength(4L << 30);
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, device);
+        }
+
+        var other = name == PreferenceStore.FileName ? ArchivePath : Path.Combine(DataFolder, PreferenceStore.FileName);
+        var otherBytes = File.ReadAllBytes(other);
+        RestartPlayScene();
+        Step();
+
+        Assert.True(NoticeDrawn());
+        Assert.Equal(name == PreferenceStore.FileName ? 210 : 200, Gems);
+        Assert.Equal(name == PreferenceStore.FileName ? 0 : 480, PlayerPreferences.Gold);
+        WinARoundByTaps();
+        Assert.Equal(otherBytes, File.ReadAllBytes(other));
+        var info = new FileInfo(path);
+        Assert.True(device is "fifo" or "sparse" ? info.LinkTarget == null && (device == "fifo" || info.Length == 4L << 30) : info.LinkTarget == device);
+        Runtime.Dispose();
+        Assert.Contains($"{name} ({path})", File.ReadAllText(Path.Combine(DataFolder, LogBook.FileName)));
+    }
+
+    [DiskFact]
+    public void A_disk_that_fills_in_a_round_shows_the_toast_once_in_the_round_and_once_in_the_shop_after_a_purchase()
+    {
+        var disk = MountSmallDisk();
+        RestartPlayScene();
+        Step();
+        var seen = new List<UIText>();
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Play")!);
+        RunFor(1, seen);
+        Assert.Empty(seen);
+
+        disk.Fill();
+        foreach (var bot in Bots.ToList())
+        {
+            bot.onDead(Local, null);
+        }
+
+        RunFor(1, seen);
+        Tap(Canvas.Find(UIPlay.ContinueScreen)!.Part("Button_Claim")!);
+        RunFor(ReloadSeconds, seen);
+        Assert.False(AppUser.Instance.CanSaveProgress);
+        Assert.Single(seen);
+
+        // After the claim the next round starts at once; the next launch on the full disk opens the shop.
+        seen.Clear();
+        RestartPlayScene();
+        Step();
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Shop")!);
+        RunFor(1, seen);
+        var shop = Canvas.GetInChildren<UISkin>()!;
+        var slot = shop.uss!.Slots[1];
+        PlayInfo.Instance.updateGem(slot.Require<UISlot>().Price - Gems, false);
+        Tap(slot);
+        Tap(shop.BuyButton!);
+        RunFor(1, seen);
+        Tap(shop.uss.Slots[0]);
+        RunFor(1, seen);
+        Assert.Single(seen);
+    }
+
+    /// <summary>Runs the game, noting each toast whose words the frame draws.</summary>
+    private void RunFor(float seconds, List<UIText> seen)
+    {
+        for (var frame = 0; frame < seconds / FrameTime; frame++)
+        {
+            Step();
+            foreach (var item in ScreenAudit.DrawOrder(Runtime).Where(item => item.IsText && item.Graphic is UIText { Text: UISaveToast.Text }))
+            {
+                if (!seen.Contains((UIText)item.Graphic))
+                {
+                    seen.Add((UIText)item.Graphic);
+                }
+            }
+        }
     }
 
     /// <summary>Whether the notice's words are in the frame as drawn; shown, they cover and overhang nothing.</summary>

@@ -32,6 +32,7 @@ public static class PlayScreens
         resources.RegisterTemplate(ScreenTemplates.ScreenPath(UIPlay.ReadyScreen), Ready);
         resources.RegisterTemplate(ScreenTemplates.ScreenPath(UIPlay.TipScreen), Tip);
         resources.RegisterTemplate(UIPlay.GuidePath, Guide);
+        resources.RegisterTemplate(ScreenTemplates.ScreenPath(UISaveToast.ToastScreen), Toast);
     }
 
     /// <summary>The name and sword count over a character, with its item icons.</summary>
@@ -136,6 +137,19 @@ public static class PlayScreens
         root.Add(new UIRect().Place(new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(900, 140)));
         root.Add(new UIImage { Color = Palette.Panel.WithAlpha(0.9f), CornerRadius = 48, OutlineWidth = 5, OutlineColor = Palette.PanelEdge, BlocksPointer = false });
         UIKit.Label(root, "Text", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 46).Rect.Stretch(32, 10, 32, 10);
+        return root;
+    }
+
+    /// <summary>The toast: a strip of one line over whatever screen is open, under the round's top band.</summary>
+    private static Node Toast()
+    {
+        var root = new Node(UISaveToast.ToastScreen) { Layer = Game.Layers.UI };
+        root.Add(new UIRect().Place(new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(960, 150)));
+        root.Add(new UIMessage());
+        var strip = UIKit.Rect(root, "Strip", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        strip.Stretch();
+        strip.Node.Add(new UIImage { Color = UISaveToast.StripColor, CornerRadius = 40, OutlineWidth = 5, OutlineColor = Palette.DangerEdge, BlocksPointer = false });
+        UIKit.Label(strip.Node, "Text_Msg", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 40).Rect.Stretch(30, 10, 30, 10);
         return root;
     }
 

@@ -178,7 +178,7 @@ public sealed class ResUpdate : Component
         LocalFile(LOCAL_RES_PATH + VERSION_FILE).Replace(Encoding.UTF8.GetBytes(text.ToString()));
     }
 
-    private DataFile LocalFile(string path) => new(path, Runtime.Log.Write);
+    private DataFile LocalFile(string path) => Runtime.Storage.File(path);
 
     /// <summary>Opens the local display bundle and lets it go again, without the assets made from it.</summary>
     private IEnumerator Show()

@@ -51,37 +51,63 @@ public sealed partial class PlayInfo
         totalExp = 0;
         bestScore = 0;
         todayInit();
-        archiveData = new JsonObject
-        {
-            [Key.kVer] = ArchiveVersion,
-            [Key.kAudio] = 1,
-            [Key.kMusic] = 1,
-            [Key.kVibrator] = 1,
-            [Key.kLanguage] = _languageFile(),
-            [Key.kBest] = 0,
-            [Key.kGem] = StartingGems,
-            [Key.kToday] = todayData.ToJsonString(),
-            [Key.kOpenTimes] = 0,
-            [Key.kSkinFreeTimes] = 1,
-            [Key.kSpinFreeTimes] = 1,
-            [Key.kGuide] = 0,
-            [Key.kLevel] = 1,
-            [Key.kExp] = 0,
-            [Key.kTotalExp] = 0,
-        };
-        userWeapons = DefaultChoiceSet();
-        archiveData[Key.kWeapon] = userWeapons.ToJsonString();
-        userHeros = DefaultChoiceSet();
-        archiveData[Key.kHero] = userHeros.ToJsonString();
-        userItems = [];
-        archiveData[Key.kItem] = userItems.ToJsonString();
-        userSigns = [];
-        archiveData[Key.kSign] = userSigns.ToJsonString();
-        userSkills = DefaultSkills();
-        archiveData[Key.kSkill] = userSkills.ToJsonString();
-        userInvites = [];
-        archiveData[Key.kInvite] = userInvites.ToJsonString();
+        archiveData = NewArchiveMembers(todayData);
+        userWeapons = ParseSet(Key.kWeapon)!;
+        userHeros = ParseSet(Key.kHero)!;
+        userItems = ParseSet(Key.kItem)!;
+        userSigns = ParseSet(Key.kSign)!;
+        userSkills = ParseSet(Key.kSkill)!;
+        userInvites = ParseSet(Key.kInvite)!;
         SaveArchiveData(isSave);
+    }
+
+    /// <summary>The members of a new archive, with <paramref name="today"/> as its day.</summary>
+    private JsonObject NewArchiveMembers(JsonObject today) => new()
+    {
+        [Key.kVer] = ArchiveVersion,
+        [Key.kAudio] = 1,
+        [Key.kMusic] = 1,
+        [Key.kVibrator] = 1,
+        [Key.kLanguage] = _languageFile(),
+        [Key.kBest] = 0,
+        [Key.kGem] = StartingGems,
+        [Key.kToday] = today.ToJsonString(),
+        [Key.kOpenTimes] = 0,
+        [Key.kSkinFreeTimes] = 1,
+        [Key.kSpinFreeTimes] = 1,
+        [Key.kGuide] = 0,
+        [Key.kLevel] = 1,
+        [Key.kExp] = 0,
+        [Key.kTotalExp] = 0,
+        [Key.kWeapon] = DefaultChoiceSet().ToJsonString(),
+        [Key.kHero] = DefaultChoiceSet().ToJsonString(),
+        [Key.kItem] = "{}",
+        [Key.kSign] = "{}",
+        [Key.kSkill] = DefaultSkills().ToJsonString(),
+        [Key.kInvite] = "{}",
+    };
+
+    /// <summary>
+    /// Refuses, one by one, the members of a loaded progress object that do not read as the game reads them, and puts
+    /// each member's value in a new archive in its place (a member that a new archive lacks is left out). Each refused
+    /// member is told to <paramref name="refuse"/> with its key, why, and what it held. Members the game does not
+    /// know are kept as they are.
+    /// </summary>
+    public void RefuseMisshapen(JsonObject data, Action<string, string, JsonNode> refuse)
+    {
+        var fresh = NewArchiveMembers(new JsonObject());
+        foreach (var (key, value) in data.ToList())
+        {
+            if (value != null && ProgressShape.FaultOf(key, value) is { } fault)
+            {
+                refuse(key, fault, value);
+                data[key] = key == Key.kToday ? null : fresh[key]?.DeepClone();
+                if (data[key] == null)
+                {
+                    data.Remove(key);
+                }
+            }
+        }
     }
 
     /// <summary>Takes a loaded progress object; null does nothing.</summary>

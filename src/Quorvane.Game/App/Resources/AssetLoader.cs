@@ -34,16 +34,14 @@ public sealed class AssetLoader : IResourceLoader
     public void LoadAssetXml(string filePath)
     {
         Debuger.Log("++++++++++++LoadAssetXml");
-        string text;
-        try
+        // Read through the storage layer, which takes only a plain file of a bounded size and logs one it cannot read.
+        if (!Runtime.Current.Storage.File(filePath).TryRead(out var bytes))
         {
-            text = File.Exists(filePath) ? File.ReadAllText(filePath) : "";
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The bundle index '{filePath}' cannot be read: {error.Message}");
+            Log.Warning($"The bundle index '{filePath}' cannot be read, so it is taken as empty.");
             return;
         }
+
+        var text = bytes == null ? "" : System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
 
         if (text.Trim().Length == 0)
         {

@@ -9,7 +9,7 @@ public sealed class MonoTools : Component
     {
         var texture = Runtime.Current.Rendering.Capture(camera, rect);
         var path = Path.Combine(FileUtils.GetWritePath(), FileName);
-        PngFile.Write(texture, path);
+        PngFile.Write(texture, Runtime.Current.Storage.File(path));
         Debuger.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "截屏: {0}", path));
         return texture;
     }

@@ -122,14 +122,14 @@ public sealed class MonoUtils : Component
     public IEnumerator DownloadImg(string url, string? filePath, Action<string>? callback) => FileUtils.LoadThen(url, bytes =>
     {
         var path = filePath ?? DefaultPicturePath();
-        PngFile.Write(Pictures.Decode(bytes), path);
+        PngFile.Write(Pictures.Decode(bytes), Runtime.Current.Storage.File(path));
         Utils.CallIfAlive(callback, path);
     });
 
     private static void WriteCapture(Texture texture, string? filePath, Action<string>? callback)
     {
         var path = filePath ?? DefaultPicturePath();
-        PngFile.Write(texture, path);
+        PngFile.Write(texture, Runtime.Current.Storage.File(path));
         Debuger.Log(string.Format(CultureInfo.InvariantCulture, "截屏: {0}", path));
         Utils.CallIfAlive(callback, path);
     }

@@ -14,11 +14,40 @@ public static partial class Utils
     {
         try
         {
-            return JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException($"{what} is not a JSON object.");
+            var parsed = JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException($"{what} is not a JSON object.");
+            Open(parsed);
+            return parsed;
         }
         catch (JsonException error)
         {
             throw new InvalidDataException($"{what} is not valid JSON: {error.Message}", error);
+        }
+        catch (ArgumentException error)
+        {
+            // An object that names a member twice fails only once it is opened, so it is opened whole here.
+            throw new InvalidDataException($"{what} names a member twice: {error.Message}", error);
+        }
+    }
+
+    /// <summary>Opens every object of a parsed tree, which the parser leaves closed until first asked.</summary>
+    private static void Open(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject row:
+                foreach (var (_, value) in row)
+                {
+                    Open(value);
+                }
+
+                break;
+            case JsonArray list:
+                foreach (var value in list)
+                {
+                    Open(value);
+                }
+
+                break;
         }
     }
 

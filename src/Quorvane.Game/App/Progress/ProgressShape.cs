@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Key = Quorvane.Game.App.GameDef.ArchiveDataType;
+using Today = Quorvane.Game.App.GameDef.TodayDataType;
+
+namespace Quorvane.Game.App;
+
+/// <summary>The shape in which the game reads each member of the saved progress, so that a member of another is refused alone.</summary>
+internal static class ProgressShape
+{
+    private static readonly string[] SkillTypes = ["1", "2", "3", "4"];
+    private static readonly string[] DayCounters = [Today.Ad_Reward_Times, Today.Spin_Times, Today.Spin_Time, Today.ShortcutTip];
+
+    /// <summary>Why <paramref name="value"/> is not what the member <paramref name="key"/> holds, or null when it is.</summary>
+    public static string? FaultOf(string key, JsonNode value) => key switch
+    {
+        Key.kAudio or Key.kMusic or Key.kVer or Key.kVibrator or Key.kLanguage or Key.Test_AB =>
+            value is JsonValue ? null : "it is not a plain value",
+        Key.kGuide or Key.kSignTimes => IsWhole(value) ? null : "it is not a whole number",
+        _ when key.Length > 1 && key[0] == 'g' && key.AsSpan(1).IndexOfAnyExceptInRange('0', '9') < 0 =>
+            IsWhole(value) ? null : "it is not a whole number",
+        Key.kWeapon or Key.kHero => SetOf(value) is { } set && AllPlain(set) && set["d"] is JsonValue
+            ? null : "it is not a set of owned ids with the current choice \"d\"",
+        Key.kItem => SetOf(value) is { } set && set.All(item => item.Value is JsonValue expiry && IsNumber(Utils.JsonText(expiry)))
+            ? null : "it is not a set of items with their expiry times",
+        Key.kSign or Key.kInvite => SetOf(value) is { } set && AllPlain(set) ? null : "it is not a set of plain values",
+        Key.kSkill => SetOf(value) is { } set && AllPlain(set) && SkillTypes.All(type => set[type] is { } level && IsWhole(level))
+            && (set["tm"] is not { } time || IsNumber(Utils.JsonText(time)))
+            ? null : "it is not a set of the four skills' levels",
+        Key.kToday => SetOf(value) is { } set && AllPlain(set) && set["date"] is JsonValue
+            && DayCounters.All(counter => set[counter] is { } count && IsWhole(count))
+            ? null : "it is not a day's date and counters",
+        _ => null,
+    };
+
+    /// <summary>The object that a set's JSON text holds, or null when the text is not one.</summary>
+    private static JsonObject? SetOf(JsonNode value)
+    {
+        if (value is not JsonValue text || !text.TryGetValue(out string? json))
+        {
+            return null;
+        }
+
+        try
+        {
+            return Utils.ParseJsonObject(json, "A set");
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    private static bool AllPlain(JsonObject set) => set.All(member => member.Value is JsonValue or null);
+
+    private static bool IsWhole(JsonNode value) =>
+        value is JsonValue plain && (plain.GetValueKind() == JsonValueKind.Number ? plain.TryGetValue(out int _)
+            : plain.TryGetValue(out string? text) && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _));
+
+    private static bool IsNumber(string text) =>
+        double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number);
+}

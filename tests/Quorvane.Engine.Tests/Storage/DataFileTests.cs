@@ -1,0 +1,55 @@
+namespace Quorvane.Engine.Tests.Storage;
+
+public sealed class DataFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quorvane-file-").FullName;
+    private readonly List<LogEntry> _told = [];
+    private readonly ManualClock _clock = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_nearly_full_disk_is_told_once_and_again_only_after_writes_have_worked_for_a_while()
+    {
+        var path = Path.Combine(_folder, "log.txt");
+        var file = new DataFile(path, _told.Add, clock: _clock);
+
+        // Writes that fail and work by turns, as on a disk with a few bytes left, are told once.
+        for (var i = 0; i < 5; i++)
+        {
+            FailNext(path);
+            Assert.False(file.Append("line\n"u8));
+            WorkNext(path);
+            Assert.True(file.Append("line\n"u8));
+            _clock.Advance(TimeSpan.FromSeconds(10));
+        }
+
+        Assert.Single(_told);
+        Assert.Contains("log.txt could not be written", _told[0].Message, StringComparison.Ordinal);
+
+        // Once writes have worked for a minute the mend is told, and a new failure is told anew.
+        _clock.Advance(DataFile.QuietAfterRecovery);
+        Assert.True(file.Append("line\n"u8));
+        FailNext(path);
+        Assert.False(file.Append("line\n"u8));
+        Assert.Equal(["could not be written", "is written again", "could not be written"], _told.Select(entry => entry.Message.Contains("again", StringComparison.Ordinal) ? "is written again" : "could not be written"));
+        Assert.Equal(6, file.FailedWrites);
+    }
+
+    private static void FailNext(string path)
+    {
+        File.Delete(path);
+        File.CreateSymbolicLink(path, "/dev/full");
+    }
+
+    private static void WorkNext(string path) => File.Delete(path);
+
+    private sealed class ManualClock : TimeProvider
+    {
+        private DateTimeOffset _now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+        public void Advance(TimeSpan span) => _now += span;
+
+        public override DateTimeOffset GetUtcNow() => _now;
+    }
+}
