@@ -243,6 +243,7 @@ public sealed partial class Player : MovingEntity
     public void onStart()
     {
         playerModel.isDead = false;
+        _obstacleGrace = 0;
         colliderObstacle(null);
         setStatus(EntityStatus.Collider);
         if (!playerModel.isBot)
