@@ -26,6 +26,7 @@ public sealed class PlaytestDriver : IDisposable
 
     private readonly string _dataFolder;
     private readonly int _floor;
+    private readonly TimeProvider _wallClock;
     private bool _pressed;
     private Vector2 _pointer;
 
@@ -35,9 +36,11 @@ public sealed class PlaytestDriver : IDisposable
     /// Starts as the desktop does, in the loading scene, which hands over to the play scene a few frames later on its
     /// own; the floor is then the saved one, the first.
     /// </param>
-    public PlaytestDriver(int seed, int floor = 1, bool throughLoadingScreen = false)
+    /// <param name="wallClock">The clock of the days and hours the game reads; the machine's when none is given.</param>
+    public PlaytestDriver(int seed, int floor = 1, bool throughLoadingScreen = false, TimeProvider? wallClock = null)
     {
         Seed = seed;
+        _wallClock = wallClock ?? TimeProvider.System;
         _floor = Math.Max(1, floor);
         _dataFolder = Directory.CreateTempSubdirectory("quorvane-playtest-").FullName;
         Runtime = Launch();
@@ -245,7 +248,7 @@ public sealed class PlaytestDriver : IDisposable
 
     private Runtime Launch()
     {
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = _dataFolder, Seed = Seed });
+        var runtime = new Runtime(new RuntimeOptions { DataFolder = _dataFolder, Seed = Seed, WallClock = _wallClock });
         runtime.Log.Written += entry =>
         {
             if (entry.Exception != null)
