@@ -127,18 +127,19 @@ public sealed partial class Player
             return false;
         }
 
+        var at = vPos;
         if (DataManager.Instance.gameConfig.mapType == 0)
         {
             var edges = EdgeType.None;
-            vPos = getEdgePos(_controller.mapManager.getMapRect(), vPos, -1, ref edges);
+            at = getEdgePos(_controller.mapManager.getMapRect(), at, -1, ref edges);
             if (playerModel.isBot)
             {
-                vHeading = (-vPos).Normalized();
+                vHeading = (-at).Normalized();
                 vVelocity = vHeading * dMaxSpeed;
             }
         }
 
-        Node.Position = vPos;
+        SetPosition(at);
         return true;
     }
 
@@ -187,8 +188,7 @@ public sealed partial class Player
             offset = -offset;
         }
 
-        vPos += offset;
-        Node.Position = vPos;
+        SetPosition(vPos + offset);
         return offset;
     }
 
