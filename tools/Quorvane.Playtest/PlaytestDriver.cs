@@ -108,6 +108,7 @@ public sealed class PlaytestDriver : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            (_wallClock as SteppedClock)?.Advance(seconds);
             Runtime.Step(seconds);
             Frame++;
             Stepped?.Invoke();
@@ -244,6 +245,21 @@ public sealed class PlaytestDriver : IDisposable
     {
         Runtime.Dispose();
         Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    /// <summary>
+    /// A machine clock that moves only as the driver steps frames, from a fixed moment: what the game logs and stamps
+    /// is then the same in every run of a seed.
+    /// </summary>
+    public sealed class SteppedClock : TimeProvider
+    {
+        private DateTimeOffset _now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => _now;
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
+        internal void Advance(float seconds) => _now = _now.AddSeconds(seconds);
     }
 
     private Runtime Launch()
