@@ -120,19 +120,19 @@ public sealed partial class Player
     }
 
     /// <summary>
-    /// Runs <paramref name="drop"/>, a sword's loss to an obstacle. A ring resting on a block that swords cannot break
+    /// Drops <paramref name="sword"/>, lost to an obstacle, with the loss's sound when <paramref name="sound"/> is set. A ring resting on a block that swords cannot break
     /// loses sword after sword to it, and each loss would start the pause again, so the character, which stands still
     /// while paused, could never get away: it would stand there for the rest of the round. So one touch of the
     /// obstacles pauses the character once: their losses pause it again only after it has moved on for as long as the
     /// pause lasts without losing a sword to them.
     /// </summary>
-    internal void LoseToObstacle(Action drop)
+    internal void LoseToObstacle(Follower sword, bool sound)
     {
         _losingToObstacle = playerModel.rotateAngularCD > 0 || _obstacleGrace > 0;
         var lost = followerCount();
         try
         {
-            drop();
+            sword.removeFollowing(Vector3.Zero, sound, null, false);
         }
         finally
         {
