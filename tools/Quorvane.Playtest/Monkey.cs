@@ -41,7 +41,7 @@ public sealed class Monkey
     private Monkey(int seed)
     {
         _random = new Random(seed);
-        _driver = new PlaytestDriver(seed);
+        _driver = new PlaytestDriver(seed, wallClock: new PlaytestDriver.SteppedClock());
     }
 
     public int Errors { get; private set; }

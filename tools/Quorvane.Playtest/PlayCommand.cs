@@ -39,7 +39,7 @@ public static class PlayCommand
 
     private static (bool Won, float Seconds, int Errors) PlayOne(int seed, int floor, bool idle)
     {
-        using var driver = new PlaytestDriver(seed, floor);
+        using var driver = new PlaytestDriver(seed, floor, wallClock: new PlaytestDriver.SteppedClock());
         driver.Equip(SkinBoughtBelow(floor));
         driver.StartRound();
         if (idle)

@@ -27,6 +27,7 @@ public sealed class PlaytestDriver : IDisposable
 
     private readonly string _dataFolder;
     private readonly int _floor;
+    private readonly TimeProvider _wallClock;
     private bool _pressed;
     private Vector2 _pointer;
 
@@ -36,9 +37,11 @@ public sealed class PlaytestDriver : IDisposable
     /// Starts as the desktop does, in the loading scene, which hands over to the play scene a few frames later on its
     /// own; the floor is then the saved one, the first.
     /// </param>
-    public PlaytestDriver(int seed, int floor = 1, bool throughLoadingScreen = false)
+    /// <param name="wallClock">The clock of the days and hours the game reads; the machine's when none is given.</param>
+    public PlaytestDriver(int seed, int floor = 1, bool throughLoadingScreen = false, TimeProvider? wallClock = null)
     {
         Seed = seed;
+        _wallClock = wallClock ?? TimeProvider.System;
         _floor = Math.Max(1, floor);
         _dataFolder = Directory.CreateTempSubdirectory("quorvane-playtest-").FullName;
         Runtime = Launch();
@@ -125,6 +128,7 @@ public sealed class PlaytestDriver : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            (_wallClock as SteppedClock)?.Advance(seconds);
             Runtime.Step(seconds);
             Frame++;
             Stepped?.Invoke();
@@ -263,9 +267,24 @@ public sealed class PlaytestDriver : IDisposable
         Directory.Delete(_dataFolder, recursive: true);
     }
 
+    /// <summary>
+    /// A machine clock that moves only as the driver steps frames, from a fixed moment: what the game logs and stamps
+    /// is then the same in every run of a seed.
+    /// </summary>
+    public sealed class SteppedClock : TimeProvider
+    {
+        private DateTimeOffset _now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => _now;
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
+        internal void Advance(float seconds) => _now = _now.AddSeconds(seconds);
+    }
+
     private Runtime Launch()
     {
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = _dataFolder, Seed = Seed });
+        var runtime = new Runtime(new RuntimeOptions { DataFolder = _dataFolder, Seed = Seed, WallClock = _wallClock });
         runtime.Log.Written += entry =>
         {
             if (entry.Exception != null)

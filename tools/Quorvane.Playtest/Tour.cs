@@ -391,18 +391,12 @@ public sealed class Tour : IDisposable
         for (var i = 0; i < bots.Count; i++)
         {
             var angle = MathF.Tau * i / bots.Count;
-            Place(bots[i], Driver.Local.vPos + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * GatherRadius);
+            bots[i].SetPosition(Driver.Local.vPos + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * GatherRadius);
             bots[i].AddSwords(FightRing - bots[i].followerCount());
         }
 
         // The player stands in the middle of them all, so it holds a ring twice as large to last long enough to be seen.
         Driver.Local.AddSwords(2 * FightRing - Driver.Local.followerCount());
-    }
-
-    private static void Place(Player character, Vector3 at)
-    {
-        character.vPos = at;
-        character.Node.Position = at;
     }
 
     /// <summary>How many living characters stand inside the picture, the player's own included.</summary>
@@ -549,7 +543,7 @@ public sealed class Tour : IDisposable
         {
             bots[i].npc!.onStop();
             bots[i].stopMove(true);
-            Place(bots[i], FarAway + new Vector3(8 * i, 0, 0));
+            bots[i].SetPosition(FarAway + new Vector3(8 * i, 0, 0));
         }
 
         Run(0.5f);

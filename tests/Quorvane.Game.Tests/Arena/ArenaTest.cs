@@ -41,12 +41,6 @@ public abstract class ArenaTest : RoundTest
         return Obstacles.blocks[^1];
     }
 
-    protected static void Place(Player character, Vector3 position)
-    {
-        character.vPos = position;
-        character.Node.Position = position;
-    }
-
     /// <summary>The character's ring and reserve are emptied, the swords taken off the arena.</summary>
     protected void StripSwords(Player character)
     {

@@ -127,7 +127,7 @@ public sealed class ChestTests : ArenaTest
         Local.loadItem(model, null);
         var magnet = Local.Node.GetInChildren<MagnetControl>();
         Assert.NotNull(magnet);
-        sword.vPos = sword.Node.Position = Local.vPos + new Vector3(magnet.radius - 0.5f, 0, 0);
+        sword.SetPosition(Local.vPos + new Vector3(magnet.radius - 0.5f, 0, 0));
         RunFor(0.5f);
         Assert.Null(sword.leader);
         for (var i = 0; i < 120 && sword.leader == null; i++)

@@ -209,12 +209,6 @@ public sealed class BotBrainTests : RoundTest
         Assert.Equal(count, character.followerCount());
     }
 
-    private static void Place(Player character, Vector3 position)
-    {
-        character.vPos = position;
-        character.Node.Position = position;
-    }
-
     /// <summary>Declares the target and radius in every tree here, whichever task is under test.</summary>
     private sealed class SharesTargetAndRadius : ConditionTask
     {

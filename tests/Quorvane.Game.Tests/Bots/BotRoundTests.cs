@@ -1,5 +1,4 @@
 using Quorvane.Engine.BehaviourTrees;
-using Quorvane.Game.Arena.Bots;
 using Quorvane.Game.Tests.Round;
 
 namespace Quorvane.Game.Tests.Bots;
@@ -10,17 +9,16 @@ public sealed class BotRoundTests : RoundTest
     private const int CrowdedFloor = 8;
 
     [Fact]
-    public void EveryBotLooksRoundAndThenMovesWithinASecond()
+    public void EveryBotIsUnderWayFromTheRoundsFirstFrames()
     {
         StartRound();
         Controller.onStart();
         var starts = Bots.ToDictionary(bot => bot, bot => bot.Node.Position);
-        RunFor(NPC.LookRoundSeconds - 0.1f);
-        Assert.All(starts, pair => Assert.Equal(pair.Value, pair.Key.Node.Position));
-        RunFor(1.1f);
+        Step(2);
+        Assert.All(Bots, bot => Assert.True(bot.isMoving, $"{bot.Node.Name} stands still."));
+        RunFor(1);
         foreach (var (bot, start) in starts)
         {
-            Assert.True(bot.isMoving, $"{bot.Node.Name} stands still.");
             Assert.True((bot.Node.Position - start).Length() > 1, $"{bot.Node.Name} has not left its start.");
             Assert.NotNull(bot.npc!.ActiveTree);
 

@@ -315,12 +315,6 @@ public sealed class SwordContactTests : RoundTest
         }
     }
 
-    private static void Place(Player character, Vector3 position)
-    {
-        character.vPos = position;
-        character.Node.Position = position;
-    }
-
     private Follower LooseSwordAt(Vector3 position)
     {
         var sword = Controller.followingSystem.newFollower(false);

@@ -119,10 +119,4 @@ public sealed class SwordViewTests : RoundTest
             Place(Bots[i], FarAway + new Vector3(0, 0, -6 * i));
         }
     }
-
-    private static void Place(Player character, Vector3 at)
-    {
-        character.vPos = at;
-        character.Node.Position = at;
-    }
 }

@@ -59,16 +59,6 @@ public sealed class EnduranceTests(ITestOutputHelper output) : ScreenTest
         Assert.True(climbed.ManagedBytes <= fresh.ManagedBytes * MemoryShare, $"Managed bytes: {climbed.ManagedBytes} against {fresh.ManagedBytes}.");
     }
 
-    private void WinRound()
-    {
-        foreach (var bot in Bots.ToList())
-        {
-            bot.onDead(Local, null);
-        }
-
-        Assert.True(Controller.bWinFlag);
-    }
-
     /// <summary>Answers the screens between two rounds as a player would, until the round of <paramref name="floor"/> plays.</summary>
     private void ReachRoundOf(int floor)
     {

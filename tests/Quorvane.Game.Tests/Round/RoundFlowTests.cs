@@ -37,8 +37,7 @@ public sealed class RoundFlowTests : RoundTest
         }
 
         var bot = Bots[0];
-        bot.vPos = new Vector3(-18, 0, 18);
-        bot.Node.Position = bot.vPos;
+        Place(bot, new Vector3(-18, 0, 18));
         Step(2);
         Assert.False(bot.isOnScreen);
         Assert.True(bot.nodeIndicator!.Active);
@@ -50,8 +49,7 @@ public sealed class RoundFlowTests : RoundTest
         Assert.InRange(MathF.Max(MathF.Abs(shown.X), MathF.Abs(shown.Y)), 0.35f, 0.45f);
         Assert.True(Vector2.Dot(shown, new Vector2(toward.X - 0.5f, toward.Y - 0.5f)) > 0, $"shown at {shown}");
 
-        bot.vPos = Local.vPos + new Vector3(0, 0, 2);
-        bot.Node.Position = bot.vPos;
+        Place(bot, Local.vPos + new Vector3(0, 0, 2));
         Step(2);
         Assert.True(bot.isOnScreen);
         Assert.False(bot.nodeIndicator.Active);

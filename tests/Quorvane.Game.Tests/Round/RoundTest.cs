@@ -58,4 +58,20 @@ public abstract class RoundTest : AppTest
     }
 
     protected Vector2 ScreenCenter => Runtime.ScreenSize / 2;
+
+    /// <summary>Seconds that the reload overlay after a round's end takes to bring the next round's menu.</summary>
+    protected const float ReloadSeconds = 6;
+
+    protected static void Place(Player character, Vector3 position) => character.SetPosition(position);
+
+    /// <summary>The player strikes every bot still standing, which wins the round.</summary>
+    protected void WinRound()
+    {
+        foreach (var bot in Bots.Where(bot => !bot.playerModel.isDead).ToList())
+        {
+            bot.onDead(Local, null);
+        }
+
+        Assert.True(Controller.bWinFlag);
+    }
 }

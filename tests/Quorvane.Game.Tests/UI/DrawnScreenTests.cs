@@ -9,7 +9,6 @@ namespace Quorvane.Game.Tests.UI;
 public sealed class DrawnScreenTests : ScreenTest
 {
     private const string WorldLabel = "(world label)";
-    private const float ReloadSeconds = 6;
 
     [Theory]
     [InlineData(1)]
@@ -87,7 +86,7 @@ public sealed class DrawnScreenTests : ScreenTest
             .First(at => camera.ToScreen(at) is var seen && seen.Z > 0 && seen.Y > band.Y + band.Height / 2 && seen.Y < band.Max.Y && seen.X > 0 && seen.X < band.Max.X);
         Bots[0].npc!.onStop();
         Bots[0].stopMove(true);
-        Bots[0].vPos = Bots[0].Node.Position = intoBand;
+        Place(Bots[0], intoBand);
         Step(3);
 
         var hub = Canvas.Find(UIPlay.HubScreen)!;
@@ -367,14 +366,6 @@ public sealed class DrawnScreenTests : ScreenTest
         var label = Canvas.Find(UIPlay.HubScreen)!.Part("SlotStar/Text")!.Require<UIText>();
         Assert.Contains(ScreenAudit.DrawOrder(Runtime), item => item.Graphic == label);
         return label.Text;
-    }
-
-    private void WinRound()
-    {
-        foreach (var bot in Bots.Where(bot => !bot.playerModel.isDead).ToList())
-        {
-            bot.onDead(Local, null);
-        }
     }
 
     private void LoseRound() => Local.onDead(Bots[0], null);

@@ -9,7 +9,6 @@ namespace Quorvane.Game.Tests.UI;
 /// <summary>A player's way through the screens by taps and typing alone, and what a restart keeps of it.</summary>
 public sealed class JourneyTests : ScreenTest
 {
-    private const float ReloadSeconds = 6;
 
     [Fact]
     public void A_name_typed_settings_turned_and_an_owned_skin_worn_again_are_all_there_after_a_restart()

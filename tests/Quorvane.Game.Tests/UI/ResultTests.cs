@@ -7,7 +7,6 @@ namespace Quorvane.Game.Tests.UI;
 
 public sealed class ResultTests : ScreenTest
 {
-    private const float ReloadSeconds = 6;
 
     [Fact]
     public void A_won_floor_pays_its_gold_once_and_a_claim_starts_the_next_floor()
@@ -128,16 +127,6 @@ public sealed class ResultTests : ScreenTest
     {
         var path = Path.Combine(DataFolder, LocalEventServices.FileName);
         return File.Exists(path) ? File.ReadAllLines(path) : [];
-    }
-
-    private void WinRound()
-    {
-        foreach (var bot in Bots.ToList())
-        {
-            bot.onDead(Local, null);
-        }
-
-        Assert.True(Controller.bWinFlag);
     }
 
     private void LoseRound() => Local.onDead(Bots[0], null);

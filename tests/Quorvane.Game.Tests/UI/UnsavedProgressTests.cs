@@ -13,7 +13,6 @@ namespace Quorvane.Game.Tests.UI;
 /// </summary>
 public sealed class UnsavedProgressTests : ScreenTest
 {
-    private const float ReloadSeconds = 6;
 
     private string ArchivePath => Path.Combine(DataFolder, GlobalDef.USER_FILE_NAME);
 

@@ -14,12 +14,6 @@ public sealed partial class NPC : Component
     /// <summary>The trees for a bot that would rather attack, flee or rush, in the order of the fight weights.</summary>
     public static readonly string[] TreeNames = ["Brawler", "Skittish", "Hunter"];
 
-    /// <summary>
-    /// How long a bot stands where it was placed at a round's start, clear of every ring, so that nobody is struck
-    /// before the player has seen the crowd it faces. Bots start off screen, so the wait is seldom seen.
-    /// </summary>
-    public const float LookRoundSeconds = 2;
-
     private PlayController? _controller;
     private Player? _player;
     private NPCModel? _npcModel;
@@ -78,14 +72,16 @@ public sealed partial class NPC : Component
     }
 
     /// <summary>
-    /// Round start: after a look round the character starts moving (only once the round plays) and its tree takes over
-    /// once the round's status has caught up with the start, since a tree's first moves are lost before that. A start
-    /// begins afresh, so that a second one in a round leaves one tree deciding, not two.
+    /// Round start: the character starts moving, which it does only while the round plays, so a start requested in the
+    /// same frame as the round's status takes effect once the status has caught up; its tree takes over then too,
+    /// since a tree's first moves are lost before that. A start begins afresh, so that a second one in a round leaves
+    /// one tree deciding, not two.
     /// </summary>
     public void onStart()
     {
         onStop();
-        StartRoutine(LookRoundThenGo());
+        player.startMove(Vector3.Zero);
+        StartRoutine(GoOncePlaying());
     }
 
     public void onUpdate(float dt)
@@ -131,21 +127,17 @@ public sealed partial class NPC : Component
     /// <summary>The name of a tree drawn by <paramref name="model"/>'s fight weights: attack, flee or rush.</summary>
     public static string TreeNameFor(NPCModel model) => TreeNames[Utils.GetRandom(model.fightPlans)];
 
-    private IEnumerator LookRoundThenGo()
-    {
-        yield return Wait.Seconds(LookRoundSeconds);
-        player.startMove(Vector3.Zero);
-        if (player.HasModel && player.playerModel.isBot)
-        {
-            StartRoutine(DecideOncePlaying());
-        }
-    }
-
-    private IEnumerator DecideOncePlaying()
+    private IEnumerator GoOncePlaying()
     {
         while (_controller?.playStatus != GameDef.PlayStatus.Playing)
         {
             yield return null;
+        }
+
+        player.startMove(Vector3.Zero);
+        if (!player.HasModel || !player.playerModel.isBot)
+        {
+            yield break;
         }
 
         var trees = Trees().ToList();

@@ -112,8 +112,7 @@ public sealed class BlackHoleControl : MovingEntity
                 break;
         }
 
-        vPos += vVelocity * dt;
-        Node.Position = vPos;
+        SetPosition(vPos + vVelocity * dt);
         Node.LocalRotation = Rotations.Euler(0, _dAngularSpeed * dt, 0);
         _updateIndicator();
         checkMapEdge();
@@ -140,10 +139,9 @@ public sealed class BlackHoleControl : MovingEntity
         }
 
         var edges = EdgeType.None;
-        vPos = getEdgePos(_controller.mapManager.getMapRect(), vPos, -1, ref edges);
+        SetPosition(getEdgePos(_controller.mapManager.getMapRect(), vPos, -1, ref edges));
         vHeading = (-vPos).Flat().Normalized();
         vVelocity = vHeading * dMaxSpeed;
-        Node.Position = vPos;
         return true;
     }
 

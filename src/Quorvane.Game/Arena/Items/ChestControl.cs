@@ -99,9 +99,11 @@ public sealed class ChestControl : Component
         return true;
     }
 
+    // Timed by the frame clock, as every gap of the game is: the wall clock would give a round played again from its
+    // seed other hits, and so other frames.
     private void PlayHitAnimation()
     {
-        var now = Utils.millisecondNow();
+        var now = Utils.frameMillisecondNow();
         if (_playTime == 0)
         {
             _playTime = now - FirstHitLeadMs;

@@ -57,9 +57,8 @@ public sealed partial class Player
         var g = jumpTimer / jumpDuration;
         var h = jumpHeight * MathF.Sin(g * MathF.PI);
         var ahead = new Vector3(vVelocity.X, 0, vVelocity.Z).Normalized();
-        vPos = _jumpPos + Vector3.UnitY * h + ahead * g * jumpDistance;
+        SetPosition(_jumpPos + Vector3.UnitY * h + ahead * g * jumpDistance);
         checkMapEdge();
-        Node.Position = vPos;
         foreach (var follower in _followers.Values)
         {
             follower.FollowerY = h + _jumpSwordY;
@@ -92,8 +91,7 @@ public sealed partial class Player
 
         isJumping = false;
         _animator?.SetBool("Jump2", false);
-        vPos = vPos with { Y = 0 };
-        Node.Position = vPos;
+        SetPosition(vPos with { Y = 0 });
         foreach (var follower in _followers.Values)
         {
             follower.FollowerY = _jumpSwordY;

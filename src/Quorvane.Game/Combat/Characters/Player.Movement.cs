@@ -47,6 +47,7 @@ public sealed partial class Player
             return;
         }
 
+        CountObstacleGrace(dt);
         var offset = Move(dt, model);
         _updateFollowers(dt, offset);
         if (_controller?.playStatus == PlayStatus.Playing)
@@ -126,18 +127,19 @@ public sealed partial class Player
             return false;
         }
 
+        var at = vPos;
         if (DataManager.Instance.gameConfig.mapType == 0)
         {
             var edges = EdgeType.None;
-            vPos = getEdgePos(_controller.mapManager.getMapRect(), vPos, -1, ref edges);
+            at = getEdgePos(_controller.mapManager.getMapRect(), at, -1, ref edges);
             if (playerModel.isBot)
             {
-                vHeading = (-vPos).Normalized();
+                vHeading = (-at).Normalized();
                 vVelocity = vHeading * dMaxSpeed;
             }
         }
 
-        Node.Position = vPos;
+        SetPosition(at);
         return true;
     }
 
@@ -180,10 +182,39 @@ public sealed partial class Player
         }
 
         vVelocity = vHeading * dMaxSpeed * _SpeedBufferRatio;
-        var offset = vVelocity * dt * (_isCollideObstacle ? -1 : 1);
-        vPos += offset;
-        Node.Position = vPos;
+        var offset = vVelocity * dt;
+        if (_isCollideObstacle && HeadsIntoObstacle(offset))
+        {
+            offset = -offset;
+        }
+
+        SetPosition(vPos + offset);
         return offset;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="offset"/> runs the character further into the obstacle it touches. Touching one turns
+    /// the character back; a character already running away from it runs on, or the turn would carry it into the
+    /// obstacle, and a drag could never take it off a block that keeps touching it, such as one drifting along.
+    /// </summary>
+    private bool HeadsIntoObstacle(Vector3 offset)
+    {
+        if (_obstacleTouched?.Get<Collider>() is not { } collider)
+        {
+            return true;
+        }
+
+        var bounds = collider.Bounds;
+        var nearest = Vector3.Clamp(vPos, bounds.Min, bounds.Max);
+        var towards = nearest - vPos;
+        towards.Y = 0;
+        if (towards.LengthSquared() < MovingSq)
+        {
+            towards = bounds.Center - vPos;
+            towards.Y = 0;
+        }
+
+        return Vector3.Dot(offset, towards) >= 0;
     }
 
     private void _updateState(bool isAttack)

@@ -106,7 +106,7 @@ public sealed partial class Player
             _dropKnife = null;
         }
 
-        playerModel.rotateAngularCD = DataManager.Instance.gameConfig.drop_rotate_cd;
+        PauseAfterLoss();
         if (playerModel.isBot)
         {
             _npc?.onFollowerChanged(follower, attacker);
@@ -118,6 +118,46 @@ public sealed partial class Player
         _updateZoom();
         EventDispatcher<Player, Follower>.Trigger("Unit.Follower.Removed", this, follower);
     }
+
+    /// <summary>
+    /// Drops <paramref name="sword"/>, lost to an obstacle, with the loss's sound when <paramref name="sound"/> is set. A ring resting on a block that swords cannot break
+    /// loses sword after sword to it, and each loss would start the pause again, so the character, which stands still
+    /// while paused, could never get away: it would stand there for the rest of the round. So one touch of the
+    /// obstacles pauses the character once: their losses pause it again only after it has moved on for as long as the
+    /// pause lasts without losing a sword to them.
+    /// </summary>
+    internal void LoseToObstacle(Follower sword, bool sound)
+    {
+        _losingToObstacle = playerModel.rotateAngularCD > 0 || _obstacleGrace > 0;
+        var lost = followerCount();
+        try
+        {
+            sword.removeFollowing(Vector3.Zero, sound, null, false);
+        }
+        finally
+        {
+            _losingToObstacle = false;
+        }
+
+        if (followerCount() < lost)
+        {
+            _obstacleGrace = DataManager.Instance.gameConfig.drop_rotate_cd;
+        }
+    }
+
+    private void PauseAfterLoss()
+    {
+        if (!_losingToObstacle)
+        {
+            playerModel.rotateAngularCD = DataManager.Instance.gameConfig.drop_rotate_cd;
+        }
+    }
+
+    /// <summary>Counts down the time the character moves on after an obstacle's loss, before the next can pause it.</summary>
+    private void CountObstacleGrace(float dt) => _obstacleGrace = MathF.Max(0, _obstacleGrace - dt);
+
+    private bool _losingToObstacle;
+    private float _obstacleGrace;
 
     /// <summary>Lays the visible swords out on the ring, the last in map order at angle 0.</summary>
     public void _updateFollowing()

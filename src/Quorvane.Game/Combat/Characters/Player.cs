@@ -243,6 +243,7 @@ public sealed partial class Player : MovingEntity
     public void onStart()
     {
         playerModel.isDead = false;
+        _obstacleGrace = 0;
         colliderObstacle(null);
         setStatus(EntityStatus.Collider);
         if (!playerModel.isBot)
@@ -263,13 +264,12 @@ public sealed partial class Player : MovingEntity
             Debuger.Log("Player onReset");
         }
 
-        vPos = pos;
+        SetPosition(pos);
         vHeading = Vector3.Zero;
         isMoving = false;
         colliderObstacle(null);
         dMaxSpeed = playerModel.speed + playerModel.speedItem + playerModel.speedLv;
         _followers.Clear();
-        Node.Position = pos;
         Node.LocalRotation = Quaternion.Identity;
         nodeIndicator?.SetParent(Node);
         _hubUI?.OnHide();

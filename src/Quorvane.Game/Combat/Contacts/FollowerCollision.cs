@@ -240,7 +240,7 @@ public sealed class FollowerCollision : Component
         var obstacle = other.GetInParents<ObstacleControl>();
         if (sword.leader is { } owner && owner.isAttack() && owner.isDropObstacleFollower(obstacle))
         {
-            sword.removeFollowing(Vector3.Zero, owner == Player.LocalPlayer, null, false);
+            owner.LoseToObstacle(sword, owner == Player.LocalPlayer);
         }
 
         obstacle?.onBreak();

@@ -2,7 +2,7 @@ namespace Quorvane.Game.Combat;
 
 /// <summary>
 /// Anything of the arena that moves or can be hit: a logical position, a size, a zoom and a set of status bits.
-/// The owner copies <see cref="vPos"/> to the node after moving it.
+/// <see cref="SetPosition"/> moves both the logical position and the node.
 /// </summary>
 public class BaseEntity : Component
 {
@@ -44,6 +44,13 @@ public class BaseEntity : Component
     public int status { get => _status; set => _status = value; }
 
     public void init(string id) => _entityId = id;
+
+    /// <summary>Puts the entity at <paramref name="position"/>: its logical position and its node's together.</summary>
+    public void SetPosition(Vector3 position)
+    {
+        _vPos = position;
+        Node.Position = position;
+    }
 
     public void setStatus(int bits) => _status |= bits;
 

@@ -98,8 +98,7 @@ public sealed partial class Follower
     private void TakePlaceOf(Follower ringSword)
     {
         Node.Active = true;
-        vPos = ringSword.vPos;
-        Node.Position = vPos;
+        SetPosition(ringSword.vPos);
         _leader = ringSword._leader;
         if (_rigidBody != null && ringSword._rigidBody != null)
         {
@@ -114,8 +113,7 @@ public sealed partial class Follower
     private void CarryOff(float dt)
     {
         _dDelay -= dt;
-        vPos += vVelocity * dt;
-        Node.Position = vPos;
+        SetPosition(vPos + vVelocity * dt);
         Node.Rotate(Vector3.UnitY, rotateRadians * dt);
         if (_dDelay > 0)
         {

@@ -91,8 +91,7 @@ public sealed partial class Follower : MovingEntity
     /// <summary>Drops the sword from above <paramref name="pos"/> with a random yaw: it falls onto the floor.</summary>
     public void onReady(Vector3 pos)
     {
-        vPos = new Vector3(pos.X, SpawnHeight, pos.Z);
-        Node.Position = vPos;
+        SetPosition(new Vector3(pos.X, SpawnHeight, pos.Z));
         Node.LocalEulerAngles = new Vector3(0, Utils.GetRandom(0, 360), 0);
         _rotateRadiansTarget = -1;
         SetPlacedByGame(false);
@@ -106,8 +105,7 @@ public sealed partial class Follower : MovingEntity
     {
         _leader = null;
         SetPlacedByGame(false);
-        vPos = pos;
-        Node.Position = pos;
+        SetPosition(pos);
         Node.LocalScale = Vector3.One;
         _rotateRadiansTarget = -1;
         SetGravity(true);

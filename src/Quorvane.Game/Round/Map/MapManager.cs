@@ -18,6 +18,9 @@ public sealed class MapManager : Component
     // Draws of a map point give up after this many tries and take the one that came closest to being clear.
     private const int MaxDraws = 64;
 
+    // Candidates for a character's start: enough that the best of them comes close to the widest spread there is.
+    private const int StartCandidates = 1024;
+
     // A map point drawn off screen is also this far from the player, so that nothing placed there is on top of it
     // when the view is wider than the camera's at the moment of the draw.
     private const float SafeDistance = 12;
@@ -109,11 +112,33 @@ public sealed class MapManager : Component
     public Vector3 getMapRandomOutScreenPos() => Draw(getMapRandomPos, SafeDistance, offScreen: true);
 
     /// <summary>
-    /// A random map point out of the camera's view, at a safe distance from the player and at least each given
-    /// distance from each given point; when none is found, the one that came closest.
+    /// The best of many random map points out of the camera's view: the one that keeps farthest beyond a safe distance
+    /// from the player and beyond each given distance from each given point, so that characters placed one by one
+    /// spread as widely as the arena allows. Only when no point out of view is drawn does one in view serve.
     /// </summary>
-    public Vector3 getMapRandomOutScreenPos(ReadOnlySpan<(Vector3 At, float Distance)> clearOf) =>
-        Draw(getMapRandomPos, SafeDistance, offScreen: true, clearOf);
+    public Vector3 getMapRandomOutScreenPos(ReadOnlySpan<(Vector3 At, float Distance)> clearOf)
+    {
+        var origin = _player?.Node.Position ?? Vector3.Zero;
+        var best = Vector3.Zero;
+        var bestScore = (OffScreen: false, Margin: float.NegativeInfinity);
+        for (var i = 0; i < StartCandidates; i++)
+        {
+            var candidate = getMapRandomPos();
+            var margin = Vector3.Distance(candidate, origin) - SafeDistance;
+            foreach (var (at, distance) in clearOf)
+            {
+                margin = MathF.Min(margin, Vector3.Distance(candidate, at) - distance);
+            }
+
+            var offScreen = !isOnScreen(candidate);
+            if ((offScreen && !bestScore.OffScreen) || (offScreen == bestScore.OffScreen && margin > bestScore.Margin))
+            {
+                (best, bestScore) = (candidate, (offScreen, margin));
+            }
+        }
+
+        return best;
+    }
 
     /// <summary>A random map point at least <see cref="BlockClearance"/> from the player; when none is found, the farthest.</summary>
     public Vector3 RandomPosClearOfPlayer() => Draw(getMapRandomPos, BlockClearance, offScreen: false);
@@ -155,10 +180,10 @@ public sealed class MapManager : Component
     private static int RandomSign() => Utils.GetRandom(0, 100) <= 50 ? 1 : -1;
 
     /// <summary>
-    /// Draws until a point is off screen (when asked) and clear of the player and of every other given point by its
-    /// distance; when none is, the draw that came closest to being clear.
+    /// Draws until a point is off screen (when asked) and clear of the player by <paramref name="playerDistance"/>; when
+    /// none is, the draw that came closest to being clear.
     /// </summary>
-    private Vector3 Draw(Func<Vector3> draw, float playerDistance, bool offScreen, ReadOnlySpan<(Vector3 At, float Distance)> clearOf = default)
+    private Vector3 Draw(Func<Vector3> draw, float playerDistance, bool offScreen)
     {
         var origin = _player?.Node.Position ?? Vector3.Zero;
         var best = Vector3.Zero;
@@ -167,11 +192,6 @@ public sealed class MapManager : Component
         {
             var candidate = draw();
             var margin = Vector3.Distance(candidate, origin) - playerDistance;
-            foreach (var (at, distance) in clearOf)
-            {
-                margin = MathF.Min(margin, Vector3.Distance(candidate, at) - distance);
-            }
-
             if ((!offScreen || !isOnScreen(candidate)) && margin >= 0)
             {
                 return candidate;
