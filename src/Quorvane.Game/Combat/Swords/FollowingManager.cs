@@ -43,39 +43,13 @@ public sealed class FollowingManager : Component
         _npcs = controller.npcs;
     }
 
-    /// <summary>
-    /// Lays <paramref name="n"/> loose swords on the floor, and makes the pool ready with the rest of the floor's swords
-    /// (the game table's total), so that the swords that spawn as the round goes on are taken from it, not made then.
-    /// </summary>
+    /// <summary>Lays <paramref name="n"/> loose swords on the floor.</summary>
     public void load(int n)
     {
         for (var i = 0; i < n; i++)
         {
             _spawnFollower(false);
         }
-
-        Reserve(DataManager.Instance.gameConfig.follower_total_num - _followers.Count);
-    }
-
-    /// <summary>Makes <paramref name="count"/> swords into the pool, out of sight and out of play.</summary>
-    private void Reserve(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            var follower = MakeFollower();
-            follower.Node.Active = false;
-            deleteFollower(follower, true);
-        }
-    }
-
-    private Follower MakeFollower()
-    {
-        var node = Runtime.Resources.Require<Template>(TemplatePath).Instantiate(FindHolder());
-        node.LocalPosition = NewSwordPosition;
-        var follower = node.Require<Follower>();
-        follower.init(_controller!);
-        _followers.Add(follower);
-        return follower;
     }
 
     public void loadFollowers(int n) => load(n);
