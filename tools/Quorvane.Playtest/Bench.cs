@@ -38,11 +38,11 @@ public static class Bench
         output.WriteLine(Warming);
         output.WriteLine("sim round " + MeasureRounds().Describe());
         var quarter = MeasureScene(HeavyCharacters / 4, HeavyLoose / 4, HeavyDebris / 4);
-        output.WriteLine(Invariant($"sim rings={HeavyCharacters / 4} {quarter.Stats.Describe()} rings_alive={quarter.RingsAlive:0.0}"));
+        output.WriteLine(Invariant($"sim rings={HeavyCharacters / 4} {quarter.Stats.Describe()} rings_alive={quarter.RingsAlive:0.0} kills={quarter.Kills}"));
         var heavy = MeasureScene(HeavyCharacters, HeavyLoose, HeavyDebris);
         var median = heavy.Stats.MedianMilliseconds;
         output.WriteLine(Invariant(
-            $"sim rings={HeavyCharacters} {heavy.Stats.Describe()} rings_alive={heavy.RingsAlive:0.0} against_quarter={FrameStats.Ratio(median, quarter.Stats.MedianMilliseconds)} bare_ms={Shown(bare.PhysicsMilliseconds)} against_bare={FrameStats.Ratio(median, bare.PhysicsMilliseconds)}"));
+            $"sim rings={HeavyCharacters} {heavy.Stats.Describe()} rings_alive={heavy.RingsAlive:0.0} kills={heavy.Kills} against_quarter={FrameStats.Ratio(median, quarter.Stats.MedianMilliseconds)} bare_ms={Shown(bare.PhysicsMilliseconds)} against_bare={FrameStats.Ratio(median, bare.PhysicsMilliseconds)}"));
         drawn.ForEach(output.WriteLine);
         return 0;
     }
@@ -76,16 +76,19 @@ public static class Bench
         return stats;
     }
 
-    private static (FrameStats Stats, double RingsAlive) MeasureScene(int characters, int loose, int debris)
+    private static (FrameStats Stats, double RingsAlive, int Kills) MeasureScene(int characters, int loose, int debris)
     {
         Play(characters, loose, debris, new FrameStats());
         var stats = new FrameStats();
-        var alive = Play(characters, loose, debris, stats);
-        return (stats, alive);
+        var (alive, kills) = Play(characters, loose, debris, stats);
+        return (stats, alive, kills);
     }
 
-    /// <summary>Plays the scene's warm-up and measured frames into <paramref name="stats"/>; answers the mean count of rings standing.</summary>
-    private static double Play(int characters, int loose, int debris, FrameStats stats)
+    /// <summary>
+    /// Plays the scene's warm-up and measured frames into <paramref name="stats"/>; answers the mean count of rings
+    /// standing as each measured frame starts, and how many characters were killed in the measured frames.
+    /// </summary>
+    private static (double RingsAlive, int Kills) Play(int characters, int loose, int debris, FrameStats stats)
     {
         using var driver = new PlaytestDriver(Seed);
         if (!driver.ReachMenu())
@@ -96,14 +99,17 @@ public static class Bench
         var scene = new HeavyScene(driver, characters, SwordsEach, loose, debris);
         scene.Build();
         var standing = 0L;
+        var revivedBefore = 0;
         for (var frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
         {
             if (frame == WarmUpFrames)
             {
                 stats.Start();
+                revivedBefore = scene.Revived;
             }
 
             scene.TopUp();
+            var ringsStanding = scene.Standing;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             driver.Step();
@@ -112,7 +118,7 @@ public static class Bench
             if (frame >= WarmUpFrames)
             {
                 stats.Add(elapsed, bytes);
-                standing += scene.Standing;
+                standing += ringsStanding;
             }
         }
 
@@ -122,7 +128,8 @@ public static class Bench
             throw new InvalidOperationException("The game failed while measured: " + driver.Errors[0]);
         }
 
-        return (double)standing / MeasuredFrames;
+        scene.TopUp();
+        return ((double)standing / MeasuredFrames, scene.Revived - revivedBefore);
     }
 }
 

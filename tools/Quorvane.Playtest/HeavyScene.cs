@@ -1,36 +1,32 @@
 using Quorvane.Content.Meshes;
 using Quorvane.Game;
+using Quorvane.Game.Arena.Bots;
 using Quorvane.Game.Combat;
 
 namespace Quorvane.Playtest;
 
 /// <summary>
 /// Keeps a round at a fixed load: characters that keep running, each topped up to a full ring, a number of loose
-/// swords on the floor and pieces of debris on the ground. A character that is killed comes back at the centre of its
-/// circle a second later, once no other stands near it.
+/// swords on the floor and pieces of debris on the ground. Nobody stays down: a character that is killed is back at the
+/// centre of its circle with a full ring on the next frame, so that every measured frame starts with every ring standing.
 /// </summary>
 public sealed class HeavyScene(PlaytestDriver driver, int characters, int swordsEach, int looseSwords, int debris)
 {
-    /// <summary>How far apart the characters' running circles lie, so that they meet now and then but rarely kill.</summary>
+    /// <summary>
+    /// How far apart the characters' running circles lie, and how wide they are: neighbours' rings, some 6.5 units
+    /// across at 60 swords, sweep through each other as they run and clash, while no ring reaches a neighbour's body, so
+    /// that the scene keeps its twelve rings as the bare one does.
+    /// </summary>
     private const float CircleSpacing = 12;
-    private const float CircleRadius = 3;
+    private const float CircleRadius = 1.5f;
     private const float TurnsPerSecond = 0.15f;
     private const float DebrisSize = 0.25f;
     private const float DebrisMass = 0.03f;
 
-    /// <summary>
-    /// How far every other standing character must be for a killed one to come back: nearer, a ring would kill it again
-    /// at once; farther, its neighbours on their circles would keep it down for good (measured: 9.8 of 12 stand on average).
-    /// </summary>
-    private const float ReviveClearance = 8;
-
-    /// <summary>Seconds a killed character stays down: a trap or a ring at its place would kill it again at once.</summary>
-    private const float ReviveDelay = 1;
-
     private readonly List<Node> _debris = [];
     private readonly List<Player> _cast = [];
     private readonly List<Follower> _loose = [];
-    private readonly float?[] _downSince = new float?[characters];
+    private readonly List<Follower> _extra = [];
     private readonly Random _random = new(driver.Seed);
     private Mesh? _cube;
 
@@ -38,6 +34,9 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
 
     /// <summary>How many of the scene's characters stand now, each with its ring.</summary>
     public int Standing => _cast.Count(player => !player.playerModel.isDead);
+
+    /// <summary>How many times a character of the scene was brought back since it was built.</summary>
+    public int Revived { get; private set; }
 
     /// <summary>Plays the floor's round and brings every count to its mark.</summary>
     public void Build()
@@ -56,6 +55,13 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
             extra.onHide();
         }
 
+        // Each starts on its own circle: one that ran there across the floor would cut through its neighbours' rings.
+        for (var i = 0; i < _cast.Count; i++)
+        {
+            _cast[i].vPos = CircleCentre(i);
+            _cast[i].Node.Position = CircleCentre(i);
+        }
+
         TopUp();
     }
 
@@ -69,13 +75,7 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
             var player = _cast[i];
             if (player.playerModel.isDead)
             {
-                _downSince[i] ??= time;
-                if (time - _downSince[i] < ReviveDelay || !IsClear(CircleCentre(i)))
-                {
-                    continue;
-                }
-
-                _downSince[i] = null;
+                Revived++;
 
                 // The reset between floors clears the model as for the local player; the bot comes back a bot.
                 var bot = player.playerModel.isBot;
@@ -84,6 +84,9 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
                 player.onRevive();
                 player.onStart();
             }
+
+            // The scene steers: a bot's own brain would chase a rival off its circle, and kill it again as it comes back.
+            player.Node.Get<NPC>()?.onStop();
 
             var angle = (time * TurnsPerSecond * MathF.Tau) + i;
             var target = CircleCentre(i) + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * CircleRadius;
@@ -99,6 +102,10 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
             {
                 player.AddSwords(missing);
             }
+            else if (missing < 0)
+            {
+                Trim(player, -missing, controller.followingSystem);
+            }
         }
 
         KeepLooseSwords(controller.followingSystem);
@@ -107,6 +114,30 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
         while (_debris.Count < debris)
         {
             _debris.Add(SpawnDebris());
+        }
+    }
+
+    /// <summary>
+    /// Puts back in the pool the swords a character won past its mark, its reserve's first: a ring that grew would reach
+    /// its neighbours' bodies and kill them as they came back.
+    /// </summary>
+    private void Trim(Player player, int extra, FollowingManager swords)
+    {
+        _extra.Clear();
+        foreach (var sword in player.otherFollowers.Values)
+        {
+            _extra.Add(sword);
+        }
+
+        foreach (var sword in player.followers.Values)
+        {
+            _extra.Add(sword);
+        }
+
+        for (var i = 0; i < extra && i < _extra.Count; i++)
+        {
+            player.removeFollower(_extra[i], null);
+            swords.deleteFollower(_extra[i], true);
         }
     }
 
@@ -125,23 +156,6 @@ public sealed class HeavyScene(PlaytestDriver driver, int characters, int swords
         {
             swords.newFollower(bChange: true);
         }
-    }
-
-    /// <summary>
-    /// Whether no living character's ring reaches the spot. A character that came back inside another's ring would die
-    /// again at once, frame after frame, which no round does.
-    /// </summary>
-    private bool IsClear(Vector3 spot)
-    {
-        foreach (var other in _cast)
-        {
-            if (!other.playerModel.isDead && Vector3.Distance(other.vPos, spot) < ReviveClearance)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private Vector3 CircleCentre(int index)

@@ -42,12 +42,34 @@ public static class WindowBench
         using (var process = Process.GetCurrentProcess())
         {
             lines.Add(Invariant(
-                $"memory rss_mb={process.WorkingSet64 / BytesPerMegabyte:0} peak_rss_mb={process.PeakWorkingSet64 / BytesPerMegabyte:0} managed_mb={GC.GetTotalMemory(false) / BytesPerMegabyte:0}"));
+                $"memory rss_mb={process.WorkingSet64 / BytesPerMegabyte:0} peak_rss_mb={process.PeakWorkingSet64 / BytesPerMegabyte:0} managed_mb={GC.GetTotalMemory(false) / BytesPerMegabyte:0} gc_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / BytesPerMegabyte:0} {ResidentParts()}"));
         }
 
         lines.Add(LaunchBench.Measure());
         return lines;
     }
+
+    /// <summary>
+    /// Where the resident memory lies, where the system tells: private memory (the heaps, compiled code, the renderer's
+    /// buffers) and mapped files (the program's and its libraries' own code).
+    /// </summary>
+    private static string ResidentParts()
+    {
+        const string Status = "/proc/self/status";
+        if (!File.Exists(Status))
+        {
+            return "rss_anon_mb=none rss_file_mb=none";
+        }
+
+        var lines = File.ReadAllLines(Status);
+        return Invariant($"rss_anon_mb={Kilobytes(lines, "RssAnon:") / 1024:0} rss_file_mb={Kilobytes(lines, "RssFile:") / 1024:0}");
+    }
+
+    private static double Kilobytes(string[] lines, string key) =>
+        lines.FirstOrDefault(line => line.StartsWith(key, StringComparison.Ordinal)) is { } line
+            && double.TryParse(line[key.Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture, out var kilobytes)
+            ? kilobytes
+            : double.NaN;
 
     private static IEnumerable<string> MeasureRounds(DrivenWindow window)
     {

@@ -9,6 +9,12 @@ internal sealed unsafe partial class GlRenderer
     private const int MergeLargestMesh = 200;
     private const int MergeFewestInstances = 4;
 
+    /// <summary>
+    /// The largest mesh that is drawn together with others of its material: a character's posed body, a mesh of its own
+    /// for each character, costs less placed on the processor than a call of its own.
+    /// </summary>
+    private const int JoinLargestMesh = 512;
+
     private readonly uint _mergedArray;
     private readonly uint _mergedVertices;
     private readonly uint _mergedIndices;
@@ -29,7 +35,7 @@ internal sealed unsafe partial class GlRenderer
     /// shattered body are, each a mesh of its own: the depth test, not the order, decides what shows of solid things.
     /// </summary>
     private static bool MayJoin(in DrawBatch batch) =>
-        batch.Material.Blend == BlendMode.Opaque && batch.Mesh.Positions.Length <= MergeLargestMesh;
+        batch.Material.Blend == BlendMode.Opaque && batch.Mesh.Positions.Length <= JoinLargestMesh;
 
     private void ForgetMerged(int batchCount)
     {

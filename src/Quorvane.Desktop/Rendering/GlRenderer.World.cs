@@ -132,7 +132,8 @@ internal sealed unsafe partial class GlRenderer
         }
 
         BindTexture(material.Texture);
-        SetUniform(_lit, "uColor", material.Color);
+        // The draw list carries each material's colour in its instances' tints.
+        SetUniform(_lit, "uColor", Color.White);
         SetUniform(_lit, "uEmission", ToVector(material.Emission) * material.EmissionStrength);
         _gl.Uniform1(_lit["uRim"], material.Rim);
         _gl.Uniform1(_lit["uGloss"], material.Gloss);

@@ -4,13 +4,19 @@ namespace Quorvane.Engine.Graphics;
 
 /// <summary>
 /// What one camera draws in one frame: opaque batches from the nearest to the farthest, so that hidden surfaces fail the
-/// depth test before they are shaded, then transparent ones from far to near. Its lists are kept from frame to frame, so building it allocates nothing once they have grown.
+/// depth test before they are shaded, then transparent ones from far to near. Materials that differ only in colour share
+/// a batch, each instance carrying its material's colour in its tint, so a batch's material is drawn as white. Its lists
+/// are kept from frame to frame, so building it allocates nothing once they have grown.
 /// </summary>
 public sealed class CameraPass
 {
     private static readonly Material FallbackMaterial = new();
 
     private readonly Dictionary<(Mesh Mesh, int Part, Material Material), int> _keyIndex = [];
+    private readonly Dictionary<Material, Material> _sameLook = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MaterialLook, Material> _looks = [];
+    private readonly List<TransparentRun> _runs = [];
+    private int _runCount;
     private readonly List<BatchKey> _keys = [];
     private readonly List<Pending> _opaque = [];
     private PendingTransparent[] _transparent = new PendingTransparent[64];
@@ -47,7 +53,6 @@ public sealed class CameraPass
             return;
         }
 
-        var instance = new DrawInstance(world, tint);
         for (var part = 0; part < mesh.Parts.Length; part++)
         {
             if (mesh.Parts[part].Length == 0)
@@ -55,7 +60,9 @@ public sealed class CameraPass
                 continue;
             }
 
-            var material = materials.IsEmpty ? FallbackMaterial : materials[Math.Min(part, materials.Length - 1)];
+            var own = materials.IsEmpty ? FallbackMaterial : materials[Math.Min(part, materials.Length - 1)];
+            var material = LookOf(own);
+            var instance = new DrawInstance(world, tint * own.Color);
             var key = KeyOf(mesh, part, material);
             if (material.Blend == BlendMode.Opaque)
             {
@@ -67,7 +74,7 @@ public sealed class CameraPass
             else
             {
                 var depth = Vector3.Transform(new Vector3(world.M41, world.M42, world.M43), View).Z;
-                AddTransparent(new PendingTransparent(key, instance), depth);
+                AddTransparent(new PendingTransparent(key, instance, ScreenBounds(bounds)), depth);
             }
         }
     }
@@ -80,6 +87,8 @@ public sealed class CameraPass
         EyePosition = camera.Node.Position;
         _frustum = Frustum.FromViewProjection(ViewProjection);
         _keyIndex.Clear();
+        _sameLook.Clear();
+        _looks.Clear();
         _keys.Clear();
         _opaque.Clear();
         _transparentCount = 0;
@@ -92,6 +101,54 @@ public sealed class CameraPass
     {
         GroupOpaque();
         GroupTransparent();
+    }
+
+    /// <summary>
+    /// The first material of this pass that looks like <paramref name="material"/> but for its colour, which stands for
+    /// all of them in their batches.
+    /// </summary>
+    private Material LookOf(Material material)
+    {
+        if (_sameLook.TryGetValue(material, out var known))
+        {
+            return known;
+        }
+
+        var look = MaterialLook.Of(material);
+        if (!_looks.TryGetValue(look, out known))
+        {
+            known = material;
+            _looks.Add(look, known);
+        }
+
+        _sameLook.Add(material, known);
+        return known;
+    }
+
+    /// <summary>The part of the screen, from -1 to 1 on both axes, that a box in the world may cover; all of it for one that reaches behind the eye.</summary>
+    private Rect ScreenBounds(in Bounds bounds)
+    {
+        var viewProjection = ViewProjection;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var clip = Vector4.Transform(point, viewProjection);
+            if (clip.W <= 1e-4f)
+            {
+                return new Rect(-1, -1, 2, 2);
+            }
+
+            var onScreen = new Vector2(clip.X, clip.Y) / clip.W;
+            min = Vector2.Min(min, onScreen);
+            max = Vector2.Max(max, onScreen);
+        }
+
+        return new Rect(min, max - min);
     }
 
     private int KeyOf(Mesh mesh, int part, Material material)
@@ -170,25 +227,70 @@ public sealed class CameraPass
         return (long)(((ulong)ordered << 32) | (uint)order) ^ long.MinValue;
     }
 
+    /// <summary>
+    /// Batches the transparent things from far to near. A thing joins the latest run of its mesh and material when nothing
+    /// of the runs after it covers the same part of the screen: drawn earlier, it then blends over the same pixels as it
+    /// would have in its place, so a crowd of shadows and sparks takes a call for each kind and not one for each change.
+    /// </summary>
     private void GroupTransparent()
     {
         Array.Sort(_transparentOrder, _transparent, 0, _transparentCount);
-        var runKey = -1;
-        foreach (var item in _transparent.AsSpan(0, _transparentCount))
+        for (var i = 0; i < _runCount; i++)
         {
-            if (item.Key == runKey)
+            _runs[i].Items.Clear();
+        }
+
+        _runCount = 0;
+        for (var index = 0; index < _transparentCount; index++)
+        {
+            ref readonly var item = ref _transparent[index];
+            var run = RunFor(item.Key, item.Screen);
+            run.Screen = run.Items.Count == 0 ? item.Screen : Union(run.Screen, item.Screen);
+            run.Items.Add(index);
+        }
+
+        for (var i = 0; i < _runCount; i++)
+        {
+            var run = _runs[i];
+            var key = _keys[run.Key];
+            _batches.Add(new DrawBatch(key.Mesh, key.Part, key.Material, _instances.Count, run.Items.Count));
+            foreach (var index in CollectionsMarshal.AsSpan(run.Items))
             {
-                _batches[^1] = _batches[^1] with { InstanceCount = _batches[^1].InstanceCount + 1 };
+                _instances.Add(_transparent[index].Instance);
             }
-            else
+        }
+    }
+
+    private TransparentRun RunFor(int key, Rect screen)
+    {
+        for (var i = _runCount - 1; i >= 0; i--)
+        {
+            var run = _runs[i];
+            if (run.Key == key)
             {
-                runKey = item.Key;
-                var key = _keys[item.Key];
-                _batches.Add(new DrawBatch(key.Mesh, key.Part, key.Material, _instances.Count, 1));
+                return run;
             }
 
-            _instances.Add(item.Instance);
+            if (run.Screen.Overlaps(screen))
+            {
+                break;
+            }
         }
+
+        if (_runCount == _runs.Count)
+        {
+            _runs.Add(new TransparentRun());
+        }
+
+        var added = _runs[_runCount++];
+        added.Key = key;
+        return added;
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var min = Vector2.Min(a.Min, b.Min);
+        return new Rect(min, Vector2.Max(a.Max, b.Max) - min);
     }
 
     /// <param name="Nearest">The distance from the eye to the nearest of its instances' bounds.</param>
@@ -196,5 +298,26 @@ public sealed class CameraPass
 
     private readonly record struct Pending(int Key, DrawInstance Instance);
 
-    private readonly record struct PendingTransparent(int Key, DrawInstance Instance);
+    /// <param name="Screen">The part of the screen it may cover.</param>
+    private readonly record struct PendingTransparent(int Key, DrawInstance Instance, Rect Screen);
+
+    /// <summary>Transparent things of one batch key that are drawn in one call; kept from frame to frame with its list.</summary>
+    private sealed class TransparentRun
+    {
+        public int Key { get; set; }
+
+        public Rect Screen { get; set; }
+
+        public List<int> Items { get; } = [];
+    }
+
+    /// <summary>All that a material is drawn with but its colour.</summary>
+    private readonly record struct MaterialLook(
+        Texture? Texture, Color Emission, float EmissionStrength, Color HeightFogColor, float HeightFogTop, float HeightFogBottom,
+        BlendMode Blend, bool Unlit, bool DoubleSided, float Rim, float Gloss)
+    {
+        public static MaterialLook Of(Material material) => new(
+            material.Texture, material.Emission, material.EmissionStrength, material.HeightFogColor, material.HeightFogTop,
+            material.HeightFogBottom, material.Blend, material.Unlit, material.DoubleSided, material.Rim, material.Gloss);
+    }
 }

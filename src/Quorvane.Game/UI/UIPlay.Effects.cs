@@ -27,7 +27,10 @@ public sealed partial class UIPlay
     private static readonly string[] SwordSounds = [.. Enumerable.Range(1, 5).Select(n => "audio/sword" + n.ToString(CultureInfo.InvariantCulture))];
 
     /// <summary>The clash bursts made so far, each with the time until which it plays.</summary>
-    private readonly List<(Node Burst, float Until)> _knifeBursts = [];
+    private readonly List<(Node Effect, float Until)> _knifeBursts = [];
+
+    /// <summary>The death bursts made so far, each with the time until which it plays.</summary>
+    private readonly List<(Node Effect, float Until)> _deadBursts = [];
 
     public void showTips(string msg, float delay)
     {
@@ -143,44 +146,68 @@ public sealed partial class UIPlay
     /// A clash burst under <paramref name="parent"/>, played from its start: one that has played out is shown again, else
     /// a new one is made; a round has hundreds of clashes.
     /// </summary>
-    private Node? KnifeBurst(Node parent)
+    private Node? KnifeBurst(Node parent) => Reused(_knifeBursts, KnifeEffectPath, parent);
+
+    /// <summary>An effect of <paramref name="path"/> under <paramref name="parent"/>, played from its start: one of <paramref name="made"/> that has played out, else a new one.</summary>
+    private Node? Reused(List<(Node Effect, float Until)> made, string path, Node parent)
     {
         var now = Time.Now;
-        for (var i = _knifeBursts.Count - 1; i >= 0; i--)
+        for (var i = made.Count - 1; i >= 0; i--)
         {
-            var (burst, until) = _knifeBursts[i];
-            if (!burst.IsAlive)
+            var (effect, until) = made[i];
+            if (!effect.IsAlive)
             {
-                _knifeBursts.RemoveAt(i);
+                made.RemoveAt(i);
             }
-            else if (until <= now && burst.Parent == parent)
+            else if (until <= now && effect.Parent == parent)
             {
-                // Switched off and on, its parts start again with no particle left of the last clash.
-                burst.Active = false;
-                burst.Active = true;
-                _knifeBursts[i] = (burst, now + EffectSeconds);
-                return burst;
+                // Switched off and on, its parts start again with no particle left of the last time.
+                effect.Active = false;
+                effect.Active = true;
+                made[i] = (effect, now + EffectSeconds);
+                return effect;
             }
         }
 
-        if (Runtime.Resources.Load<Template>(KnifeEffectPath) is not { } template)
+        if (Runtime.Resources.Load<Template>(path) is not { } template)
         {
             return null;
         }
 
-        var made = template.Instantiate(parent);
-        _knifeBursts.Add((made, now + EffectSeconds));
-        return made;
+        var instance = template.Instantiate(parent);
+        made.Add((instance, now + EffectSeconds));
+        return instance;
+    }
+
+    /// <summary>
+    /// Makes ready, while the round counts down, what its first kill shows: a death burst waiting out of sight and the
+    /// coins' look, so that the frame in which the first rival falls does not make them too.
+    /// </summary>
+    private void WarmKillEffects()
+    {
+        if (Controller is not { } controller)
+        {
+            return;
+        }
+
+        var recycle = controller.nodeRecycle;
+        if (!_deadBursts.Exists(burst => burst.Effect.IsAlive && burst.Effect.Parent == recycle)
+            && Runtime.Resources.Load<Template>(DeadEffectPath) is { } template)
+        {
+            var waiting = template.Instantiate(recycle);
+            waiting.Active = false;
+            _deadBursts.Add((waiting, 0));
+        }
+
+        ResourceManager.Instance.LoadAsset<Template>(GoldCoinBehavior.CoinTemplatePath)?.Build();
     }
 
     public void showPlayerEffect(Player player, int type)
     {
         player.microMan?.onDead();
-        if (Controller is { } controller && Runtime.Resources.Load<Template>(DeadEffectPath) is { } template)
+        if (Controller is { } controller && Reused(_deadBursts, DeadEffectPath, controller.nodeRecycle) is { } effect)
         {
-            var effect = template.Instantiate(controller.nodeRecycle);
             effect.Position = player.Node.Position;
-            effect.DestroyAfter(EffectSeconds);
         }
     }
 

@@ -9,7 +9,7 @@ public sealed class DrawListTests : EngineTest
     {
         var camera = AddCamera(Vector3.Zero);
         var shared = new Material();
-        var other = new Material();
+        var other = Look(1);
         var tints = new[] { Color.Hex(0xFF0000), Color.Hex(0x00FF00), Color.Hex(0x0000FF) };
         foreach (var (tint, i) in tints.Select((tint, i) => (tint, i)))
         {
@@ -35,9 +35,9 @@ public sealed class DrawListTests : EngineTest
     public void OpaqueBatchesDrawNearestFirst()
     {
         AddCamera(Vector3.Zero);
-        var far = new Material();
-        var near = new Material();
-        var middle = new Material();
+        var far = Look(1);
+        var near = Look(2);
+        var middle = Look(3);
         AddCube(new Vector3(0, 0, 50), far, Color.White);
         AddCube(new Vector3(0, 0, 5), near, Color.White);
         AddCube(new Vector3(1, 0, 20), middle, Color.White);
@@ -51,8 +51,8 @@ public sealed class DrawListTests : EngineTest
     {
         AddCamera(Vector3.Zero);
         var mesh = new Mesh { Positions = Cube.Positions, Parts = [Cube.Parts[0], Cube.Parts[0], Cube.Parts[0]] };
-        var first = new Material();
-        var last = new Material();
+        var first = Look(1);
+        var last = Look(2);
         var node = new Node("Three parts") { LocalPosition = new Vector3(0, 0, 10) };
         node.Add(new MeshRenderer { Mesh = mesh, SharedMaterials = [first, last] });
         node.Spawn();
@@ -61,6 +61,52 @@ public sealed class DrawListTests : EngineTest
 
         Assert.Equal([0, 1, 2], batches.Select(batch => batch.Part));
         Assert.Equal([first, last, last], batches.Select(batch => batch.Material));
+    }
+
+    [Fact]
+    public void MaterialsThatDifferOnlyInColourShareABatchAndTheirColourGoesToTheTint()
+    {
+        AddCamera(Vector3.Zero);
+        var red = new Material { Color = new Color(1, 0, 0), Gloss = 0.5f };
+        var blue = new Material { Color = new Color(0, 0, 1, 0.5f), Gloss = 0.5f };
+        var glowing = new Material { Color = new Color(1, 0, 0), Gloss = 0.5f, Emission = Color.White };
+        AddCube(new Vector3(0, 0, 10), red, Color.White);
+        AddCube(new Vector3(1, 0, 10), blue, new Color(0.5f, 0.5f, 0.5f));
+        AddCube(new Vector3(2, 0, 10), glowing, Color.White);
+
+        var pass = Build().Passes[0];
+
+        Assert.Equal(2, pass.Batches.Length);
+        var shared = pass.Batches.ToArray().Single(batch => batch.InstanceCount == 2);
+        Assert.Same(red, shared.Material);
+        var tints = pass.Instances.Slice(shared.FirstInstance, 2).ToArray().Select(instance => instance.Tint);
+        Assert.Equal([new Color(1, 0, 0), new Color(0, 0, 0.5f, 0.5f)], tints);
+        Assert.Contains(pass.Batches.ToArray(), batch => batch.Material == glowing && batch.InstanceCount == 1);
+    }
+
+    [Fact]
+    public void TransparentThingsApartOnTheScreenShareABatchAndThoseThatOverlapKeepTheirOrder()
+    {
+        AddCamera(Vector3.Zero);
+        var glass = new Material { Blend = BlendMode.Alpha };
+        var glow = new Material { Blend = BlendMode.Additive };
+
+        // Far to near: a spark at the left, a pane in the middle, a spark at the right; none covers another.
+        AddCube(new Vector3(-6, 0, 30), glow, Color.White);
+        AddCube(new Vector3(0, 0, 20), glass, Color.White);
+        AddCube(new Vector3(5, 0, 15), glow, Color.White);
+
+        var apart = Build().Passes[0].Batches.ToArray();
+        Assert.Equal([glow, glass], apart.Select(batch => batch.Material));
+        Assert.Equal([2, 1], apart.Select(batch => batch.InstanceCount));
+
+        // A pane just behind the right-hand spark lies under it: the spark must be drawn after both panes, so it cannot
+        // join the spark at the left, which is drawn before them.
+        AddCube(new Vector3(5, 0, 16), glass, Color.White);
+        var covered = Build().Passes[0].Batches.ToArray();
+        Assert.Equal([glow, glass, glow], covered.Select(batch => batch.Material));
+        Assert.Equal([1, 2, 1], covered.Select(batch => batch.InstanceCount));
+        Assert.Equal(15f, Build().Passes[0].Instances[^1].World.M43);
     }
 
     [Theory]
@@ -120,9 +166,9 @@ public sealed class DrawListTests : EngineTest
         var top = AddCamera(Vector3.Zero, order: 5, layerMask: 1 << 3);
         var bottom = AddCamera(Vector3.Zero, order: -1);
         AddCamera(Vector3.Zero, order: 2).Enabled = false;
-        var onLayerThree = AddCube(new Vector3(0, 0, 10), new Material(), Color.White);
+        var onLayerThree = AddCube(new Vector3(0, 0, 10), Look(1), Color.White);
         onLayerThree.Layer = 3;
-        AddCube(new Vector3(0, 1, 10), new Material(), Color.White);
+        AddCube(new Vector3(0, 1, 10), Look(2), Color.White);
 
         var passes = Build().Passes.ToArray();
 
@@ -182,6 +228,9 @@ public sealed class DrawListTests : EngineTest
         Assert.Equal(-1, DepthAt(camera.Near), 4);
         Assert.Equal(1, DepthAt(camera.Far), 4);
     }
+
+    /// <summary>A material that no other of the test's looks like.</summary>
+    private static Material Look(int n) => new() { Gloss = n / 10f };
 
     private DrawList Build() => Runtime.Rendering.BuildDrawList(Runtime.ScreenSize, Runtime.UI);
 

@@ -12,11 +12,21 @@ public sealed class ControllerSoundTests : RoundTest
         Controller.PlayAudio(Click);
         Controller.PlayAudio(Click);
         var effects = Runtime.Scene.Find(BaseController.AudioObjectName)!;
-        Assert.Equal(2, Sources(effects).Count(source => source.IsPlaying));
+        var first = Sources(effects).ToList();
+        Assert.Equal(2, first.Count(source => source.IsPlaying));
 
         var clip = Runtime.Resources.Require<AudioClip>(Click);
         RunFor(clip.Length + 0.1f);
         Assert.Empty(Sources(effects));
+
+        // The effects that follow play on the sources the first ones gave back, not on new ones.
+        var made = effects.Components.Count;
+        Controller.PlayAudio(Click);
+        Controller.PlayAudio(Click);
+        var again = Sources(effects).ToList();
+        Assert.Equal(2, again.Count(source => source.IsPlaying));
+        Assert.All(again, source => Assert.Contains(source, first));
+        Assert.Equal(made, effects.Components.Count);
     }
 
     [Fact]
@@ -31,7 +41,7 @@ public sealed class ControllerSoundTests : RoundTest
         Assert.Same(Runtime.Resources.Require<AudioClip>(Click), music.Clip);
     }
 
-    /// <summary>The effect sources; the first source, which only carries the effects' volume, has no clip.</summary>
+    /// <summary>The effect sources in use; the first source, which only carries the effects' volume, and those given back have no clip.</summary>
     private static IEnumerable<AudioSource> Sources(Node node) =>
-        node.Components.OfType<AudioSource>().Where(source => source.IsAlive && source.Clip != null);
+        node.Components.OfType<AudioSource>().Where(source => source.IsAlive && source.Enabled && source.Clip != null);
 }

@@ -35,6 +35,9 @@ public sealed unsafe class Font
 
     public string Name { get; }
 
+    /// <summary>The file it was read from; null for one made otherwise.</summary>
+    public string? FilePath { get; private init; }
+
     /// <summary>From the baseline to the top of the tallest letters, in ems.</summary>
     public float Ascent { get; }
 
@@ -52,7 +55,7 @@ public sealed unsafe class Font
             throw new FileNotFoundException($"The font file '{path}' is missing.", path);
         }
 
-        return new Font(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+        return new Font(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path)) { FilePath = Path.GetFullPath(path) };
     }
 
     public bool HasGlyph(int codepoint) => StbTrueType.stbtt_FindGlyphIndex(_info, codepoint) != 0;

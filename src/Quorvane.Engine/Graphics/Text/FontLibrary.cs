@@ -16,7 +16,9 @@ public sealed class FontLibrary
         {
             if (!_fonts.TryGetValue(weight, out var font))
             {
-                _fonts[weight] = font = Font.Load(Path.Combine(AppContext.BaseDirectory, FontFolder, FileName(weight)));
+                var path = Path.Combine(AppContext.BaseDirectory, FontFolder, FileName(weight));
+                _fonts[weight] = font = Font.Load(path);
+                GlyphFields.Prepare(path);
             }
 
             return font;

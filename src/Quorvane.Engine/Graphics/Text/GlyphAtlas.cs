@@ -44,7 +44,7 @@ public sealed class GlyphAtlas
     private GlyphMetrics Render(Font font, int codepoint)
     {
         var advance = font.Advance(codepoint);
-        if (font.RenderDistanceField(codepoint, PixelsPerEm, Spread) is not { } bitmap)
+        if (GlyphFields.Get(font, codepoint, PixelsPerEm, Spread) is not { } bitmap)
         {
             return new GlyphMetrics(advance, default, default, null);
         }

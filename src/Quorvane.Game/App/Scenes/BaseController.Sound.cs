@@ -2,6 +2,8 @@ namespace Quorvane.Game.App;
 
 public abstract partial class BaseController
 {
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AudioClip, string> PlayLines = [];
+
     public const string MusicObjectName = "__Music";
     public const string AudioObjectName = "__Audio";
 
@@ -45,7 +47,10 @@ public abstract partial class BaseController
         }
     }
 
-    /// <summary>Plays a sound effect on a source of its own, removed once the clip has played.</summary>
+    /// <summary>
+    /// Plays a sound effect on a source of its own, which goes back to the effects' pool once the clip has played, so
+    /// that the next effect plays on it instead of on a new one.
+    /// </summary>
     public void PlayAudio(AudioClip? clip, bool loop)
     {
         if (clip == null)
@@ -54,27 +59,27 @@ public abstract partial class BaseController
         }
 
         var holder = SoundObject(AudioObjectName, withSource: false);
-        var source = holder.Add(new AudioSource());
-        source.Clip = clip;
-        source.Loop = loop;
-        source.Play();
-        StartRoutine(RemoveAfterPlaying(source, clip.Length));
-        Log.Info("******** PlayAudio " + clip.Name);
+        var sources = holder.Get<SoundSources>() ?? holder.Add(new SoundSources());
+        sources.Play(clip, loop);
+        Log.Info(PlayLine(clip));
+    }
+
+    /// <summary>The log's line for an effect, written once for each clip: a sound played every few frames makes no garbage.</summary>
+    private static string PlayLine(AudioClip clip)
+    {
+        if (!PlayLines.TryGetValue(clip, out var line))
+        {
+            line = "******** PlayAudio " + clip.Name;
+            PlayLines.Add(clip, line);
+        }
+
+        return line;
     }
 
     public void StopAudio() => ExistingSource(AudioObjectName)?.Stop();
 
     /// <summary>Sets the volume of the first effect source; sources that later effects add keep the default.</summary>
     public void SetAudioVolume(float volume) => SoundObject(AudioObjectName, withSource: true).Get<AudioSource>()!.Volume = volume;
-
-    private static System.Collections.IEnumerator RemoveAfterPlaying(AudioSource source, float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        if (source.IsAlive)
-        {
-            source.Remove();
-        }
-    }
 
     private AudioSource MusicSource() => SoundObject(MusicObjectName, withSource: true).Get<AudioSource>()!;
 

@@ -8,16 +8,15 @@ public sealed partial class Follower
     /// </summary>
     public void ChangeAppearence(WeaponModel weaponModel)
     {
-        if (_meshFilter != null && ResourceManager.Instance.LoadAsset<Mesh>(weaponModel.file_name) is { } mesh)
+        var look = LookOf(weaponModel);
+        if (_meshFilter != null && look.Mesh is { } mesh)
         {
             _meshFilter.Mesh = mesh;
         }
 
-        if (_meshFilter != null && weaponModel.mat_name.Length > 0)
+        if (_meshFilter != null && look.Materials is { } materials)
         {
-            _meshFilter.SharedMaterials = [.. weaponModel.mat_name.Split(',')
-                .Select(name => ResourceManager.Instance.LoadAsset<Material>(name))
-                .OfType<Material>()];
+            _meshFilter.SharedMaterials = materials;
         }
 
         var effect = weaponModel.effect_name.Length > 0 ? ResourceManager.Instance.LoadAsset<Template>(weaponModel.effect_name) : null;
@@ -45,6 +44,32 @@ public sealed partial class Follower
             (_effect, _effectTemplate) = (instance, effect);
         }
     }
+
+    /// <summary>
+    /// The skin's mesh and materials, looked up once for each skin in a launch: swords change owners in every clash, and
+    /// each joins its new ring in that ring's skin. Every sword of a skin shares the one array of materials.
+    /// </summary>
+    private static SkinLook LookOf(WeaponModel weaponModel)
+    {
+        if (SkinLooks.TryGetValue(weaponModel, out var known) && known.Launch == Runtime.Current)
+        {
+            return known;
+        }
+
+        var look = new SkinLook(
+            Runtime.Current,
+            ResourceManager.Instance.LoadAsset<Mesh>(weaponModel.file_name),
+            weaponModel.mat_name.Length > 0
+                ? [.. weaponModel.mat_name.Split(',').Select(name => ResourceManager.Instance.LoadAsset<Material>(name)).OfType<Material>()]
+                : null);
+        SkinLooks.AddOrUpdate(weaponModel, look);
+        return look;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WeaponModel, SkinLook> SkinLooks = [];
+
+    /// <summary>What a skin dresses a sword in, as looked up in one launch.</summary>
+    private sealed record SkinLook(Runtime Launch, Mesh? Mesh, Material[]? Materials);
 
     // The weapon effect the sword wears, and the template it came from.
     private Node? _effect;

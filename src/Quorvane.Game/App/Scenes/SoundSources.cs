@@ -1,0 +1,71 @@
+namespace Quorvane.Game.App;
+
+/// <summary>
+/// The sources that the sound effects play on, each playing one clip at a time: a source whose clip has played goes
+/// back to the pool, switched off and without a clip, and the next effect takes it, so that a sound makes no garbage.
+/// </summary>
+public sealed class SoundSources : Component
+{
+    private readonly List<AudioSource> _idle = [];
+    private readonly List<(AudioSource Source, float Until)> _playing = [];
+
+    /// <summary>The sources playing a clip now, one for each effect.</summary>
+    public int PlayingCount => _playing.Count;
+
+    /// <summary>Plays <paramref name="clip"/> on a source of its own, given back once its length has passed in the game's time.</summary>
+    public AudioSource Play(AudioClip clip, bool loop)
+    {
+        var source = Take();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.Play();
+        _playing.Add((source, Runtime.Time.Now + clip.Length));
+        return source;
+    }
+
+    protected override void OnFrame()
+    {
+        var now = Runtime.Time.Now;
+        for (var i = _playing.Count - 1; i >= 0; i--)
+        {
+            var (source, until) = _playing[i];
+            if (!source.IsAlive)
+            {
+                _playing.RemoveAt(i);
+            }
+            else if (now >= until)
+            {
+                _playing.RemoveAt(i);
+                GiveBack(source);
+            }
+        }
+    }
+
+    private AudioSource Take()
+    {
+        while (_idle.Count > 0)
+        {
+            var source = _idle[^1];
+            _idle.RemoveAt(_idle.Count - 1);
+            if (source.IsAlive)
+            {
+                // As a new source: the volume and pitch that an effect before it was given do not carry over.
+                source.Enabled = true;
+                source.Volume = 1;
+                source.Pitch = 1;
+                source.Mute = false;
+                return source;
+            }
+        }
+
+        return Node.Add(new AudioSource());
+    }
+
+    private void GiveBack(AudioSource source)
+    {
+        source.Stop();
+        source.Clip = null;
+        source.Enabled = false;
+        _idle.Add(source);
+    }
+}
