@@ -17,7 +17,8 @@ public sealed partial class PhysicsWorld
     private readonly Stack<Touch> _spareTouches = new();
     private List<ContactEvent> _pending = [];
     private List<ContactEvent> _delivering = [];
-    private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _visitPair;
+    private readonly List<Overlap> _overlaps = [];
+    private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _gatherPair;
     private int _stepCount;
     private Exception? _filterFailure;
 
@@ -63,7 +64,18 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         _stepCount++;
-        _world.DynamicTree.EnumerateOverlaps(_visitPair ??= VisitPair, false);
+
+        // The physics library hands the overlapping pairs over in an order that differs from one process to the next.
+        // Touches begin, bodies wake and the filter is asked in the colliders' order instead, so that a seed replays.
+        _world.DynamicTree.EnumerateOverlaps(_gatherPair ??= GatherPair, false);
+        _overlaps.Sort(static (x, y) =>
+            (x.A.Serial, x.B.Serial, x.ShapeA.ShapeId, x.ShapeB.ShapeId).CompareTo((y.A.Serial, y.B.Serial, y.ShapeA.ShapeId, y.ShapeB.ShapeId)));
+        foreach (var overlap in _overlaps)
+        {
+            VisitPair(overlap);
+        }
+
+        _overlaps.Clear();
         foreach (var touch in _touches.Values)
         {
             if (touch.Step == _stepCount)
@@ -103,17 +115,23 @@ public sealed partial class PhysicsWorld
         _stepEvents.Clear();
     }
 
-    private void VisitPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    private void GatherPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB
-            || ColliderOf(shapeA) is not { } a || ColliderOf(shapeB) is not { } b || !MayMeet(a, b))
+            || ColliderOf(shapeA) is not { } a || ColliderOf(shapeB) is not { } b)
         {
             return;
         }
 
-        if (a.Serial > b.Serial)
+        _overlaps.Add(a.Serial < b.Serial ? new Overlap(a, b, shapeA, shapeB) : new Overlap(b, a, shapeB, shapeA));
+    }
+
+    private void VisitPair(Overlap overlap)
+    {
+        var (a, b, shapeA, shapeB) = overlap;
+        if (!MayMeet(a, b))
         {
-            (a, b, shapeA, shapeB) = (b, a, shapeB, shapeA);
+            return;
         }
 
         if (!TryTouch(a, b, shapeA, shapeB, out var point, out var normal, out var shapes))
@@ -323,4 +341,7 @@ public sealed partial class PhysicsWorld
             Log.Exception(error);
         }
     }
+
+    /// <summary>Two colliders whose boxes overlap after a step, the one added to the world first as A.</summary>
+    private readonly record struct Overlap(Collider A, Collider B, RigidBodyShape ShapeA, RigidBodyShape ShapeB);
 }

@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -31,6 +32,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _bodies = [];
     private readonly uint[] _layerMatrix = new uint[LayerCount];
     private long _nextSerial;
+    private Comparison<IDynamicTreeProxy>? _byJoining;
 
     public PhysicsWorld()
     {
@@ -154,6 +156,9 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    private long JoinedAt(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && ColliderOf(shape) is { } collider ? collider.Serial : long.MaxValue;
+
     /// <summary>
     /// The package tests no pair of two resting bodies, so a fixed collider that the game moves (a swinging trap, a
     /// drifting block) wakes those it now reaches.
@@ -170,6 +175,9 @@ public sealed partial class PhysicsWorld : IDisposable
             var box = shape.WorldBoundingBox;
             _candidates.Clear();
             _world.DynamicTree.Query(_candidates, box);
+
+            // Woken in the order they joined the world: the package's own order differs from one process to the next.
+            _candidates.Sort(_byJoining ??= (x, y) => JoinedAt(x).CompareTo(JoinedAt(y)));
             foreach (var proxy in _candidates)
             {
                 if (proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsFixed: false, IsSleeping: true } sleeper })

@@ -197,6 +197,36 @@ public sealed class ContactTests : PhysicsTest
     }
 
     [Fact]
+    public void Overlapping_pairs_are_taken_in_the_order_their_colliders_joined_the_world()
+    {
+        // The library reports overlaps in an order of its own, which differs between processes; begun touches, woken
+        // bodies and the filter's answers follow the pairs, so a seeded game replays only if they come in a fixed order.
+        // Triggers, so that only the contacts ask the filter, not the solver.
+        Floor();
+        for (var i = 0; i < 24; i++)
+        {
+            Ball($"b{i:00}", new Vector3((i % 6) * 0.9f - 2.25f, 0.5f + (i / 6) * 0.9f, (i % 4) * 0.3f), trigger: true);
+        }
+
+        var asked = new List<(long Frame, string A, string B)>();
+        Runtime.Physics.PairFilter = (a, b) =>
+        {
+            asked.Add((Runtime.Time.FrameCount, a.Node.Name, b.Node.Name));
+            return true;
+        };
+
+        RunFor(0.25f);
+
+        Assert.True(asked.Count > 100, $"only {asked.Count} pairs were asked about");
+        foreach (var frame in asked.GroupBy(pair => pair.Frame))
+        {
+            // The floor joined first, then the balls by their numbers.
+            var names = frame.Select(pair => (A: pair.A == "floor" ? "" : pair.A, pair.B)).ToList();
+            Assert.Equal(names.OrderBy(pair => pair.A, StringComparer.Ordinal).ThenBy(pair => pair.B, StringComparer.Ordinal), names);
+        }
+    }
+
+    [Fact]
     public void A_pair_filter_that_throws_is_logged_once_a_frame_and_the_pair_touches()
     {
         Floor();
