@@ -180,8 +180,10 @@ public sealed partial class UIPlay
     }
 
     /// <summary>
-    /// Makes ready, while the round counts down, what its first kill shows: a death burst waiting out of sight and the
-    /// coins' look, so that the frame in which the first rival falls does not make them too.
+    /// Makes ready, while the round counts down, what its first kill shows: a death burst that plays once out of sight
+    /// and then waits to be shown again, and, once in a launch, a chest's shattering and a coin burst played out of
+    /// sight (see <see cref="FirstTimeWarmUp"/>), so that the frame in which the first rival falls does not do it all for
+    /// the first time.
     /// </summary>
     private void WarmKillEffects()
     {
@@ -195,11 +197,11 @@ public sealed partial class UIPlay
             && Runtime.Resources.Load<Template>(DeadEffectPath) is { } template)
         {
             var waiting = template.Instantiate(recycle);
-            waiting.Active = false;
-            _deadBursts.Add((waiting, 0));
+            waiting.Position = FirstTimeWarmUp.OutOfSight;
+            _deadBursts.Add((waiting, Time.Now + EffectSeconds));
         }
 
-        ResourceManager.Instance.LoadAsset<Template>(GoldCoinBehavior.CoinTemplatePath)?.Build();
+        FirstTimeWarmUp.Run(controller);
     }
 
     public void showPlayerEffect(Player player, int type)

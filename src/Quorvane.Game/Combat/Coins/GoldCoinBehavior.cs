@@ -26,6 +26,11 @@ public sealed class GoldCoinBehavior : Component
 
     public IReadOnlyList<Node> Coins => _coins;
 
+    /// <summary>The stream that scatters the coins: the round's own unless another is given.</summary>
+    public RandomSource? Dice { get; set; }
+
+    private RandomSource Scatter => Dice ?? Runtime.Random;
+
     public void BoombToCollectCurrency(int count, Vector3 to)
     {
         Node.Position = to;
@@ -39,7 +44,7 @@ public sealed class GoldCoinBehavior : Component
         coin.Active = true;
         coin.Spawn(Node);
         var angles = coin.LocalEulerAngles;
-        coin.LocalEulerAngles = angles with { Y = Runtime.Random.Range(0, 360) };
+        coin.LocalEulerAngles = angles with { Y = Scatter.Range(0, 360) };
         coin.Position = Node.Position + Vector3.UnitY;
         _coins.Add(coin);
         return coin;
@@ -50,7 +55,7 @@ public sealed class GoldCoinBehavior : Component
         var starts = currencyObj.Select(coin => coin.Position).ToList();
         var ends = starts.Select(start =>
         {
-            var u = Runtime.Random.InsideUnitSphere();
+            var u = Scatter.InsideUnitSphere();
             return start + new Vector3(u.X * maxradius, maxHeight, u.Z * maxradius);
         }).ToList();
         yield return Interpolate(currencyObj, starts, ends, duration);

@@ -1,0 +1,98 @@
+using System.Collections;
+
+namespace Quorvane.Game.Round;
+
+/// <summary>
+/// Runs once in a launch, out of sight, what the first kill, the first broken chest and the first coin burst run: a
+/// chest shattered into its pieces and their bodies (a killed character falls to pieces the same way), and a coin burst
+/// through its whole flight. The first time the game runs these it loads and sets up their code, which would stall the
+/// frame in which the first rival falls or the first chest breaks. Nothing of it is seen or heard: it plays beyond the
+/// cameras' reach, makes no sound, draws on a stream of random numbers of its own (the round's stays as its seed made
+/// it), counts no gold, and leaves nothing behind.
+/// </summary>
+public static class FirstTimeWarmUp
+{
+    /// <summary>Where the warm-up plays: far below the arena, beyond what any camera of the round draws.</summary>
+    public static readonly Vector3 OutOfSight = new(0, -5000, 0);
+
+    public const string HolderName = "firstTimeWarmUp";
+
+    /// <summary>Seconds until the shattered chest's pieces go, time enough for their bodies to be stepped.</summary>
+    private const float PiecesSeconds = 1;
+
+    private const int Coins = 3;
+    private const float CoinsOutSeconds = 0.1f;
+    private const float CoinsOutRadius = 5;
+    private const float CoinsOutHeight = 7;
+    private const float CoinsDropSeconds = 0.35f;
+    private const float CoinsFlySeconds = 0.5f;
+    private const float BlastForce = 10;
+    private const float BlastRadius = 10;
+
+    /// <summary>Runs the warm-up under the round's leftovers the first time a launch's controller asks.</summary>
+    public static void Run(PlayController controller)
+    {
+        if (controller.firstTimesWarmed)
+        {
+            return;
+        }
+
+        controller.firstTimesWarmed = true;
+        ShatterChest(controller.nodeRecycle);
+        BurstCoins(controller.nodeRecycle);
+    }
+
+    /// <summary>A chest shattered into its pieces, with their bodies and colliders; the chest and its pieces go after a second.</summary>
+    private static void ShatterChest(Node parent)
+    {
+        if (ResourceManager.Instance.LoadAsset<Template>(ItemManager.ChestPath) is not { } template)
+        {
+            return;
+        }
+
+        var holder = new Node(HolderName).Spawn(parent);
+        holder.Position = OutOfSight;
+        var chest = template.Instantiate(holder);
+        chest.Position = OutOfSight;
+        // Its label floats over it on the screen: the warm-up has no use for it.
+        if (chest.Find(ChestControl.LabelChild) is { } label)
+        {
+            label.Active = false;
+        }
+
+        var config = Config.Instance;
+        // No blast here: a blast gives each piece a random lifetime from the round's stream. The pieces are pushed below.
+        MicroManBehaviour.PlaySplitEffectWithMeshRenderer(
+            chest, config.obstacleSplitSize, config.obstacleSplitFill, 0, OutOfSight, config.followerForceRadius, includeChildren: true);
+        chest.Active = false;
+        foreach (var node in holder.Children)
+        {
+            node.Get<Rigidbody>()?.AddExplosionForce(BlastForce, OutOfSight, BlastRadius, 0);
+        }
+
+        holder.DestroyAfter(PiecesSeconds);
+    }
+
+    private static void BurstCoins(Node parent)
+    {
+        var node = new Node(PlayController.CoinBurstName).Spawn(parent);
+        node.Position = OutOfSight;
+        // With no controller the coins fly to no one, sound nothing and count nothing.
+        var burst = node.Add(new GoldCoinBehavior { Dice = new RandomSource(0) });
+        burst.StartRoutine(CoinsFlight(burst));
+    }
+
+    /// <summary>The course of a kill's coins: out, down, a hover, and the flight at whose end the burst goes.</summary>
+    private static IEnumerator CoinsFlight(GoldCoinBehavior burst)
+    {
+        var coins = new List<Node>();
+        for (var i = 0; i < Coins; i++)
+        {
+            coins.Add(burst.CreateCurrencyObj());
+        }
+
+        yield return burst.ExporeOut(coins, CoinsOutSeconds, CoinsOutRadius, CoinsOutHeight);
+        yield return burst.DropToPos(coins, CoinsDropSeconds);
+        yield return burst.FlyToPos(coins, OutOfSight, CoinsFlySeconds);
+    }
+}
