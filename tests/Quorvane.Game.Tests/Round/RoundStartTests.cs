@@ -15,14 +15,14 @@ public sealed class RoundStartTests
 
     /// <summary>
     /// A round's crowd is spread over the arena, every character clear of every other's ring, and the bots are under
-    /// way at once: by the end of the first second each has left its start. On a floor whose arena has room for its
-    /// crowd, nobody falls in that second either.
+    /// way at once: by the end of the first second each has left its start, and nobody has fallen in that second, on a
+    /// floor of six bots as on the crowded floors of ten.
     /// </summary>
     [Theory]
-    [InlineData(8, true)]
-    [InlineData(18, false)]
-    [InlineData(30, false)]
-    public void EveryBotStartsClearAndIsUnderWayInTheFirstSecond(int floor, bool roomy)
+    [InlineData(8)]
+    [InlineData(18)]
+    [InlineData(30)]
+    public void EveryBotStartsClearAndIsUnderWayInTheFirstSecond(int floor)
     {
         var dead = new List<string>();
         for (var seed = 1; seed <= Starts; seed++)
@@ -49,9 +49,6 @@ public sealed class RoundStartTests
             Assert.Empty(driver.Errors);
         }
 
-        if (roomy)
-        {
-            Assert.True(dead.Count == 0, $"{dead.Count} died in the first second of {Starts} rounds: {string.Join(", ", dead.Take(10))}");
-        }
+        Assert.True(dead.Count == 0, $"{dead.Count} died in the first second of {Starts} rounds: {string.Join(", ", dead.Take(10))}");
     }
 }

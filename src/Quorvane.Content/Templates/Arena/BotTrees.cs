@@ -6,16 +6,22 @@ namespace Quorvane.Content.Templates.Arena;
 /// <summary>
 /// The bots' behaviour trees, one for each kind of bot, all carried by the character template and switched off; the
 /// bot brain switches on the one that suits its bot once the round plays. Every tree roams and gathers swords when it
-/// has nobody to deal with, chases a rival it can beat, and lets a rival go once it is out of sight. Against what it
-/// cannot beat the brawler stands in defence once it is hit and the skittish bot runs; the hunter looks further and
-/// takes on anyone it sees. All but the skittish bot run only when they are nearly bare.
+/// has nobody to deal with, chases a rival it can beat, and lets a rival go once it is out of sight. A bot with a ring
+/// too thin to come through a clash keeps clear of every rival it sees and gathers until its ring is fuller. Against
+/// what it cannot beat the brawler stands in defence once it is hit and the skittish bot runs; the hunter looks further
+/// and takes on anyone it sees.
 /// </summary>
 public static class BotTrees
 {
     private const float BrawlerSight = 9;
     private const float SkittishSight = 8;
     private const float HunterSight = 12;
-    private const int BareSwords = 1;
+
+    /// <summary>
+    /// The most swords of a ring too thin to come through a clash: two such bots that meet head on lose one of them
+    /// within a second, and which one is near chance.
+    /// </summary>
+    private const int FewSwords = 5;
 
     /// <summary>Puts every kind's tree on <paramref name="character"/>, switched off.</summary>
     public static void AddTo(Node character)
@@ -33,19 +39,19 @@ public static class BotTrees
         }).Enabled = false;
 
     private static BehaviourTask Brawler() => new Selector(
-        RunWhenBare(BareSwords), HoldWhenHit(), ChaseTheBeatable(), ForgetTheOutOfSight(), Roam())
+        KeepClearWhenFew(), HoldWhenHit(), GatherWhenFew(), ChaseTheBeatable(), ForgetTheOutOfSight(), Roam())
     {
         Name = NPC.TreeNames[0],
     };
 
     private static BehaviourTask Skittish() => new Selector(
-        RunWhenBare(CanBeDanger.DefaultMinFollowerCount), RunWhenHit(), ChaseTheBeatable(), ForgetTheOutOfSight(), Roam())
+        KeepClearWhenFew(), RunWhenHit(), GatherWhenFew(), ChaseTheBeatable(), ForgetTheOutOfSight(), Roam())
     {
         Name = NPC.TreeNames[1],
     };
 
     private static BehaviourTask Hunter() => new Selector(
-        RunWhenBare(BareSwords), ChaseAnyone(), ForgetTheOutOfSight(), Roam())
+        KeepClearWhenFew(), GatherWhenFew(), ChaseAnyone(), ForgetTheOutOfSight(), Roam())
     {
         Name = NPC.TreeNames[2],
     };
@@ -81,16 +87,25 @@ public static class BotTrees
             AbortType = AbortType.LowerPriority,
         };
 
-    private static Sequence RunWhenBare(int swords) =>
-        new(new CanBeDanger { MinFollowerCount = swords }, new CanSeeEnemy(), new RunAwayBehav())
+    // Runs from any rival in sight while its ring is thin.
+    private static Sequence KeepClearWhenFew() =>
+        new(new CanBeDanger { MinFollowerCount = FewSwords }, new CanSeeEnemy(), new RunAwayBehav())
         {
-            Name = "run when bare",
+            Name = "keep clear when few",
             AbortType = AbortType.LowerPriority,
         };
 
     // A rival out of sight stays the target until a strength test lets it go; this one does within a few ticks.
     private static Sequence ForgetTheOutOfSight() =>
         new(new BattleStrengthv2(), new IfPatrol(), new PatrolBehav()) { Name = "forget the out of sight" };
+
+    // With no rival in sight, a thin ring roams and gathers rather than seek a fight, and it leaves a chase for that.
+    private static Sequence GatherWhenFew() =>
+        new(new CanBeDanger { MinFollowerCount = FewSwords }, new PatrolBehav())
+        {
+            Name = "gather when few",
+            AbortType = AbortType.Both,
+        };
 
     private static Sequence Roam() => new(new IfPatrol(), new PatrolBehav()) { Name = "roam" };
 }
