@@ -1,4 +1,5 @@
 using System.Collections;
+using Quorvane.Engine.Shatter;
 
 namespace Quorvane.Game.Round;
 
@@ -38,19 +39,22 @@ public static class FirstTimeWarmUp
         }
 
         controller.firstTimesWarmed = true;
-        ShatterChest(controller.nodeRecycle);
+        ShatterChest(controller);
         BurstCoins(controller.nodeRecycle);
     }
 
-    /// <summary>A chest shattered into its pieces, with their bodies and colliders; the chest and its pieces go after a second.</summary>
-    private static void ShatterChest(Node parent)
+    /// <summary>
+    /// A chest shattered into its pieces, with their bodies and colliders. After a second the pieces are parked in the
+    /// chests' pool, so that the first chest of the round takes them up rather than making its own; the chest goes.
+    /// </summary>
+    private static void ShatterChest(PlayController controller)
     {
         if (ResourceManager.Instance.LoadAsset<Template>(ItemManager.ChestPath) is not { } template)
         {
             return;
         }
 
-        var holder = new Node(HolderName).Spawn(parent);
+        var holder = new Node(HolderName).Spawn(controller.nodeRecycle);
         holder.Position = OutOfSight;
         var chest = template.Instantiate(holder);
         chest.Position = OutOfSight;
@@ -61,16 +65,28 @@ public static class FirstTimeWarmUp
         }
 
         var config = Config.Instance;
+        var pool = controller.itemManager.piecePool;
         // No blast here: a blast gives each piece a random lifetime from the round's stream. The pieces are pushed below.
-        MicroManBehaviour.PlaySplitEffectWithMeshRenderer(
-            chest, config.obstacleSplitSize, config.obstacleSplitFill, 0, OutOfSight, config.followerForceRadius, includeChildren: true);
+        var pieces = MicroManBehaviour.PlaySplitEffectWithMeshRenderer(
+            chest, config.obstacleSplitSize, config.obstacleSplitFill, 0, OutOfSight, config.followerForceRadius, includeChildren: true, pool);
         chest.Active = false;
-        foreach (var node in holder.Children)
+        foreach (var piece in pieces)
         {
-            node.Get<Rigidbody>()?.AddExplosionForce(BlastForce, OutOfSight, BlastRadius, 0);
+            piece.Get<Rigidbody>()?.AddExplosionForce(BlastForce, OutOfSight, BlastRadius, 0);
         }
 
-        holder.DestroyAfter(PiecesSeconds);
+        controller.itemManager.StartRoutine(ParkAfter(pieces, pool));
+        // Should the round end first and its routines stop, the pieces go with the holder.
+        holder.DestroyAfter(PiecesSeconds * 2);
+    }
+
+    private static IEnumerator ParkAfter(List<Node> pieces, PiecePool pool)
+    {
+        yield return Wait.Seconds(PiecesSeconds);
+        foreach (var piece in pieces)
+        {
+            pool.Park(piece);
+        }
     }
 
     private static void BurstCoins(Node parent)

@@ -1,3 +1,5 @@
+using Quorvane.Game.App;
+using Quorvane.Game.Arena;
 using Quorvane.Game.Round;
 
 namespace Quorvane.Game.Tests.Round;
@@ -13,5 +15,28 @@ public sealed class FirstTimeWarmUpTests : RoundTest
         RunFor(3);
         Assert.DoesNotContain(Controller.nodeRecycle.Children, node => node.Name is FirstTimeWarmUp.HolderName or PlayController.CoinBurstName);
         Assert.Empty(Controller.allCoinGroup);
+    }
+
+    [Fact]
+    public void TheChestShatteredAheadLeavesItsPiecesParkedForTheRoundsFirstChest()
+    {
+        RunFor(3);
+        var pool = Controller.itemManager.piecePool;
+        var parked = Controller.Node.Find(ItemManager.ParkedPiecesName)!.Children.ToList();
+        Assert.NotEmpty(parked);
+        Assert.Equal(parked.Count, pool.Count);
+        Assert.All(parked, piece => Assert.False(piece.IsActiveInScene));
+
+        var chest = Controller.itemManager.newChest(new ItemModel(DataManager.Instance.gameConfig.getItemById(GameDef.ItemType.SpeedUp)))!;
+        chest.Node.Position = new Vector3(8, 0, 8);
+        Step();
+        for (var hit = 0; hit < ChestControl.FullHp; hit++)
+        {
+            chest.onBreak(false, chest.Node.Position, new Vector3(0, 2, -4));
+        }
+
+        // A chest at rest is cut as the one played ahead was: every parked piece is taken up, and none is made anew.
+        Assert.All(parked, piece => Assert.True(piece.IsActiveInScene && piece.Parent == chest.Node.Parent));
+        Assert.Equal(0, pool.Count);
     }
 }
