@@ -21,6 +21,9 @@ public static class FirstTimeWarmUp
     /// <summary>Seconds until the shattered chest's pieces go, time enough for their bodies to be stepped.</summary>
     private const float PiecesSeconds = 1;
 
+    /// <summary>How much larger than at rest the chest played ahead is, to leave room for a hit's squash.</summary>
+    private const float SquashRoom = 1.25f;
+
     private const int Coins = 3;
     private const float CoinsOutSeconds = 0.1f;
     private const float CoinsOutRadius = 5;
@@ -58,6 +61,9 @@ public static class FirstTimeWarmUp
         holder.Position = OutOfSight;
         var chest = template.Instantiate(holder);
         chest.Position = OutOfSight;
+        // A chest squashes as it is hit, and one that breaks mid-squash is cut into more pieces than one at rest: cut
+        // a larger one here, so that the pool holds enough for either.
+        chest.LocalScale *= SquashRoom;
         // Its label floats over it on the screen: the warm-up has no use for it.
         if (chest.Find(ChestControl.LabelChild) is { } label)
         {

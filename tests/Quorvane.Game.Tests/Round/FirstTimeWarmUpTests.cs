@@ -35,8 +35,10 @@ public sealed class FirstTimeWarmUpTests : RoundTest
             chest.onBreak(false, chest.Node.Position, new Vector3(0, 2, -4));
         }
 
-        // A chest at rest is cut as the one played ahead was: every parked piece is taken up, and none is made anew.
-        Assert.All(parked, piece => Assert.True(piece.IsActiveInScene && piece.Parent == chest.Node.Parent));
-        Assert.Equal(0, pool.Count);
+        // The chest played ahead was cut larger than one at rest: its pieces are enough, and none is made anew.
+        var pieces = Runtime.Scene.AllNodes().Where(node => node.IsActiveInScene && node.Layer == Layers.Debris).ToList();
+        Assert.NotEmpty(pieces);
+        Assert.Subset(parked.ToHashSet(), pieces.ToHashSet());
+        Assert.Equal(parked.Count - pieces.Count, pool.Count);
     }
 }
