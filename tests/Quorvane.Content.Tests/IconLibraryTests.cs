@@ -30,6 +30,21 @@ public sealed class IconLibraryTests
         }
     }
 
+    [Fact]
+    public void AnIconAlreadyBakedIsHandedOutWithoutGarbage()
+    {
+        // Every icon on the screen asks for its parts in every frame.
+        var library = new IconLibrary();
+        library.Parts(IconShape.Gem);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            library.Parts(IconShape.Gem);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>The alpha of each texel of the part's cell, row by row from the bottom.</summary>
     private static byte[] Cell(IconPart part)
     {

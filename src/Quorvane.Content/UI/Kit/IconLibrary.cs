@@ -29,11 +29,18 @@ public sealed class IconLibrary
 
     public IReadOnlyList<IconPart> Parts(IconShape shape)
     {
-        if (!_icons.TryGetValue(shape, out var parts))
+        return _icons.TryGetValue(shape, out var parts) ? parts : _icons[shape] = BakeAll(shape);
+    }
+
+    // Apart from the look-up, so that a shape already baked, asked for by every icon drawn in every frame, makes no garbage.
+    private IconPart[] BakeAll(IconShape shape)
+    {
+        var layers = IconDesign.Layers(shape);
+        var fields = Fields.Value[shape].Result;
+        var parts = new IconPart[layers.Count];
+        for (var i = 0; i < parts.Length; i++)
         {
-            var layers = IconDesign.Layers(shape);
-            var fields = Fields.Value[shape].Result;
-            _icons[shape] = parts = [.. layers.Select((layer, i) => Bake(layer.Color, fields[i]))];
+            parts[i] = Bake(layers[i].Color, fields[i]);
         }
 
         return parts;
