@@ -15,6 +15,7 @@ public sealed unsafe class DrivenWindow : IDisposable
 {
     private readonly GameWindow _window;
     private readonly GlRenderer _renderer;
+    private Runtime? _attached;
 
     /// <param name="size">The window's size in window units; fitted to the monitor when null.</param>
     public DrivenWindow(Vector2? size = null)
@@ -37,9 +38,18 @@ public sealed unsafe class DrivenWindow : IDisposable
     /// <summary>Whether the window was asked to close since it opened.</summary>
     public bool CloseRequested { get; private set; }
 
-    /// <summary>Lets <paramref name="runtime"/> draw through this window's renderer at this window's size.</summary>
+    /// <summary>
+    /// Lets <paramref name="runtime"/> draw through this window's renderer at this window's size. The copies that the
+    /// renderer made for the runtime before it go: a driver attaches each new launch, and the launch before has ended.
+    /// </summary>
     public void Attach(Runtime runtime)
     {
+        if (_attached != null && _attached != runtime)
+        {
+            _renderer.ForgetCopies();
+        }
+
+        _attached = runtime;
         runtime.ScreenSize = PixelSize;
         runtime.Rendering.CaptureDevice = _renderer;
     }

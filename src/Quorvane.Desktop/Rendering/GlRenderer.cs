@@ -84,6 +84,16 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
         }
     }
 
+    /// <summary>
+    /// Frees the graphics card's copies of every mesh and texture drawn so far, for a runtime that has ended: its meshes
+    /// and textures are never drawn again, and the copies would hold them, and the card's memory, until swept.
+    /// </summary>
+    public void ForgetCopies()
+    {
+        _meshes.Clear();
+        _textures.Clear();
+    }
+
     public void Dispose()
     {
         _smoothing?.Dispose();

@@ -57,7 +57,8 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TCopy> create, Action<TCopy,
         _stale.Clear();
     }
 
-    public void Dispose()
+    /// <summary>Frees every copy at once, and lets go of their sources: none of them will be drawn again.</summary>
+    public void Clear()
     {
         foreach (var entry in _copies.Values)
         {
@@ -66,4 +67,6 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TCopy> create, Action<TCopy,
 
         _copies.Clear();
     }
+
+    public void Dispose() => Clear();
 }

@@ -38,9 +38,20 @@ public sealed partial class PhysicsWorld
         }
 
         component.Body = null;
+        // When the body's node is destroyed or switched off, its colliders, all at or below it, go with it: moving them to
+        // fixed bodies of their own would make bodies only to remove them again a moment later.
+        var leaving = !link.Node.IsActiveInScene;
         foreach (var collider in link.Colliders.ToArray())
         {
-            Move(collider, FindBody(collider) ?? CreateFixedBody(collider));
+            if (leaving)
+            {
+                EndContactsOf(collider);
+                Detach(collider);
+            }
+            else
+            {
+                Move(collider, FindBody(collider) ?? CreateFixedBody(collider));
+            }
         }
 
         _bodies.Remove(link);

@@ -26,7 +26,12 @@ public sealed class CubeShatter : Component
     /// <summary>Give each piece a box collider, so that the pieces bounce off the ground and each other.</summary>
     public bool AddBoxColliders { get; set; } = true;
 
+    /// <summary>Where the pieces come from and go back to: a split takes parked pieces before it makes new ones, and its pieces carry the pool on.</summary>
+    public PiecePool? Pool { get; set; }
+
     public bool CanSplit => Generation <= GenerationLimit;
+
+    private string? _pieceName;
 
     /// <summary>
     /// Cuts the object into cubes of about <paramref name="edge"/> world units and answers the pieces, placed beside it
@@ -77,45 +82,80 @@ public sealed class CubeShatter : Component
         // The grid stands in the object's own axes at world size, so turning and moving it is all that is left.
         var rotation = Node.Rotation;
         var world = Node.Position + rotation.Apply(center);
-        var piece = new Node(Node.Name + " piece") { Tag = Node.Tag, Layer = Node.Layer };
+        var parked = Pool?.Take();
+        var piece = parked ?? new Node("");
+        (piece.Name, piece.Tag, piece.Layer) = (_pieceName ??= Node.Name + " piece", Node.Tag, Node.Layer);
         var texture = Node.Get<WorldSpaceTexture>();
-        piece.Add(new MeshRenderer
-        {
-            Mesh = texture == null ? CubeMesh.Shared : CubeMesh.Create(corner => texture.UvAt(world + rotation.Apply(corner * edge))),
-            SharedMaterials = look.MaterialsAt(nearest),
-            Tint = look.TintAt(nearest),
-        });
+        var materials = look.MaterialsAt(nearest);
+        // Texture coordinates of its own only show on a textured piece; the others share one cube and draw as one batch.
+        var renderer = Ensure<MeshRenderer>(piece);
+        renderer.Mesh = texture == null || !IsTextured(materials)
+            ? CubeMesh.Shared
+            : CubeMesh.Create(corner => texture.UvAt(world + rotation.Apply(corner * edge)));
+        renderer.SharedMaterials = materials;
+        renderer.Tint = look.TintAt(nearest);
         if (texture != null)
         {
-            piece.Add(new WorldSpaceTexture { Tiling = texture.Tiling });
+            Ensure<WorldSpaceTexture>(piece).Tiling = texture.Tiling;
         }
-
-        if (AddBoxColliders)
+        else
         {
-            piece.Add(new BoxCollider());
+            piece.Get<WorldSpaceTexture>()?.Remove();
         }
 
         var body = Node.Get<Rigidbody>();
-        piece.Add(new Rigidbody
+        var pieceBody = Ensure<Rigidbody>(piece);
+        pieceBody.Mass = MathF.Max((body?.Mass ?? 1) / count, MinimumPieceMass);
+        pieceBody.Drag = body?.Drag ?? 0;
+        pieceBody.AngularDrag = body?.AngularDrag ?? 0.05f;
+        pieceBody.Velocity = body?.Velocity ?? Vector3.Zero;
+        pieceBody.AngularVelocity = Vector3.Zero;
+
+        // The body before its collider: a collider that comes into the scene first is held on a fixed body of its own
+        // until its body comes, a body made and removed again for nothing.
+        if (AddBoxColliders)
         {
-            Mass = MathF.Max((body?.Mass ?? 1) / count, MinimumPieceMass),
-            Drag = body?.Drag ?? 0,
-            AngularDrag = body?.AngularDrag ?? 0.05f,
-            Velocity = body?.Velocity ?? Vector3.Zero,
-        });
-        piece.Add(new CubeShatter
+            Ensure<BoxCollider>(piece);
+        }
+        else
         {
-            Generation = Generation + 1,
-            GenerationLimit = GenerationLimit,
-            FillCut = FillCut,
-            AddBoxColliders = AddBoxColliders,
-        });
-        piece.Spawn(Node.Parent);
+            piece.Get<BoxCollider>()?.Remove();
+        }
+
+        var shatter = Ensure<CubeShatter>(piece);
+        (shatter.Generation, shatter.GenerationLimit, shatter.FillCut, shatter.AddBoxColliders, shatter.Pool) =
+            (Generation + 1, GenerationLimit, FillCut, AddBoxColliders, Pool);
+        if (parked == null)
+        {
+            piece.Spawn(Node.Parent);
+        }
+        else
+        {
+            piece.SetParent(Node.Parent, keepWorldPose: false);
+        }
+
         piece.Position = world;
         piece.Rotation = rotation;
         piece.LocalScale = new Vector3(edge) / (Node.Parent?.WorldScale ?? Vector3.One);
+        piece.Active = true;
         return piece;
     }
 
     private const float MinimumPieceMass = 0.01f;
+
+    private static T Ensure<T>(Node node)
+        where T : Component, new() => node.Get<T>() ?? node.Add<T>();
+
+    private static bool IsTextured(Material[] materials)
+    {
+        foreach (var material in materials)
+        {
+            if (material.Texture != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

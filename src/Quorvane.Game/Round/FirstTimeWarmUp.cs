@@ -1,4 +1,5 @@
 using System.Collections;
+using Quorvane.Engine.Shatter;
 
 namespace Quorvane.Game.Round;
 
@@ -20,6 +21,9 @@ public static class FirstTimeWarmUp
     /// <summary>Seconds until the shattered chest's pieces go, time enough for their bodies to be stepped.</summary>
     private const float PiecesSeconds = 1;
 
+    /// <summary>How much larger than at rest the chest played ahead is, to leave room for a hit's squash.</summary>
+    private const float SquashRoom = 1.25f;
+
     private const int Coins = 3;
     private const float CoinsOutSeconds = 0.1f;
     private const float CoinsOutRadius = 5;
@@ -38,22 +42,28 @@ public static class FirstTimeWarmUp
         }
 
         controller.firstTimesWarmed = true;
-        ShatterChest(controller.nodeRecycle);
+        ShatterChest(controller);
         BurstCoins(controller.nodeRecycle);
     }
 
-    /// <summary>A chest shattered into its pieces, with their bodies and colliders; the chest and its pieces go after a second.</summary>
-    private static void ShatterChest(Node parent)
+    /// <summary>
+    /// A chest shattered into its pieces, with their bodies and colliders. After a second the pieces are parked in the
+    /// chests' pool, so that the first chest of the round takes them up rather than making its own; the chest goes.
+    /// </summary>
+    private static void ShatterChest(PlayController controller)
     {
         if (ResourceManager.Instance.LoadAsset<Template>(ItemManager.ChestPath) is not { } template)
         {
             return;
         }
 
-        var holder = new Node(HolderName).Spawn(parent);
+        var holder = new Node(HolderName).Spawn(controller.nodeRecycle);
         holder.Position = OutOfSight;
         var chest = template.Instantiate(holder);
         chest.Position = OutOfSight;
+        // A chest squashes as it is hit, and one that breaks mid-squash is cut into more pieces than one at rest: cut
+        // a larger one here, so that the pool holds enough for either.
+        chest.LocalScale *= SquashRoom;
         // Its label floats over it on the screen: the warm-up has no use for it.
         if (chest.Find(ChestControl.LabelChild) is { } label)
         {
@@ -61,16 +71,28 @@ public static class FirstTimeWarmUp
         }
 
         var config = Config.Instance;
+        var pool = controller.itemManager.piecePool;
         // No blast here: a blast gives each piece a random lifetime from the round's stream. The pieces are pushed below.
-        MicroManBehaviour.PlaySplitEffectWithMeshRenderer(
-            chest, config.obstacleSplitSize, config.obstacleSplitFill, 0, OutOfSight, config.followerForceRadius, includeChildren: true);
+        var pieces = MicroManBehaviour.PlaySplitEffectWithMeshRenderer(
+            chest, config.obstacleSplitSize, config.obstacleSplitFill, 0, OutOfSight, config.followerForceRadius, includeChildren: true, pool);
         chest.Active = false;
-        foreach (var node in holder.Children)
+        foreach (var piece in pieces)
         {
-            node.Get<Rigidbody>()?.AddExplosionForce(BlastForce, OutOfSight, BlastRadius, 0);
+            piece.Get<Rigidbody>()?.AddExplosionForce(BlastForce, OutOfSight, BlastRadius, 0);
         }
 
-        holder.DestroyAfter(PiecesSeconds);
+        controller.itemManager.StartRoutine(ParkAfter(pieces, pool));
+        // Should the round end first and its routines stop, the pieces go with the holder.
+        holder.DestroyAfter(PiecesSeconds * 2);
+    }
+
+    private static IEnumerator ParkAfter(List<Node> pieces, PiecePool pool)
+    {
+        yield return Wait.Seconds(PiecesSeconds);
+        foreach (var piece in pieces)
+        {
+            pool.Park(piece);
+        }
     }
 
     private static void BurstCoins(Node parent)

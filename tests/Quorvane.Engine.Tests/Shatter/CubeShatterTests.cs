@@ -84,6 +84,92 @@ public sealed class CubeShatterTests : EngineTest
         Assert.All(pieces, piece => Assert.InRange(piece.Position.Y, 0.2f, 1.3f));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Untextured_pieces_draw_as_one_batch_and_textured_ones_carry_the_picture_where_they_were(bool textured)
+    {
+        var camera = new Node("camera") { LocalPosition = new Vector3(0, 1, -12) };
+        camera.Add(new Camera { IsMain = true });
+        camera.Spawn();
+        var crate = Crate(new Vector3(0, 1, 0), scale: 2);
+        var material = new Material { Texture = textured ? new Texture(2, 2) : null };
+        crate.Require<MeshRenderer>().SharedMaterial = material;
+        crate.Add(new WorldSpaceTexture { Tiling = 0.5f });
+
+        var pieces = crate.Require<CubeShatter>().Split(0.5f);
+        crate.Destroy();
+        Step();
+
+        var pass = Runtime.Rendering.BuildDrawList(new Vector2(200, 200), null).Passes[0];
+        Assert.Equal(pieces.Count, pass.Instances.Length);
+        Assert.Equal(textured ? pieces.Count : 1, pass.Batches.Length);
+        if (textured)
+        {
+            Assert.All(pieces, piece =>
+            {
+                var mesh = piece.Require<MeshRenderer>().Mesh!;
+                var corner = piece.ToWorldPoint(mesh.Positions[0]);
+                Assert.Equal(new Vector2(corner.X, corner.Z) * 0.5f, mesh.Uvs[0]);
+            });
+        }
+    }
+
+    [Fact]
+    public void A_split_with_a_pool_takes_up_parked_pieces_as_new_ones_would_be_and_makes_only_what_it_lacks()
+    {
+        var ground = new Node("ground") { LocalPosition = new Vector3(0, -0.5f, 0) };
+        ground.Add(new BoxCollider { Size = new Vector3(40, 1, 40) });
+        ground.Spawn();
+        var pool = new PiecePool(new Node("parked").Spawn());
+        var first = Crate(new Vector3(-5, 2, 0), scale: 1);
+        first.Require<CubeShatter>().Pool = pool;
+        var lent = first.Require<CubeShatter>().Split(0.5f);
+        first.Destroy();
+        RunFor(2);
+        foreach (var piece in lent)
+        {
+            pool.Park(piece);
+            pool.Park(piece);
+        }
+
+        Assert.Equal(lent.Count, pool.Count);
+        Assert.All(lent, piece => Assert.True(piece.Require<Rigidbody>().IsSleeping && !piece.IsActiveInScene));
+
+        // The same split with and without the pool, side by side: a larger crate, so the pool runs short.
+        var pooled = Crate(new Vector3(5, 2, 0), scale: 2);
+        pooled.Require<CubeShatter>().Pool = pool;
+        pooled.Require<MeshRenderer>().Tint = new Color(1, 0, 0);
+        var fresh = Crate(new Vector3(5, 2, 10), scale: 2);
+        fresh.Require<MeshRenderer>().Tint = new Color(1, 0, 0);
+        var taken = pooled.Require<CubeShatter>().Split(0.5f);
+        var made = fresh.Require<CubeShatter>().Split(0.5f);
+        pooled.Destroy();
+        fresh.Destroy();
+
+        Assert.Equal(made.Count, taken.Count);
+        Assert.Equal(lent.Count, taken.Intersect(lent).Count());
+        Assert.Equal(0, pool.Count);
+        foreach (var (a, b) in taken.Zip(made))
+        {
+            Assert.True(a.IsActiveInScene);
+            Assert.Equal(b.Position + new Vector3(0, 0, -10), a.Position);
+            Assert.Equal(b.WorldScale, a.WorldScale);
+            Assert.Equal(b.Rotation, a.Rotation);
+            Assert.Equal(b.Require<MeshRenderer>().Tint, a.Require<MeshRenderer>().Tint);
+            Assert.Equal(b.Require<Rigidbody>().Mass, a.Require<Rigidbody>().Mass);
+            Assert.Equal(Vector3.Zero, a.Require<Rigidbody>().AngularVelocity);
+            Assert.NotNull(a.Get<BoxCollider>());
+            Assert.Equal(2, a.Require<CubeShatter>().Generation);
+            Assert.Same(pool, a.Require<CubeShatter>().Pool);
+        }
+
+        // Both heaps fall and settle on the ground alike: nothing of the pieces' earlier fall stays with them.
+        RunFor(4);
+        Assert.All(taken, piece => Assert.InRange(piece.Position.Y, 0.2f, 2.3f));
+        Assert.Equal(made.Average(piece => piece.Position.Y), taken.Average(piece => piece.Position.Y), 0.25);
+    }
+
     [Fact]
     public void A_split_into_more_than_the_most_pieces_takes_larger_cubes()
     {

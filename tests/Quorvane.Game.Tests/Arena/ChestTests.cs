@@ -77,6 +77,27 @@ public sealed class ChestTests : ArenaTest
     }
 
     [Fact]
+    public void AChestThatBreaksLaterTakesUpTheParkedPiecesOfTheOneBeforeAndBreaksAlike()
+    {
+        var at = new Vector3(8, 0, 8);
+        var (first, firstPoses) = Break(ChestAt(GameDef.ItemType.SpeedUp, at), at);
+        RunFor(0.5f);
+        Assert.All(first, piece => Assert.True(piece.IsActiveInScene, $"{piece.Name} went before its time"));
+        RunFor(Quorvane.Game.App.Config.Instance.splitDestroyTime + Quorvane.Game.App.Config.Instance.splitDestroyRandomTime);
+        var parked = Controller.Node.Find(ItemManager.ParkedPiecesName)!.Children.ToHashSet();
+        Assert.Equal(parked.Count, Items.piecePool.Count);
+        Assert.Subset(parked, first.ToHashSet());
+        Assert.All(parked, piece => Assert.False(piece.IsActiveInScene, $"{piece.Name} is still out"));
+
+        var (second, secondPoses) = Break(Items.newChest(Model(GameDef.ItemType.RotateUp))!, at);
+
+        Assert.Subset(parked, second.ToHashSet());
+        Assert.Equal(firstPoses.Order(), secondPoses.Order());
+        Step();
+        Assert.All(second, piece => Assert.True(piece.IsActiveInScene && piece.Get<DelayDestroy>() is { time: > 0 }));
+    }
+
+    [Fact]
     public void APooledChestComesBackWhereItWasParkedWithFullHitPoints()
     {
         var chest = ChestAt(GameDef.ItemType.SpeedUp, new Vector3(-8, 0, 8));
@@ -181,6 +202,25 @@ public sealed class ChestTests : ArenaTest
         Step();
         return chest;
     }
+
+    /// <summary>The chest broken where it stands by one blow, with its pieces and where each was cut, as text.</summary>
+    private (List<Node> Pieces, List<string> Poses) Break(ChestControl chest, Vector3 at)
+    {
+        chest.Node.Position = at;
+        chest.Node.Rotation = Quaternion.Identity;
+        Step();
+        var before = Pieces().ToHashSet();
+        for (var hit = 0; hit < ChestControl.FullHp; hit++)
+        {
+            chest.onBreak(false, at, new Vector3(0, 2, -4));
+        }
+
+        var pieces = Pieces().Where(node => !before.Contains(node)).ToList();
+        Assert.NotEmpty(pieces);
+        return (pieces, pieces.Select(piece => FormattableString.Invariant($"{piece.Position:F3} {piece.WorldScale:F3} {piece.Require<MeshRenderer>().Tint}")).ToList());
+    }
+
+    private IEnumerable<Node> Pieces() => Runtime.Scene.AllNodes().Where(node => node.IsActiveInScene && node.Layer == Layers.Debris);
 
     private static ItemModel Model(int itemType) => new(Config.getItemById(itemType));
 

@@ -15,21 +15,56 @@ public sealed class IconLibrary
     private const int CellsAcross = 8;
     private const int PageSize = CellSize * CellsAcross;
 
+    // A layer's field depends on nothing but its shape, so every launch may share it: the fields of every icon are
+    // made once for the process, on workers as soon as the first library is made, where each took 5 to 17 ms on the
+    // game's thread in the frame that first drew it, in every launch.
+    private static readonly Lazy<Dictionary<IconShape, Task<byte[][]>>> Fields = new(() => Enum.GetValues<IconShape>()
+        .ToDictionary(shape => shape, shape => Task.Run(() => IconDesign.Layers(shape).Select(Field).ToArray())));
+
     private readonly Dictionary<IconShape, IconPart[]> _icons = [];
     private readonly List<Texture> _pages = [];
     private int _cellsUsed;
 
+    public IconLibrary() => _ = Fields.Value;
+
     public IReadOnlyList<IconPart> Parts(IconShape shape)
     {
-        if (!_icons.TryGetValue(shape, out var parts))
+        return _icons.TryGetValue(shape, out var parts) ? parts : _icons[shape] = BakeAll(shape);
+    }
+
+    // Apart from the look-up, so that a shape already baked, asked for by every icon drawn in every frame, makes no garbage.
+    private IconPart[] BakeAll(IconShape shape)
+    {
+        var layers = IconDesign.Layers(shape);
+        var fields = Fields.Value[shape].Result;
+        var parts = new IconPart[layers.Count];
+        for (var i = 0; i < parts.Length; i++)
         {
-            _icons[shape] = parts = [.. IconDesign.Layers(shape).Select(Bake)];
+            parts[i] = Bake(layers[i].Color, fields[i]);
         }
 
         return parts;
     }
 
-    private IconPart Bake(IconLayer layer)
+    /// <summary>A layer's field, one alpha a texel of its cell, row by row from the bottom.</summary>
+    private static byte[] Field(IconLayer layer)
+    {
+        var field = new byte[CellSize * CellSize];
+        for (var y = 0; y < CellSize; y++)
+        {
+            for (var x = 0; x < CellSize; x++)
+            {
+                var point = new Vector2(x + 0.5f, y + 0.5f) / CellSize * 2 - Vector2.One;
+                var texelsOutside = layer.Distance(point) * CellSize / 2;
+                var alpha = Math.Clamp(0.5f - texelsOutside / (2 * Spread), 0, 1);
+                field[(y * CellSize) + x] = (byte)((alpha * 255) + 0.5f);
+            }
+        }
+
+        return field;
+    }
+
+    private IconPart Bake(Color color, byte[] field)
     {
         var cell = _cellsUsed++ % (CellsAcross * CellsAcross);
         if (cell == 0)
@@ -39,19 +74,18 @@ public sealed class IconLibrary
 
         var page = _pages[^1];
         var (left, bottom) = (cell % CellsAcross * CellSize, cell / CellsAcross * CellSize);
+        var pixels = page.Pixels;
         for (var y = 0; y < CellSize; y++)
         {
             for (var x = 0; x < CellSize; x++)
             {
-                var point = new Vector2(x + 0.5f, y + 0.5f) / CellSize * 2 - Vector2.One;
-                var texelsOutside = layer.Distance(point) * CellSize / 2;
-                var alpha = Math.Clamp(0.5f - texelsOutside / (2 * Spread), 0, 1);
-                page[left + x, bottom + y] = Color.White.WithAlpha(alpha);
+                var at = (((bottom + y) * PageSize) + left + x) * 4;
+                (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = (255, 255, 255, field[(y * CellSize) + x]);
             }
         }
 
         page.MarkChanged();
         var uv = new Rect((float)left / PageSize, (float)bottom / PageSize, (float)CellSize / PageSize, (float)CellSize / PageSize);
-        return new IconPart(page, uv, layer.Color);
+        return new IconPart(page, uv, color);
     }
 }

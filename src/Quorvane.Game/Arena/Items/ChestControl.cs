@@ -125,7 +125,8 @@ public sealed class ChestControl : Component
         }
 
         MicroManBehaviour.PlaySplitEffectWithMeshRenderer(
-            Node, config.obstacleSplitSize, config.obstacleSplitFill, hitForce.Length(), hitPoint, config.followerForceRadius, includeChildren: true);
+            Node, config.obstacleSplitSize, config.obstacleSplitFill, hitForce.Length(), hitPoint, config.followerForceRadius, includeChildren: true,
+            _manager?.piecePool);
         if (_rigidbody != null)
         {
             _rigidbody.IsKinematic = false;

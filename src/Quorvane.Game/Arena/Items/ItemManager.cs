@@ -1,4 +1,5 @@
 using System.Collections;
+using Quorvane.Engine.Shatter;
 
 namespace Quorvane.Game.Arena;
 
@@ -12,6 +13,8 @@ public sealed class ItemManager : Component
     public const string BlackHolePath = "prefab/game/game_blackhole";
     public const string ItemPathPrefix = "prefab/game/game_item_";
 
+    public const string ParkedPiecesName = "parkedPieces";
+
     private const char EntrySeparator = ',';
     private const char PartSeparator = ':';
     private const int SpawnJitterMin = 5;
@@ -24,6 +27,7 @@ public sealed class ItemManager : Component
     private List<ChestControl> _items = [];
     private EntityPool<ChestControl> _chestPool = new();
     private BlackHoleControl? _blackHoleItem;
+    private PiecePool? _piecePool;
 
     public PlayController? controller => _controller;
 
@@ -31,6 +35,12 @@ public sealed class ItemManager : Component
     public IReadOnlyList<ChestControl> chests => _items;
 
     public EntityPool<ChestControl> chestPool => _chestPool;
+
+    /// <summary>
+    /// The pieces of broken chests, parked when their time is up and taken up by the next chest that breaks, which then
+    /// makes only what the pool lacks.
+    /// </summary>
+    public PiecePool piecePool => _piecePool ??= new PiecePool(Node.Find(ParkedPiecesName) ?? Node.AddChild(ParkedPiecesName));
 
     public IReadOnlyList<ItemModel> activeItems => _activeItmes;
 

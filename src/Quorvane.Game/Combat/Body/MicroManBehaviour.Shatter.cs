@@ -12,24 +12,36 @@ public sealed partial class MicroManBehaviour
 
     /// <summary>Shatters every node with a mesh under <paramref name="target"/>, or only the target itself.</summary>
     public static void PlaySplitEffectWithMeshRenderer(
-        Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius, bool includeChildren)
+        Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius, bool includeChildren) =>
+        PlaySplitEffectWithMeshRenderer(target, size, fill, explosionForce, explosionPoint, explosionRadius, includeChildren, null);
+
+    /// <summary>
+    /// As the other form, with the pieces taken from <paramref name="pool"/> where it has them and, when their time
+    /// comes, parked there again rather than destroyed.
+    /// </summary>
+    public static List<Node> PlaySplitEffectWithMeshRenderer(
+        Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius, bool includeChildren, PiecePool? pool)
     {
         var nodes = includeChildren
             ? target.SelfAndDescendants().Where(node => node.Get<MeshRenderer>() != null).ToList()
             : target.Get<MeshRenderer>() != null ? [target] : [];
         // The pieces go beside the target, not inside it: a broken thing is hidden at once, and its pieces with it.
+        var pieces = new List<Node>();
         foreach (var node in nodes)
         {
-            Split(node, size, fill, explosionForce, explosionPoint, explosionRadius, target.Parent);
+            pieces.AddRange(Split(node, size, fill, explosionForce, explosionPoint, explosionRadius, target.Parent, pool));
         }
+
+        return pieces;
     }
 
     /// <summary>Shatters one mesh node into cubes beside it; a force above 0 blasts them apart and removes them later.</summary>
     public static void PlaySplitEffect(Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius) =>
-        Split(target, size, fill, explosionForce, explosionPoint, explosionRadius, target.Parent);
+        Split(target, size, fill, explosionForce, explosionPoint, explosionRadius, target.Parent, null);
 
     /// <summary>Shatters one mesh node into cubes under <paramref name="parent"/>, the scene's root when null.</summary>
-    private static void Split(Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius, Node? parent)
+    private static List<Node> Split(
+        Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius, Node? parent, PiecePool? pool)
     {
         Node copy;
         if (target.GetInChildren<SkinnedMeshRenderer>() is { } skinned)
@@ -45,11 +57,11 @@ public sealed partial class MicroManBehaviour
         }
         else
         {
-            return;
+            return [];
         }
 
         var config = Config.Instance;
-        Scatter(copy, size, fill, config.obstacleSplitDrag, explosionForce, explosionPoint, explosionRadius);
+        return Scatter(copy, size, fill, config.obstacleSplitDrag, explosionForce, explosionPoint, explosionRadius, pool);
     }
 
     private static float MeshFit(MeshRenderer renderer, Mesh mesh)
@@ -71,24 +83,34 @@ public sealed partial class MicroManBehaviour
         return copy;
     }
 
-    private static void Scatter(Node copy, float size, bool fill, float drag, float force, Vector3 point, float radius)
+    private static List<Node> Scatter(Node copy, float size, bool fill, float drag, float force, Vector3 point, float radius, PiecePool? pool = null)
     {
         var config = Config.Instance;
-        var shatter = copy.Add(new CubeShatter { GenerationLimit = 1, FillCut = fill, AddBoxColliders = true });
-        foreach (var piece in shatter.Split(size))
+        var shatter = copy.Add(new CubeShatter { GenerationLimit = 1, FillCut = fill, AddBoxColliders = true, Pool = pool });
+        var pieces = shatter.Split(size);
+        foreach (var piece in pieces)
         {
             var body = piece.Require<Rigidbody>();
             body.Mass = PieceMass;
             body.Drag += drag;
             body.AngularDrag += drag;
+            var timer = piece.Get<DelayDestroy>();
             if (force > 0)
             {
                 body.AddExplosionForce(force, point, radius, 0);
-                piece.Add(new DelayDestroy { delay = config.splitDestroyTime, randomDelay = config.splitDestroyRandomTime });
+                timer ??= piece.Add(new DelayDestroy());
+                (timer.delay, timer.randomDelay, timer.pool) = (config.splitDestroyTime, config.splitDestroyRandomTime, pool);
+                timer.Restart();
+            }
+            else
+            {
+                // Without a blast a piece stays where it falls, as a piece that was never lent.
+                timer?.Remove();
             }
         }
 
         copy.Destroy();
+        return pieces;
     }
 
     private IEnumerator ShatterBody()
