@@ -25,6 +25,9 @@ public sealed class LogBook : IDisposable
     /// <summary>The width that a line's level is padded to.</summary>
     private const int LevelWidth = 7;
 
+    /// <summary>The longest message that goes through the log's kept buffers; a longer one, rare, is formatted anew.</summary>
+    private const int KeptMessageChars = 4096;
+
     private readonly object _gate = new();
     private readonly TimeProvider _clock;
     private readonly TextWriter _console;
@@ -52,7 +55,7 @@ public sealed class LogBook : IDisposable
     {
         // A quiet line, the most of what a round writes, is formatted and encoded into buffers that the log keeps, and
         // reaches the file through the stream that the log keeps open: it makes no garbage.
-        if (entry is { Level: LogLevel.Info, Exception: null })
+        if (entry is { Level: LogLevel.Info, Exception: null, Message.Length: <= KeptMessageChars })
         {
             lock (_gate)
             {

@@ -88,12 +88,15 @@ public sealed class LogBookTests : IDisposable
         log.Write(new LogEntry(LogLevel.Info, "******** PlayAudio sword_1 é"));
         log.Write(new LogEntry(LogLevel.Warning, "loud"));
         log.Write(new LogEntry(LogLevel.Info, "after the warning"));
+        var longLine = new string('x', 5000);
+        log.Write(new LogEntry(LogLevel.Info, longLine));
 
         // Read while the log is open: nothing waits in a buffer.
         var expected = string.Concat(
             $"2026-03-04 05:06:07.089 Info    ******** PlayAudio sword_1 é{Environment.NewLine}",
             $"2026-03-04 05:06:07.089 Warning loud{Environment.NewLine}",
-            $"2026-03-04 05:06:07.089 Info    after the warning{Environment.NewLine}");
+            $"2026-03-04 05:06:07.089 Info    after the warning{Environment.NewLine}",
+            $"2026-03-04 05:06:07.089 Info    {longLine}{Environment.NewLine}");
         Assert.Equal(Encoding.UTF8.GetBytes(expected), ReadShared(path));
 
         var quiet = new LogEntry(LogLevel.Info, "a line that a round writes many times");
@@ -105,7 +108,7 @@ public sealed class LogBookTests : IDisposable
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(104, File.ReadAllLines(path).Length);
+        Assert.Equal(105, File.ReadAllLines(path).Length);
     }
 
     [Fact]
