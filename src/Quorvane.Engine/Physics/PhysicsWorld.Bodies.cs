@@ -9,6 +9,8 @@ public sealed partial class PhysicsWorld
     /// <summary>How far a collider may drift on its body, in place or turn, before its shape is built again.</summary>
     private const float RelativeMoveTolerance = 1e-8f;
 
+    private readonly List<Collider> _leaving = [];
+
     internal void AddBody(Rigidbody component)
     {
         var body = _world.CreateRigidBody();
@@ -20,14 +22,7 @@ public sealed partial class PhysicsWorld
         link.PlaceAtNode();
         link.UpdateMass();
         _bodies.Add(link);
-
-        foreach (var collider in component.Node.GetAllInChildren<Collider>(includeInactive: true))
-        {
-            if (collider.Owner != null && collider.Owner != link && FindBody(collider) == link)
-            {
-                Move(collider, link);
-            }
-        }
+        TakeCollidersUnder(component.Node, link);
     }
 
     internal void RemoveBody(Rigidbody component)
@@ -38,12 +33,12 @@ public sealed partial class PhysicsWorld
         }
 
         component.Body = null;
-        // When the body's node is destroyed or switched off, its colliders, all at or below it, go with it: moving them to
-        // fixed bodies of their own would make bodies only to remove them again a moment later.
-        var leaving = !link.Node.IsActiveInScene;
-        foreach (var collider in link.Colliders.ToArray())
+        _leaving.AddRange(link.Colliders);
+        foreach (var collider in _leaving)
         {
-            if (leaving)
+            // A collider that goes out of the scene with its body leaves the world now; moved to a fixed body of its own,
+            // it would only leave it again as its own switch goes off, a moment later, and a body made for that is garbage.
+            if (IsLeavingScene(collider))
             {
                 EndContactsOf(collider);
                 Detach(collider);
@@ -54,8 +49,41 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        _leaving.Clear();
         _bodies.Remove(link);
         _world.Remove(link.Body);
+    }
+
+    /// <summary>Whether the collider's node, or a node above it, has just gone out of the active scene.</summary>
+    private static bool IsLeavingScene(Collider collider)
+    {
+        for (var node = collider.Node; node != null; node = node.Parent)
+        {
+            if (!node.IsActiveInScene)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Moves to a new body the colliders under its node, active or not, that now belong to it rather than to another.</summary>
+    private void TakeCollidersUnder(Node node, PhysicsBody link)
+    {
+        foreach (var component in node.ComponentSpan)
+        {
+            if (component is Collider { Owner: { } owner } collider && owner != link && FindBody(collider) == link)
+            {
+                Move(collider, link);
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            TakeCollidersUnder(children[i], link);
+        }
     }
 
     internal void AddCollider(Collider collider)

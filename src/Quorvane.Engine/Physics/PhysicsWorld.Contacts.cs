@@ -11,13 +11,18 @@ public sealed partial class PhysicsWorld
 
     // Asked of every pair after every step: a look-up, not a walk from the shape to its body and through its colliders.
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
-    private readonly List<ContactEvent> _stepEvents = [];
+    // Made at the size that a round's busiest frames reach, some 200 contacts and 2,000 overlapping pairs (about 170 KB
+    // in all), so that they do not grow, and leave the old arrays behind, at the first big clash of each launch.
+    private const int ContactRoom = 256;
+    private const int OverlapRoom = 2048;
+
+    private readonly List<ContactEvent> _stepEvents = new(ContactRoom);
     private readonly List<Touch> _ended = [];
     private readonly List<Touch> _ending = [];
     private readonly Stack<Touch> _spareTouches = new();
-    private List<ContactEvent> _pending = [];
-    private List<ContactEvent> _delivering = [];
-    private readonly List<Overlap> _overlaps = [];
+    private List<ContactEvent> _pending = new(ContactRoom);
+    private List<ContactEvent> _delivering = new(ContactRoom);
+    private readonly List<Overlap> _overlaps = new(OverlapRoom);
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _gatherPair;
     private int _stepCount;
     private Exception? _filterFailure;

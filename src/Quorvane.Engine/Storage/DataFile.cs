@@ -25,13 +25,21 @@ public sealed class DataFile
     private bool _failureTold;
     private DateTimeOffset? _workingSince;
     private bool _isHeld;
+    private readonly bool _keepOpen;
+    private FileStream? _appender;
 
     /// <param name="path">Where the file lives.</param>
     /// <param name="report">Where failures are told: the log, or for the log itself the console.</param>
     /// <param name="isFailing">The folder is known not to take writes, which was told already; a write that works ends it.</param>
     /// <param name="clock">The wall clock, for how long writes have worked and for the names of damaged copies.</param>
-    public DataFile(string path, Action<LogEntry> report, bool isFailing = false, TimeProvider? clock = null)
+    /// <param name="keepOpen">
+    /// Appends go through one stream that stays open from one append to the next, for a file written many times a
+    /// second (the log): opening the file for each would make garbage at every line. It is closed after a failed write,
+    /// before a roll-over and by <see cref="CloseAppender"/>.
+    /// </param>
+    public DataFile(string path, Action<LogEntry> report, bool isFailing = false, TimeProvider? clock = null, bool keepOpen = false)
     {
+        _keepOpen = keepOpen;
         FilePath = path;
         _report = report;
         _isFailing = _failureTold = isFailing;
@@ -191,22 +199,52 @@ public sealed class DataFile
 
         try
         {
-            if (rollOverAt < long.MaxValue && File.Exists(FilePath) && new FileInfo(FilePath).Length >= rollOverAt)
+            // A file deleted or replaced by a folder under the open stream would take the lines out of sight.
+            var stream = _appender;
+            if (stream != null && ((rollOverAt < long.MaxValue && stream.Length >= rollOverAt) || !File.Exists(FilePath)))
             {
-                File.Move(FilePath, OldFilePath, overwrite: true);
+                CloseAppender();
+                stream = null;
             }
 
-            // Unbuffered, so that a failed write leaves nothing behind to fail again when the stream closes.
-            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            var end = stream.Seek(0, SeekOrigin.End);
+            if (stream == null)
+            {
+                if (rollOverAt < long.MaxValue && File.Exists(FilePath) && new FileInfo(FilePath).Length >= rollOverAt)
+                {
+                    File.Move(FilePath, OldFilePath, overwrite: true);
+                }
+
+                // Unbuffered, so that a failed write leaves nothing behind to fail again when the stream closes.
+                stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            }
+
             try
             {
-                stream.Write(bytes);
+                var end = stream.Seek(0, SeekOrigin.End);
+                try
+                {
+                    stream.Write(bytes);
+                }
+                catch (IOException)
+                {
+                    CutBack(stream, end);
+                    throw;
+                }
             }
-            catch (IOException)
+            catch
             {
-                CutBack(stream, end);
+                stream.Dispose();
+                _appender = null;
                 throw;
+            }
+
+            if (_keepOpen)
+            {
+                _appender = stream;
+            }
+            else
+            {
+                stream.Dispose();
             }
         }
         catch (Exception error) when (IsStorageFailure(error))
@@ -217,6 +255,21 @@ public sealed class DataFile
 
         Succeeded();
         return true;
+    }
+
+    /// <summary>Closes the stream that appends keep open, if any; the next append opens the file again.</summary>
+    public void CloseAppender()
+    {
+        var stream = _appender;
+        _appender = null;
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception error) when (IsStorageFailure(error))
+        {
+            // Nothing is buffered: what was written is on the file already.
+        }
     }
 
     /// <summary>The errors of a disk, a folder or a permission, as opposed to faults of the program.</summary>

@@ -94,18 +94,7 @@ public sealed class ContactTests : PhysicsTest
         Step();
         Assert.Equal(["wall begins mover", "mover begins wall"], Changes());
 
-        switch (removal)
-        {
-            case Removal.SwitchOff:
-                wall.Require<BoxCollider>().Enabled = false;
-                break;
-            case Removal.Hide:
-                wall.Active = false;
-                break;
-            default:
-                wall.Destroy();
-                break;
-        }
+        Remove(wall, wall.Require<BoxCollider>(), removal);
 
         Step();
 
@@ -114,6 +103,37 @@ public sealed class ContactTests : PhysicsTest
         Assert.Equal(expected, Changes());
         Step(10);
         Assert.Empty(Changes());
+    }
+
+    [Theory]
+    [InlineData(Removal.SwitchOff)]
+    [InlineData(Removal.Hide)]
+    [InlineData(Removal.Destroy)]
+    public void A_body_that_leaves_with_its_collider_below_it_ends_its_contacts_and_leaves_no_body_behind(Removal removal)
+    {
+        var wall = Wall("wall", new Vector3(0, 1, 0), Vector3.One);
+        var bodies = Runtime.Physics.BodyCount;
+        var mover = Listen(new Node("mover") { LocalPosition = new Vector3(0.5f, 1, 0) });
+        mover.Add(new Rigidbody { IsKinematic = true });
+        new Node("blade").Spawn(mover).Add(new BoxCollider { Size = Vector3.One });
+        mover.Spawn();
+        Step();
+        Assert.Equal(["wall begins blade", "mover begins wall"], Changes());
+
+        // Its body switched off, the collider stays, fixed where it is, on a fixed body of its own; two fixed colliders do
+        // not touch.
+        Remove(mover, mover.Require<Rigidbody>(), removal);
+        Step();
+        Assert.Equal(["wall ends blade"], Changes());
+        Assert.Equal(removal == Removal.SwitchOff ? bodies + 1 : bodies, Runtime.Physics.BodyCount);
+        if (removal == Removal.Hide)
+        {
+            // Shown again, it touches again, with its own body.
+            mover.Active = true;
+            Step();
+            Assert.Equal(["wall begins blade", "mover begins wall"], Changes());
+            Assert.Equal(bodies + 1, Runtime.Physics.BodyCount);
+        }
     }
 
     [Fact]
@@ -313,5 +333,21 @@ public sealed class ContactTests : PhysicsTest
     private sealed class DestroyOnTouch : Component
     {
         protected internal override void OnContactBegin(Contact contact) => contact.Other.Node.Destroy();
+    }
+
+    private static void Remove(Node node, Component part, Removal removal)
+    {
+        switch (removal)
+        {
+            case Removal.SwitchOff:
+                part.Enabled = false;
+                break;
+            case Removal.Hide:
+                node.Active = false;
+                break;
+            default:
+                node.Destroy();
+                break;
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Quorvane.Engine.Tests.Storage;
 
 public sealed class LogBookTests : IDisposable
@@ -78,6 +80,56 @@ public sealed class LogBookTests : IDisposable
     }
 
     [Fact]
+    public void EachLineReachesTheFileAsItIsWrittenAndQuietLinesMakeNoGarbage()
+    {
+        var clock = new FixedClock(new DateTimeOffset(2026, 3, 4, 5, 6, 7, 89, TimeSpan.Zero));
+        var path = Path.Combine(_folder, LogBook.FileName);
+        using var log = new LogBook(_folder, clock, _console);
+        log.Write(new LogEntry(LogLevel.Info, "******** PlayAudio sword_1 é"));
+        log.Write(new LogEntry(LogLevel.Warning, "loud"));
+        log.Write(new LogEntry(LogLevel.Info, "after the warning"));
+        var longLine = new string('x', 5000);
+        log.Write(new LogEntry(LogLevel.Info, longLine));
+
+        // Read while the log is open: nothing waits in a buffer.
+        var expected = string.Concat(
+            $"2026-03-04 05:06:07.089 Info    ******** PlayAudio sword_1 é{Environment.NewLine}",
+            $"2026-03-04 05:06:07.089 Warning loud{Environment.NewLine}",
+            $"2026-03-04 05:06:07.089 Info    after the warning{Environment.NewLine}",
+            $"2026-03-04 05:06:07.089 Info    {longLine}{Environment.NewLine}");
+        Assert.Equal(Encoding.UTF8.GetBytes(expected), ReadShared(path));
+
+        var quiet = new LogEntry(LogLevel.Info, "a line that a round writes many times");
+        log.Write(quiet);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            log.Write(quiet);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(105, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
+    public void ALogWhoseFileFailsAndComesBackWritesOnWithoutLosingALine()
+    {
+        var path = Path.Combine(_folder, LogBook.FileName);
+        using var log = new LogBook(_folder, TimeProvider.System, _console);
+        log.Write(new LogEntry(LogLevel.Info, "first"));
+
+        // The file is taken away under the open log and a folder stands in its place: the line cannot be written.
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        log.Write(new LogEntry(LogLevel.Info, "lost to the folder"));
+        Directory.Delete(path);
+        log.Write(new LogEntry(LogLevel.Info, "written again"));
+
+        Assert.Contains("could not be written", _console.ToString(), StringComparison.Ordinal);
+        Assert.EndsWith("written again", File.ReadAllLines(path).Single(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TwoDataFoldersCannotHoldOneFolderAndTheLockEndsWithItsHolder()
     {
         var first = new DataFolder(_folder, _ => { });
@@ -90,6 +142,14 @@ public sealed class LogBookTests : IDisposable
         Assert.True(second.IsHeld);
     }
 
+    private static byte[] ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
     private static InvalidOperationException Thrown()
     {
         try
@@ -100,5 +160,10 @@ public sealed class LogBookTests : IDisposable
         {
             return error;
         }
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 }

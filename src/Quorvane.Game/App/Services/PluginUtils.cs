@@ -13,6 +13,17 @@ public sealed class PluginUtils : Singleton<PluginUtils>
 
     public static string? GetMacAddr() => Bridge.CallStatic<string>(UtilsClass, "getMac");
 
+    // A ring vibrates at every sword it gains: the call's arguments are kept, not boxed anew each time.
+    private static object[] _vibration = [0];
+
     /// <summary>Vibrates for <paramref name="time"/> milliseconds.</summary>
-    public static void VibratorDevice(int time) => Bridge.CallStatic(UtilsClass, "VibratorDevice", time);
+    public static void VibratorDevice(int time)
+    {
+        if ((int)_vibration[0] != time)
+        {
+            _vibration = [time];
+        }
+
+        Bridge.CallStatic(UtilsClass, "VibratorDevice", _vibration);
+    }
 }

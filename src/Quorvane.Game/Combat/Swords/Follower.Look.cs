@@ -26,22 +26,47 @@ public sealed partial class Follower
             return;
         }
 
+        // A skin's effect taken off goes to the launch's spare effects, and one is taken from there before a copy is made:
+        // swords change rings in every clash, and a copy of an effect is kilobytes of garbage.
+        var spare = Runtime.Shared<SwordEffectPool>();
         if (Node.Children.Count == 2)
         {
-            Node.Children[1].Destroy();
+            if (Node.Children[1] is var worn && worn == _effect && _effectTemplate != null)
+            {
+                spare.Give(_effectTemplate, worn);
+            }
+            else
+            {
+                Node.Children[1].Destroy();
+            }
         }
 
         (_effect, _effectTemplate) = (null, null);
         if (effect != null)
         {
-            var instance = effect.Instantiate(Node);
-            foreach (var particles in instance.GetAllInChildren<ParticleSystem>(includeInactive: true))
+            var instance = spare.Take(effect, Node) ?? effect.Instantiate(Node);
+            EmitFromSword(instance);
+            (_effect, _effectTemplate) = (instance, effect);
+        }
+    }
+
+    /// <summary>Makes every particle system of the effect under <paramref name="node"/> emit from the sword's own mesh.</summary>
+    private void EmitFromSword(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ParticleSystem particles)
             {
                 particles.Shape.Kind = ShapeKind.Mesh;
                 particles.Shape.MeshRenderer = _meshFilter;
             }
+        }
 
-            (_effect, _effectTemplate) = (instance, effect);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            EmitFromSword(children[i]);
         }
     }
 
