@@ -22,8 +22,8 @@ public sealed class LogBook : IDisposable
 
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
-    /// <summary>The width that a line's level is padded to.</summary>
-    private const int LevelWidth = 7;
+    /// <summary>Each level's name as a line shows it, padded to one width.</summary>
+    private static readonly string[] LevelNames = [.. Enum.GetNames<LogLevel>().Select(name => name.PadRight(7))];
 
     /// <summary>The longest message that goes through the log's kept buffers; a longer one, rare, is formatted anew.</summary>
     private const int KeptMessageChars = 4096;
@@ -53,32 +53,20 @@ public sealed class LogBook : IDisposable
 
     public void Write(LogEntry entry)
     {
-        // A quiet line, the most of what a round writes, is formatted and encoded into buffers that the log keeps, and
-        // reaches the file through the stream that the log keeps open: it makes no garbage.
-        if (entry is { Level: LogLevel.Info, Exception: null, Message.Length: <= KeptMessageChars })
+        var text = TextOf(entry);
+        lock (_gate)
         {
-            lock (_gate)
+            // The line is laid out and encoded in buffers that the log keeps, and reaches the file through the stream
+            // that the log keeps open: a quiet line, the most of what a round writes, makes no garbage.
+            var bytes = Lay(entry.Level, text, out var chars);
+            if (entry.Level >= LogLevel.Warning)
             {
-                if (!_isDisposed)
-                {
-                    _file.Append(Encode(entry), _maxBytes);
-                }
+                _console.Write(chars);
             }
-        }
-        else
-        {
-            var line = Format(entry);
-            lock (_gate)
-            {
-                if (entry.Level >= LogLevel.Warning)
-                {
-                    _console.WriteLine(line);
-                }
 
-                if (!_isDisposed)
-                {
-                    _file.Append(Encoding.UTF8.GetBytes(line + Environment.NewLine), _maxBytes);
-                }
+            if (!_isDisposed)
+            {
+                _file.Append(bytes, _maxBytes);
             }
         }
 
@@ -94,46 +82,49 @@ public sealed class LogBook : IDisposable
         }
     }
 
-    /// <summary>The line of an info entry with no exception, as <see cref="Format"/> writes it, in the log's own buffer.</summary>
-    private ReadOnlySpan<byte> Encode(LogEntry entry)
+    /// <summary>The entry's message, followed on the next lines by its exception when it has one that the message is not.</summary>
+    private static string TextOf(LogEntry entry)
     {
-        const string level = nameof(LogLevel.Info);
-        var length = TimeFormat.Length + 1 + Math.Max(level.Length, LevelWidth) + 1 + entry.Message.Length + Environment.NewLine.Length;
-        if (_chars.Length < length)
-        {
-            _chars = new char[Math.Max(length, _chars.Length * 2)];
-        }
+        var error = entry.Exception?.ToString();
+        return error == null || entry.Message == error ? entry.Message : $"{entry.Message}{Environment.NewLine}{error}";
+    }
 
-        var chars = _chars.AsSpan();
+    /// <summary>
+    /// The line, "time level text" and a line break, as UTF-8 and as characters (<paramref name="line"/>), in the log's own buffers; a line longer
+    /// than <see cref="KeptMessageChars"/>, rare, gets buffers of its own, so that the kept ones stay small.
+    /// </summary>
+    private ReadOnlySpan<byte> Lay(LogLevel level, string text, out ReadOnlySpan<char> line)
+    {
+        var name = LevelNames[(int)level];
+        var length = TimeFormat.Length + 1 + name.Length + 1 + text.Length + Environment.NewLine.Length;
+        var chars = Room(ref _chars, length, text.Length);
         _clock.GetUtcNow().TryFormat(chars, out var at, TimeFormat, CultureInfo.InvariantCulture);
         chars[at++] = ' ';
-        level.CopyTo(chars[at..]);
-        at += level.Length;
-        for (var pad = level.Length; pad < LevelWidth; pad++)
-        {
-            chars[at++] = ' ';
-        }
-
+        name.CopyTo(chars[at..]);
+        at += name.Length;
         chars[at++] = ' ';
-        entry.Message.CopyTo(chars[at..]);
-        at += entry.Message.Length;
+        text.CopyTo(chars[at..]);
+        at += text.Length;
         Environment.NewLine.CopyTo(chars[at..]);
         at += Environment.NewLine.Length;
 
-        var bytes = Encoding.UTF8.GetMaxByteCount(at);
-        if (_bytes.Length < bytes)
-        {
-            _bytes = new byte[Math.Max(bytes, _bytes.Length * 2)];
-        }
-
-        return _bytes.AsSpan(0, Encoding.UTF8.GetBytes(chars[..at], _bytes));
+        line = chars[..at];
+        var bytes = Room(ref _bytes, Encoding.UTF8.GetMaxByteCount(at), text.Length);
+        return bytes[..Encoding.UTF8.GetBytes(line, bytes)];
     }
 
-    private string Format(LogEntry entry)
+    private static Span<T> Room<T>(ref T[] kept, int length, int textLength)
     {
-        var time = _clock.GetUtcNow().ToString(TimeFormat, CultureInfo.InvariantCulture);
-        var error = entry.Exception?.ToString();
-        var text = error == null || entry.Message == error ? entry.Message : $"{entry.Message}{Environment.NewLine}{error}";
-        return $"{time} {entry.Level,-LevelWidth} {text}";
+        if (textLength > KeptMessageChars)
+        {
+            return new T[length];
+        }
+
+        if (kept.Length < length)
+        {
+            kept = new T[Math.Max(length, kept.Length * 2)];
+        }
+
+        return kept;
     }
 }
