@@ -1,15 +1,17 @@
 using System.Collections;
 using Quorvane.Engine.Shatter;
+using Quorvane.Game.UI;
 
 namespace Quorvane.Game.Round;
 
 /// <summary>
 /// Runs once in a launch, out of sight, what the first kill, the first broken chest and the first coin burst run: a
-/// chest shattered into its pieces and their bodies (a killed character falls to pieces the same way), and a coin burst
-/// through its whole flight. The first time the game runs these it loads and sets up their code, which would stall the
-/// frame in which the first rival falls or the first chest breaks. Nothing of it is seen or heard: it plays beyond the
-/// cameras' reach, makes no sound, draws on a stream of random numbers of its own (the round's stays as its seed made
-/// it), counts no gold, and leaves nothing behind.
+/// chest shattered into its pieces and their bodies (a killed character falls to pieces the same way), a body of no
+/// character going limp and falling as a killed one does, and a coin burst through its whole flight. The first time
+/// the game runs these it loads and sets up their code, which would stall the frame in which the first rival falls or
+/// the first chest breaks. Nothing of it is seen or heard: it plays beyond the cameras' reach, makes no sound, draws on
+/// a stream of random numbers of its own (the round's stays as its seed made it), counts no gold, and leaves nothing
+/// behind.
 /// </summary>
 public static class FirstTimeWarmUp
 {
@@ -23,6 +25,11 @@ public static class FirstTimeWarmUp
 
     /// <summary>How much larger than at rest the chest played ahead is, to leave room for a hit's squash.</summary>
     private const float SquashRoom = 1.25f;
+
+    /// <summary>Where the fallen body plays, beside the chest's pieces and clear of them.</summary>
+    private static readonly Vector3 BodyOffset = new(100, 0, 0);
+
+    private const string BodyHolderName = HolderName + "Body";
 
     private const int Coins = 3;
     private const float CoinsOutSeconds = 0.1f;
@@ -43,7 +50,44 @@ public static class FirstTimeWarmUp
 
         controller.firstTimesWarmed = true;
         ShatterChest(controller);
+        FallBody(controller);
         BurstCoins(controller.nodeRecycle);
+    }
+
+    /// <summary>
+    /// A body of the avatars' models falls as a killed character's does, from its first frame, and goes once its fall
+    /// is over. It belongs to no character: it takes no blow, counts no kill, and breaks into no pieces.
+    /// </summary>
+    private static void FallBody(PlayController controller)
+    {
+        if (ResourceManager.Instance.LoadAsset<Template>(ShopPortraits.DefaultModel) is not { } template)
+        {
+            return;
+        }
+
+        var holder = new Node(BodyHolderName).Spawn(controller.nodeRecycle);
+        holder.Position = OutOfSight + BodyOffset;
+        var models = template.Instantiate(holder);
+        models.Position = holder.Position;
+        if (models.Children.Count == 0)
+        {
+            holder.Destroy();
+            return;
+        }
+
+        var body = models.Children[0].Add<MicroManBehaviour>();
+        holder.DestroyAfter(Config.Instance.deathTime + PiecesSeconds);
+        // The body's own set-up runs in its first frame, as a character's does, before it dies.
+        controller.itemManager.StartRoutine(FallNextFrame(body, holder));
+    }
+
+    private static IEnumerator FallNextFrame(MicroManBehaviour body, Node holder)
+    {
+        yield return null;
+        if (body.IsAlive)
+        {
+            body.FallUnseen(holder);
+        }
     }
 
     /// <summary>

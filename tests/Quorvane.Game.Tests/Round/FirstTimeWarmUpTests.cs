@@ -13,7 +13,7 @@ public sealed class FirstTimeWarmUpTests : RoundTest
     {
         Assert.True(Controller.firstTimesWarmed);
         RunFor(3);
-        Assert.DoesNotContain(Controller.nodeRecycle.Children, node => node.Name is FirstTimeWarmUp.HolderName or PlayController.CoinBurstName);
+        Assert.DoesNotContain(Controller.nodeRecycle.Children, node => node.Name.StartsWith(FirstTimeWarmUp.HolderName, StringComparison.Ordinal) || node.Name == PlayController.CoinBurstName);
         Assert.Empty(Controller.allCoinGroup);
     }
 
