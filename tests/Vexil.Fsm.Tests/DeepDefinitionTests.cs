@@ -5,7 +5,7 @@ namespace Vexil.Fsm.Tests;
 /// <summary>
 /// A definition of states nested 1,000 to 10,000 deep is read, built and asked for its active states with work that
 /// grows in line with the depth. Work is counted, not timed: the document nodes the reader steps to, and the states
-/// the machine's walks step to.
+/// the machine's walks step to. It runs on a thread of 1 MB, as nothing of it recurses.
 /// </summary>
 public class DeepDefinitionTests
 {
@@ -14,7 +14,7 @@ public class DeepDefinitionTests
     [Fact]
     public void ADeepDefinitionIsReadBuiltAndWalkedWithTheSameWorkPerLevel()
     {
-        var work = Depths.Select(depth => Stacks.OnThread(Stacks.Large, () => Measure(depth))).ToArray();
+        var work = Depths.Select(depth => Stacks.OnThread(Stacks.Small, () => Measure(depth))).ToArray();
 
         foreach (var perLevel in new Func<(long Read, long Build, long Active), long>[] { w => w.Read, w => w.Build, w => w.Active })
         {

@@ -90,4 +90,33 @@ public class EventTests
         fsm.Start();
         Assert.Equal(("A", 1), (fsm.Current?.name, fsm.Time.Time));
     }
+
+    /// <summary>A machine is updated every frame of a game: steady updates, with nothing to change, make no garbage.</summary>
+    [Fact]
+    public void ASteadyUpdateMakesNoGarbage()
+    {
+        var fsm = new FSMachine();
+        fsm.LoadXml(Rig.Define("""
+            <state name='A' initial='A1'><transition event='go' target='P'/><state name='A1'/></state>
+            <parallel name='P'>
+              <state name='L' initial='L1'><state name='L1'><transition event='step' target='L2'/></state><state name='L2'/></state>
+              <state name='M'/>
+            </parallel>
+            """));
+        fsm.Start();
+        fsm.SendEvent("go");
+        for (var i = 0; i < 100; i++)
+        {
+            fsm.Update(0.01f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1_000; i++)
+        {
+            fsm.Update(0.01f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(fsm.IsActiveState("L1"));
+    }
 }

@@ -73,17 +73,26 @@ public class HierarchyTests
         Assert.True(rig.Fsm.IsActiveState(name) || name == "Nowhere");
     }
 
-    [Fact]
-    public void ChangeStateBeforeStartChoosesTheStatesThatStartingThenFinds()
+    /// <summary>Before Start nothing is entered: the state is chosen, and Start enters the root once, then the way to it.</summary>
+    [Theory]
+    [InlineData("L2", "+R +P +L +L2 +M +M1", "R,P,L,L2,M,M1")]
+    [InlineData("R", "+R +A", "R,A")]
+    [InlineData("Nowhere", "+R +P +L +L1 +M +M2", "R,P,L,L1,M,M2")]
+    public void ChangeStateBeforeStartChoosesTheStatesThatStartingThenEnters(string name, string trace, string active)
     {
         var fsm = new FSMachine(new FSMContext(expressionProvider: new TestProvider()));
+        var entered = new List<string>();
+        fsm.StateEntry += (_, e) => entered.Add($"+{e.EntryState.Name}");
+        fsm.StateExit += (_, e) => entered.Add($"-{e.ExitState.Name}");
         fsm.LoadXml(Nested);
 
-        fsm.ChangeState("L2");
-        Assert.Equal((false, true, true, true), (fsm.isStarted, fsm.IsActiveState("L2"), fsm.IsActiveState("P"), fsm.IsActiveState("M1")));
+        fsm.ChangeState("M2");
+        fsm.ChangeState(name);
+        Assert.Equal((false, 0, 0), (fsm.isStarted, fsm.ActiveStates.Count, entered.Count));
 
         fsm.Start();
-        Assert.Equal(["R", "P", "L", "L2", "M", "M1"], fsm.ActiveStates.Select(state => state.name));
+        Assert.Equal(active, string.Join(',', fsm.ActiveStates.Select(state => state.name)));
+        Assert.Equal(trace, string.Join(' ', entered.Where(each => !each.Contains("state.", StringComparison.Ordinal))).Replace(" [in]", "", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -43,7 +43,8 @@ internal sealed class Rig : IFSMLogger
         }
     }
 
-    private string TakeTrace()
+    /// <summary>The trace since the last call, or since the last step, which may have failed.</summary>
+    public string TakeTrace()
     {
         var text = string.Join(' ', _trace);
         _trace.Clear();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vexil.Fsm.Actions;
 
 /// <summary>Runs the first branch whose condition holds. Its own actions are the then-branch.</summary>
@@ -13,10 +15,25 @@ public class IfAcion : ActionsContainer
     public ActionsContainer? @else { get; set; }
 
     /// <inheritdoc/>
+    /// <exception cref="InsufficientExecutionStackException">Branches nest in one another too deep for the stack.</exception>
     public override void Execute(FSMExecutionContext context) => ChooseBranch(context.Scope)?.ForEach(a => a.Execute(context));
 
-    private List<Action>? ChooseBranch(FSMContext scope) =>
-        scope.Holds(cond)
-            ? actions
-            : elseIfs.Select(elseIf => elseIf.ChooseBranch(scope)).FirstOrDefault(branch => branch is not null) ?? @else?.actions;
+    private List<Action>? ChooseBranch(FSMContext scope)
+    {
+        RuntimeHelpers.EnsureSufficientExecutionStack();
+        if (scope.Holds(cond))
+        {
+            return actions;
+        }
+
+        foreach (var elseIf in elseIfs)
+        {
+            if (elseIf.ChooseBranch(scope) is { } branch)
+            {
+                return branch;
+            }
+        }
+
+        return @else?.actions;
+    }
 }

@@ -22,6 +22,12 @@ internal static class FSMMessages
     // Not of the original table: a ring of transitions without events, which would otherwise end in a stack overflow.
     public const string FSM_TransitionRing = "Transitions Without Events Go Round <{0}>";
 
+    // Not of the original table: handlers that keep asking for changes that undo each other.
+    public const string FSM_ChangeRing = "State Changes Asked For By Handlers Go Round <{0}>";
+
+    // Not of the original table: ChangeState with the name of a pseudo-state.
+    public const string FSM_PseudoStateByName = "Pseudo-State <{0}> Is Entered Only By A Transition, Not By Name";
+
     /// <summary>How much of a value a message quotes: a definition may hold texts of any length.</summary>
     public const int QuotedLength = 100;
 

@@ -9,12 +9,28 @@ public class FSMContext(FSMContext? parent = null, IFSMExpressionProvider? expre
 
     // Ordered, so that a computed default may use the parameters declared before it.
     private readonly OrderedDictionary<string, ParamData> _parameters = [];
+    private readonly IFSMExpressionProvider? _expressionProvider = expressionProvider;
 
     /// <summary>The enclosing scope; null for the outermost.</summary>
     public FSMContext? parent { get; } = parent;
 
     /// <summary>The provider of the nearest scope that holds one; null when none does.</summary>
-    public IFSMExpressionProvider? ExpressionProvider => expressionProvider ?? parent?.ExpressionProvider;
+    /// <remarks>Asked without recursion, as are parameters: the scopes of a deep tree of states nest as deep.</remarks>
+    public IFSMExpressionProvider? ExpressionProvider
+    {
+        get
+        {
+            for (var scope = this; scope is not null; scope = scope.parent)
+            {
+                if (scope._expressionProvider is { } provider)
+                {
+                    return provider;
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>Declares a parameter in this scope, in place of any of the same name.</summary>
     /// <param name="type">The type of its values.</param>
@@ -29,8 +45,18 @@ public class FSMContext(FSMContext? parent = null, IFSMExpressionProvider? expre
     }
 
     /// <summary>The nearest parameter of that name; null when there is none.</summary>
-    public ParamData? FindParameter(string name) =>
-        _parameters.TryGetValue(name, out var parameter) ? parameter : parent?.FindParameter(name);
+    public ParamData? FindParameter(string name)
+    {
+        for (var scope = this; scope is not null; scope = scope.parent)
+        {
+            if (scope._parameters.TryGetValue(name, out var parameter))
+            {
+                return parameter;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Whether this scope or one round it declares the parameter.</summary>
     public bool ContainsParameter(string name) => FindParameter(name) is not null;

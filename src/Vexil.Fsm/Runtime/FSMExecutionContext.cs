@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vexil.Fsm;
 
 /// <summary>Where an action runs: the machine, the state and the scope.</summary>
@@ -23,8 +25,15 @@ public sealed class FSMExecutionContext
     public bool stateChanged { get; internal set; }
 
     /// <summary>Runs actions in order.</summary>
+    /// <exception cref="InsufficientExecutionStackException">Actions nest in one another too deep for the stack.</exception>
     public void Execute(IReadOnlyList<Action> actions)
     {
+        if (actions.Count == 0)
+        {
+            return;
+        }
+
+        RuntimeHelpers.EnsureSufficientExecutionStack();
         for (var i = 0; i < actions.Count; i++)
         {
             actions[i].Execute(this);

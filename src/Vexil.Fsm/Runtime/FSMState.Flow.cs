@@ -1,19 +1,103 @@
 using System.Buffers;
-using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 
 namespace Vexil.Fsm;
 
-// Listeners and actions may change the state or the listener lists at any point, so every walk here is over a copy
-// and asks again whether the state is active.
+// Entering, taking an event and leaving are moves on the machine's agenda (FSMachine.Steps.cs), not calls one inside
+// another, so that no depth of tree and no length of a chain of transitions runs out of the thread's stack. A move that
+// has more to do later puts that on the agenda before what must come first.
+//
+// Handlers cannot change the tree while a move runs: a ChangeState they ask for waits until the step under way is done.
+// So each walk here may take the lists as they stand.
 public sealed partial class FSMState
 {
-    internal void OnUpdate()
+    /// <summary>Whether one more entry of this state, inside its own, would go round more often than a ring may.</summary>
+    internal bool WouldGoRoundAgain => entriesUnderway >= RingLaps;
+
+    /// <summary>Takes one move of the machine's agenda.</summary>
+    internal void Take(in Move move)
     {
-        if (!isActive)
+        switch (move.Kind)
         {
-            return;
+            case MoveKind.Enter:
+                Enter(move.Route, move.Step);
+                break;
+            case MoveKind.Event:
+                TakeEvent();
+                break;
+            case MoveKind.PassOn:
+                PassOn();
+                break;
+            case MoveKind.Settle:
+                machine.Plan(new Move(MoveKind.Done, this));
+                Settle(move.Route, move.Step);
+                break;
+            case MoveKind.Complete:
+                Settle(null, 0);
+                break;
+            case MoveKind.Regions:
+                EnterRegions(move.Route, move.Step, move.Next);
+                break;
+            case MoveKind.Done:
+                entriesUnderway--;
+                break;
+        }
+    }
+
+    /// <summary>Gives back an entry that a failure cut short, for a move that is dropped from the agenda.</summary>
+    internal void Drop(in Move move)
+    {
+        if (move.Kind is MoveKind.Settle or MoveKind.Done)
+        {
+            entriesUnderway--;
+        }
+    }
+
+    /// <summary>
+    /// Whether the state is active and something that a whole tree has is missing below it: a compound state without
+    /// its child (a parallel one without one of its regions), an exit pseudo-state that has not yet started its parent
+    /// over, or the entry pseudo-state of a parallel state, which is left once it has chosen.
+    /// </summary>
+    internal bool IsIncomplete => isActive && (
+        (parent is { } above && (above.exit == this || (above.IsParallel && above.entry == this)))
+        || (entry is not null && (IsParallel ? LacksRegion() : _activeStates.Count == 0)));
+
+    private bool LacksRegion()
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (!_children.GetAt(i).Value.isActive)
+            {
+                return true;
+            }
         }
 
+        return false;
+    }
+
+    /// <summary>Runs the state's own actions and update listeners, then its active children's, parents first.</summary>
+    internal void UpdateTree(Stack<FSMState> pending)
+    {
+        pending.Push(this);
+        try
+        {
+            while (pending.TryPop(out var state))
+            {
+                if (state.isActive)
+                {
+                    state.UpdateOwn();
+                    state.PushChildren(pending);
+                }
+            }
+        }
+        finally
+        {
+            pending.Clear();
+        }
+    }
+
+    private void UpdateOwn()
+    {
         execContext.Execute(state.actions);
         var listeners = Copy(state.updateListeners, out var listenerCount);
         try
@@ -27,67 +111,35 @@ public sealed partial class FSMState
         {
             Release(listeners, listenerCount);
         }
-
-        var children = IsParallel ? Copy(_children.Values, out var childCount) : Copy(_activeStates, out childCount);
-        try
-        {
-            for (var i = 0; i < childCount; i++)
-            {
-                children[i].OnUpdate();
-            }
-        }
-        finally
-        {
-            Release(children, childCount);
-        }
     }
 
-    internal void OnEvent(FSMEvent e)
+    private void PushChildren(Stack<FSMState> pending)
     {
-        if (!isActive)
+        if (IsParallel)
         {
-            return;
-        }
-
-        for (var i = 0; i < transitions.Count; i++)
-        {
-            if (transitions[i].CanFire(e, context))
+            for (var i = _children.Count - 1; i >= 0; i--)
             {
-                e.Handle();
-                Fire(transitions[i]);
-                break;
+                pending.Push(_children.GetAt(i).Value);
             }
         }
-
-        var children = Copy(_activeStates, out var count);
-        try
+        else
         {
-            for (var i = 0; i < count; i++)
+            for (var i = _activeStates.Count - 1; i >= 0; i--)
             {
-                children[i].OnEvent(e);
+                pending.Push(_activeStates[i]);
             }
-        }
-        finally
-        {
-            Release(children, count);
         }
     }
 
-    // A machine is updated every frame of a game: the copies of a walk come from a pool and go back to it.
-    private static T[] Copy<T>(IReadOnlyCollection<T> items, out int count)
+    // A listener may change the listener lists at any point, so they are walked over a copy, from a pool since a
+    // machine is updated every frame of a game.
+    private static T[] Copy<T>(IReadOnlyList<T> items, out int count)
     {
         count = items.Count;
         var copy = ArrayPool<T>.Shared.Rent(count);
-        if (items is ICollection<T> collection)
+        for (var i = 0; i < count; i++)
         {
-            collection.CopyTo(copy, 0);
-            return copy;
-        }
-
-        var i = 0;
-        foreach (var item in items)
-        {
-            copy[i++] = item;
+            copy[i] = items[i];
         }
 
         return copy;
@@ -100,126 +152,146 @@ public sealed partial class FSMState
     }
 
     /// <summary>
-    /// Enters this state and then its children. Along a route (the states from here down to a destination, this one
-    /// at <paramref name="step"/> - 1) the child on the route is entered in place of the initial one.
+    /// Enters the state: it is active and listed by its parent from here on, whatever its handlers do. Then its scope
+    /// is reset, its entry actions run and its listeners hear of it; a failure there does not keep the later ones from
+    /// running, and the first is thrown once all have. Later moves: the current event, then the children. Along a route
+    /// (the states from below the root down to a destination, this one at <paramref name="step"/> - 1) the child on
+    /// the route is entered in place of the initial one.
     /// </summary>
-    internal void OnEntry(FSMState[]? route = null, int step = 0)
+    private void Enter(FSMState[]? route, int step)
     {
-        EnterUnderway();
-        try
+        if (isActive)
         {
-            Activate();
-            Run(state.onEnters);
-            machine.NotifyEntry(state);
-            if (machine.currentEvent is { } e)
-            {
-                OnEvent(e);
-            }
-
-            if (isActive && parent?.exit == this)
-            {
-                parent.StartOver();
-            }
-
-            // A state left and entered anew in the meantime has its children by now; a parallel one enters those it lacks.
-            if (isActive && (IsParallel || _activeStates.Count == 0))
-            {
-                EnterChildren(route, step);
-            }
-        }
-        finally
-        {
-            entriesUnderway--;
-        }
-    }
-
-    /// <summary>
-    /// Below this state (the root), leaves what is active on the way to the last state of the route and enters the
-    /// route's states from the top down, then the last one's initial states. The route holds no root.
-    /// </summary>
-    internal void EnterAlong(FSMState[] route)
-    {
-        var top = route[0];
-        foreach (var leaving in IsParallel ? [top] : _activeStates.ToArray())
-        {
-            leaving.OnExit();
+            return;
         }
 
-        top.OnEntry(route, 1);
-    }
-
-    /// <summary>Leaves this state and all below it, and makes sure nothing of it stays active even if an exit fails.</summary>
-    internal void Abandon()
-    {
-        try
-        {
-            OnExit();
-        }
-        finally
-        {
-            var pending = new Stack<FSMState>([this]);
-            while (pending.TryPop(out var each))
-            {
-                each.isActive = false;
-                each._activeStates.ForEach(pending.Push);
-                each._activeStates.Clear();
-            }
-        }
-    }
-
-    // A ring of transitions without events never comes to rest: each lap enters its states inside their own entries.
-    // A ring that some condition ends is allowed its laps, up to a bound and as far as the stack reaches.
-    private void EnterUnderway()
-    {
-        if (++entriesUnderway > RingLaps || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
-        {
-            var error = machine.RingThrough();
-            entriesUnderway--;
-            throw error;
-        }
-    }
-
-    private void Activate()
-    {
-        if (parent is { isEntryReset: true } && parent.entry == this)
-        {
-            parent.context.Reset();
-            parent.isEntryReset = false;
-        }
-
-        context.Reset();
+        entriesUnderway++;
+        machine.Plan(new Move(MoveKind.Settle, this, route, step));
         parent?._activeStates.Add(this);
         isActive = true;
         execContext.stateChanged = false;
+
+        ExceptionDispatchInfo? failure = null;
+        try
+        {
+            if (parent is { isEntryReset: true } && parent.entry == this)
+            {
+                parent.isEntryReset = false;
+                parent.context.Reset();
+            }
+
+            context.Reset();
+            Run(state.onEnters);
+        }
+        catch (Exception error)
+        {
+            machine.Note(ref failure, error);
+        }
+
+        machine.NotifyEntry(state, ref failure);
+        failure?.Throw();
+
+        // So transitions without events fire at once.
+        if (machine.TakesTransitions && machine.currentEvent is not null)
+        {
+            machine.Plan(new Move(MoveKind.Event, this));
+        }
     }
 
-    private void EnterChildren(FSMState[]? route, int step)
+    /// <summary>After the entry and its event: an exit pseudo-state starts its parent over; a compound state enters its children.</summary>
+    private void Settle(FSMState[]? route, int step)
     {
-        var toward = route is not null && step < route.Length ? route[step] : null;
-        if (IsParallel)
+        if (!isActive)
         {
-            foreach (var child in _children.Values.Where(child => isActive && !child.isActive))
+            return;
+        }
+
+        if (parent is { } above && above.exit == this)
+        {
+            above.StartOver();
+        }
+        else if (parent is { IsParallel: true } && parent.entry == this)
+        {
+            // All regions of a parallel state are active at once: its entry pseudo-state, once it has chosen, is left.
+            Exit();
+        }
+        else if (IsParallel)
+        {
+            machine.Plan(new Move(MoveKind.Regions, this, route, step));
+        }
+        else if (_activeStates.Count == 0)
+        {
+            // Empty unless a transition without an event has left this state and entered it anew in the meantime.
+            if (Toward(route, step) is { } toward)
             {
-                child.OnEntry(child == toward ? route : null, step + 1);
+                SwitchTo(toward, route, step + 1);
+            }
+            else if ((initial ?? entry) is { } first)
+            {
+                SwitchTo(first);
             }
         }
-        else if (toward is not null)
+    }
+
+    private static FSMState? Toward(FSMState[]? route, int step) => route is not null && step < route.Length ? route[step] : null;
+
+    /// <summary>Enters the next region, from <paramref name="next"/> on, that is not active yet, then comes back for the rest.</summary>
+    private void EnterRegions(FSMState[]? route, int step, int next)
+    {
+        if (!isActive)
         {
-            SwitchTo(toward, route, step + 1);
+            return;
         }
-        else if ((initial ?? entry) is { } first)
+
+        var toward = Toward(route, step);
+        for (var i = next; i < _children.Count; i++)
         {
-            SwitchTo(first);
+            var child = _children.GetAt(i).Value;
+            if (!child.isActive)
+            {
+                machine.Plan(new Move(MoveKind.Regions, this, route, step, i + 1));
+                machine.Plan(new Move(MoveKind.Enter, child, child == toward ? route : null, step + 1));
+                return;
+            }
         }
     }
 
-    private void StartOver()
+    /// <summary>Processes the current event: the first transition that can fire wins; then the active children have it.</summary>
+    private void TakeEvent()
     {
-        isEntryReset = true;
+        if (!isActive)
+        {
+            return;
+        }
 
-        // A parallel state has no current child, so nothing else would leave the pseudo-state.
-        exit!.OnExit();
-        SwitchTo(entry!);
+        var e = machine.currentEvent!;
+        for (var i = 0; i < transitions.Count; i++)
+        {
+            var transition = transitions[i];
+            if (transition.CanFire(e, context))
+            {
+                // The lap that would go round once more is not taken: the machine stays in this state.
+                if (parent?.FindChild(transition.target) is { WouldGoRoundAgain: true })
+                {
+                    throw machine.RingThrough();
+                }
+
+                e.Handle();
+                machine.Plan(new Move(MoveKind.PassOn, this));
+                Fire(transition);
+                return;
+            }
+        }
+
+        PassOn();
+    }
+
+    private void PassOn()
+    {
+        for (var i = _activeStates.Count - 1; i >= 0; i--)
+        {
+            machine.Plan(new Move(MoveKind.Event, _activeStates[i]));
+        }
     }
 
     private void Fire(Transition transition)
@@ -236,43 +308,117 @@ public sealed partial class FSMState
         SwitchTo(target);
     }
 
+    /// <summary>Leaves the current child and the target (a region of a parallel state starts afresh), then enters the target.</summary>
     private void SwitchTo(FSMState target, FSMState[]? route = null, int step = 0)
     {
-        Current?.OnExit();
-
-        // In a parallel state the target is active already; it starts afresh and is never active twice over.
-        target.OnExit();
+        Current?.Exit();
+        target.Exit();
         if (isActive)
         {
-            target.OnEntry(route, step);
+            machine.Plan(new Move(MoveKind.Enter, target, route, step));
         }
     }
 
-    internal void OnExit()
+    /// <summary>Goes back to the entry: a parallel state enters all its regions afresh, as on its own entry.</summary>
+    private void StartOver()
+    {
+        exit!.Exit();
+        if (!IsParallel)
+        {
+            isEntryReset = true;
+            SwitchTo(entry!);
+            return;
+        }
+
+        ExceptionDispatchInfo? failure = null;
+        foreach (var region in _activeStates.ToArray())
+        {
+            try
+            {
+                region.Exit();
+            }
+            catch (Exception error)
+            {
+                machine.Note(ref failure, error);
+            }
+        }
+
+        failure?.Throw();
+        context.Reset();
+        machine.Plan(new Move(MoveKind.Regions, this));
+    }
+
+    /// <summary>
+    /// Below this state (the root), leaves what is active on the way to the last state of the route, then enters the
+    /// route's states from the top down, and the last one's initial states. The route holds no root.
+    /// </summary>
+    internal void EnterAlong(FSMState[] route)
+    {
+        var top = route[0];
+        (IsParallel ? top : Current)?.Exit();
+        machine.Plan(new Move(MoveKind.Enter, top, route, 1));
+    }
+
+    /// <summary>
+    /// Leaves this state and all active below it: each is marked inactive, then its children are left, then it leaves
+    /// its parent's list, runs its exit actions and its listeners hear of it. A failing action or listener does not keep
+    /// the rest from being left and heard of; the first failure is thrown once all are.
+    /// </summary>
+    internal void Exit()
     {
         if (!isActive)
         {
             return;
         }
 
-        activeTransition = null;
-        isActive = false;
-        execContext.stateChanged = true;
-        foreach (var child in _activeStates.ToArray())
+        ExceptionDispatchInfo? failure = null;
+        var pending = machine.RentExitStack();
+        try
         {
-            child.OnExit();
+            pending.Push((this, false));
+            while (pending.TryPop(out var item))
+            {
+                var (each, leave) = item;
+                if (!leave)
+                {
+                    each.activeTransition = null;
+                    each.isActive = false;
+                    each.execContext.stateChanged = true;
+                    pending.Push((each, true));
+                    for (var i = each._activeStates.Count - 1; i >= 0; i--)
+                    {
+                        pending.Push((each._activeStates[i], false));
+                    }
+
+                    continue;
+                }
+
+                each.parent?._activeStates.Remove(each);
+                try
+                {
+                    each.Run(each.state.onExits);
+                }
+                catch (Exception error)
+                {
+                    machine.Note(ref failure, error);
+                }
+
+                machine.NotifyExit(each.state, ref failure);
+            }
+        }
+        finally
+        {
+            machine.ReturnExitStack(pending);
         }
 
-        parent?._activeStates.Remove(this);
-        Run(state.onExits);
-        machine.NotifyExit(state);
+        failure?.Throw();
     }
 
-    private void Run(IEnumerable<Executable> blocks)
+    private void Run(IReadOnlyList<Executable> blocks)
     {
-        foreach (var block in blocks)
+        for (var i = 0; i < blocks.Count; i++)
         {
-            execContext.Execute(block.actions);
+            execContext.Execute(blocks[i].actions);
         }
     }
 }

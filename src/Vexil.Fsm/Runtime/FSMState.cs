@@ -10,7 +10,7 @@ public sealed partial class FSMState
     private readonly List<FSMState> _activeStates = [];
     private int entriesUnderway;
 
-    internal FSMState(FSMachine machine, FSMState? parent, TransitionalTarget state)
+    private FSMState(FSMachine machine, FSMState? parent, TransitionalTarget state)
     {
         this.machine = machine;
         this.parent = parent;
@@ -22,13 +22,57 @@ public sealed partial class FSMState
         transitions = (state as TransitionalState)?.transitions ?? (state as EntryState)?.transitions ?? [];
         DeclareParameters();
 
+        // The pseudo-states have no children, so this goes one level down only.
         if (state is TransitionalState { children.Count: > 0 } compound)
         {
             entry = new FSMState(machine, this, compound.entryState ?? new EntryState { parent = compound });
             exit = new FSMState(machine, this, compound.exitState ?? new ExitState { parent = compound });
-            BuildChildren(compound);
-            initial = IsParallel || string.IsNullOrEmpty(compound.initial) ? null : RequireChild(compound.initial);
         }
+    }
+
+    /// <summary>
+    /// Builds the live tree of a model, without recursion, so that no depth of definition runs out of stack: children in
+    /// the model's order, each with all below it before its next sibling, and a state's initial child once its children
+    /// are there.
+    /// </summary>
+    /// <exception cref="FSMException">A child has no name.</exception>
+    /// <exception cref="FSMStateException">Two children share a name, or the initial child is not there.</exception>
+    internal static FSMState Build(FSMachine machine, EnterableState model)
+    {
+        var top = new FSMState(machine, null, model);
+        var building = new Stack<(FSMState State, int Next)>([(top, 0)]);
+        while (building.TryPop(out var frame))
+        {
+            var (state, next) = frame;
+            if (state.state is not TransitionalState { children.Count: > 0 } compound)
+            {
+                continue;
+            }
+
+            if (next == compound.children.Count)
+            {
+                state.initial = state.IsParallel || string.IsNullOrEmpty(compound.initial) ? null : state.RequireChild(compound.initial);
+                continue;
+            }
+
+            var child = compound.children[next];
+            if (string.IsNullOrEmpty(child.Name))
+            {
+                throw new FSMException(FSMMessages.FSM_StateNameNull);
+            }
+
+            if (state.FindChild(child.Name) is not null)
+            {
+                throw new FSMStateException(state.name is null ? null : FSMMessages.Quote(state.name), child.Name);
+            }
+
+            var live = new FSMState(machine, state, child);
+            state._children.Add(child.Name, live);
+            building.Push((state, next + 1));
+            building.Push((live, 0));
+        }
+
+        return top;
     }
 
     /// <summary>The state's name. Only the root may be without one.</summary>
@@ -62,7 +106,7 @@ public sealed partial class FSMState
     public FSMState? exit { get; }
 
     /// <summary>The child entered first; null when the model names none or the state is parallel.</summary>
-    public FSMState? initial { get; }
+    public FSMState? initial { get; private set; }
 
     /// <summary>The model's transitions, in the order in which they are tried.</summary>
     public IReadOnlyList<Transition> transitions { get; }
@@ -145,24 +189,6 @@ public sealed partial class FSMState
         {
             Func<object?>? getDefaultValue = parameter.DefaultValueExpr is { } expr ? () => context.EvalExpression(expr) : null;
             context.AddParameter(parameter.Type, parameter.Name, parameter.DefaultValue, getDefaultValue);
-        }
-    }
-
-    private void BuildChildren(TransitionalState compound)
-    {
-        foreach (var child in compound.children)
-        {
-            if (string.IsNullOrEmpty(child.Name))
-            {
-                throw new FSMException(FSMMessages.FSM_StateNameNull);
-            }
-
-            if (FindChild(child.Name) is not null)
-            {
-                throw new FSMStateException(name is null ? null : FSMMessages.Quote(name), child.Name);
-            }
-
-            _children.Add(child.Name, new FSMState(machine, this, child));
         }
     }
 

@@ -36,6 +36,9 @@ public partial class FSMachine
         }
     }
 
+    // A method of its own, so that the closure is made only when an event is removed, not in every update.
+    private void RemoveEvent(FSMEvent e) => RemoveEvents(queued => ReferenceEquals(queued, e));
+
     private FSMEvent? TakeEvent()
     {
         lock (QueueLock)
@@ -44,9 +47,10 @@ public partial class FSMachine
         }
     }
 
+    // Draining waits while a step is under way (a handler that updates the machine), so events are taken between steps.
     private void UpdateEvent(FSMState top)
     {
-        if (isExecuteEvent)
+        if (isExecuteEvent || underway)
         {
             return;
         }
@@ -56,30 +60,12 @@ public partial class FSMachine
         {
             while (TakeEvent() is { } e)
             {
-                RunUnder(e, (top, e), static work => work.top.OnEvent(work.e));
+                Run(e, StepKind.Event, top);
             }
         }
         finally
         {
             isExecuteEvent = false;
-        }
-    }
-
-    // A listener may change the state or update the machine, so the event that was current before is put back.
-    private void RunUnder(FSMEvent e, System.Action work) => RunUnder(e, work, static work => work());
-
-    // The work's state comes as an argument, so that the machine's own walks make no closure in every update.
-    private void RunUnder<T>(FSMEvent e, T state, System.Action<T> work)
-    {
-        var outer = currentEvent;
-        MakeCurrent(e);
-        try
-        {
-            work(state);
-        }
-        finally
-        {
-            MakeCurrent(outer);
         }
     }
 

@@ -28,6 +28,7 @@ public partial class FSMachine
     private readonly FSMEvent updateEvent = FSMEvent.MakeEmpty();
     private readonly FSMEvent emptyEvent = FSMEvent.MakeEmpty();
     private bool isUpdating;
+    private FSMState? chosen;
     private long steps;
 
     /// <summary>Creates a machine over a scope, or over a new one, and declares "$time" and "$e" in it.</summary>
@@ -94,7 +95,11 @@ public partial class FSMachine
         Build(root, Name);
     }
 
-    /// <summary>Enters the root and its initial states before returning. Events sent earlier are dropped.</summary>
+    /// <summary>
+    /// Enters the root and its initial states before returning, or, when <see cref="ChangeState"/> chose a state before,
+    /// the states that enclose that one, from the root down, and it. Then the changes that handlers asked for meanwhile,
+    /// and the events they sent. Events sent before are dropped.
+    /// </summary>
     /// <remarks>
     /// Does nothing when the machine has started already. When entering fails, the states entered are left again and
     /// the machine is not started.
@@ -113,29 +118,33 @@ public partial class FSMachine
         time.Reset();
         startTime = DateTime.UtcNow;
         RemoveEvents(_ => true);
+        starting = true;
         try
         {
-            RunUnder(FSMEvent.MakeEmpty(), () => top.OnEntry());
+            Run(FSMEvent.MakeEmpty(), StepKind.Enter, top, chosen?.Route());
+            chosen = null;
             UpdateEvent(top);
         }
         catch
         {
-            try
-            {
-                RunUnder(FSMEvent.MakeEmpty(), top, static top => top.Abandon());
-            }
-            finally
-            {
-                isStarted = false;
-                RemoveEvents(_ => true);
-            }
-
+            Abandon(top);
+            isStarted = false;
+            RemoveEvents(_ => true);
             throw;
+        }
+        finally
+        {
+            starting = false;
         }
     }
 
     /// <summary>Advances the clock, updates the active states and their listeners, then handles the queued events.</summary>
     /// <param name="deltaTime">Seconds since the last update; a negative time counts as 0.</param>
+    /// <remarks>
+    /// When a transition fails (a handler throws, or transitions without events go round), the failure comes out of
+    /// this call, and the machine is whole: it stays where the failure stopped it, with every state there entered whole,
+    /// and the events that callers sent and that are still queued are handled by the next update.
+    /// </remarks>
     /// <exception cref="FSMException">The machine has not started.</exception>
     public void Update(float deltaTime)
     {
@@ -143,16 +152,44 @@ public partial class FSMachine
         time.Advance(deltaTime);
 
         // An update from outside reuses the machine's two empty events, since a game updates it every frame; one from
-        // a listener, inside an update, gets new ones, as the outer update's are still in use.
-        var outermost = !isUpdating && !isExecuteEvent;
+        // a handler gets new ones, as the outer call's may still be in use.
+        var outermost = !isUpdating && !isExecuteEvent && !underway;
         isUpdating = true;
         try
         {
-            RunUnder(outermost ? updateEvent.Renew() : FSMEvent.MakeEmpty(), top, static top => top.OnUpdate());
+            var e = outermost ? updateEvent.Renew() : FSMEvent.MakeEmpty();
+            if (underway)
+            {
+                // From a handler, inside a step: the changes that update listeners ask for join those of that step.
+                var outer = currentEvent;
+                MakeCurrent(e);
+                try
+                {
+                    top.UpdateTree(new Stack<FSMState>());
+                }
+                finally
+                {
+                    MakeCurrent(outer);
+                }
+            }
+            else
+            {
+                Run(e, StepKind.Update, top);
+            }
 
-            // The empty event gives transitions without an event name their chance in every update.
-            SendEvent(outermost ? emptyEvent.Renew() : FSMEvent.MakeEmpty());
-            UpdateEvent(top);
+            // The empty event gives transitions without an event name their chance in every update. When the drain
+            // fails before it, it is dropped: the next update sends its own, and the events sent by callers come first.
+            var tick = outermost ? emptyEvent.Renew() : FSMEvent.MakeEmpty();
+            SendEvent(tick);
+            try
+            {
+                UpdateEvent(top);
+            }
+            catch
+            {
+                RemoveEvent(tick);
+                throw;
+            }
         }
         finally
         {
@@ -165,32 +202,49 @@ public partial class FSMachine
 
     /// <summary>
     /// When the named state is not active, leaves the root's current child, with everything active below it, deepest
-    /// first, and enters the named state at once, without a transition, under an empty event: first the states that
-    /// enclose it, from the root down, then the state and its initial states, as a transition to it would enter them
-    /// (an enclosing parallel state enters its other regions too). Before <see cref="Start"/> the root is not entered:
-    /// starting then finds its child chosen. An unknown name is logged.
+    /// first, and enters the named state without a transition, under an empty event: first the states that enclose it,
+    /// from the root down, then the state and its initial states, as a transition to it would enter them (an enclosing
+    /// parallel state enters its other regions too). An unknown name is logged.
     /// </summary>
+    /// <remarks>
+    /// <para>From outside, the change is made inside this call. From a handler (of an entry, an exit, a transition or an
+    /// update) it is asked for, not made: the call returns at once, and the change is taken after the one under way is
+    /// done, whole, in the order asked, before the call that began them (<see cref="Start"/>, <see cref="Update"/> or
+    /// an outer <see cref="ChangeState"/>) returns. Whether the state is active is asked when the change is taken.
+    /// Changes that handlers keep asking for in a ring (more than 100 times for one state) fail with
+    /// <see cref="FSMStateException"/>.</para>
+    /// <para>Before <see cref="Start"/> nothing is entered: the state is chosen, and starting enters the root and, by
+    /// way of the states that enclose it, that state in place of the root's initial one. Choosing the root leaves the
+    /// start as it is.</para>
+    /// </remarks>
     /// <exception cref="ArgumentNullException"><paramref name="name"/> is null.</exception>
+    /// <exception cref="ArgumentException"><paramref name="name"/> is that of a pseudo-state ("state.entry",
+    /// "state.exit"): they are entered only by transitions of their parent's children.</exception>
     public void ChangeState(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (GetState(name) is not { isActive: false } destination)
+        if (name is EntryState.StateName or ExitState.StateName)
+        {
+            throw new ArgumentException(FSMMessages.Format(FSMMessages.FSM_PseudoStateByName, name), nameof(name));
+        }
+
+        if (GetState(name) is not { } destination)
         {
             return;
         }
 
-        var route = destination.Route();
-        RunUnder(FSMEvent.MakeEmpty(), () =>
+        if (underway)
         {
-            if (route.Length == 0)
-            {
-                destination.OnEntry();
-            }
-            else
-            {
-                root!.EnterAlong(route);
-            }
-        });
+            asked.Enqueue(destination);
+        }
+        else if (!isStarted)
+        {
+            chosen = destination == root ? null : destination;
+        }
+        else if (!destination.isActive)
+        {
+            Run(FSMEvent.MakeEmpty(), StepKind.Change, destination);
+        }
     }
 
     /// <summary>Whether the state that <see cref="GetState"/> would find is active; false for an unknown name.</summary>
@@ -221,7 +275,7 @@ public partial class FSMachine
 
     private void Build(EnterableState model, string name)
     {
-        var top = new FSMState(this, null, model);
+        var top = FSMState.Build(this, model);
         try
         {
             Register(top);
@@ -253,16 +307,11 @@ public partial class FSMachine
         }
     }
 
-    /// <summary>
-    /// The error for an entry that ran out of laps or of stack: the ring of the states entered inside their own entries,
-    /// or, when there are none, a tree too deep for the stack.
-    /// </summary>
-    internal Exception RingThrough()
+    /// <summary>The error for a transition that would go round once more: the ring of the states entered inside their own entries.</summary>
+    internal FSMStateException RingThrough()
     {
         var ring = States.Where(state => state.IsGoingRound).Select(state => state.name ?? "").ToList();
-        return ring.Count == 0
-            ? new InsufficientExecutionStackException()
-            : new FSMStateException(FSMMessages.Format(FSMMessages.FSM_TransitionRing, string.Join(", ", ring)), ring[0]);
+        return new FSMStateException(FSMMessages.Format(FSMMessages.FSM_TransitionRing, string.Join(", ", ring)), ring.FirstOrDefault());
     }
 
     private void RequireNoRoot()

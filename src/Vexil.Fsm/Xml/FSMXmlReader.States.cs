@@ -1,3 +1,5 @@
+using System.Xml;
+
 namespace Vexil.Fsm;
 
 public partial class FSMXmlReader
@@ -8,24 +10,63 @@ public partial class FSMXmlReader
         return ReadState<State>();
     }
 
+    /// <summary>
+    /// Reads the current element as a state, and every state inside it, without recursion, so that no depth of
+    /// definition runs out of stack: each state being read is an entry on a stack of its own, with its element current
+    /// and its scope open until its last child element is read.
+    /// </summary>
     private T ReadState<T>()
         where T : TransitionalState, new()
     {
-        PushScope();
-        var state = new T { Name = ReadAttributeText("name", null) };
-        ReadContent(state);
-        state.initial = ReadAttributeText("initial", null);
-        foreach (var node in Select("s:*"))
+        var top = Open(new T());
+        var open = new Stack<OpenState>([top]);
+        while (open.TryPeek(out var current))
         {
+            if (current.Next == current.Structure.Length)
+            {
+                open.Pop();
+                PopScope();
+                if (open.TryPeek(out var parent))
+                {
+                    ReadEndNode();
+                    parent.State.AddChild(current.State);
+                }
+
+                continue;
+            }
+
+            var node = current.Structure[current.Next++];
             ReadStartNode(node);
-            ReadStructure(state);
+            switch (node.LocalName)
+            {
+                case "state":
+                    open.Push(Open(new State()));
+                    continue;
+                case "parallel":
+                    open.Push(Open(new ParallelState()));
+                    continue;
+                default:
+                    ReadStructure(current.State);
+                    break;
+            }
+
             ReadEndNode();
         }
 
-        PopScope();
-        return state;
+        return (T)top.State;
     }
 
+    /// <summary>Begins a state of the current element: its scope, name, content and initial child; its structure is read next.</summary>
+    private OpenState Open(TransitionalState state)
+    {
+        PushScope();
+        state.Name = ReadAttributeText("name", null);
+        ReadContent(state);
+        state.initial = ReadAttributeText("initial", null);
+        return new OpenState(state, Select("s:*"));
+    }
+
+    /// <summary>Transitions and pseudo-states of a state; its child states are read by <see cref="ReadState{T}"/>.</summary>
     private void ReadStructure(TransitionalState state)
     {
         switch (CurrentNode.LocalName)
@@ -38,12 +79,6 @@ public partial class FSMXmlReader
                 break;
             case "exit":
                 state.exitState = ReadExitState();
-                break;
-            case "state":
-                state.AddChild(ReadState<State>());
-                break;
-            case "parallel":
-                state.AddChild(ReadState<ParallelState>());
                 break;
         }
     }

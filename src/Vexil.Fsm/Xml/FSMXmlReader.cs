@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Xml;
 
 namespace Vexil.Fsm;
@@ -13,6 +14,8 @@ public partial class FSMXmlReader
 
     /// <summary>The name of a transition's element.</summary>
     public const string TransitionNodeName = "transition";
+
+    private const string NestedTooDeep = "Actions Nested Too Deep";
 
     private readonly Lock _readLock = new();
     private readonly Stack<XmlNode> nodes = new();
@@ -92,8 +95,15 @@ public partial class FSMXmlReader
 
     private static InvalidOperationException NotReading() => new("No definition is being read.");
 
+    // Actions nest in actions (if, foreach) and are read by recursion: too deep for the stack is a read error, caught
+    // before the stack runs out. States do not nest this way (ReadState).
     private T ReadNode<T>(XmlNode node, Func<T> read)
     {
+        if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        {
+            throw new FSMReadException(NestedTooDeep, node, new InsufficientExecutionStackException());
+        }
+
         ReadStartNode(node);
         var result = read();
         ReadEndNode();
