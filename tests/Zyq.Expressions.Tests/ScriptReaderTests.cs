@@ -47,8 +47,9 @@ public class ScriptReaderTests
     [Theory]
     [InlineData("a + b)", typeof(FormatException), "not match '('")]
     [InlineData("(a + b", typeof(FormatException), "error keyword :(")]
-    [InlineData("a b", typeof(FormatException), "expr stack error, count>1 count:1")]
-    [InlineData("a b x", typeof(FormatException), "expr stack error, count>1 count:2")]
+    [InlineData("a b", typeof(FormatException), "expr stack error, count>1 count:1, expr:a b ,type:var name=a (an operand stands before the last one with no operator between them)")]
+    [InlineData("1 2", typeof(FormatException), "expr stack error, count>1 count:1, expr:1 2 ,type:1 (an operand stands before the last one with no operator between them)")]
+    [InlineData("a b x", typeof(FormatException), "expr stack error, count>1 count:2, expr:a b x ,type:var name=b (2 operands stand before the last one with no operator between them)")]
     [InlineData("(a b) + c", typeof(FormatException), "expr stack error")]
     [InlineData("a +", typeof(FormatException), "missing operand :+")]
     [InlineData("* a", typeof(FormatException), "missing operand :*")]
@@ -66,6 +67,36 @@ public class ScriptReaderTests
         Assert.StartsWith(message, thrown.Message);
         XmlReaderTests.AssertLockFree();
     }
+
+    /// <summary>
+    /// A number past the range of a double does not become infinity: it is refused, naming the literal (quoted by its
+    /// start when long). One in range reads as the nearest double; one of many digits that fits a long reads as one.
+    /// </summary>
+    [Theory]
+    [InlineData(10_000, "", "number out of range: 1111")]
+    [InlineData(400, ".5", "number out of range: 1111")]
+    [InlineData(310, "", "number out of range: 1111")]
+    [InlineData(309, "", null)]
+    [InlineData(18, "", null)]
+    public void ANumberPastTheRangeOfADoubleIsRefused(int digits, string tail, string? message)
+    {
+        var literal = new string('1', digits) + tail;
+        var failure = Record.Exception(() => Reader.Parse(literal + " + 1", Scope()));
+        if (message is null)
+        {
+            Assert.Null(failure);
+            return;
+        }
+
+        Assert.IsType<FormatException>(failure);
+        Assert.StartsWith(message, failure.Message);
+        Assert.InRange(failure.Message.Length, 1, 200);
+        Assert.Contains(literal.Length > 100 ? $"... ({literal.Length:N0} characters)" : literal, failure.Message);
+    }
+
+    [Fact]
+    public void ALongNumberThatFitsIsReadWhole() =>
+        Assert.Equal("Add(7L,1L)", Trees.Shape(Reader.Parse(new string('0', 10_000) + "7 + 1", Scope())));
 
     [Fact]
     public void NullTextFails()

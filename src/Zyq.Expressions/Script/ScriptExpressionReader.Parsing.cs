@@ -184,10 +184,13 @@ public sealed partial class ScriptExpressionReader
             return member is MethodInfo ? Expression.Member(instance, null, name) : Expression.PropertyOrField(instance, name);
         }
 
+        // A number past the range of a double would parse as infinity: it is refused instead.
         private static Expression? Number(string token) =>
             long.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var integer)
                 ? Expression.Constant<long>(integer)
-                : ParseDouble(token) is { } number ? Expression.Constant<double>(number) : null;
+                : ParseDouble(token) is { } number
+                    ? Expression.Constant<double>(double.IsFinite(number) ? number : throw new FormatException("number out of range: " + token.Quoted()))
+                    : null;
 
         private void ReduceWhile(Func<KeywordInfo, bool> reduces)
         {
@@ -250,7 +253,11 @@ public sealed partial class ScriptExpressionReader
             expectsOperand = false;
         }
 
+        // Operands side by side are refused, not read as the last of them: dropping one silently would hide a missing
+        // operator.
         private FormatException StackError(int count, Expression top) => new(
-            "expr stack error, count>1 count:" + count.ToString(CultureInfo.InvariantCulture) + ", expr:" + text + " ,type:" + top);
+            "expr stack error, count>1 count:" + count.ToString(CultureInfo.InvariantCulture) + ", expr:" + text.Quoted() + " ,type:" + top
+            + (count == 1 ? " (an operand stands" : " (" + count.ToString(CultureInfo.InvariantCulture) + " operands stand")
+            + " before the last one with no operator between them)");
     }
 }
