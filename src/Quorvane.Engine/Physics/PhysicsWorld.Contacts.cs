@@ -13,8 +13,9 @@ public sealed partial class PhysicsWorld
 
     // Asked of every pair after every step: a look-up, not a walk from the shape to its body and through its colliders.
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
-    // Made at the size that a round's busiest frames reach, some 200 contacts and 2,000 overlapping pairs (about 170 KB
-    // in all), so that they do not grow, and leave the old arrays behind, at the first big clash of each launch.
+    // Made at the size that a round's busiest frames reach, some 200 contacts and 2,000 overlapping pairs with their keys
+    // and places (about 195 KB in all), so that they do not grow, and leave the old arrays behind, at the first big clash
+    // of each launch.
     private const int ContactRoom = 256;
     private const int OverlapRoom = 2048;
 
@@ -26,6 +27,7 @@ public sealed partial class PhysicsWorld
     private List<ContactEvent> _delivering = new(ContactRoom);
     private readonly List<Overlap> _overlaps = new(OverlapRoom);
     private readonly List<ulong> _overlapKeys = new(OverlapRoom);
+    private readonly List<int> _overlapOrder = new(OverlapRoom);
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _gatherPair;
     private int _stepCount;
     private Exception? _filterFailure;
@@ -84,15 +86,19 @@ public sealed partial class PhysicsWorld
     {
         _stepCount++;
         _world.DynamicTree.EnumerateOverlaps(_gatherPair ??= GatherPair, false);
-        CollectionsMarshal.AsSpan(_overlapKeys).Sort(CollectionsMarshal.AsSpan(_overlaps));
-        for (var i = 0; i < _overlaps.Count; i++)
+
+        // The keys are sorted with the pairs' places, not with the pairs: a word and an int move at each swap, which
+        // costs a third of moving the pairs along.
+        CollectionsMarshal.AsSpan(_overlapKeys).Sort(CollectionsMarshal.AsSpan(_overlapOrder));
+        for (var i = 0; i < _overlapKeys.Count; i++)
         {
             PrintPair(_overlapKeys[i]);
-            VisitPair(_overlaps[i], _overlapKeys[i]);
+            VisitPair(_overlaps[_overlapOrder[i]], _overlapKeys[i]);
         }
 
         _overlaps.Clear();
         _overlapKeys.Clear();
+        _overlapOrder.Clear();
         foreach (var touch in _touches.Values)
         {
             if (touch.Step == _stepCount)
@@ -142,6 +148,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        _overlapOrder.Add(_overlaps.Count);
         if (a.Serial < b.Serial)
         {
             _overlaps.Add(new Overlap(a, b, shapeA, shapeB));
