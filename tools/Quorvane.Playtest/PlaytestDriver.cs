@@ -38,7 +38,11 @@ public sealed class PlaytestDriver : IDisposable
     /// own; the floor is then the saved one, the first.
     /// </param>
     /// <param name="wallClock">The clock of the days and hours the game reads; the machine's when none is given.</param>
-    public PlaytestDriver(int seed, int floor = 1, bool throughLoadingScreen = false, TimeProvider? wallClock = null)
+    /// <param name="warmsUp">
+    /// Through the loading screen, whether it plays a round's first times ahead, as every launch does; without, the
+    /// launch is as one that never did.
+    /// </param>
+    public PlaytestDriver(int seed, int floor = 1, bool throughLoadingScreen = false, TimeProvider? wallClock = null, bool warmsUp = true)
     {
         Seed = seed;
         _wallClock = wallClock ?? TimeProvider.System;
@@ -48,15 +52,25 @@ public sealed class PlaytestDriver : IDisposable
         if (throughLoadingScreen)
         {
             Runtime.Start(GameContent.FirstScene);
+            foreach (var loading in Runtime.Scene.AllNodes().Select(node => node.Get<LoadingController>()).OfType<LoadingController>())
+            {
+                loading.WarmsUp = warmsUp;
+            }
+
             Step();
             return;
         }
 
         LoadPlayScene();
 
-        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes,
-        // and its map is laid as the menu's play button lays the saved floor's.
-        PlayerPreferences.SavedFloor = _floor;
+        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes.
+        PlayFloor(_floor);
+    }
+
+    /// <summary>Makes <paramref name="floor"/> the saved one and lays its map, as the menu's play button lays the saved floor's.</summary>
+    public void PlayFloor(int floor)
+    {
+        PlayerPreferences.SavedFloor = floor;
         Controller.fromRecordStart();
     }
 
