@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using Quorvane.Game.App;
 using Quorvane.Game.Combat;
-using Quorvane.Game.UI;
 
 namespace Quorvane.Playtest;
 
@@ -44,11 +42,6 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
     /// <summary>Frames between two decisions of the autopilot.</summary>
     private const int DecisionFrames = 12;
 
-    private const string PlayButtonName = "Button_Play";
-
-    /// <summary>How many frames a round may take from the tap on PLAY to its start.</summary>
-    private const int StartFrameLimit = 60;
-
     /// <summary>Seconds into a round before its frames count as steady.</summary>
     private const float SettleSeconds = 1;
 
@@ -82,14 +75,14 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
         var events = FrameEvents.None;
         if (_tapPending)
         {
-            TapPlay(driver);
+            PlaytestDriver.PostTapOnPlay(driver.Runtime);
             _tapPending = false;
             events |= FrameEvents.Starting;
         }
         else if (Starting)
         {
             events |= FrameEvents.Starting;
-            if (++_startingFrames > StartFrameLimit)
+            if (++_startingFrames > PlaytestDriver.StartFrameLimit)
             {
                 throw new InvalidOperationException("The round never started after the tap on PLAY.");
             }
@@ -135,16 +128,6 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
 
     /// <summary>Whether PLAY has been tapped and the round does not play yet.</summary>
     private bool Starting { get; set; }
-
-    /// <summary>Presses and lifts the pointer on the middle of the menu's PLAY button, as a player's tap.</summary>
-    private static void TapPlay(PlaytestDriver driver)
-    {
-        var button = driver.Runtime.Scene.Find(BaseController.CanvasName)?.Find(UIPlay.MenuScreen)?.Part(PlayButtonName)
-            ?? throw new InvalidOperationException("The menu has no PLAY button.");
-        var at = button.Require<UIRect>().ScreenBounds.Center;
-        driver.Press(at);
-        driver.Lift(at);
-    }
 
     private static double TimeStep(PlaytestDriver driver)
     {

@@ -27,7 +27,7 @@ public sealed class PlaytestDriver : IDisposable
     private const int MenuFrameLimit = 600;
 
     /// <summary>How many frames a round may take from the tap on PLAY to its start.</summary>
-    private const int StartFrameLimit = 60;
+    internal const int StartFrameLimit = 60;
 
     /// <summary>The menu's button that starts a round.</summary>
     public const string PlayButtonName = "Button_Play";
@@ -219,6 +219,13 @@ public sealed class PlaytestDriver : IDisposable
     public static void PressPlay(Runtime runtime, Action step)
     {
         step();
+        PostTapOnPlay(runtime);
+        step();
+    }
+
+    /// <summary>Posts a press and a lift on the middle of the menu's PLAY button where it is drawn, for the next frame.</summary>
+    public static void PostTapOnPlay(Runtime runtime)
+    {
         var button = runtime.Scene.Find(BaseController.CanvasName)?.Find(UIPlay.MenuScreen)?.Part(PlayButtonName)
             ?? throw new InvalidOperationException("The menu has no PLAY button.");
         if (!button.IsActiveInScene)
@@ -229,7 +236,6 @@ public sealed class PlaytestDriver : IDisposable
         var at = button.Require<UIRect>().ScreenBounds.Center;
         runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerDown, at));
         runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerUp, at));
-        step();
     }
 
     private static int CharactersOf(int floor) => DataManager.Instance.gameConfig.getNPCNum(floor) + 1;
