@@ -76,6 +76,7 @@ public static class Bench
         for (var frame = 0; frame < RoundFrames; frame++)
         {
             var played = rounds.Step();
+            watch.Look(rounds, played, inStretch: false);
             if (played.Events == FrameEvents.None)
             {
                 stats.Add(played.Milliseconds, played.Bytes);

@@ -6,7 +6,8 @@ namespace Quorvane.Playtest;
 /// <summary>
 /// Every frame of a stretch of ordinary rounds, starts and first events included, and the frames that a player meets
 /// once: the tap on PLAY and the first second of the first round, the stretch's first kill and coin burst, and the
-/// break of every chest of its first round. Each is held against the steady median of rounds played after it.
+/// break of every chest of its first round. Each is held against the steady median of rounds played after it. A stretch
+/// in which no one is killed leaves its first kill and coin burst to the rounds after it, still the first in the process.
 /// </summary>
 public sealed class RoundWatch
 {
@@ -36,16 +37,23 @@ public sealed class RoundWatch
     /// <summary>The chests of the first round broken so far.</summary>
     public int ChestsBroken => _chests.Count;
 
-    /// <summary>Takes in one frame that <paramref name="rounds"/> played.</summary>
-    public void Look(OrdinaryRounds rounds, RoundFrame played)
+    /// <summary>
+    /// Takes in one frame that <paramref name="rounds"/> played; past the stretch watched (<paramref name="inStretch"/>
+    /// false) only a first kill or coin burst that the stretch did not see.
+    /// </summary>
+    public void Look(OrdinaryRounds rounds, RoundFrame played, bool inStretch = true)
     {
-        _all.Add(played.Milliseconds);
-        if (rounds.InFirstRound && played.Events.HasFlag(FrameEvents.Starting))
+        if (inStretch)
+        {
+            _all.Add(played.Milliseconds);
+        }
+
+        if (inStretch && rounds.InFirstRound && played.Events.HasFlag(FrameEvents.Starting))
         {
             _tap = Math.Max(_tap ?? 0, played.Milliseconds);
         }
 
-        if (rounds.InFirstRound && played.Events.HasFlag(FrameEvents.FirstSecond))
+        if (inStretch && rounds.InFirstRound && played.Events.HasFlag(FrameEvents.FirstSecond))
         {
             _firstSecond.Add(played.Milliseconds);
         }
@@ -71,7 +79,7 @@ public sealed class RoundWatch
 
         // A killed bot leaves the round's list at once; the player's own death ends the round instead.
         _kill ??= Changed(controller.players.Count, ref _characters, fell: true) ? played.Milliseconds : null;
-        if (Changed(controller.itemManager.chests.Count, ref _chestCount, fell: true) && rounds.InFirstRound)
+        if (Changed(controller.itemManager.chests.Count, ref _chestCount, fell: true) && inStretch && rounds.InFirstRound)
         {
             _chests.Add(played.Milliseconds);
         }

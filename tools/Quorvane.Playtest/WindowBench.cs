@@ -98,6 +98,7 @@ public static class WindowBench
         for (var frame = 0; frame < RoundFrames; frame++)
         {
             var played = rounds.Step(driver => TimeFrame(driver, window, out _));
+            watch.Look(rounds, played, inStretch: false);
             if (played.Events == FrameEvents.None)
             {
                 stats.Add(played.Milliseconds, played.Bytes);
