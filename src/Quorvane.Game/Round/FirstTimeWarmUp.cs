@@ -125,7 +125,7 @@ public sealed class FirstTimeWarmUp : Component
         }
 
         body.FallUnseen(holder);
-        // The fall, then a frame for the pieces it breaks into.
+        // The fall, with nothing under it to land on, then a frame for the pieces it breaks into.
         yield return Wait.Seconds(Config.Instance.deathTime);
         yield return null;
         yield return null;
