@@ -36,7 +36,13 @@ public static class Bench
         // The window's measures go first, while the process is fresh enough to show what a first kill costs.
         var drawn = window ? WindowBench.Measure(bare) : [];
         output.WriteLine(Warming);
-        output.WriteLine("sim round " + MeasureRounds().Describe());
+        var (rounds, watch) = MeasureRounds();
+        output.WriteLine("sim round " + rounds.Describe());
+        foreach (var line in watch.Describe(rounds.MedianMilliseconds))
+        {
+            output.WriteLine("sim " + line);
+        }
+
         var quarter = MeasureScene(HeavyCharacters / 4, HeavyLoose / 4, HeavyDebris / 4);
         output.WriteLine(Invariant($"sim rings={HeavyCharacters / 4} {quarter.Stats.Describe()} rings_alive={quarter.RingsAlive:0.0} kills={quarter.Kills}"));
         var heavy = MeasureScene(HeavyCharacters, HeavyLoose, HeavyDebris);
@@ -52,13 +58,17 @@ public static class Bench
 
     internal static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A minute of ordinary rounds, timed after a minute of them unmeasured.</summary>
-    private static FrameStats MeasureRounds()
+    /// <summary>
+    /// A minute of ordinary rounds, timed after a minute of them watched frame by frame (see <see cref="RoundWatch"/>);
+    /// in a process that measured the window first, that minute's code is warm already.
+    /// </summary>
+    private static (FrameStats Stats, RoundWatch Watch) MeasureRounds()
     {
+        var watch = new RoundWatch();
         using var rounds = new OrdinaryRounds(Seed);
         for (var frame = 0; frame < RoundFrames; frame++)
         {
-            rounds.Step();
+            watch.Look(rounds, rounds.Step());
         }
 
         var stats = new FrameStats();
@@ -66,6 +76,7 @@ public static class Bench
         for (var frame = 0; frame < RoundFrames; frame++)
         {
             var played = rounds.Step();
+            watch.Look(rounds, played, inStretch: false);
             if (played.Events == FrameEvents.None)
             {
                 stats.Add(played.Milliseconds, played.Bytes);
@@ -73,7 +84,7 @@ public static class Bench
         }
 
         stats.Stop();
-        return stats;
+        return (stats, watch);
     }
 
     private static (FrameStats Stats, double RingsAlive, int Kills) MeasureScene(int characters, int loose, int debris)

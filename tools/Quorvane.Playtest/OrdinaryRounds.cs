@@ -20,6 +20,12 @@ public enum FrameEvents
 
     /// <summary>The round is in its first second, or not playing: swords are laid out, screens come and go.</summary>
     NotSteady = 8,
+
+    /// <summary>PLAY was tapped in this frame or an earlier one, and the round does not play yet.</summary>
+    Starting = 16,
+
+    /// <summary>The round plays, in its first second.</summary>
+    FirstSecond = 32,
 }
 
 /// <summary>One frame of an ordinary round: its time, what the game's thread allocated in it, and what happened.</summary>
@@ -27,7 +33,9 @@ public readonly record struct RoundFrame(double Milliseconds, long Bytes, FrameE
 
 /// <summary>
 /// Plays ordinary rounds of the first floor with the autopilot, frame by frame: a round that ends, won or lost, is
-/// followed by the first floor's again in a new launch, so that any length of play can be measured.
+/// followed by the first floor's again in a new launch, so that any length of play can be measured. A launch goes
+/// through the loading screen to the menu unmeasured; from the frame of the tap on PLAY on, every frame is played by
+/// <see cref="Step"/>.
 /// </summary>
 public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) : IDisposable
 {
@@ -37,11 +45,13 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
     /// <summary>Seconds into a round before its frames count as steady.</summary>
     private const float SettleSeconds = 1;
 
-    private readonly Func<PlaytestDriver> _open = open ?? (() => new PlaytestDriver(seed));
+    private readonly Func<PlaytestDriver> _open = open ?? (() => new PlaytestDriver(seed, throughLoadingScreen: true));
     private PlaytestDriver? _driver;
     private Autopilot? _autopilot;
     private long _frame;
     private int[] _levels = [];
+    private bool _tapPending;
+    private int _startingFrames;
 
     /// <summary>The launch playing now.</summary>
     public PlaytestDriver Driver => _driver ?? throw new InvalidOperationException("No round has been started.");
@@ -55,14 +65,29 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
     /// <summary>Plays one frame, timed by <paramref name="frame"/> (the game's step by default).</summary>
     public RoundFrame Step(Func<PlaytestDriver, double>? frame = null)
     {
-        if (_driver is not { IsPlaying: true })
+        if (_driver is not { IsPlaying: true } && !_tapPending && !Starting)
         {
             InFirstRound = _driver == null;
             Relaunch();
         }
 
         var driver = Driver;
-        if (_frame++ % DecisionFrames == 0)
+        var events = FrameEvents.None;
+        if (_tapPending)
+        {
+            PlaytestDriver.PostTapOnPlay(driver.Runtime);
+            _tapPending = false;
+            events |= FrameEvents.Starting;
+        }
+        else if (Starting)
+        {
+            events |= FrameEvents.Starting;
+            if (++_startingFrames > PlaytestDriver.StartFrameLimit)
+            {
+                throw new InvalidOperationException("The round never started after the tap on PLAY.");
+            }
+        }
+        else if (_frame++ % DecisionFrames == 0)
         {
             _autopilot!.Decide();
         }
@@ -75,7 +100,16 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
         var milliseconds = frame?.Invoke(driver) ?? TimeStep(driver);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
-        var events = FrameEvents.None;
+        if (driver.IsPlaying)
+        {
+            Starting = false;
+        }
+
+        if (driver.IsPlaying && driver.RoundSeconds <= SettleSeconds)
+        {
+            events |= FrameEvents.FirstSecond;
+        }
+
         if (!driver.IsPlaying || driver.RoundSeconds < SettleSeconds)
         {
             events |= FrameEvents.NotSteady;
@@ -91,6 +125,9 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
     }
 
     public void Dispose() => _driver?.Dispose();
+
+    /// <summary>Whether PLAY has been tapped and the round does not play yet.</summary>
+    private bool Starting { get; set; }
 
     private static double TimeStep(PlaytestDriver driver)
     {
@@ -117,7 +154,10 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
             throw new InvalidOperationException("The game never reached its menu.");
         }
 
-        _driver.StartRound();
+        // The menu laid out as it is drawn, with its button where the tap finds it.
+        _driver.Step();
+        _tapPending = Starting = true;
+        _startingFrames = 0;
         _autopilot = new Autopilot(_driver);
         _levels = [];
     }

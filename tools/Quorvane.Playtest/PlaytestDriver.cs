@@ -27,7 +27,7 @@ public sealed class PlaytestDriver : IDisposable
     private const int MenuFrameLimit = 600;
 
     /// <summary>How many frames a round may take from the tap on PLAY to its start.</summary>
-    private const int StartFrameLimit = 60;
+    internal const int StartFrameLimit = 60;
 
     /// <summary>The menu's button that starts a round.</summary>
     public const string PlayButtonName = "Button_Play";
@@ -45,7 +45,11 @@ public sealed class PlaytestDriver : IDisposable
     /// own; the floor is then the saved one, the first.
     /// </param>
     /// <param name="wallClock">The clock of the days and hours the game reads; the machine's when none is given.</param>
-    public PlaytestDriver(int seed, int floor = 1, bool throughLoadingScreen = false, TimeProvider? wallClock = null)
+    /// <param name="warmsUp">
+    /// Through the loading screen, whether it plays a round's first times ahead, as every launch does; without, the
+    /// launch is as one that never did.
+    /// </param>
+    public PlaytestDriver(int seed, int floor = 1, bool throughLoadingScreen = false, TimeProvider? wallClock = null, bool warmsUp = true)
     {
         Seed = seed;
         _wallClock = wallClock ?? TimeProvider.System;
@@ -55,15 +59,25 @@ public sealed class PlaytestDriver : IDisposable
         if (throughLoadingScreen)
         {
             Runtime.Start(GameContent.FirstScene);
+            foreach (var loading in Runtime.Scene.AllNodes().Select(node => node.Get<LoadingController>()).OfType<LoadingController>())
+            {
+                loading.WarmsUp = warmsUp;
+            }
+
             Step();
             return;
         }
 
         LoadPlayScene();
 
-        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes,
-        // and its map is laid as the menu's play button lays the saved floor's.
-        PlayerPreferences.SavedFloor = _floor;
+        // A first launch makes a new archive, which clears the preferences, so the floor is set after the scene wakes.
+        PlayFloor(_floor);
+    }
+
+    /// <summary>Makes <paramref name="floor"/> the saved one and lays its map, as the menu's play button lays the saved floor's.</summary>
+    public void PlayFloor(int floor)
+    {
+        PlayerPreferences.SavedFloor = floor;
         Controller.fromRecordStart();
     }
 
@@ -205,6 +219,13 @@ public sealed class PlaytestDriver : IDisposable
     public static void PressPlay(Runtime runtime, Action step)
     {
         step();
+        PostTapOnPlay(runtime);
+        step();
+    }
+
+    /// <summary>Posts a press and a lift on the middle of the menu's PLAY button where it is drawn, for the next frame.</summary>
+    public static void PostTapOnPlay(Runtime runtime)
+    {
         var button = runtime.Scene.Find(BaseController.CanvasName)?.Find(UIPlay.MenuScreen)?.Part(PlayButtonName)
             ?? throw new InvalidOperationException("The menu has no PLAY button.");
         if (!button.IsActiveInScene)
@@ -215,7 +236,6 @@ public sealed class PlaytestDriver : IDisposable
         var at = button.Require<UIRect>().ScreenBounds.Center;
         runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerDown, at));
         runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerUp, at));
-        step();
     }
 
     private static int CharactersOf(int floor) => DataManager.Instance.gameConfig.getNPCNum(floor) + 1;

@@ -8,9 +8,11 @@ namespace Quorvane.Playtest;
 
 /// <summary>
 /// Times whole frames of the real game in the desktop's window and renderer, unpaced: the step, the draw list, the
-/// drawing and the swap. The first minute of ordinary rounds runs while this process is fresh, so that the frames of the
-/// first kill, the first broken chest, the first coin burst and the first sound show what they cost the first time; the
-/// round's figures come from the minute after it, on warm code; then the heavy scene, after a warm-up of its own.
+/// drawing and the swap. The first minute of ordinary rounds runs while this process is fresh, each launch through the
+/// loading screen as the desktop's, so that the tap on PLAY, the first second of play, the first kill, every broken chest
+/// of the first round, the first coin burst and the first sound show what they cost the first time, and every frame of
+/// that minute is counted; the round's steady figures come from the minute after it, on warm code; then the heavy scene,
+/// after a warm-up of its own.
 /// </summary>
 public static class WindowBench
 {
@@ -26,6 +28,9 @@ public static class WindowBench
 
     /// <summary>Seconds into the first round when the chest is dropped.</summary>
     private const float ChestDropSeconds = 3;
+
+    /// <summary>How many chests the first round breaks, one after another.</summary>
+    private const int Chests = 4;
 
     /// <summary>Frames between two placings of the chest beside the player.</summary>
     private const int ChestPlacingFrames = 12;
@@ -73,22 +78,19 @@ public static class WindowBench
 
     private static IEnumerable<string> MeasureRounds(DrivenWindow window)
     {
-        FirstTimes? watch = null;
+        var watch = new RoundWatch();
+        var dropped = 0;
         var placed = 0L;
-        using var rounds = new OrdinaryRounds(Seed, () => Open(window))
-        {
-            BeforeFrame = driver => BringChest(driver, watch, ref placed),
-        };
-
+        using var rounds = new OrdinaryRounds(Seed, () => Open(window, throughLoadingScreen: true));
         var drawCalls = 0;
         for (var frame = 0; frame < RoundFrames; frame++)
         {
-            var played = rounds.Step(driver => TimeFrame(driver, window, out _));
-            if (rounds.InFirstRound)
+            if (rounds.InFirstRound && rounds.Driver.IsPlaying)
             {
-                watch ??= new FirstTimes(rounds.Driver);
-                watch.Look(played.Milliseconds);
+                BringChest(rounds.Driver, watch, ref dropped, ref placed);
             }
+
+            watch.Look(rounds, rounds.Step(driver => TimeFrame(driver, window, out _)));
         }
 
         var stats = new FrameStats();
@@ -96,6 +98,7 @@ public static class WindowBench
         for (var frame = 0; frame < RoundFrames; frame++)
         {
             var played = rounds.Step(driver => TimeFrame(driver, window, out _));
+            watch.Look(rounds, played, inStretch: false);
             if (played.Events == FrameEvents.None)
             {
                 stats.Add(played.Milliseconds, played.Bytes);
@@ -105,25 +108,28 @@ public static class WindowBench
 
         stats.Stop();
         yield return Invariant($"draw round {stats.Describe()} draw_calls={drawCalls}");
-        yield return (watch ?? throw new InvalidOperationException("No round was played.")).Describe(stats.MedianMilliseconds);
+        foreach (var line in watch.Describe(stats.MedianMilliseconds))
+        {
+            yield return line;
+        }
     }
 
     /// <summary>
-    /// In the first round only: the first floor drops no chest, so one is dropped a few seconds in, and kept beside the
-    /// player, inside its ring's sweep, until the ring has broken it.
+    /// In the first round only: the first floor drops no chest, so a few seconds in one is dropped, and kept beside the
+    /// player, inside its ring's sweep, until the ring has broken it; then the next, up to <see cref="Chests"/>.
     /// </summary>
-    private static void BringChest(PlaytestDriver driver, FirstTimes? watch, ref long placed)
+    private static void BringChest(PlaytestDriver driver, RoundWatch watch, ref int dropped, ref long placed)
     {
-        if (watch is not { ChestBroken: false } || !driver.IsPlaying || driver.RoundSeconds < ChestDropSeconds || placed++ % ChestPlacingFrames != 0)
+        if (driver.RoundSeconds < ChestDropSeconds || placed++ % ChestPlacingFrames != 0)
         {
             return;
         }
 
         var items = driver.Controller.itemManager;
-        if (items.chests.Count == 0 && !watch.ChestDropped)
+        if (items.chests.Count == 0 && dropped < Chests && watch.ChestsBroken == dropped)
         {
             items.newChest(new ItemModel(DataManager.Instance.gameConfig.getItemById(GameDef.ItemType.AddKnife)));
-            watch.ChestDropped = true;
+            dropped++;
         }
 
         if (items.chests is [var chest, ..])
@@ -172,9 +178,9 @@ public static class WindowBench
             $"draw parts step_ms={parts[0].MedianMilliseconds:0.00} list_ms={parts[1].MedianMilliseconds:0.00} gl_ms={parts[2].MedianMilliseconds:0.00} swap_ms={parts[3].MedianMilliseconds:0.00}");
     }
 
-    private static PlaytestDriver Open(DrivenWindow window)
+    private static PlaytestDriver Open(DrivenWindow window, bool throughLoadingScreen = false)
     {
-        var driver = new PlaytestDriver(Seed);
+        var driver = new PlaytestDriver(Seed, throughLoadingScreen: throughLoadingScreen);
         window.Attach(driver.Runtime);
         return driver;
     }
@@ -194,51 +200,6 @@ public static class WindowBench
         if (driver.Errors.Count > 0)
         {
             throw new InvalidOperationException("The game failed while measured: " + driver.Errors[0]);
-        }
-    }
-
-    /// <summary>
-    /// The time of the frame in which something first happened in this process: a bot killed, a chest broken, a coin
-    /// burst started, a sound started.
-    /// </summary>
-    private sealed class FirstTimes(PlaytestDriver driver)
-    {
-        private double? _kill;
-        private double? _chest;
-        private double? _coins;
-        private double? _sound;
-        private int _characters = driver.Controller.players.Count;
-        private int _chests = driver.Controller.itemManager.chests.Count;
-        private int _bursts = driver.Controller.allCoinGroup.Count;
-        private int _voices = driver.Runtime.Audio.VoiceCount;
-
-        public bool ChestBroken => _chest != null;
-
-        public bool ChestDropped { get; set; }
-
-        public void Look(double milliseconds)
-        {
-            if (Quorvane.Game.Round.PlayController.instance is not { } controller || !driver.IsPlaying)
-            {
-                return;
-            }
-
-            // A killed bot leaves the round's list at once; the player's own death ends the round instead.
-            _kill ??= Changed(controller.players.Count, ref _characters, fell: true) ? milliseconds : null;
-            _chest ??= Changed(controller.itemManager.chests.Count, ref _chests, fell: true) ? milliseconds : null;
-            _coins ??= Changed(controller.allCoinGroup.Count, ref _bursts, fell: false) ? milliseconds : null;
-            _sound ??= Changed(driver.Runtime.Audio.VoiceCount, ref _voices, fell: false) ? milliseconds : null;
-        }
-
-        public string Describe(double median) => Invariant(
-            $"first kill_ms={Shown(_kill)} chest_ms={Shown(_chest)} coins_ms={Shown(_coins)} sound_ms={Shown(_sound)} median_ms={median:0.00} kill_over_median={FrameStats.Ratio(_kill, median)} chest_over_median={FrameStats.Ratio(_chest, median)} coins_over_median={FrameStats.Ratio(_coins, median)}");
-
-        /// <summary>Whether the count fell (or rose) since the last look.</summary>
-        private static bool Changed(int count, ref int last, bool fell)
-        {
-            var changed = fell ? count < last : count > last;
-            last = count;
-            return changed;
         }
     }
 }

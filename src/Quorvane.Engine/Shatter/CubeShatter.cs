@@ -29,6 +29,12 @@ public sealed class CubeShatter : Component
     /// <summary>Where the pieces come from and go back to: a split takes parked pieces before it makes new ones, and its pieces carry the pool on.</summary>
     public PiecePool? Pool { get; set; }
 
+    /// <summary>
+    /// Keep the cut for the next split of the same mesh at the same size and edge, which then cuts nothing: for a form
+    /// that breaks again and again, as chests do, and not for a mesh made for one split.
+    /// </summary>
+    public bool KeepsCut { get; set; }
+
     public bool CanSplit => Generation <= GenerationLimit;
 
     private string? _pieceName;
@@ -47,18 +53,34 @@ public sealed class CubeShatter : Component
         }
 
         var scale = Node.WorldScale;
-        var points = Array.ConvertAll(mesh.Positions, point => point * scale);
-        var triangles = mesh.Parts.SelectMany(part => part).ToArray();
-        var grid = new CubeGrid(points, triangles, GrownEdge(Bounds.Around(points), edge), FillCut);
-        var centers = grid.FilledCenters().ToList();
-        var look = new PieceLook(renderer, mesh, points);
-        var pieces = new List<Node>(centers.Count);
-        foreach (var center in centers)
+        var cut = KeepsCut ? Runtime.Shared<ShatterCuts>().Find(mesh, scale, edge, FillCut) : null;
+        if (cut == null)
         {
-            pieces.Add(MakePiece(look, center, grid.Edge, centers.Count));
+            cut = Cut(mesh, scale, edge);
+            if (KeepsCut)
+            {
+                Runtime.Shared<ShatterCuts>().Keep(mesh, cut);
+            }
+        }
+
+        var pieces = new List<Node>(cut.Centers.Length);
+        for (var i = 0; i < cut.Centers.Length; i++)
+        {
+            pieces.Add(MakePiece(renderer, mesh, cut, i));
         }
 
         return pieces;
+    }
+
+    private ShatterCut Cut(Mesh mesh, Vector3 scale, float edge)
+    {
+        var points = Array.ConvertAll(mesh.Positions, point => point * scale);
+        var triangles = mesh.Parts.SelectMany(part => part).ToArray();
+        var grid = new CubeGrid(points, triangles, GrownEdge(Bounds.Around(points), edge), FillCut);
+        var centers = grid.FilledCenters().ToArray();
+        var nearest = Array.ConvertAll(centers, center => PieceLook.NearestVertex(points, center));
+        var partOf = PieceLook.PartOfVertex(mesh);
+        return new ShatterCut(scale, edge, FillCut, grid.Edge, centers, nearest, Array.ConvertAll(nearest, vertex => partOf[vertex]));
     }
 
     /// <summary>The edge, grown where the box would hold more than <see cref="MaxPieces"/> cubes of it.</summary>
@@ -76,9 +98,9 @@ public sealed class CubeShatter : Component
         static float Cells(float length, float edge) => MathF.Max(1, MathF.Ceiling(length / edge));
     }
 
-    private Node MakePiece(PieceLook look, Vector3 center, float edge, int count)
+    private Node MakePiece(MeshRenderer renderer, Mesh mesh, ShatterCut cut, int index)
     {
-        var nearest = look.NearestVertex(center);
+        var (center, nearest, edge, count) = (cut.Centers[index], cut.Nearest[index], cut.Edge, cut.Centers.Length);
         // The grid stands in the object's own axes at world size, so turning and moving it is all that is left.
         var rotation = Node.Rotation;
         var world = Node.Position + rotation.Apply(center);
@@ -86,14 +108,14 @@ public sealed class CubeShatter : Component
         var piece = parked ?? new Node("");
         (piece.Name, piece.Tag, piece.Layer) = (_pieceName ??= Node.Name + " piece", Node.Tag, Node.Layer);
         var texture = Node.Get<WorldSpaceTexture>();
-        var materials = look.MaterialsAt(nearest);
+        var materials = PieceLook.MaterialsOf(renderer, cut.Parts[index]);
         // Texture coordinates of its own only show on a textured piece; the others share one cube and draw as one batch.
-        var renderer = Ensure<MeshRenderer>(piece);
-        renderer.Mesh = texture == null || !IsTextured(materials)
+        var pieceRenderer = Ensure<MeshRenderer>(piece);
+        pieceRenderer.Mesh = texture == null || !IsTextured(materials)
             ? CubeMesh.Shared
             : CubeMesh.Create(corner => texture.UvAt(world + rotation.Apply(corner * edge)));
-        renderer.SharedMaterials = materials;
-        renderer.Tint = look.TintAt(nearest);
+        pieceRenderer.SharedMaterials = materials;
+        pieceRenderer.Tint = PieceLook.TintAt(renderer, mesh, nearest);
         if (texture != null)
         {
             Ensure<WorldSpaceTexture>(piece).Tiling = texture.Tiling;
@@ -123,8 +145,8 @@ public sealed class CubeShatter : Component
         }
 
         var shatter = Ensure<CubeShatter>(piece);
-        (shatter.Generation, shatter.GenerationLimit, shatter.FillCut, shatter.AddBoxColliders, shatter.Pool) =
-            (Generation + 1, GenerationLimit, FillCut, AddBoxColliders, Pool);
+        (shatter.Generation, shatter.GenerationLimit, shatter.FillCut, shatter.AddBoxColliders, shatter.Pool, shatter.KeepsCut) =
+            (Generation + 1, GenerationLimit, FillCut, AddBoxColliders, Pool, false);
         if (parked == null)
         {
             piece.Spawn(Node.Parent);

@@ -1,33 +1,15 @@
 namespace Quorvane.Engine.Shatter;
 
 /// <summary>What a piece takes from the part of the object it was cut from: the material and colour nearest to it.</summary>
-internal sealed class PieceLook
+internal static class PieceLook
 {
-    private readonly MeshRenderer _renderer;
-    private readonly Mesh _mesh;
-    private readonly Vector3[] _points;
-    private readonly int[] _partOfVertex;
-
-    /// <param name="points">The mesh's vertices in the space the pieces are cut in.</param>
-    public PieceLook(MeshRenderer renderer, Mesh mesh, Vector3[] points)
-    {
-        (_renderer, _mesh, _points) = (renderer, mesh, points);
-        _partOfVertex = new int[points.Length];
-        for (var part = mesh.Parts.Length - 1; part >= 0; part--)
-        {
-            foreach (var index in mesh.Parts[part])
-            {
-                _partOfVertex[index] = part;
-            }
-        }
-    }
-
-    public int NearestVertex(Vector3 point)
+    /// <summary>The vertex of <paramref name="points"/>, the mesh's in the space the pieces are cut in, nearest to the point.</summary>
+    public static int NearestVertex(Vector3[] points, Vector3 point)
     {
         var best = 0;
-        for (var i = 1; i < _points.Length; i++)
+        for (var i = 1; i < points.Length; i++)
         {
-            if (Vector3.DistanceSquared(_points[i], point) < Vector3.DistanceSquared(_points[best], point))
+            if (Vector3.DistanceSquared(points[i], point) < Vector3.DistanceSquared(points[best], point))
             {
                 best = i;
             }
@@ -36,13 +18,28 @@ internal sealed class PieceLook
         return best;
     }
 
-    /// <summary>The material of the first part that uses the vertex, alone, since a piece is a cube of one part.</summary>
-    public Material[] MaterialsAt(int vertex)
+    /// <summary>For each vertex, the first part of the mesh that uses it.</summary>
+    public static int[] PartOfVertex(Mesh mesh)
     {
-        var materials = _renderer.SharedMaterials;
-        return materials.Length == 0 ? [] : [materials[Math.Min(_partOfVertex[vertex], materials.Length - 1)]];
+        var partOf = new int[mesh.Positions.Length];
+        for (var part = mesh.Parts.Length - 1; part >= 0; part--)
+        {
+            foreach (var index in mesh.Parts[part])
+            {
+                partOf[index] = part;
+            }
+        }
+
+        return partOf;
     }
 
-    public Color TintAt(int vertex) =>
-        _mesh.Colors.Length == _mesh.Positions.Length ? _renderer.Tint * _mesh.Colors[vertex] : _renderer.Tint;
+    /// <summary>The material of the part alone, since a piece is a cube of one part.</summary>
+    public static Material[] MaterialsOf(MeshRenderer renderer, int part)
+    {
+        var materials = renderer.SharedMaterials;
+        return materials.Length == 0 ? [] : [materials[Math.Min(part, materials.Length - 1)]];
+    }
+
+    public static Color TintAt(MeshRenderer renderer, Mesh mesh, int vertex) =>
+        mesh.Colors.Length == mesh.Positions.Length ? renderer.Tint * mesh.Colors[vertex] : renderer.Tint;
 }

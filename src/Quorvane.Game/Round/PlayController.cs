@@ -76,9 +76,6 @@ public sealed partial class PlayController : BaseController
 
     public Node nodeRecycle => _nodeRecycle;
 
-    /// <summary>Whether this launch's first kill, chest and coin burst have been played once out of sight.</summary>
-    public bool firstTimesWarmed { get; set; }
-
     public Player player => _myPlayer;
 
     public Quaternion POV => pov;

@@ -179,31 +179,6 @@ public sealed partial class UIPlay
         return instance;
     }
 
-    /// <summary>
-    /// Makes ready, while the round counts down, what its first kill shows: a death burst that plays once out of sight
-    /// and then waits to be shown again, and, once in a launch, a chest's shattering and a coin burst played out of
-    /// sight (see <see cref="FirstTimeWarmUp"/>), so that the frame in which the first rival falls does not do it all for
-    /// the first time.
-    /// </summary>
-    private void WarmKillEffects()
-    {
-        if (Controller is not { } controller)
-        {
-            return;
-        }
-
-        var recycle = controller.nodeRecycle;
-        if (!_deadBursts.Exists(burst => burst.Effect.IsAlive && burst.Effect.Parent == recycle)
-            && Runtime.Resources.Load<Template>(DeadEffectPath) is { } template)
-        {
-            var waiting = template.Instantiate(recycle);
-            waiting.Position = FirstTimeWarmUp.OutOfSight;
-            _deadBursts.Add((waiting, Time.Now + EffectSeconds));
-        }
-
-        FirstTimeWarmUp.Run(controller);
-    }
-
     public void showPlayerEffect(Player player, int type)
     {
         player.microMan?.onDead();

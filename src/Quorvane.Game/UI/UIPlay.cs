@@ -126,7 +126,6 @@ public sealed partial class UIPlay : UIBase
         Node.Active = true;
         _loadRankList();
         updateRank();
-        WarmKillEffects();
         showSubview(ReadyScreen, false, screen =>
         {
             _readyUI = screen.Get<UIReady>();

@@ -92,6 +92,9 @@ public sealed class StartupTests : AppTest
     }
 
     /// <summary>Starts the game and runs until the bar has handed over; returns the values the bar showed.</summary>
+    /// <summary>Frames enough for the loading screen: its bar, and the warm-up behind it, a killed body's whole fall.</summary>
+    private const int LaunchFrames = 150;
+
     private List<float> Launch()
     {
         if (!Runtime.Scenes.Names.Contains(LoadingController.PlayScene))
@@ -101,7 +104,7 @@ public sealed class StartupTests : AppTest
 
         Runtime.Start(GameContent.FirstScene);
         var shown = new List<float>();
-        for (var frame = 0; frame < 30 && Runtime.FatalError == null; frame++)
+        for (var frame = 0; frame < LaunchFrames && Runtime.FatalError == null; frame++)
         {
             Step();
             var bar = Runtime.Scene.FindComponent<LoadingBar>();

@@ -98,6 +98,26 @@ public sealed class ChestTests : ArenaTest
     }
 
     [Fact]
+    public void AChestBrokenMidSquashBreaksAsOneAtRest()
+    {
+        var at = new Vector3(8, 0, 8);
+        var (_, atRest) = Break(ChestAt(GameDef.ItemType.SpeedUp, at), at);
+        var squashed = ChestAt(GameDef.ItemType.RotateUp, at + new Vector3(0, 0, -16));
+        squashed.Node.Rotation = Quaternion.Identity;
+        for (var hit = 1; hit < ChestControl.FullHp; hit++)
+        {
+            squashed.onBreak(isHit: true, squashed.Node.Position, new Vector3(0, 2, -4));
+        }
+
+        // Into the hit's squash, wide and low.
+        RunFor(0.07f);
+        var model = squashed.Node.GetInChildren<MeshRenderer>()!.Node;
+        Assert.NotEqual(Vector3.One, model.LocalScale);
+        var (_, midSquash) = Break(squashed, at);
+        Assert.Equal(atRest.Order(), midSquash.Order());
+    }
+
+    [Fact]
     public void APooledChestComesBackWhereItWasParkedWithFullHitPoints()
     {
         var chest = ChestAt(GameDef.ItemType.SpeedUp, new Vector3(-8, 0, 8));

@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Text;
+using Quorvane.Game.App;
 using Quorvane.Game.Combat;
+using Quorvane.Game.Round;
 using Quorvane.Playtest;
 
 namespace Quorvane.Game.Tests.Round;
 
 /// <summary>
-/// A seed replays its round: the same frames, whatever ran in the process before it, and however fast the machine's
-/// clock went meanwhile, as when other programs share the machine.
+/// A seed replays its round frame for frame: whatever ran in the process before it, however fast the machine's clock
+/// went meanwhile, as when other programs share the machine, and whether or not the loading screen played a round's
+/// first times ahead.
 /// </summary>
 public sealed class ReplayTests
 {
@@ -18,59 +21,108 @@ public sealed class ReplayTests
     [InlineData(7901, 3)]
     [InlineData(7904, 4)]
     [InlineData(7908, 18)]
-    public void ASeededRoundPlayedAgainGivesTheSameFramesEverySecond(int seed, int floor)
+    public void ASeededRoundPlayedAgainGivesTheSameFrames(int seed, int floor)
     {
-        var first = Play(seed, floor, TimeProvider.System);
+        var first = Play(new PlaytestDriver(seed, floor), floor);
 
         // Another round in between, so that anything one run leaves behind for the next shows.
-        Play(seed + 1, floor + 1, TimeProvider.System);
-        var again = Play(seed, floor, new RacingClock());
-        for (var second = 0; second < Math.Max(first.Count, again.Count); second++)
-        {
-            Assert.True(second < first.Count && second < again.Count, $"one run ended at second {Math.Min(first.Count, again.Count)}, the other did not");
-            Assert.True(first[second] == again[second], $"second {second + 1}:\n{first[second]}\nagain:\n{again[second]}");
-        }
+        Play(new PlaytestDriver(seed + 1, floor + 1), floor + 1);
+        var again = Play(new PlaytestDriver(seed, floor, wallClock: new RacingClock()), floor);
+        AssertSameFrames(first, again);
     }
 
-    /// <summary>Each second of a round that the autopilot plays: every character's position and sword count.</summary>
-    private static List<string> Play(int seed, int floor, TimeProvider wallClock)
+    [Theory]
+    [InlineData(7901, 3)]
+    [InlineData(7908, 18)]
+    public void ARoundAfterTheLoadingScreensWarmUpPlaysAsOneWithout(int seed, int floor)
     {
-        using var driver = new PlaytestDriver(seed, floor, wallClock: wallClock);
-        Assert.True(driver.ReachMenu());
+        var warmed = Play(new PlaytestDriver(seed, throughLoadingScreen: true), floor);
+        var plain = Play(new PlaytestDriver(seed, throughLoadingScreen: true, warmsUp: false), floor);
+        Assert.True(warmed.SawWarmUpDone, "the loading screen never finished its warm-up");
+        Assert.False(plain.SawWarmUpDone);
+        AssertSameFrames(plain, warmed);
+    }
+
+    private static void AssertSameFrames(Played expected, Played actual)
+    {
+        for (var frame = 0; frame < Math.Max(expected.Frames.Count, actual.Frames.Count); frame++)
+        {
+            Assert.True(frame < expected.Frames.Count && frame < actual.Frames.Count, $"one run ended at frame {Math.Min(expected.Frames.Count, actual.Frames.Count)}, the other did not");
+            Assert.True(expected.Frames[frame] == actual.Frames[frame], $"frame {frame + 1}:\n{expected.Frames[frame]}\nagain:\n{actual.Frames[frame]}");
+        }
+
+        Assert.Equal(expected.End, actual.End);
+    }
+
+    /// <summary>A round of a minute at most that the autopilot plays, from the menu of a new launch, which it ends.</summary>
+    /// <param name="floor">The floor played; a launch through the loading screen is set to it once at the menu.</param>
+    private static Played Play(PlaytestDriver launch, int floor)
+    {
+        using var driver = launch;
+        var sawWarmUpDone = ReachMenu(driver);
+        driver.PlayFloor(floor);
         driver.Equip(PlayCommand.SkinBoughtBelow(floor));
         driver.StartRound();
         var characters = driver.Controller.players.ToList();
-        var seconds = new List<string>();
+        var frames = new List<string>();
         var pilot = new Autopilot(driver);
-        var frames = 0;
-        while (driver.IsPlaying && seconds.Count < Seconds)
+        while (driver.IsPlaying && frames.Count < Seconds / PlaytestDriver.FrameTime)
         {
-            pilot.Decide();
-            for (var i = 0; i < DecisionFrames; i++)
+            if (frames.Count % DecisionFrames == 0)
             {
-                driver.Step();
-                if (++frames % (int)(1 / PlaytestDriver.FrameTime) == 0)
-                {
-                    seconds.Add(Digest(characters));
-                }
+                pilot.Decide();
             }
+
+            driver.Step();
+            frames.Add(Digest(driver, characters));
         }
 
         Assert.Empty(driver.Errors);
-        return seconds;
+        Assert.DoesNotContain(driver.Runtime.Scene.AllNodes(), node => node.Name.StartsWith(FirstTimeWarmUp.HolderName, StringComparison.Ordinal));
+        var end = string.Create(CultureInfo.InvariantCulture, $"gold={driver.Controller.increasedGold} bursts={driver.Controller.allCoinGroup.Count} next={driver.Runtime.Random.Range(0, int.MaxValue)}");
+        return new Played(frames, end, sawWarmUpDone);
     }
 
-    private static string Digest(List<Player> characters)
+    /// <summary>Steps to the menu; answers whether the loading screen's warm-up was seen to have played out on the way.</summary>
+    private static bool ReachMenu(PlaytestDriver driver)
+    {
+        var sawDone = false;
+        for (var frame = 0; frame < 600 && PlayController.instance is not { fsm: not null, playStatus: GameDef.PlayStatus.Menu }; frame++)
+        {
+            sawDone |= driver.Runtime.Scene.AllNodes().Any(node => node.Get<FirstTimeWarmUp>() is { IsDone: true });
+            driver.Step();
+        }
+
+        Assert.True(driver.ReachMenu());
+        return sawDone;
+    }
+
+    /// <summary>
+    /// A frame of the round: every character's place, swords, kills and death, every sword in the scene, and the bodies
+    /// in the physics world, which hold whatever else the scene has.
+    /// </summary>
+    private static string Digest(PlaytestDriver driver, List<Player> characters)
     {
         var text = new StringBuilder();
         foreach (var character in characters)
         {
+            var model = character.playerModel;
             var at = character.vPos;
-            text.Append(CultureInfo.InvariantCulture, $"{character.playerModel.playerName} ({at.X:R}, {at.Z:R}) {character.followerCount()}; ");
+            text.Append(CultureInfo.InvariantCulture, $"{model.playerName} ({at.X:R}, {at.Z:R}) {character.followerCount()} {model.killNum} {model.isDead}; ");
         }
 
-        return text.ToString();
+        foreach (var node in driver.Runtime.Scene.AllNodes())
+        {
+            if (node.IsActiveInScene && node.Tag == GameDef.CollisionType.Follower)
+            {
+                text.Append(CultureInfo.InvariantCulture, $"({node.Position.X:R}, {node.Position.Y:R}, {node.Position.Z:R})");
+            }
+        }
+
+        return text.Append(CultureInfo.InvariantCulture, $" bodies={driver.Runtime.Physics.BodyCount}").ToString();
     }
+
+    private sealed record Played(List<string> Frames, string End, bool SawWarmUpDone);
 
     /// <summary>A machine clock that runs a second ahead each time it is read, as on a machine slowed by others.</summary>
     private sealed class RacingClock : TimeProvider

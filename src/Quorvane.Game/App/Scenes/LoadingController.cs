@@ -5,7 +5,9 @@ namespace Quorvane.Game.App;
 
 /// <summary>
 /// The first scene's controller: it keeps the screen awake, starts the application and loads the play scene behind
-/// a bar that fills a tenth a frame, letting the play scene in once the bar is full.
+/// a bar that fills a tenth a frame, letting the play scene in once the bar is full. Meanwhile it plays out of sight,
+/// once, what a round's first kill, chest and coin burst run (see <see cref="FirstTimeWarmUp"/>); the bar's last tenth
+/// waits for it.
 /// </summary>
 public sealed class LoadingController : BaseController
 {
@@ -23,6 +25,10 @@ public sealed class LoadingController : BaseController
     private float _displayProgress;
     private float _toProgress;
     private readonly string _loadSceneName = PlayScene;
+    private FirstTimeWarmUp? _warmUp;
+
+    /// <summary>Whether the launch plays a round's first times ahead behind the bar; set before the first frame.</summary>
+    public bool WarmsUp { get; set; } = true;
 
     /// <summary>The background load of the play scene, once it has begun.</summary>
     public SceneLoad? Load => _asyn;
@@ -64,6 +70,11 @@ public sealed class LoadingController : BaseController
             return;
         }
 
+        if (WarmsUp)
+        {
+            _warmUp = new Node(FirstTimeWarmUp.HolderName).Spawn().Add<FirstTimeWarmUp>();
+        }
+
         StartRoutine(LoadScene(0));
     }
 
@@ -77,8 +88,11 @@ public sealed class LoadingController : BaseController
         _toProgress = 1;
         while (_displayProgress < _toProgress)
         {
-            _displayProgress += BarStep;
-            _setLoadingPercentage(_displayProgress);
+            if (_displayProgress + BarStep < _toProgress || _warmUp is not { IsAlive: true, IsDone: false })
+            {
+                _displayProgress += BarStep;
+                _setLoadingPercentage(_displayProgress);
+            }
 
             // One step a frame: the end of this frame comes before it is drawn, so waiting for it would show two.
             yield return null;

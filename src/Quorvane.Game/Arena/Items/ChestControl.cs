@@ -124,6 +124,8 @@ public sealed class ChestControl : Component
             hitPoint = renderer.WorldBounds.Center;
         }
 
+        // It breaks at rest, whatever its squash: a chest is then cut the same each time, and the cut is kept.
+        _animator?.Node.LocalScale = Vector3.One;
         MicroManBehaviour.PlaySplitEffectWithMeshRenderer(
             Node, config.obstacleSplitSize, config.obstacleSplitFill, hitForce.Length(), hitPoint, config.followerForceRadius, includeChildren: true,
             _manager?.piecePool);

@@ -44,6 +44,8 @@ public sealed partial class MicroManBehaviour
         Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius, Node? parent, PiecePool? pool)
     {
         Node copy;
+        // A mesh of its own form breaks the same each time, and keeps its cut; a baked pose is cut once.
+        var keepsCut = false;
         if (target.GetInChildren<SkinnedMeshRenderer>() is { } skinned)
         {
             copy = SnapshotOf(skinned.BakeMesh(), skinned.SharedMaterials, skinned.Node.Position, skinned.Node.Rotation, parent);
@@ -54,6 +56,7 @@ public sealed partial class MicroManBehaviour
             copy = SnapshotOf(mesh, renderer.SharedMaterials, target.Position, target.Rotation, parent);
             copy.LocalScale = new Vector3(fit);
             copy.Position += Vector3.UnitY * (renderer.WorldBounds.Min.Y - target.Position.Y);
+            keepsCut = true;
         }
         else
         {
@@ -61,7 +64,7 @@ public sealed partial class MicroManBehaviour
         }
 
         var config = Config.Instance;
-        return Scatter(copy, size, fill, config.obstacleSplitDrag, explosionForce, explosionPoint, explosionRadius, pool);
+        return Scatter(copy, size, fill, config.obstacleSplitDrag, explosionForce, explosionPoint, explosionRadius, pool, keepsCut);
     }
 
     private static float MeshFit(MeshRenderer renderer, Mesh mesh)
@@ -83,10 +86,11 @@ public sealed partial class MicroManBehaviour
         return copy;
     }
 
-    private static List<Node> Scatter(Node copy, float size, bool fill, float drag, float force, Vector3 point, float radius, PiecePool? pool = null)
+    private static List<Node> Scatter(
+        Node copy, float size, bool fill, float drag, float force, Vector3 point, float radius, PiecePool? pool = null, bool keepsCut = false)
     {
         var config = Config.Instance;
-        var shatter = copy.Add(new CubeShatter { GenerationLimit = 1, FillCut = fill, AddBoxColliders = true, Pool = pool });
+        var shatter = copy.Add(new CubeShatter { GenerationLimit = 1, FillCut = fill, AddBoxColliders = true, Pool = pool, KeepsCut = keepsCut });
         var pieces = shatter.Split(size);
         foreach (var piece in pieces)
         {
