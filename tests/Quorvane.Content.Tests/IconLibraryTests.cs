@@ -1,4 +1,5 @@
 using Quorvane.Content.UI.Kit;
+using Tests.Shared;
 
 namespace Quorvane.Content.Tests;
 
@@ -36,13 +37,13 @@ public sealed class IconLibraryTests
         // Every icon on the screen asks for its parts in every frame.
         var library = new IconLibrary();
         library.Parts(IconShape.Gem);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Allocation.AssertNone(() =>
         {
-            library.Parts(IconShape.Gem);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                library.Parts(IconShape.Gem);
+            }
+        });
     }
 
     /// <summary>The alpha of each texel of the part's cell, row by row from the bottom.</summary>

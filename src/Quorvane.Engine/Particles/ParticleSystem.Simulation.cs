@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Quorvane.Engine.Particles;
 
 public sealed partial class ParticleSystem
@@ -101,10 +99,9 @@ public sealed partial class ParticleSystem
 
         if (_count == _particles.Length)
         {
-            // Effects come and go hundreds of times a round: their particles' room is borrowed and given back when they go.
-            var grown = ArrayPool<Particle>.Shared.Rent(Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
+            // Only when more is asked of it than its settings promised as it was made: an Emit, or settings changed since.
+            var grown = new Particle[Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2))];
             _particles.AsSpan(0, _count).CopyTo(grown);
-            GiveBackParticles();
             _particles = grown;
         }
 
@@ -132,14 +129,35 @@ public sealed partial class ParticleSystem
         };
     }
 
-    private void GiveBackParticles()
+    /// <summary>
+    /// Makes the system's room for as many particles as its settings let live at once, and its random stream, so that
+    /// the system makes no garbage once it plays: a pooled effect keeps both from one showing to the next.
+    /// </summary>
+    private void Reserve()
     {
-        if (_particles.Length > 0)
+        if (_particles.Length < MaxParticles && _particles.Length < NeededRoom())
         {
-            ArrayPool<Particle>.Shared.Return(_particles);
+            var room = new Particle[NeededRoom()];
+            _particles.AsSpan(0, _count).CopyTo(room);
+            _particles = room;
         }
 
-        _particles = [];
+        _random ??= new RandomSource(Runtime.Shared<ParticleSeeds>().Next());
+    }
+
+    /// <summary>The most particles that its bursts and rate keep alive at once, within <see cref="MaxParticles"/>.</summary>
+    private int NeededRoom()
+    {
+        var lifetime = MathF.Max(StartLifetime.Min, StartLifetime.Max);
+        var cycles = Loop && Duration > 0 ? (int)MathF.Ceiling(lifetime / Duration) + 1 : 1;
+        long bursts = 0;
+        foreach (var burst in Bursts)
+        {
+            bursts += Math.Max(burst.Count, 0);
+        }
+
+        var overTime = EmissionEnabled ? MathF.Ceiling(MathF.Max(RateOverTime, 0) * lifetime) + 1 : 0;
+        return (int)Math.Clamp(bursts * cycles + (long)MathF.Min(overTime, MaxParticles), 1, Math.Max(MaxParticles, 1));
     }
 
     private void MeasureBounds()

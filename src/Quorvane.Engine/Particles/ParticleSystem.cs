@@ -80,6 +80,7 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Starts from the beginning of a cycle (after <see cref="StartDelay"/>), keeping the particles that live.</summary>
     public void Play()
     {
+        Reserve();
         (_isPlaying, _isEmitting) = (true, true);
         (_cycleTime, _emitDebt) = (-StartDelay, 0);
     }
@@ -126,6 +127,7 @@ public sealed partial class ParticleSystem : Renderer
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
+        Reserve();
         if (PlayOnEnable)
         {
             Play();
@@ -143,8 +145,7 @@ public sealed partial class ParticleSystem : Renderer
     protected internal override void OnDestroyed()
     {
         base.OnDestroyed();
-        _count = 0;
-        GiveBackParticles();
+        (_particles, _count) = ([], 0);
     }
 
     protected internal override void OnCopied()

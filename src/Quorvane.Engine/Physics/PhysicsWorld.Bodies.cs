@@ -228,10 +228,11 @@ public sealed partial class PhysicsWorld
         }
 
         // A sword's collider rests for a moment after every clash and comes back with its old shape; a collider that was
-        // rescaled or moved on its body has its shape refitted, as the swords of a ring are rescaled all the time.
+        // rescaled, resized or moved on its body has its shape refitted, as the swords of a ring are rescaled all the time
+        // and turn from flat to upright as they join one.
         var shape = collider.SpareShape ?? collider.Shape;
         collider.SpareShape = null;
-        if (shape == null || collider.IsShapeStale || !Refit(collider, shape, scale, offset, turn))
+        if (shape == null || !Refit(collider, shape, scale, offset, turn))
         {
             shape = collider.CreateShape(scale);
             if (IsPlaced(offset, turn))
@@ -250,7 +251,7 @@ public sealed partial class PhysicsWorld
 
     private static bool IsPlaced(Vector3 offset, Quaternion turn) => offset != Vector3.Zero || !turn.IsIdentity;
 
-    /// <summary>Fits a shape built for the collider to a new scale and place on its body; false when a new one must be made.</summary>
+    /// <summary>Fits a shape built for the collider to its sizes, a new scale and place on its body; false when a new one must be made.</summary>
     private static bool Refit(Collider collider, RigidBodyShape shape, Vector3 scale, Vector3 offset, Quaternion turn)
     {
         var built = collider.BuiltFor;
@@ -259,12 +260,14 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
+        // A size of its own that changed is fitted as a new scale is: the collider's fields are read again.
+        var resize = built.Scale != scale || collider.IsShapeStale;
         if (!IsPlaced(offset, turn))
         {
-            return built.Scale == scale || collider.Rescale(shape, scale);
+            return !resize || collider.Rescale(shape, scale);
         }
 
-        if (shape is not TransformedShape placed || (built.Scale != scale && !collider.Rescale(placed.OriginalShape, scale)))
+        if (shape is not TransformedShape placed || (resize && !collider.Rescale(placed.OriginalShape, scale)))
         {
             return false;
         }

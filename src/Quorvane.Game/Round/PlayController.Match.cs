@@ -186,6 +186,7 @@ public sealed partial class PlayController
         _itemManager.gameOver();
         _obstacleManager.StopAllRoutines();
         controlUI?.Clearguide();
+        Platform.Instance.OnRoundEnd();
         if (result)
         {
             Win();

@@ -29,6 +29,9 @@ public sealed partial class UIPlay
     /// <summary>The clash bursts made so far, each with the time until which it plays.</summary>
     private readonly List<(Node Effect, float Until)> _knifeBursts = [];
 
+    /// <summary>How long an effect of each path shows, found when the first one is made.</summary>
+    private readonly Dictionary<string, float> _playSeconds = [];
+
     /// <summary>The death bursts made so far, each with the time until which it plays.</summary>
     private readonly List<(Node Effect, float Until)> _deadBursts = [];
 
@@ -164,7 +167,7 @@ public sealed partial class UIPlay
                 // Switched off and on, its parts start again with no particle left of the last time.
                 effect.Active = false;
                 effect.Active = true;
-                made[i] = (effect, now + EffectSeconds);
+                made[i] = (effect, now + PlaySecondsOf(path, effect));
                 return effect;
             }
         }
@@ -175,8 +178,41 @@ public sealed partial class UIPlay
         }
 
         var instance = template.Instantiate(parent);
-        made.Add((instance, now + EffectSeconds));
+        made.Add((instance, now + PlaySecondsOf(path, instance)));
         return instance;
+    }
+
+    /// <summary>How long an effect of <paramref name="path"/> shows, found from <paramref name="effect"/> the first time.</summary>
+    private float PlaySecondsOf(string path, Node effect)
+    {
+        if (!_playSeconds.TryGetValue(path, out var seconds))
+        {
+            _playSeconds[path] = seconds = PlaySeconds(effect);
+        }
+
+        return seconds;
+    }
+
+    /// <summary>
+    /// How long an effect shows from its start: until the last particle of its last burst is gone, at most
+    /// <see cref="EffectSeconds"/> (a looping part plays on). A clash burst lives half a second, so that a round's clashes
+    /// take up few of them again and again.
+    /// </summary>
+    private static float PlaySeconds(Node effect)
+    {
+        var seconds = 0f;
+        foreach (var node in effect.SelfAndDescendants())
+        {
+            if (node.Get<ParticleSystem>() is not { } system)
+            {
+                continue;
+            }
+
+            var lifetime = MathF.Max(system.StartLifetime.Min, system.StartLifetime.Max);
+            seconds = MathF.Max(seconds, system.Loop ? EffectSeconds : system.StartDelay + system.Duration + lifetime);
+        }
+
+        return seconds > 0 ? MathF.Min(seconds, EffectSeconds) : EffectSeconds;
     }
 
     public void showPlayerEffect(Player player, int type)

@@ -1,4 +1,5 @@
 using Quorvane.Engine.Animation;
+using Tests.Shared;
 
 namespace Quorvane.Engine.Tests.Animation;
 
@@ -81,14 +82,14 @@ public sealed class AnimatorTests : EngineTest
     {
         _animator.SetFloat("speed", 1);
         _animator.Advance(0.1f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Allocation.AssertNone(() =>
         {
-            _animator.SetFloat("speed", i % 2);
-            _animator.Advance(FrameTime);
-        }
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (var i = 0; i < 100; i++)
+            {
+                _animator.SetFloat("speed", i % 2);
+                _animator.Advance(FrameTime);
+            }
+        });
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quorvane.Engine.Animation;
+using Tests.Shared;
 
 namespace Quorvane.Engine.Tests.Animation;
 
@@ -58,15 +59,15 @@ public sealed class SkinnedMeshRendererTests : EngineTest
             Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++)
+        Allocation.AssertNone(() =>
         {
-            _elbow.LocalRotation = Rotations.Euler(0, 0, i);
-            Step();
-            Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
-        }
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (var i = 0; i < 30; i++)
+            {
+                _elbow.LocalRotation = Rotations.Euler(0, 0, i);
+                Step();
+                Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
+            }
+        });
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quorvane.Engine.Audio;
+using Tests.Shared;
 
 namespace Quorvane.Engine.Tests.Audio;
 
@@ -99,9 +100,7 @@ public sealed class AudioMixerTests : EngineTest
         var buffer = new float[1024];
         Runtime.Audio.Mix(buffer, Rate);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Runtime.Audio.Mix(buffer, Rate);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Allocation.AssertNone(() => Runtime.Audio.Mix(buffer, Rate));
     }
 
     [Fact]

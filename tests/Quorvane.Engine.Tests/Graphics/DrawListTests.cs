@@ -1,3 +1,4 @@
+using Tests.Shared;
 namespace Quorvane.Engine.Tests.Graphics;
 
 public sealed class DrawListTests : EngineTest
@@ -188,12 +189,9 @@ public sealed class DrawListTests : EngineTest
         }
 
         Build();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var list = Build();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.Equal(600, list.Passes[0].Instances.Length);
+        var instances = 0;
+        Allocation.AssertNone(() => instances = Build().Passes[0].Instances.Length);
+        Assert.Equal(600, instances);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tests.Shared;
 namespace Quorvane.Engine.Tests.Graphics;
 
 public sealed class OverlayTests
@@ -60,9 +61,7 @@ public sealed class OverlayTests
         Assert.True(overlay.Batches.IsEmpty);
         Assert.True(overlay.Vertices.IsEmpty);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Fill();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Allocation.AssertNone(Fill);
         Assert.Equal(80, overlay.Vertices.Length);
     }
 

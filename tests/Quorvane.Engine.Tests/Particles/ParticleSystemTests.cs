@@ -1,4 +1,5 @@
 using Quorvane.Engine.Particles;
+using Tests.Shared;
 
 namespace Quorvane.Engine.Tests.Particles;
 
@@ -120,14 +121,30 @@ public sealed class ParticleSystemTests : EngineTest
             Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        Allocation.AssertNone(() =>
         {
-            system.Simulate(FrameTime);
-            Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
-        }
+            for (var i = 0; i < 60; i++)
+            {
+                system.Simulate(FrameTime);
+                Runtime.Rendering.BuildDrawList(new Vector2(100, 100), null);
+            }
+        });
+    }
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    [Fact]
+    public void ASystemGetsTheRoomItsSettingsNeedWhenItIsMadeAndItsFirstBurstsAllocateNothing()
+    {
+        var system = Spawn(new ParticleSystem { RateOverTime = 40, StartLifetime = 0.5f, Bursts = [new(0, 30), new(0.1f, 20)] });
+        var peak = 0;
+        Allocation.AssertNone(() =>
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                system.Simulate(FrameTime);
+                peak = Math.Max(peak, system.ParticleCount);
+            }
+        });
+        Assert.InRange(peak, 50, 70);
     }
 
     [Theory]

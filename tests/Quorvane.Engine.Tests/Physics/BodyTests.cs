@@ -312,6 +312,53 @@ public sealed class BodyTests : PhysicsTest
         Assert.True(shaped.Require<Collider>().Bounds.Min.Y > -0.05f, "its shape shrank with it");
     }
 
+    /// <summary>A sword's box turns from flat to upright as it joins a ring: a size of a collider's own that changes refits its shape.</summary>
+    [Theory]
+    [InlineData("box grows upright", 1f)]
+    [InlineData("ball grows", 1f)]
+    [InlineData("capsule grows", 1f)]
+    [InlineData("lying capsule stands up", 1.5f)]
+    [InlineData("box's centre rises", 0f)]
+    public void A_body_whose_collider_is_resized_at_rest_stands_at_its_new_height(string kind, float height)
+    {
+        Floor();
+        var thing = new Node(kind) { LocalPosition = new Vector3(0, 3, 0) };
+        Collider collider = kind switch
+        {
+            "ball grows" => new SphereCollider(),
+            "capsule grows" => new CapsuleCollider { Radius = 0.25f, Height = 1, Direction = CapsuleDirection.Y },
+            "lying capsule stands up" => new CapsuleCollider { Radius = 0.5f, Height = 3, Direction = CapsuleDirection.X },
+            _ => new BoxCollider(),
+        };
+        thing.Add(collider);
+        thing.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+        thing.Spawn();
+        RunFor(2);
+        Assert.Equal(0.5f, thing.Position.Y, 0.05f);
+
+        switch (collider)
+        {
+            case BoxCollider box when kind == "box's centre rises":
+                box.Center = new Vector3(0, 0.5f, 0);
+                break;
+            case BoxCollider box:
+                box.Size = new Vector3(1, 2, 1);
+                break;
+            case SphereCollider ball:
+                ball.Radius = 1;
+                break;
+            case CapsuleCollider capsule when capsule.Direction == CapsuleDirection.X:
+                capsule.Direction = CapsuleDirection.Y;
+                break;
+            case CapsuleCollider capsule:
+                capsule.Height = 2;
+                break;
+        }
+
+        RunFor(2);
+        Assert.Equal(height, thing.Position.Y, 0.05f);
+    }
+
     private static Mesh Globe(int rings)
     {
         var points = new List<Vector3>();

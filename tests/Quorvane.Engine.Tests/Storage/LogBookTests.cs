@@ -1,4 +1,6 @@
 using System.Text;
+using System.Text.RegularExpressions;
+using Tests.Shared;
 
 namespace Quorvane.Engine.Tests.Storage;
 
@@ -101,18 +103,20 @@ public sealed class LogBookTests : IDisposable
 
         var quiet = new LogEntry(LogLevel.Info, "a line that a round writes many times");
         log.Write(quiet);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Allocation.AssertNone(() =>
         {
-            log.Write(quiet);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                log.Write(quiet);
+            }
+        });
         Assert.Equal(105, File.ReadAllLines(path).Length);
     }
 
     [Fact]
-    public void ALogWhoseFileFailsAndComesBackWritesOnWithoutLosingALine()
+    // A line is written whole or not at all: one written while the file cannot take it is not kept back for later, as
+    // a full disk could hold it back for the rest of the launch, and the console shows the warnings and errors anyway.
+    public void ALineWrittenWhileTheFileFailsIsLostWholeAndTheLinesAfterItAreWrittenWhenTheFileComesBack()
     {
         var path = Path.Combine(_folder, LogBook.FileName);
         using var log = new LogBook(_folder, TimeProvider.System, _console);
@@ -125,8 +129,14 @@ public sealed class LogBookTests : IDisposable
         Directory.Delete(path);
         log.Write(new LogEntry(LogLevel.Info, "written again"));
 
-        Assert.Contains("could not be written", _console.ToString(), StringComparison.Ordinal);
-        Assert.EndsWith("written again", File.ReadAllLines(path).Single(), StringComparison.Ordinal);
+        log.Write(new LogEntry(LogLevel.Info, "and on"));
+
+        Assert.Single(Regex.Matches(_console.ToString(), "could not be written"));
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith(" written again", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith(" and on", lines[1], StringComparison.Ordinal);
+        Assert.DoesNotContain("lost to the folder", File.ReadAllText(path), StringComparison.Ordinal);
     }
 
     [Fact]

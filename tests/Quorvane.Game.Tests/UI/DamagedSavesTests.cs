@@ -36,7 +36,11 @@ public sealed class DamagedSavesTests : ScreenTest
         var cases = PreferenceDamages(preferences).Select(damage => (PreferenceStore.FileName, damage.Bytes, damage.Touched, damage.Name))
             .Concat(ArchiveDamages(plain, archive).Select(damage => (GlobalDef.USER_FILE_NAME, damage.Bytes, damage.Touched, damage.Name)))
             .ToList();
-        Assert.InRange(cases.Count, 200, 400);
+        // What the table must cover: each entry and member that holds what the player saved is damaged alone at least
+        // once, in each file that holds it, besides the cuts that take several at once.
+        var damagedAlone = cases.Where(damage => damage.Touched.Count == 1).Select(damage => damage.Touched.Single()).ToHashSet();
+        Assert.Superset(Expected.Keys.ToHashSet(), damagedAlone);
+        Assert.Superset(JsonNode.Parse(preferences)!.AsObject().Select(pair => pair.Key).ToHashSet(), damagedAlone);
 
         var failures = new List<string>();
         foreach (var (file, bytes, touched, name) in cases)

@@ -1,3 +1,4 @@
+using Quorvane.Engine.Particles;
 using Quorvane.Game.App;
 using Quorvane.Game.UI;
 
@@ -97,6 +98,27 @@ public sealed class PlayScreenTests : ScreenTest
         var burst = Assert.Single(Bursts(parent).Skip(before));
         Assert.Equal(sword.Node.Position, burst.Position);
         Assert.True(Vector3.Dot(burst.Forward, -Vector3.UnitX) > 0.99f, $"the burst points along {burst.Forward}");
+
+        static List<Node> Bursts(Node under) => [.. under.Children.Where(child => child.Name == "game_fx_knife")];
+    }
+
+    [Fact]
+    public void A_lost_swords_burst_that_has_played_out_is_shown_again_rather_than_another_made()
+    {
+        StartRound();
+        Local.AddSwords(1);
+        Step();
+        var sword = Local.followers.Values.First();
+        var parent = sword.Node.Parent!;
+        Assert.True(Play.showEffectKnife(sword));
+        var shown = Bursts(parent);
+
+        // Its sparks live half a second at most: a second later nothing of it is left to see.
+        RunFor(1);
+        Assert.True(Play.showEffectKnife(sword));
+
+        Assert.Equal(shown, Bursts(parent));
+        Assert.True(shown[^1].GetInChildren<ParticleSystem>()!.IsPlaying, "the burst shown again plays");
 
         static List<Node> Bursts(Node under) => [.. under.Children.Where(child => child.Name == "game_fx_knife")];
     }

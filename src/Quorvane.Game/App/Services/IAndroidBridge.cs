@@ -15,4 +15,9 @@ public interface IAndroidBridge
     T? CallStatic<T>(string className, string methodName, params object[] args);
 
     T? GetStatic<T>(string className, string fieldName);
+
+    /// <summary>Writes out what the bridge holds back of its calls' record; called at a round's end and when the game quits.</summary>
+    void Flush()
+    {
+    }
 }

@@ -2,12 +2,16 @@ using System.Globalization;
 
 namespace Quorvane.Game.App.Services;
 
-/// <summary>Stands in for the Android classes off Android: each call is written to the log and answers nothing.</summary>
+/// <summary>
+/// Stands in for the Android classes off Android: each call is written to the log and answers nothing. A static call
+/// made again with the same arguments as the last of its kind (the vibration at every sword a ring gains) is counted
+/// instead, and the count is written as one line before the next other call, and at <see cref="Flush"/>.
+/// </summary>
 public sealed class LoggedAndroidBridge : IAndroidBridge
 {
-    // The last line of each static call, kept with its arguments: a call made again and again with the same ones (the
-    // vibration at every sword a ring gains) is logged without building its line again.
-    private readonly Dictionary<(string Class, string Method), (object[] Args, string Line)> _lastStaticCalls = [];
+    // The last line of each static call with its arguments, and how many times it was made again since it was written:
+    // a line for each would cost a write to the log's file in the middle of play.
+    private readonly Dictionary<(string Class, string Method), Repeated> _lastStaticCalls = [];
 
     public object CreateObject(string className, params object[] args)
     {
@@ -27,12 +31,13 @@ public sealed class LoggedAndroidBridge : IAndroidBridge
     {
         if (_lastStaticCalls.TryGetValue((className, methodName), out var last) && SameArguments(last.Args, args))
         {
-            Log.Info(last.Line);
+            last.Count++;
             return;
         }
 
+        Flush();
         var line = Line($"{className}.{methodName}", args);
-        _lastStaticCalls[(className, methodName)] = ([.. args], line);
+        _lastStaticCalls[(className, methodName)] = new Repeated([.. args], line);
         Log.Info(line);
     }
 
@@ -48,7 +53,25 @@ public sealed class LoggedAndroidBridge : IAndroidBridge
         return default;
     }
 
-    private static void Write(string call, object[]? args) => Log.Info(Line(call, args));
+    /// <summary>Writes how many times each counted call was made again since its line, one line for each.</summary>
+    public void Flush()
+    {
+        foreach (var last in _lastStaticCalls.Values)
+        {
+            if (last.Count > 0)
+            {
+                var times = last.Count == 1 ? "once more" : string.Create(CultureInfo.InvariantCulture, $"{last.Count} more times");
+                Log.Info($"{last.Line}, made {times}");
+                last.Count = 0;
+            }
+        }
+    }
+
+    private void Write(string call, object[]? args)
+    {
+        Flush();
+        Log.Info(Line(call, args));
+    }
 
     private static string Line(string call, object[]? args)
     {
@@ -76,6 +99,16 @@ public sealed class LoggedAndroidBridge : IAndroidBridge
         }
 
         return true;
+    }
+
+    /// <summary>A static call's arguments and line, and how many times it was made again since the line was written.</summary>
+    private sealed class Repeated(object[] args, string line)
+    {
+        public object[] Args { get; } = args;
+
+        public string Line { get; } = line;
+
+        public int Count { get; set; }
     }
 
     private sealed record AndroidObject(string Name)

@@ -18,9 +18,11 @@ public sealed class Platform : Singleton<Platform>
     {
     }
 
-    public void OnPause()
-    {
-    }
+    /// <summary>The game goes to the background or quits: the calls' record held back is written out.</summary>
+    public void OnPause() => AppServices.Current.Android.Flush();
+
+    /// <summary>A round has ended: the calls' record held back through it is written out.</summary>
+    public void OnRoundEnd() => AppServices.Current.Android.Flush();
 
     public void loginLeaderboard() => PluginPlatfrom.Instance?.loginLeaderboard();
 

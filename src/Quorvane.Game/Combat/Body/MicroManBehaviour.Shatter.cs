@@ -132,6 +132,9 @@ public sealed partial class MicroManBehaviour
         var center = copy.Require<MeshRenderer>().WorldBounds.Center;
         var point = config.splitExplosionCenter ? center : _player.beattackPlayerPoint;
         Log.Info("beattackForce:" + _player.beattackForce);
-        Scatter(copy, config.deathSplitSize, true, config.deathSplitDrag, _player.beattackForce.Length(), point, config.followerForceRadius);
+        // The chests' pool lends the cubes and takes them back when their time is up, before the holder goes.
+        Scatter(
+            copy, config.deathSplitSize, true, config.deathSplitDrag, _player.beattackForce.Length(), point, config.followerForceRadius,
+            _player.controller?.itemManager.piecePool);
     }
 }
