@@ -1,3 +1,5 @@
+using Quorvane.Engine.Shatter;
+using Quorvane.Game.Arena;
 using Quorvane.Game.App.Services;
 using Quorvane.Game.Tests.UI;
 using Quorvane.Game.UI;
@@ -55,6 +57,7 @@ public sealed class EnduranceTests(ITestOutputHelper output) : ScreenTest
         output.WriteLine($"after {Floors} floors: {climbed}; a fresh launch on the same floor: {fresh}");
 
         Assert.True(climbed.Objects <= fresh.Objects * ObjectShare, $"Live objects: {climbed.Objects} against {fresh.Objects}.");
+        Assert.True(climbed.Parked <= CubeShatter.MaxPieces, $"Parked pieces: {climbed.Parked}, past the pool's {CubeShatter.MaxPieces}.");
         Assert.True(climbed.Bodies <= fresh.Bodies * BodyShare, $"Bodies: {climbed.Bodies} against {fresh.Bodies}.");
         Assert.True(climbed.ManagedBytes <= fresh.ManagedBytes * MemoryShare, $"Managed bytes: {climbed.ManagedBytes} against {fresh.ManagedBytes}.");
     }
@@ -103,8 +106,14 @@ public sealed class EnduranceTests(ITestOutputHelper output) : ScreenTest
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        return new Census(Runtime.Scene.AllNodes().Count(), Runtime.Physics.BodyCount, GC.GetTotalMemory(forceFullCollection: true));
+        var parked = Runtime.Scene.AllNodes().Where(node => node.Name == ItemManager.ParkedPiecesName)
+            .Sum(home => home.SelfAndDescendants().Count() - 1);
+        return new Census(Runtime.Scene.AllNodes().Count() - parked, parked, Runtime.Physics.BodyCount, GC.GetTotalMemory(forceFullCollection: true));
     }
 
-    private sealed record Census(int Objects, int Bodies, long ManagedBytes);
+    /// <summary>
+    /// What a round holds: its live objects, less the pieces parked for the next split, which a fresh launch has not made
+    /// yet and which the pool bounds by itself; those parked; the physics bodies; the managed heap.
+    /// </summary>
+    private sealed record Census(int Objects, int Parked, int Bodies, long ManagedBytes);
 }
