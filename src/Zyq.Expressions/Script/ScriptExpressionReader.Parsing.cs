@@ -228,7 +228,7 @@ public sealed partial class ScriptExpressionReader
             "=" => Expression.Assign(
                 left as AccessableExpression ?? throw new InvalidCastException("Only a variable or a member can be assigned to."),
                 right),
-            "," => new JoinExpression(left is JoinExpression join ? [.. join.List, right] : [left, right]),
+            "," => left is JoinExpression join ? join.Append(right) : new JoinExpression(left, right),
             _ => BinaryFactories[keyword](left, right),
         };
 
