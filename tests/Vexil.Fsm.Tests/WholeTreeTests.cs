@@ -230,8 +230,34 @@ public class WholeTreeTests
             string Name() => names[random.Next(names.Length)];
 
             string what;
-            switch (random.Next(8))
+            switch (random.Next(9))
             {
+                case 8:
+                    {
+                        // A new machine whose handler does it during the start, perhaps after a change asked for before it.
+                        machine = new Machine(Definition(tree));
+                        var (kind, where) = (HandlerKinds[random.Next(HandlerKinds.Length)], machine.AnyState(random));
+                        var act = HandlerCall(random.Next(9), Event(), Name(), $"{kind} of {Describe(where)} fails");
+                        machine.Arm(kind, where, act.Act);
+                        log.AppendLine($"new machine, armed {kind} of {Describe(where)}: {act.Text}");
+                        if (random.Next(2) == 0)
+                        {
+                            var chosen = Name();
+                            machine.Do(log, $"before Start: ChangeState({chosen})", fsm => fsm.ChangeState(chosen));
+                        }
+
+                        machine.Start(log);
+                        machine.Check(log, "after the start");
+                        if (!machine.Fsm.isStarted)
+                        {
+                            machine.Do(log, "before Start: ChangeState(R)", fsm => fsm.ChangeState("R"));
+                            machine.Start(log);
+                        }
+
+                        what = "start";
+                        break;
+                    }
+
                 case 0:
                     {
                         var to = Name();
