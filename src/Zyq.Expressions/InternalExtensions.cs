@@ -11,6 +11,15 @@ internal static class InternalExtensions
     public static string FormatArgs(this string source, params object?[] args) =>
         string.Format(CultureInfo.CurrentCulture, source, [.. args.Select(arg => arg is string text ? text.Quoted() : arg)]);
 
+    /// <summary>
+    /// Whether a floating value read from a text overflowed: infinite though the text gives digits. The texts that
+    /// name an infinity ("Infinity", the writer's form) hold none, and keep their value.
+    /// </summary>
+    public static bool IsPastRange(this double value, string text) => double.IsInfinity(value) && text.Any(char.IsAsciiDigit);
+
+    /// <summary>The message for a number past the range of its type, naming the text.</summary>
+    public static string PastRange(string text) => "number out of range: " + text.Quoted();
+
     /// <summary>A text as a message shows it: whole when short, else its start and how long it is.</summary>
     public static string Quoted(this string text) => text.Length <= QuotedLength
         ? text

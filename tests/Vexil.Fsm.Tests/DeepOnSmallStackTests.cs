@@ -68,6 +68,88 @@ public class DeepOnSmallStackTests
         return 0;
     });
 
+    /// <summary>
+    /// Parallel states nested in parallel states, the failure at the bottom: every one of them is left without its
+    /// later regions, and mending the tree takes the same work per level at every depth.
+    /// </summary>
+    [Fact]
+    public void NestedParallelStatesAreMendedAfterAFailureWithTheSameWorkPerLevel()
+    {
+        int[] depths = [1_000, 4_000, 10_000];
+        var rates = depths.Select(depth => Stacks.OnThread(Stacks.Small, () => (double)FailDeepInParallel(depth) / depth)).ToArray();
+        Assert.All(rates, rate => Assert.InRange(rate, rates[0] * 0.9, rates[0] * 1.1));
+    }
+
+    [Fact]
+    public void NestedParallelStates200000DeepAreMendedOnASmallStack() => Stacks.OnThread(Stacks.Small, () => FailDeepInParallel(200_000));
+
+    /// <summary>
+    /// A parallel root state of 200,000 regions is entered, left, entered again along a route and mended after a failed
+    /// exit on a 1 MB thread, whole each time.
+    /// </summary>
+    [Fact]
+    public void AWideParallelStateIsEnteredLeftAndMendedOnASmallStack() => Stacks.OnThread(Stacks.Small, () =>
+    {
+        const int width = 200_000;
+        var regions = new StringBuilder();
+        for (var i = 0; i < width; i++)
+        {
+            regions.Append("<state name='S").Append(i).Append("'><transition event='go' target='S").Append((i + 1) % width).Append("'/></state>");
+        }
+
+        var fsm = new FSMachine();
+        fsm.LoadXml($"<fsm xmlns='{FSMXmlReader.FSMNamespace}' initial='P'><parallel name='P'>{regions}</parallel><state name='Q'/></fsm>");
+        fsm.Start();
+        Assert.Equal(width + 2, fsm.ActiveStates.Count);
+        fsm.SendEvent("go");
+        fsm.Update(0.1f);
+        Assert.Equal(width + 2, fsm.ActiveStates.Count);
+
+        fsm.ChangeState("Q");
+        Assert.Equal(["", "Q"], fsm.ActiveStates.Select(state => state.name ?? ""));
+        fsm.ChangeState("S5");
+        Assert.Equal(width + 2, fsm.ActiveStates.Count);
+
+        fsm.GetState("S3")!.state.AddListener(new Failing(exitOf: "S3"));
+        Assert.Throws<InvalidOperationException>(() => fsm.ChangeState("Q"));
+        Assert.Equal(width + 2, fsm.ActiveStates.Count);
+        Assert.All(fsm.Root!.children["P"].activeStates, region => Assert.True(region.isActive));
+        return 0;
+    });
+
+    /// <summary>
+    /// P0 .. P{depth - 1} nested, each parallel with the next and a leaf as its regions, the next entered first; the
+    /// entry of the deepest leaf fails once. Returns the machine's steps of the failed change, whose mend is most of them.
+    /// </summary>
+    private static long FailDeepInParallel(int depth)
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < depth; i++)
+        {
+            text.Append("<parallel name='P").Append(i).Append("'>");
+        }
+
+        text.Append("<state name='Bottom'/>");
+        for (var i = depth - 1; i >= 0; i--)
+        {
+            text.Append("</parallel><state name='L").Append(i).Append("'/>");
+        }
+
+        var fsm = new FSMachine();
+        fsm.LoadXml($"<fsm xmlns='{FSMXmlReader.FSMNamespace}' initial='Q'>{text}<state name='Q'/></fsm>");
+        fsm.Start();
+        fsm.GetState("Bottom")!.state.AddListener(new Failing(entryOf: "Bottom"));
+
+        var before = fsm.Steps;
+        Assert.Throws<InvalidOperationException>(() => fsm.ChangeState("P0"));
+        var steps = fsm.Steps - before;
+
+        // Root, L0, the parallel states, their leaves L1 .. L{depth - 1} and Bottom.
+        Assert.Equal(2 * depth + 1, fsm.ActiveStates.Count);
+        Assert.All(fsm.ActiveStates, state => Assert.True(state.parent is null || state.parent.isActive));
+        return steps;
+    }
+
     /// <summary>Actions are read and run by recursion: nested too deep for the stack, they are refused with an error the caller catches.</summary>
     [Fact]
     public void ActionsNestedTooDeepAreRefusedWithACatchableError()

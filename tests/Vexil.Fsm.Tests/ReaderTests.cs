@@ -21,6 +21,21 @@ public class ReaderTests
     [InlineData(
         "<params><param name='n' type='No.Such'/></params>",
         "Invalid Format|Node Name: param|Parse Text: No.Such|Convert Type: System.Type")]
+    [InlineData(
+        "<params><param name='n' type='int32' value='2147483648'/></params>",
+        "Invalid Format|Node Name: param|Parse Text: 2147483648|Convert Type: System.Int32")]
+    [InlineData(
+        "<params><param name='n' type='int64' value='-9223372036854775809'/></params>",
+        "Invalid Format|Node Name: param|Parse Text: -9223372036854775809|Convert Type: System.Int64")]
+    [InlineData(
+        "<params><param name='n' type='float64' value='1e999'/></params>",
+        "Invalid Format|Node Name: param|Parse Text: 1e999|Convert Type: System.Double")]
+    [InlineData(
+        "<params><param name='n' type='float32' value='-1e39'/></params>",
+        "Invalid Format|Node Name: param|Parse Text: -1e39|Convert Type: System.Single")]
+    [InlineData(
+        "<params><param name='n' type='System.Decimal' value='1e999'/></params>",
+        "Invalid Format|Node Name: param|Parse Text: 1e999|Convert Type: System.Decimal")]
     [InlineData("<state/>", "State Name Is Null")]
     [InlineData("<state name='B'/><state name='B'/>", "A|State Name: B")]
     [InlineData("<state name='B' initial='Z'><state name='C'/></state>", "Not Found Child State <Z>|State Name: Z")]
@@ -39,6 +54,7 @@ public class ReaderTests
     /// <summary>A value of a million characters is quoted by its start in the message and in the cause's message.</summary>
     [Theory]
     [InlineData("<params><param name='n' type='int32' value='{0}'/></params>", '9')]
+    [InlineData("<params><param name='n' type='float64' value='{0}'/></params>", '9')]
     [InlineData("<params><param name='n' type='bool' value='{0}'/></params>", 'x')]
     [InlineData("<params><param name='n' type='{0}'/></params>", 'x')]
     [InlineData("<state name='B' initial='{0}'><state name='C'/></state>", 'Z')]

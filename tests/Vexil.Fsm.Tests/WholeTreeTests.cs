@@ -108,17 +108,10 @@ public class WholeTreeTests
     [MemberData(nameof(Table))]
     public void AfterEveryCallTheTreeIsWhole(string tree, int seed)
     {
-        var definition = tree switch
-        {
-            nameof(Nested) => Nested,
-            nameof(Pseudo) => Pseudo,
-            _ => ParallelRoot,
-        };
+        var definition = Definition(tree);
         var random = new Random(seed);
         var log = new StringBuilder();
-        var machine = new Machine(definition);
-        machine.Start(log);
-        machine.Check(log, "start");
+        var machine = Started(definition, log);
 
         for (var call = 0; call < 60; call++)
         {
@@ -216,6 +209,123 @@ public class WholeTreeTests
 
             machine.Check(log, $"call {call}: {what}");
         }
+    }
+
+    /// <summary>
+    /// Handlers that do more than ask for a change: they send events, update the machine, start it again, cancel events
+    /// and ask for changes around them, from every kind of handler. After every call from outside the tree is whole.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void WhateverHandlersCallTheTreeStaysWhole(string tree, int seed)
+    {
+        var random = new Random(seed);
+        var log = new StringBuilder();
+        var machine = Started(Definition(tree), log);
+
+        for (var call = 0; call < 60; call++)
+        {
+            var names = machine.Names;
+            string Event() => Events[random.Next(Events.Length)];
+            string Name() => names[random.Next(names.Length)];
+
+            string what;
+            switch (random.Next(9))
+            {
+                case 8:
+                    {
+                        // A new machine whose handler does it during the start, perhaps after a change asked for before it.
+                        machine = new Machine(Definition(tree));
+                        var (kind, where) = (HandlerKinds[random.Next(HandlerKinds.Length)], machine.AnyState(random));
+                        var act = HandlerCall(random.Next(9), Event(), Name(), $"{kind} of {Describe(where)} fails");
+                        machine.Arm(kind, where, act.Act);
+                        log.AppendLine($"new machine, armed {kind} of {Describe(where)}: {act.Text}");
+                        if (random.Next(2) == 0)
+                        {
+                            var chosen = Name();
+                            machine.Do(log, $"before Start: ChangeState({chosen})", fsm => fsm.ChangeState(chosen));
+                        }
+
+                        machine.Start(log);
+                        machine.Check(log, "after the start");
+                        if (!machine.Fsm.isStarted)
+                        {
+                            machine.Do(log, "before Start: ChangeState(R)", fsm => fsm.ChangeState("R"));
+                            machine.Start(log);
+                        }
+
+                        what = "start";
+                        break;
+                    }
+
+                case 0:
+                    {
+                        var to = Name();
+                        what = machine.Do(log, $"ChangeState({to})", fsm => fsm.ChangeState(to));
+                        break;
+                    }
+
+                case 1 or 2:
+                    {
+                        var e = Event();
+                        what = machine.Do(log, $"event {e}", fsm =>
+                        {
+                            fsm.SendEvent(e);
+                            fsm.Update(0.1f);
+                        });
+                        break;
+                    }
+
+                default:
+                    {
+                        var (kind, where) = (HandlerKinds[random.Next(HandlerKinds.Length)], machine.AnyState(random));
+                        var act = HandlerCall(random.Next(9), Event(), Name(), $"{kind} of {Describe(where)} fails");
+                        machine.Arm(kind, where, act.Act);
+                        what = $"armed {kind} of {Describe(where)}: {act.Text}";
+                        log.AppendLine(what);
+                        break;
+                    }
+            }
+
+            machine.Check(log, $"call {call}: {what}");
+        }
+    }
+
+    private static string Definition(string tree) => tree switch
+    {
+        nameof(Nested) => Nested,
+        nameof(Pseudo) => Pseudo,
+        _ => ParallelRoot,
+    };
+
+    private static Machine Started(string definition, StringBuilder log)
+    {
+        var machine = new Machine(definition);
+        machine.Start(log);
+        machine.Check(log, "start");
+        return machine;
+    }
+
+    /// <summary>What a handler does: the calls, in order, joined into one delegate.</summary>
+    private static (string Text, Action<FSMachine> Act) HandlerCall(int which, string e, string to, string failure)
+    {
+        Action<FSMachine> send = fsm => fsm.SendEvent(e);
+        Action<FSMachine> cancel = fsm => fsm.CancelEvent(e);
+        Action<FSMachine> update = fsm => fsm.Update(0.1f);
+        Action<FSMachine> change = fsm => fsm.ChangeState(to);
+        Action<FSMachine> fail = _ => throw new InvalidOperationException(failure);
+        return which switch
+        {
+            0 => ($"SendEvent({e})", send),
+            1 => ($"SendEvent({e}), Update", send + update),
+            2 => ("Update", update),
+            3 => ("Start", fsm => fsm.Start()),
+            4 => ($"ChangeState({to}), SendEvent({e})", change + send),
+            5 => ($"ChangeState({to}), Update", change + update),
+            6 => ($"SendEvent({e}), Update, throw", send + update + fail),
+            7 => ("throw", fail),
+            _ => ($"SendEvent({e}), CancelEvent({e}), ChangeState({to})", send + cancel + change),
+        };
     }
 
     private static string Describe(FSMState state) =>

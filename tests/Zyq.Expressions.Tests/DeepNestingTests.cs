@@ -69,6 +69,40 @@ public class DeepNestingTests
         });
     }
 
+    /// <summary>
+    /// A comma list of many operands, alone or in parentheses, is read with memory that grows in line with its
+    /// length: counted in bytes allocated per operand, which may vary with the growth of the stacks but not with the
+    /// length itself.
+    /// </summary>
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("(", ")")]
+    public void ACommaListIsReadWithMemoryInLineWithItsLength(string open, string close)
+    {
+        int[] lengths = [1_000, 20_000];
+        var perOperand = lengths.Select(length =>
+        {
+            var text = open + string.Join(',', Enumerable.Repeat("1", length)) + close;
+            var original = Console.Out;
+            Console.SetOut(TextWriter.Null);
+            try
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var tree = ScriptExpressionReader.Instance.Parse(text, null);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                var list = (ScriptExpressionReader.JoinExpression)(tree is GroupExpression group ? group.Operand : tree)!;
+                Assert.Equal(length, list.List.Count);
+                return (double)bytes / length;
+            }
+            finally
+            {
+                Console.SetOut(original);
+            }
+        }).ToArray();
+
+        Assert.InRange(perOperand[1], 0, perOperand[0] * 2);
+    }
+
     [Fact]
     public void TheValueTypeOfAChainTooLongForTheStackIsAnError()
     {

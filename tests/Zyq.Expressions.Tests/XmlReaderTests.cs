@@ -76,6 +76,43 @@ public class XmlReaderTests
         Assert.IsType<FormatException>(thrown.InnerException);
     }
 
+    /// <summary>
+    /// Numbers past the range of their type are refused, naming the text, in every type and either sign; a number in
+    /// range, however written, reads as its value, and so do the texts the writer writes for the infinities and NaN.
+    /// </summary>
+    [Theory]
+    [InlineData("int", "2147483648")]
+    [InlineData("int", "-2147483649")]
+    [InlineData("int", "99999999999999999999999")]
+    [InlineData("long", "9223372036854775808")]
+    [InlineData("long", "-9223372036854775809")]
+    [InlineData("double", "1e999")]
+    [InlineData("double", "-1e999")]
+    [InlineData("double", "1.8e308")]
+    [InlineData("float", "3.5e38")]
+    [InlineData("float", "-1e39")]
+    [InlineData("float", "1e999")]
+    public void ANumberPastItsRangeIsRefused(string element, string text)
+    {
+        var thrown = Assert.Throws<InvalidConvertReadException>(() => Read($"<{element}>{text}</{element}>"));
+
+        Assert.Equal(text, thrown.ParseText);
+        AssertLockFree();
+    }
+
+    [Theory]
+    [InlineData("int", "-2147483648", -2147483648)]
+    [InlineData("long", "9223372036854775807", 9223372036854775807L)]
+    [InlineData("double", "1.7976931348623157e308", 1.7976931348623157e308)]
+    [InlineData("double", "1e-999", 0d)]
+    [InlineData("double", "Infinity", double.PositiveInfinity)]
+    [InlineData("double", "-Infinity", double.NegativeInfinity)]
+    [InlineData("double", "NaN", double.NaN)]
+    [InlineData("float", "3.4028235e38", 3.4028235e38f)]
+    [InlineData("float", "-Infinity", float.NegativeInfinity)]
+    public void ANumberInRangeReadsAsItsValue(string element, string text, object value) =>
+        Assert.Equal(value, ((ConstantExpression)Read($"<{element}>{text}</{element}>")).Value);
+
     [Theory]
     [InlineData("<add xmlns='urn:other'><int>1</int><int>2</int></add>", typeof(UnknowNodeNameException))]
     [InlineData("<add xmlns='urn:schema-zyq:expression'><int>1</int>", typeof(XmlException))]

@@ -40,8 +40,16 @@ internal static class ValueConverter
         _ when type.IsInstanceOfType(value) => value,
         string text when type == typeof(Type) => FindType(text),
         string text when type.IsEnum => Enum.Parse(type, text),
-        _ => Convert.ChangeType(value, Nullable.GetUnderlyingType(type) ?? type, CultureInfo.InvariantCulture),
+        _ => Finite(Convert.ChangeType(value, Nullable.GetUnderlyingType(type) ?? type, CultureInfo.InvariantCulture), value),
     };
+
+    // A text of digits past the range of a float or a double parses as an infinity; it is refused, as the integer
+    // types refuse theirs. A text that names an infinity ("Infinity") holds no digits and keeps its value.
+    private static object? Finite(object? converted, object value) =>
+        converted is double or float && double.IsInfinity(Convert.ToDouble(converted, CultureInfo.InvariantCulture))
+        && value is string text && text.Any(char.IsAsciiDigit)
+            ? throw new OverflowException(FSMMessages.Format("The number '{0}' is past the range of {1}.", text, converted.GetType().Name))
+            : converted;
 
     // Only assemblies that are already loaded are searched: a definition cannot name a file to load.
     private static Type FindType(string name) =>

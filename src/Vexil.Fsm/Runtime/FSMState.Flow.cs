@@ -360,9 +360,10 @@ public sealed partial class FSMState
     }
 
     /// <summary>
-    /// Leaves this state and all active below it: each is marked inactive, then its children are left, then it leaves
-    /// its parent's list, runs its exit actions and its listeners hear of it. A failing action or listener does not keep
-    /// the rest from being left and heard of; the first failure is thrown once all are.
+    /// Leaves this state and all active below it: each is marked inactive, then its children are left, then its list of
+    /// active children is emptied (and this one leaves its parent's), it runs its exit actions and its listeners hear of
+    /// it. A failing action or listener does not keep the rest from being left and heard of; the first failure is thrown
+    /// once all are.
     /// </summary>
     internal void Exit()
     {
@@ -393,7 +394,15 @@ public sealed partial class FSMState
                     continue;
                 }
 
-                each.parent?._activeStates.Remove(each);
+                // A child of a state left in this walk is dropped from its parent's list all at once, when the parent's
+                // children are all left: one by one, a parallel state of many regions would take the square of their
+                // number to leave.
+                if (each == this)
+                {
+                    each.parent?._activeStates.Remove(each);
+                }
+
+                each._activeStates.Clear();
                 try
                 {
                     each.Run(each.state.onExits);

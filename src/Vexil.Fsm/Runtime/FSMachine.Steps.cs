@@ -145,6 +145,11 @@ public partial class FSMachine
     /// here; those without events fire at the next event. A failure here is logged, and the state it happened in stays
     /// entered.
     /// </summary>
+    /// <remarks>
+    /// One walk of the active tree, which looks again only at what a completion changed: a failure deep in nested
+    /// parallel states can leave every one of them without some regions, and a walk from the top for each would take
+    /// the square of the depth.
+    /// </remarks>
     private void MakeWhole()
     {
         if (root is not { isActive: true } top)
@@ -157,21 +162,29 @@ public partial class FSMachine
         MakeCurrent(FSMEvent.MakeEmpty());
         try
         {
-            // Each round enters at least one state or leaves a pseudo-state, so rounds are few; the bound is a guard.
-            for (var round = 0; round <= 2 * state_fsmstates.Count && FirstIncomplete(top) is { } state; round++)
+            // Each completion enters at least one state or leaves a pseudo-state, so they are few; the bound is a guard.
+            var completions = 0;
+            var pending = new Stack<FSMState>([top]);
+            while (pending.TryPop(out var state))
             {
-                try
+                steps++;
+                if (!state.isActive)
                 {
-                    Plan(new Move(MoveKind.Complete, state));
-                    while (agenda.TryPop(out var move))
-                    {
-                        move.State.Take(move);
-                    }
+                    continue;
                 }
-                catch (Exception error)
+
+                if (state.IsIncomplete && completions++ <= 2 * state_fsmstates.Count)
                 {
-                    DropAgenda();
-                    LogFailure(error);
+                    Complete(state);
+
+                    // A pseudo-state that has started its parent over, or left it, leaves new children to look at there.
+                    pending.Push(!state.isActive && state.parent is { } above ? above : state);
+                    continue;
+                }
+
+                for (var i = state.activeStates.Count - 1; i >= 0; i--)
+                {
+                    pending.Push(state.activeStates[i]);
                 }
             }
         }
@@ -182,17 +195,21 @@ public partial class FSMachine
         }
     }
 
-    private FSMState? FirstIncomplete(FSMState top)
+    private void Complete(FSMState state)
     {
-        foreach (var state in top.ActiveTree(ref steps))
+        try
         {
-            if (state.IsIncomplete)
+            Plan(new Move(MoveKind.Complete, state));
+            while (agenda.TryPop(out var move))
             {
-                return state;
+                move.State.Take(move);
             }
         }
-
-        return null;
+        catch (Exception error)
+        {
+            DropAgenda();
+            LogFailure(error);
+        }
     }
 
     /// <summary>Leaves every state, root and all, after a failed start; what fails on the way is logged.</summary>

@@ -189,7 +189,7 @@ public sealed partial class ScriptExpressionReader
             long.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var integer)
                 ? Expression.Constant<long>(integer)
                 : ParseDouble(token) is { } number
-                    ? Expression.Constant<double>(double.IsFinite(number) ? number : throw new FormatException("number out of range: " + token.Quoted()))
+                    ? Expression.Constant<double>(number.IsPastRange(token) ? throw new FormatException(InternalExtensions.PastRange(token)) : number)
                     : null;
 
         private void ReduceWhile(Func<KeywordInfo, bool> reduces)
@@ -228,7 +228,7 @@ public sealed partial class ScriptExpressionReader
             "=" => Expression.Assign(
                 left as AccessableExpression ?? throw new InvalidCastException("Only a variable or a member can be assigned to."),
                 right),
-            "," => new JoinExpression(left is JoinExpression join ? [.. join.List, right] : [left, right]),
+            "," => left is JoinExpression join ? join.Append(right) : new JoinExpression(left, right),
             _ => BinaryFactories[keyword](left, right),
         };
 

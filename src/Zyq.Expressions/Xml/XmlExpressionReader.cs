@@ -188,9 +188,9 @@ public sealed partial class XmlExpressionReader
 
     /// <summary>
     /// Converts a text to a type: a type name for the type-descriptor type; a floating value as decimal digits with a
-    /// point and an optional exponent, whatever the culture; a date-time in the current culture's format (or the
-    /// round-trip form the writer writes); anything else by the standard conversion in the invariant culture. Any
-    /// failure becomes an <see cref="InvalidConvertReadException"/> holding the cause.
+    /// point and an optional exponent, whatever the culture, within the range of its type; a date-time in the current
+    /// culture's format (or the round-trip form the writer writes); anything else by the standard conversion in the
+    /// invariant culture. Any failure becomes an <see cref="InvalidConvertReadException"/> holding the cause.
     /// </summary>
     public object? ChangeType(XmlNode node, string text, Type type)
     {
@@ -201,8 +201,8 @@ public sealed partial class XmlExpressionReader
             return type == typeof(Type) ? TypeNames.Find(text) ?? throw new TypeLoadException("No type is named {0}.".FormatArgs(text))
                 : type == typeof(string) ? text
                 : type == typeof(DateTime) ? DateTime.Parse(text, CultureInfo.CurrentCulture, DateTimeStyles.RoundtripKind)
-                : type == typeof(double) ? double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture)
-                : type == typeof(float) ? float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture)
+                : type == typeof(double) ? Finite(double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture), text)
+                : type == typeof(float) ? (float)Finite(float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture), text)
                 : System.Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
         }
         catch (Exception error) when (error is FormatException or OverflowException or InvalidCastException or TypeLoadException or ArgumentException)
@@ -210,6 +210,9 @@ public sealed partial class XmlExpressionReader
             throw new InvalidConvertReadException(node, text, type, error.QuotingShortly(text));
         }
     }
+
+    // The parse of a number past the range of a double or a float gives an infinity; a text of digits may not.
+    private static double Finite(double value, string text) => value.IsPastRange(text) ? throw new OverflowException(InternalExtensions.PastRange(text)) : value;
 
     private static IEnumerable<XmlElement> Elements(XmlNode node) => node.ChildNodes.OfType<XmlElement>();
 
