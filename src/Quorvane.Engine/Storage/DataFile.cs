@@ -68,26 +68,13 @@ public sealed class DataFile
     /// <summary>
     /// Reads the whole file. True with null bytes when there is no file; false when it is there and cannot be read,
     /// or is no plain file of a size the game writes (a device, a pipe, a folder, a huge file), in which case it is
-    /// held: no write of this launch touches it.
+    /// held: no write of this launch touches it. The open never waits, whatever stands at the path.
     /// </summary>
     public bool TryRead(out byte[]? bytes)
     {
         bytes = null;
         try
         {
-            // A folder standing where the file should be is there and cannot be read, not missing.
-            if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
-            {
-                return true;
-            }
-
-            // Asked before opening: opening a pipe waits for a writer, and a device may never end.
-            if (Directory.Exists(FilePath) || UnixFiles.IsRegularFile(FilePath) == false)
-            {
-                Hold("is not a plain file (a device, a pipe or a folder) and cannot be read");
-                return false;
-            }
-
             bytes = ReadBounded();
             if (bytes == null)
             {
@@ -96,6 +83,16 @@ public sealed class DataFile
             }
 
             return true;
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return true;
+        }
+        catch (NotPlainFileException error)
+        {
+            // Never written over either: whatever stands there is not the game's.
+            Hold($"is {error.Kind}, not a plain file, and is not opened");
+            return false;
         }
         catch (Exception error) when (IsStorageFailure(error))
         {
@@ -215,7 +212,7 @@ public sealed class DataFile
                 }
 
                 // Unbuffered, so that a failed write leaves nothing behind to fail again when the stream closes.
-                stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+                stream = PlainFile.Open(FilePath, FileMode.OpenOrCreate, FileAccess.Write);
             }
 
             try
@@ -278,7 +275,7 @@ public sealed class DataFile
     /// <summary>The file's bytes, or null when it holds more than <see cref="MaxReadBytes"/>; never reads past that.</summary>
     private byte[]? ReadBounded()
     {
-        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        using var stream = PlainFile.Open(FilePath, FileMode.Open, FileAccess.Read);
         if (stream.CanSeek && stream.Length > MaxReadBytes)
         {
             return null;
@@ -320,7 +317,9 @@ public sealed class DataFile
         if (!_failureTold)
         {
             _failureTold = true;
-            _report(new LogEntry(LogLevel.Error, $"{Name} could not be written ({FilePath}: {error.Message}); the old file is kept and the game goes on."));
+            _report(new LogEntry(LogLevel.Error, error is NotPlainFileException other
+                ? $"{Name} ({FilePath}) is {other.Kind}, not a plain file, and is not written; the game goes on."
+                : $"{Name} could not be written ({FilePath}: {error.Message}); the old file is kept and the game goes on."));
         }
     }
 

@@ -102,7 +102,7 @@ public sealed class DataFolder : IDisposable
         var probe = Path.Combine(folder, $"probe.{Environment.ProcessId}{DataFile.TemporaryEnding}");
         try
         {
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = PlainFile.Open(probe, FileMode.CreateNew, FileAccess.Write))
             {
                 stream.Write("written"u8);
             }
@@ -146,9 +146,9 @@ public sealed class DataFolder : IDisposable
     {
         try
         {
-            return new FileStream(path, mode, access, FileShare.None);
+            return PlainFile.Open(path, mode, access, FileShare.None);
         }
-        catch (IOException) when (IsHeldByAnother(path))
+        catch (IOException error) when (error is not NotPlainFileException && IsHeldByAnother(path))
         {
             throw new DataFolderInUseException(Path.GetDirectoryName(path)!);
         }
@@ -164,7 +164,11 @@ public sealed class DataFolder : IDisposable
 
         try
         {
-            using var alone = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            using var alone = PlainFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (NotPlainFileException)
+        {
             return false;
         }
         catch (IOException)

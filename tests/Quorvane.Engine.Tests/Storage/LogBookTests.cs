@@ -58,11 +58,11 @@ public sealed class LogBookTests : IDisposable
         Assert.Contains("still heard", _console.ToString(), StringComparison.Ordinal);
     }
 
-    [Fact]
+    [DiskFact]
     public void ALogOnAFullDiskSaysSoOnceAndTheGameGoesOn()
     {
-        // A log file on the device that answers every write with "no space left on device".
-        File.CreateSymbolicLink(Path.Combine(_folder, LogBook.FileName), "/dev/full");
+        using var disk = SmallDisk.Over(_folder, kilobytes: 64);
+        disk.Fill();
         using (var log = new LogBook(_folder, TimeProvider.System, _console))
         {
             for (var i = 0; i < 50; i++)
@@ -125,7 +125,7 @@ public sealed class LogBookTests : IDisposable
         Directory.Delete(path);
         log.Write(new LogEntry(LogLevel.Info, "written again"));
 
-        Assert.Contains("could not be written", _console.ToString(), StringComparison.Ordinal);
+        Assert.Contains("is a folder, not a plain file", _console.ToString(), StringComparison.Ordinal);
         Assert.EndsWith("written again", File.ReadAllLines(path).Single(), StringComparison.Ordinal);
     }
 
