@@ -185,7 +185,7 @@ public sealed partial class PreferenceStore
         }
         catch (InvalidOperationException)
         {
-            throw new FormatException("it holds text that is not UTF-8");
+            throw new FormatException("it holds a text that is not UTF-8, or holds half a surrogate pair");
         }
         catch (JsonException error)
         {

@@ -109,6 +109,71 @@ public sealed class DamagedSavesTests : ScreenTest
         Assert.True(failures.Count == 0, $"{failures.Count} launches went wrong:\n{string.Join('\n', failures.Take(40))}");
     }
 
+    /// <summary>Entries that break the JSON, or hold what no entry may, each as it stands between two good entries.</summary>
+    private static readonly string[] BrokenEntries =
+    [
+        "\"bad\": {\"kind\": \"int\", \"value\": }", "\"bad\": nonsense", "\"bad\": {\"kind\": \"int\" \"value\": 1}",
+        "\"bad\": {\"kind\": \"int, \"value\": 1}", "\"bad\": {\"kind\": \"int\", \"value\": [[[[1}", "\"bad\" {\"kind\": \"int\", \"value\": 1}",
+        "nothing like JSON at all", "\"bad\": {\"kind\": \"string\", \"value\": \"\\ud800\"}", "\"\\udc00\": {\"kind\": \"int\", \"value\": 1}",
+        "\"bad\": {\"kind\": \"string\", \"value\": \"a\u0001b\"}", "\"bad\": {\"kind\": \"int\", \"value\": 1", "\"bad\": {\"kind\": \"int\", \"value\": 1}}",
+        "\"b\\qad\": {\"kind\": \"int\", \"value\": 1}",
+    ];
+
+    /// <summary>Layouts of one file: between entries, inside an entry and after a colon; the order; and a good key given twice.</summary>
+    private static readonly (string Name, string Between, string Inside, string Colon, bool Reversed, bool Twice)[] Layouts =
+    [
+        ("one line", ",", ",", ":", false, false), ("one line with spaces", ", ", ", ", ": ", false, false),
+        ("tabs", ",\n\t", ",\n\t\t", ":\t", false, false), ("CRLF", ",\r\n  ", ",\r\n    ", ": ", false, false),
+        ("the store's own", ",\n  ", ",\n    ", ": ", false, false), ("any order", ",", ",", ":", true, false),
+        ("keys twice", ", ", ", ", ": ", false, true),
+    ];
+
+    [Fact]
+    public void Preferences_in_every_layout_with_a_broken_entry_in_the_middle_keep_every_good_value()
+    {
+        var (preferences, archive) = PlayAndSave();
+        var entries = JsonNode.Parse(preferences)!.AsObject().Select(pair => (pair.Key, Value: pair.Value!.AsObject())).ToList();
+        var failures = new List<string>();
+        foreach (var layout in Layouts)
+        {
+            foreach (var broken in BrokenEntries)
+            {
+                var laid = entries.Select(entry => Laid(entry.Key, entry.Value, layout.Inside, layout.Colon)).ToList();
+                if (layout.Reversed)
+                {
+                    laid.Reverse();
+                }
+
+                laid.Insert(laid.Count / 2, broken);
+                if (layout.Twice)
+                {
+                    laid.Add(Laid(entries[0].Key, new JsonObject { ["kind"] = "int", ["value"] = 99 }, layout.Inside, layout.Colon));
+                }
+
+                var bytes = Encoding.UTF8.GetBytes("{" + layout.Between.TrimStart(',') + string.Join(layout.Between, laid) + layout.Between.TrimStart(',') + "}");
+                Runtime.Dispose();
+                File.WriteAllBytes(PreferencePath, bytes);
+                File.WriteAllBytes(ArchivePath, archive);
+                var logged = File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
+                Logged.Clear();
+                RestartPlayScene();
+                Step();
+                failures.AddRange(Check(PreferenceStore.FileName, bytes, [], logged).Select(fault => $"{layout.Name}, {broken}: {fault}"));
+                Logged.RemoveAll(entry => entry.Exception != null);
+                foreach (var copy in Directory.GetFiles(DataFolder, "*.damaged-*"))
+                {
+                    File.Delete(copy);
+                }
+            }
+        }
+
+        Assert.True(failures.Count == 0, $"{failures.Count} launches went wrong:\n{string.Join('\n', failures.Take(40))}");
+    }
+
+    /// <summary>One entry as <paramref name="inside"/> and <paramref name="colon"/> lay it out.</summary>
+    private static string Laid(string key, JsonObject value, string inside, string colon) =>
+        $"\"{key}\"{colon}{{" + string.Join(inside, value.Select(pair => $"\"{pair.Key}\"{colon}{pair.Value!.ToJsonString()}")) + "}";
+
     /// <summary>What went wrong with a launch on an archive whose escape a text can hold: it is read, and nothing is refused.</summary>
     private IEnumerable<string> CheckRead(string where, string escape, string touched)
     {
