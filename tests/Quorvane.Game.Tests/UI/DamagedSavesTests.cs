@@ -41,19 +41,9 @@ public sealed class DamagedSavesTests : ScreenTest
         var failures = new List<string>();
         foreach (var (file, bytes, touched, name) in cases)
         {
-            Runtime.Dispose();
-            File.WriteAllBytes(PreferencePath, file == PreferenceStore.FileName ? bytes : preferences);
-            File.WriteAllBytes(ArchivePath, file == GlobalDef.USER_FILE_NAME ? bytes : archive);
-            var logged = File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
-            Logged.Clear();
-            RestartPlayScene();
-            Step();
+            var logged = LaunchOn(file == PreferenceStore.FileName ? bytes : preferences, file == GlobalDef.USER_FILE_NAME ? bytes : archive);
             failures.AddRange(Check(file, bytes, touched, logged).Select(fault => $"{file}, {name}: {fault}"));
-            Logged.RemoveAll(entry => entry.Exception != null);
-            foreach (var copy in Directory.GetFiles(DataFolder, "*.damaged-*"))
-            {
-                File.Delete(copy);
-            }
+            ForgetLaunch();
         }
 
         Assert.True(failures.Count == 0, $"{failures.Count} of {cases.Count} launches went wrong:\n{string.Join('\n', failures.Take(40))}");
@@ -89,20 +79,10 @@ public sealed class DamagedSavesTests : ScreenTest
             {
                 var text = Marked(plain, where).Replace(EscapeMark, Nested(escape, depth), StringComparison.Ordinal);
                 var bytes = Encoding.Default.GetBytes(DEncrypt.Encrypt(text, GlobalDef.DEncrypt_Data_Key));
-                Runtime.Dispose();
-                File.WriteAllBytes(PreferencePath, preferences);
-                File.WriteAllBytes(ArchivePath, bytes);
-                var logged = File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
-                Logged.Clear();
-                RestartPlayScene();
-                Step();
+                var logged = LaunchOn(preferences, bytes);
                 var faults = isReadable ? CheckRead(where, escape, touched) : Check(GlobalDef.USER_FILE_NAME, bytes, [touched], logged);
                 failures.AddRange(faults.Select(fault => $"{escape} in {where}: {fault}"));
-                Logged.RemoveAll(entry => entry.Exception != null);
-                foreach (var copy in Directory.GetFiles(DataFolder, "*.damaged-*"))
-                {
-                    File.Delete(copy);
-                }
+                ForgetLaunch();
             }
         }
 
@@ -151,19 +131,9 @@ public sealed class DamagedSavesTests : ScreenTest
                 }
 
                 var bytes = Encoding.UTF8.GetBytes("{" + layout.Between.TrimStart(',') + string.Join(layout.Between, laid) + layout.Between.TrimStart(',') + "}");
-                Runtime.Dispose();
-                File.WriteAllBytes(PreferencePath, bytes);
-                File.WriteAllBytes(ArchivePath, archive);
-                var logged = File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
-                Logged.Clear();
-                RestartPlayScene();
-                Step();
+                var logged = LaunchOn(bytes, archive);
                 failures.AddRange(Check(PreferenceStore.FileName, bytes, [], logged).Select(fault => $"{layout.Name}, {broken}: {fault}"));
-                Logged.RemoveAll(entry => entry.Exception != null);
-                foreach (var copy in Directory.GetFiles(DataFolder, "*.damaged-*"))
-                {
-                    File.Delete(copy);
-                }
+                ForgetLaunch();
             }
         }
 
@@ -248,6 +218,29 @@ public sealed class DamagedSavesTests : ScreenTest
         }
 
         return escape;
+    }
+
+    /// <summary>Launches the game on these two files; returns where the log stood before it.</summary>
+    private long LaunchOn(byte[] preferences, byte[] archive)
+    {
+        Runtime.Dispose();
+        File.WriteAllBytes(PreferencePath, preferences);
+        File.WriteAllBytes(ArchivePath, archive);
+        var logged = File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
+        Logged.Clear();
+        RestartPlayScene();
+        Step();
+        return logged;
+    }
+
+    /// <summary>Clears what one launch left, the exceptions that its check has told of and the damaged copies.</summary>
+    private void ForgetLaunch()
+    {
+        Logged.RemoveAll(entry => entry.Exception != null);
+        foreach (var copy in Directory.GetFiles(DataFolder, "*.damaged-*"))
+        {
+            File.Delete(copy);
+        }
     }
 
     /// <summary>What went wrong with one launch on a damaged copy of <paramref name="file"/>.</summary>
