@@ -31,7 +31,7 @@ public sealed class Runtime : IDisposable
         Options = options;
         ScreenSize = options.ScreenSize;
         Random = new RandomSource(options.Seed);
-        Log = new LogBook(options.DataFolder, options.WallClock);
+        Log = new LogBook(options.DataFolder, options.WallClock, held: Storage);
         Storage.ReportIfUnwritable();
         _current = this;
         Scene = new SceneGraph(this);

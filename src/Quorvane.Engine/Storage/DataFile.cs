@@ -26,6 +26,7 @@ public sealed class DataFile
     private DateTimeOffset? _workingSince;
     private bool _isHeld;
     private readonly bool _keepOpen;
+    private readonly DataFolder? _folder;
     private FileStream? _appender;
 
     /// <param name="path">Where the file lives.</param>
@@ -37,9 +38,16 @@ public sealed class DataFile
     /// second (the log): opening the file for each would make garbage at every line. It is closed after a failed write,
     /// before a roll-over and by <see cref="CloseAppender"/>.
     /// </param>
+    /// <param name="folder">The held folder the file lives in; once it is lost, no write of the file is made.</param>
     public DataFile(string path, Action<LogEntry> report, bool isFailing = false, TimeProvider? clock = null, bool keepOpen = false)
+        : this(path, report, isFailing, clock, keepOpen, folder: null)
+    {
+    }
+
+    internal DataFile(string path, Action<LogEntry> report, bool isFailing, TimeProvider? clock, bool keepOpen = false, DataFolder? folder = null)
     {
         _keepOpen = keepOpen;
+        _folder = folder;
         FilePath = path;
         _report = report;
         _isFailing = _failureTold = isFailing;
@@ -123,6 +131,12 @@ public sealed class DataFile
     /// </summary>
     public string? KeepDamagedCopy(ReadOnlySpan<byte> found, string reason)
     {
+        if (IsFolderLost())
+        {
+            Hold($"{reason}, and its folder is gone, so no copy of it can be kept");
+            return null;
+        }
+
         var stamp = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var copy = AtomicFile.FreeName(FilePath, "damaged-" + stamp);
         try
@@ -142,7 +156,7 @@ public sealed class DataFile
     /// <summary>Replaces the file whole; false when it could not, and then the old file is as it was.</summary>
     public bool Replace(ReadOnlySpan<byte> bytes)
     {
-        if (_isHeld)
+        if (_isHeld || IsFolderLost())
         {
             return false;
         }
@@ -164,7 +178,7 @@ public sealed class DataFile
     /// <summary>Deletes the file; false when it could not, which is logged as a failed write.</summary>
     public bool Delete()
     {
-        if (_isHeld)
+        if (_isHeld || IsFolderLost())
         {
             return false;
         }
@@ -189,7 +203,7 @@ public sealed class DataFile
     /// </summary>
     public bool Append(ReadOnlySpan<byte> bytes, long rollOverAt = long.MaxValue)
     {
-        if (_isHeld)
+        if (_isHeld || IsFolderLost())
         {
             return false;
         }
@@ -295,6 +309,24 @@ public sealed class DataFile
         }
 
         return kept.ToArray();
+    }
+
+    /// <summary>
+    /// Whether the held folder is gone, so that this write is not made: it counts as a failed one, since what the game
+    /// holds does not reach the disk, and the folder has told of it once already.
+    /// </summary>
+    private bool IsFolderLost()
+    {
+        if (_folder?.IsLost() != true)
+        {
+            return false;
+        }
+
+        CloseAppender();
+        FailedWrites++;
+        _isFailing = _failureTold = true;
+        _workingSince = null;
+        return true;
     }
 
     private static void CutBack(FileStream stream, long length)

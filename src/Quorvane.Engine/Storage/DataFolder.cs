@@ -17,6 +17,10 @@ public sealed class DataFolder : IDisposable
     private UnixFiles.FolderLock? _folderLock;
     private FileStream? _lock;
 
+    /// <summary>The device and number of the folder the launch holds, as it began; null where the system does not tell.</summary>
+    private readonly (ulong Device, ulong Inode)? _identity;
+    private bool _isLost;
+
     /// <exception cref="DataFolderInUseException">Another launch holds the folder.</exception>
     internal DataFolder(string path, Action<LogEntry> report, TimeProvider? clock = null)
     {
@@ -45,9 +49,31 @@ public sealed class DataFolder : IDisposable
 
         if (IsHeld)
         {
+            _identity = _folderLock != null ? UnixFiles.IdentityOf(_folderLock.Handle) : UnixFiles.IdentityOf(path);
             AtomicFile.DeleteLeftovers(path);
             IsWritable = CanWriteIn(path);
         }
+    }
+
+    /// <summary>
+    /// Whether the folder this launch holds no longer stands at its path: moved, removed or replaced by another. Asked
+    /// before every write, so that no write makes a new folder, unheld, beside the held one. Once lost it stays lost
+    /// for the launch, and is told once.
+    /// </summary>
+    internal bool IsLost()
+    {
+        if (_isLost || !IsHeld)
+        {
+            return _isLost;
+        }
+
+        _isLost = _identity is { } held ? UnixFiles.IdentityOf(FolderPath) != held : !Directory.Exists(FolderPath);
+        if (_isLost)
+        {
+            _report(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} was moved, removed or replaced while the game ran; nothing more is saved in this launch, so that no second folder is made in its place."));
+        }
+
+        return _isLost;
     }
 
     /// <summary>Tells, once, that the folder takes no writes; the files of the folder then say nothing until one works.</summary>
@@ -83,7 +109,8 @@ public sealed class DataFolder : IDisposable
         if (!_files.TryGetValue(path, out var file))
         {
             var isInFolder = string.Equals(Path.GetDirectoryName(path), Path.GetFullPath(FolderPath).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);
-            _files[path] = file = new DataFile(path, report, isFailing: isInFolder && !IsWritable, _clock);
+            var isUnderFolder = path.StartsWith(Path.GetFullPath(FolderPath).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+            _files[path] = file = new DataFile(path, report, isFailing: isInFolder && !IsWritable, _clock, folder: isUnderFolder ? this : null);
         }
 
         return file;

@@ -37,12 +37,13 @@ public sealed class LogBook : IDisposable
     private char[] _chars = new char[256];
     private byte[] _bytes = new byte[256];
 
-    internal LogBook(string dataFolder, TimeProvider clock, TextWriter? console = null, long maxFileBytes = MaxFileBytes)
+    /// <param name="held">The data folder as the launch holds it; once it is lost the file takes no more lines.</param>
+    internal LogBook(string dataFolder, TimeProvider clock, TextWriter? console = null, long maxFileBytes = MaxFileBytes, DataFolder? held = null)
     {
         _clock = clock;
         _console = console ?? Console.Error;
         _maxBytes = maxFileBytes;
-        _file = new DataFile(Path.Combine(dataFolder, FileName), entry => _console.WriteLine(entry.Message), clock: clock, keepOpen: true);
+        _file = new DataFile(Path.Combine(dataFolder, FileName), entry => _console.WriteLine(entry.Message), isFailing: false, clock, keepOpen: true, held);
     }
 
     /// <summary>Raised for every entry, on the thread that wrote it.</summary>

@@ -24,8 +24,14 @@ internal static class UnixFiles
     private const int CurrentFolder = -100;
     private const int LinuxEmptyPath = 0x1000;
     private const uint LinuxWantType = 0x1;
+    private const uint LinuxWantInode = 0x100;
     private const int LinuxModeOffset = 28;
+    private const int LinuxInodeOffset = 32;
+    private const int LinuxDeviceMajorOffset = 136;
+    private const int LinuxDeviceMinorOffset = 140;
     private const int MacModeOffset = 4;
+    private const int MacDeviceOffset = 0;
+    private const int MacInodeOffset = 8;
     private const int StatusSize = 256;
 
     private const int KindMask = 0xF000;
@@ -71,25 +77,53 @@ internal static class UnixFiles
     /// <summary>What stands at <paramref name="path"/>, its links followed; null when nothing does or it cannot be asked.</summary>
     public static string? KindOf(string path)
     {
-        if (!CanOpenWithoutWaiting)
-        {
-            return null;
-        }
-
-        var status = new byte[StatusSize];
-        var result = IsLinux ? statx(CurrentFolder, path, 0, LinuxWantType, status)
-            : RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? stat(path, status) : stat64(path, status);
-        return result == 0 ? KindOfStatus(status) : null;
+        Span<byte> status = stackalloc byte[StatusSize];
+        return TryStatus(path, status) ? KindOfStatus(status) : null;
     }
 
     /// <summary>What the open <paramref name="handle"/> is; null where that cannot be asked.</summary>
     public static string? KindOf(SafeFileHandle handle)
     {
-        var status = new byte[StatusSize];
-        var result = IsLinux ? statx(handle, "", LinuxEmptyPath, LinuxWantType, status)
-            : RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? fstat(handle, status) : fstat64(handle, status);
-        return result == 0 ? KindOfStatus(status) : null;
+        Span<byte> status = stackalloc byte[StatusSize];
+        return TryStatus(handle, status) ? KindOfStatus(status) : null;
     }
+
+    /// <summary>Which file stands at <paramref name="path"/>, its links followed: its device and its number there; null when none does.</summary>
+    public static (ulong Device, ulong Inode)? IdentityOf(string path)
+    {
+        Span<byte> status = stackalloc byte[StatusSize];
+        return TryStatus(path, status) ? IdentityOfStatus(status) : null;
+    }
+
+    /// <summary>Which file <paramref name="handle"/> is open on, however it has been renamed since.</summary>
+    public static (ulong Device, ulong Inode)? IdentityOf(SafeFileHandle handle)
+    {
+        Span<byte> status = stackalloc byte[StatusSize];
+        return TryStatus(handle, status) ? IdentityOfStatus(status) : null;
+    }
+
+    private static bool TryStatus(string path, Span<byte> status)
+    {
+        if (!CanOpenWithoutWaiting)
+        {
+            return false;
+        }
+
+        ref var record = ref MemoryMarshal.GetReference(status);
+        return (IsLinux ? statx(CurrentFolder, path, 0, LinuxWantType | LinuxWantInode, ref record)
+            : RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? stat(path, ref record) : stat64(path, ref record)) == 0;
+    }
+
+    private static bool TryStatus(SafeFileHandle handle, Span<byte> status)
+    {
+        ref var record = ref MemoryMarshal.GetReference(status);
+        return (IsLinux ? statx(handle, "", LinuxEmptyPath, LinuxWantType | LinuxWantInode, ref record)
+            : RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? fstat(handle, ref record) : fstat64(handle, ref record)) == 0;
+    }
+
+    private static (ulong Device, ulong Inode) IdentityOfStatus(ReadOnlySpan<byte> status) => IsLinux
+        ? (((ulong)BitConverter.ToUInt32(status[LinuxDeviceMajorOffset..]) << 32) | BitConverter.ToUInt32(status[LinuxDeviceMinorOffset..]), BitConverter.ToUInt64(status[LinuxInodeOffset..]))
+        : (BitConverter.ToUInt32(status[MacDeviceOffset..]), BitConverter.ToUInt64(status[MacInodeOffset..]));
 
     /// <summary>Opens <paramref name="path"/> without waiting for whatever stands there; the handle is closed on exec.</summary>
     /// <exception cref="IOException">It cannot be opened; the error says why, as the standard library would.</exception>
@@ -162,8 +196,8 @@ internal static class UnixFiles
         return reason == WouldBlock ? throw new DataFolderInUseException(folder) : null;
     }
 
-    private static string? KindOfStatus(byte[] status) =>
-        (BitConverter.ToUInt16(status, IsLinux ? LinuxModeOffset : MacModeOffset) & KindMask) switch
+    private static string? KindOfStatus(ReadOnlySpan<byte> status) =>
+        (BitConverter.ToUInt16(status[(IsLinux ? LinuxModeOffset : MacModeOffset)..]) & KindMask) switch
         {
             RegularMode => PlainKind,
             PipeMode => "a pipe",
@@ -228,22 +262,22 @@ internal static class UnixFiles
     private static extern int getpid();
 
     [DllImport(CLibrary, SetLastError = true)]
-    private static extern int statx(int folder, string path, int flags, uint mask, byte[] status);
+    private static extern int statx(int folder, string path, int flags, uint mask, ref byte status);
 
     [DllImport(CLibrary, SetLastError = true)]
-    private static extern int statx(SafeFileHandle file, string path, int flags, uint mask, byte[] status);
+    private static extern int statx(SafeFileHandle file, string path, int flags, uint mask, ref byte status);
 
     [DllImport(CLibrary, SetLastError = true)]
-    private static extern int stat(string path, byte[] status);
+    private static extern int stat(string path, ref byte status);
 
     [DllImport(CLibrary, SetLastError = true, EntryPoint = "stat$INODE64")]
-    private static extern int stat64(string path, byte[] status);
+    private static extern int stat64(string path, ref byte status);
 
     [DllImport(CLibrary, SetLastError = true)]
-    private static extern int fstat(SafeFileHandle file, byte[] status);
+    private static extern int fstat(SafeFileHandle file, ref byte status);
 
     [DllImport(CLibrary, SetLastError = true, EntryPoint = "fstat$INODE64")]
-    private static extern int fstat64(SafeFileHandle file, byte[] status);
+    private static extern int fstat64(SafeFileHandle file, ref byte status);
 
     /// <summary>The variable mode argument is left out: it is read only when a file is made, which this open never does.</summary>
     [DllImport(CLibrary, SetLastError = true)]
