@@ -56,6 +56,9 @@ public sealed class DataFile
 
     public string FilePath { get; }
 
+    /// <summary>The wall clock the file reckons with.</summary>
+    internal TimeProvider Clock => _clock;
+
     public string Name => Path.GetFileName(FilePath);
 
     /// <summary>The file that an append moves the current one to once it has reached its bound.</summary>

@@ -11,6 +11,11 @@ public sealed class DataFolder : IDisposable
     /// <summary>The file whose lock marks the folder as held, where the folder itself cannot be locked.</summary>
     public const string LockFileName = "running.lock";
 
+    /// <summary>The system's error numbers of a full disk and a read-only one, the same on Linux and macOS.</summary>
+    private const int NoSpaceLeft = 28;
+
+    private const int ReadOnlyDisk = 30;
+
     private readonly Dictionary<string, DataFile> _files = new(StringComparer.Ordinal);
     private readonly Action<LogEntry> _report;
     private readonly TimeProvider _clock;
@@ -20,6 +25,9 @@ public sealed class DataFolder : IDisposable
     /// <summary>The device and number of the folder the launch holds, as it began; null where the system does not tell.</summary>
     private readonly (ulong Device, ulong Inode)? _identity;
     private bool _isLost;
+
+    /// <summary>Why no file could be written in the folder as the launch began, or null when one could.</summary>
+    private readonly string? _unwritable;
 
     /// <exception cref="DataFolderInUseException">Another launch holds the folder.</exception>
     internal DataFolder(string path, Action<LogEntry> report, TimeProvider? clock = null)
@@ -51,7 +59,7 @@ public sealed class DataFolder : IDisposable
         {
             _identity = _folderLock != null ? UnixFiles.IdentityOf(_folderLock.Handle) : UnixFiles.IdentityOf(path);
             AtomicFile.DeleteLeftovers(path);
-            IsWritable = CanWriteIn(path);
+            _unwritable = WhyNotWritable(path);
         }
     }
 
@@ -79,9 +87,9 @@ public sealed class DataFolder : IDisposable
     /// <summary>Tells, once, that the folder takes no writes; the files of the folder then say nothing until one works.</summary>
     internal void ReportIfUnwritable()
     {
-        if (!IsWritable)
+        if (_unwritable is { } reason)
         {
-            _report(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} cannot be written (a full disk or a read-only folder); the game goes on and saves nothing until it can."));
+            _report(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} cannot be written ({reason}); the game goes on and saves nothing until it can."));
         }
     }
 
@@ -93,8 +101,8 @@ public sealed class DataFolder : IDisposable
     /// </summary>
     public bool IsHeld => _folderLock != null || _lock != null;
 
-    /// <summary>Whether a file could be written in the folder as the launch began: false on a full disk or a read-only folder.</summary>
-    public bool IsWritable { get; }
+    /// <summary>Whether a file could be written in the folder as the launch began: false on a full disk, a read-only folder or one the player may not write.</summary>
+    public bool IsWritable => _unwritable == null;
 
     /// <summary>
     /// The one <see cref="DataFile"/> of this launch for <paramref name="name"/>, a name in the folder or a path of
@@ -124,7 +132,8 @@ public sealed class DataFolder : IDisposable
         _folderLock = null;
     }
 
-    private static bool CanWriteIn(string folder)
+    /// <summary>Why no file can be written in <paramref name="folder"/>, as the system tells it; null when one can.</summary>
+    private static string? WhyNotWritable(string folder)
     {
         var probe = Path.Combine(folder, $"probe.{Environment.ProcessId}{DataFile.TemporaryEnding}");
         try
@@ -135,12 +144,18 @@ public sealed class DataFolder : IDisposable
             }
 
             System.IO.File.Delete(probe);
-            return true;
+            return null;
         }
         catch (Exception error) when (DataFile.IsStorageFailure(error))
         {
             AtomicFile.DeleteLeftovers(folder);
-            return false;
+            return error switch
+            {
+                UnauthorizedAccessException => "permission denied: the folder is another user's, or its rights forbid writing",
+                IOException { HResult: NoSpaceLeft } => "the disk is full",
+                IOException { HResult: ReadOnlyDisk } => "the folder is on a read-only disk",
+                _ => error.Message,
+            };
         }
     }
 

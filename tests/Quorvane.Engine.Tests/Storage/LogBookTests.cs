@@ -29,6 +29,20 @@ public sealed class LogBookTests : IDisposable
     }
 
     [Fact]
+    public void ControlCharactersThatAFileHeldReachTheLogAsEscapes()
+    {
+        using (var log = new LogBook(_folder, TimeProvider.System, _console))
+        {
+            log.Write(new LogEntry(LogLevel.Warning, "refused: a\0b\u0001c\u001b[31md\u007fe\u009bf\tg\nh"));
+        }
+
+        var bytes = File.ReadAllBytes(Path.Combine(_folder, LogBook.FileName));
+        Assert.DoesNotContain(bytes, value => value is < 0x20 and not ((byte)'\n' or (byte)'\t') or 0x7F);
+        Assert.Contains("refused: a\\u0000b\\u0001c\\u001b[31md\\u007fe\\u009bf\tg\nh", Encoding.UTF8.GetString(bytes), StringComparison.Ordinal);
+        Assert.DoesNotContain('\0', _console.ToString());
+    }
+
+    [Fact]
     public void TheFileStaysWithinItsBound()
     {
         const long bound = 4096;
