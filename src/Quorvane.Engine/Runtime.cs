@@ -31,7 +31,7 @@ public sealed class Runtime : IDisposable
         Options = options;
         ScreenSize = options.ScreenSize;
         Random = new RandomSource(options.Seed);
-        Log = new LogBook(options.DataFolder, options.WallClock);
+        Log = new LogBook(options.DataFolder, options.WallClock, held: Storage);
         Storage.ReportIfUnwritable();
         _current = this;
         Scene = new SceneGraph(this);
@@ -183,7 +183,7 @@ public sealed class Runtime : IDisposable
         {
             IsInBackground = isInBackground;
             Scene.Broadcast(component => component.OnBackground(isInBackground));
-            Preferences.Flush();
+            Preferences.FlushNow();
         }
     }
 
@@ -191,7 +191,7 @@ public sealed class Runtime : IDisposable
     public void Quit()
     {
         Scene.Broadcast(component => component.OnQuit());
-        Preferences.Flush();
+        Preferences.FlushNow();
     }
 
     /// <summary>Stops the launch for good; no further frame runs. The first reason given is the one reported.</summary>

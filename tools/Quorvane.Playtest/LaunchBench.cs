@@ -15,6 +15,14 @@ public static class LaunchBench
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan LookEvery = TimeSpan.FromMilliseconds(20);
 
+    /// <summary>How large the preference file of broken entries is: the largest file the game reads at all.</summary>
+    private const int BrokenPreferenceBytes = 4 * 1024 * 1024;
+
+    /// <summary>One entry of the store's shape whose value breaks the JSON, so that reading must start again after it.</summary>
+    private const string BrokenEntry = "\n  \"broken{0}\": {{\n    \"kind\": \"int\",\n    \"value\": \n  }},";
+
+    private const string GoodEntries = "\n  \"savedFloor\": {\n    \"kind\": \"int\",\n    \"value\": 3\n  },\n  \"totalGoldNum\": {\n    \"kind\": \"int\",\n    \"value\": 480\n  }";
+
     /// <summary>The line to print: the median and the slowest of a few launches.</summary>
     public static string Measure()
     {
@@ -31,10 +39,44 @@ public static class LaunchBench
             $"launch menu_ms={times[Launches / 2]:0} slowest_ms={times[^1]:0} menu_rss_mb={launches.Max(launch => launch.Megabytes):0}");
     }
 
-    /// <summary>The time to the menu, and the process's resident memory once it is there.</summary>
-    private static (double Milliseconds, double Megabytes) TimeOne(string game)
+    /// <summary>
+    /// The line to print: launches on a preference file of <see cref="BrokenPreferenceBytes"/> bytes of broken entries
+    /// against launches on a good one, each the median of a few.
+    /// </summary>
+    public static string MeasureBrokenPreferences()
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Quorvane.dll");
+        var good = Median(Enumerable.Range(0, Launches).Select(_ => TimeOne(game, "{" + GoodEntries + "\n}").Milliseconds));
+        var broken = Median(Enumerable.Range(0, Launches).Select(_ => TimeOne(game, BrokenPreferences()).Milliseconds));
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"launch broken_preferences_mb={BrokenPreferenceBytes / (1024.0 * 1024):0} menu_ms={broken:0} good_menu_ms={good:0} more_ms={broken - good:0}");
+    }
+
+    private static double Median(IEnumerable<double> times) => times.Order().ElementAt(Launches / 2);
+
+    /// <summary>A preference file of broken entries between two good ones, as large as the game reads.</summary>
+    private static string BrokenPreferences()
+    {
+        var text = new System.Text.StringBuilder("{", BrokenPreferenceBytes);
+        for (var i = 0; text.Length < BrokenPreferenceBytes - GoodEntries.Length - 64; i++)
+        {
+            text.AppendFormat(CultureInfo.InvariantCulture, BrokenEntry, i);
+        }
+
+        return text.Append(GoodEntries).Append("\n}").ToString();
+    }
+
+    /// <summary>The time to the menu, and the process's resident memory once it is there; on <paramref name="preferences"/> when given.</summary>
+    private static (double Milliseconds, double Megabytes) TimeOne(string game, string? preferences = null)
     {
         var data = Directory.CreateTempSubdirectory("quorvane-launch-").FullName;
+        if (preferences != null)
+        {
+            Directory.CreateDirectory(Path.Combine(data, "Quorvane"));
+            File.WriteAllText(Path.Combine(data, "Quorvane", "preferences.json"), preferences);
+        }
+
         var start = new ProcessStartInfo("dotnet", [game]) { RedirectStandardError = true, RedirectStandardOutput = true };
         start.Environment["XDG_DATA_HOME"] = data;
         var started = DateTime.UtcNow;

@@ -51,6 +51,7 @@ public static class WindowBench
         }
 
         lines.Add(LaunchBench.Measure());
+        lines.Add(LaunchBench.MeasureBrokenPreferences());
         return lines;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
+using Quorvane.Engine.Storage;
 
 namespace Quorvane.Engine.Net;
 
@@ -88,7 +89,11 @@ public sealed class WebLoader : IDisposable
     {
         try
         {
-            var bytes = await File.ReadAllBytesAsync(address.LocalPath, cancel).ConfigureAwait(false);
+            // Opened as the data folder's files are: a pipe or a device at the path is refused, never waited on.
+            await using var stream = PlainFile.Open(address.LocalPath, FileMode.Open, FileAccess.Read);
+            using var collected = new MemoryStream();
+            await stream.CopyToAsync(collected, cancel).ConfigureAwait(false);
+            var bytes = collected.ToArray();
             load.ReportExpected(bytes.Length);
             load.ReportReceived(bytes.Length);
             return new WebResponse((int)HttpStatusCode.OK, bytes, bytes.Length, null);

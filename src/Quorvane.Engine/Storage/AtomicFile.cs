@@ -24,12 +24,14 @@ internal static class AtomicFile
         var temporary = $"{path}.{Environment.ProcessId}-{Random.Shared.Next():x8}{DataFile.TemporaryEnding}";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = PlainFile.Open(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
+            // A rename never waits, yet it would put the file in the place of a folder, a pipe or a device.
+            PlainFile.CheckReplaceable(path);
             File.Move(temporary, path, overwrite: true);
         }
         catch

@@ -26,6 +26,7 @@ public sealed class DataFile
     private DateTimeOffset? _workingSince;
     private bool _isHeld;
     private readonly bool _keepOpen;
+    private readonly DataFolder? _folder;
     private FileStream? _appender;
 
     /// <param name="path">Where the file lives.</param>
@@ -37,9 +38,16 @@ public sealed class DataFile
     /// second (the log): opening the file for each would make garbage at every line. It is closed after a failed write,
     /// before a roll-over and by <see cref="CloseAppender"/>.
     /// </param>
+    /// <param name="folder">The held folder the file lives in; once it is lost, no write of the file is made.</param>
     public DataFile(string path, Action<LogEntry> report, bool isFailing = false, TimeProvider? clock = null, bool keepOpen = false)
+        : this(path, report, isFailing, clock, keepOpen, folder: null)
+    {
+    }
+
+    internal DataFile(string path, Action<LogEntry> report, bool isFailing, TimeProvider? clock, bool keepOpen = false, DataFolder? folder = null)
     {
         _keepOpen = keepOpen;
+        _folder = folder;
         FilePath = path;
         _report = report;
         _isFailing = _failureTold = isFailing;
@@ -47,6 +55,9 @@ public sealed class DataFile
     }
 
     public string FilePath { get; }
+
+    /// <summary>The wall clock the file reckons with.</summary>
+    internal TimeProvider Clock => _clock;
 
     public string Name => Path.GetFileName(FilePath);
 
@@ -68,26 +79,13 @@ public sealed class DataFile
     /// <summary>
     /// Reads the whole file. True with null bytes when there is no file; false when it is there and cannot be read,
     /// or is no plain file of a size the game writes (a device, a pipe, a folder, a huge file), in which case it is
-    /// held: no write of this launch touches it.
+    /// held: no write of this launch touches it. The open never waits, whatever stands at the path.
     /// </summary>
     public bool TryRead(out byte[]? bytes)
     {
         bytes = null;
         try
         {
-            // A folder standing where the file should be is there and cannot be read, not missing.
-            if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
-            {
-                return true;
-            }
-
-            // Asked before opening: opening a pipe waits for a writer, and a device may never end.
-            if (Directory.Exists(FilePath) || UnixFiles.IsRegularFile(FilePath) == false)
-            {
-                Hold("is not a plain file (a device, a pipe or a folder) and cannot be read");
-                return false;
-            }
-
             bytes = ReadBounded();
             if (bytes == null)
             {
@@ -96,6 +94,16 @@ public sealed class DataFile
             }
 
             return true;
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return true;
+        }
+        catch (NotPlainFileException error)
+        {
+            // Never written over either: whatever stands there is not the game's.
+            Hold($"is {error.Kind}, not a plain file, and is not opened");
+            return false;
         }
         catch (Exception error) when (IsStorageFailure(error))
         {
@@ -126,6 +134,12 @@ public sealed class DataFile
     /// </summary>
     public string? KeepDamagedCopy(ReadOnlySpan<byte> found, string reason)
     {
+        if (IsFolderLost())
+        {
+            Hold($"{reason}, and its folder is gone, so no copy of it can be kept");
+            return null;
+        }
+
         var stamp = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var copy = AtomicFile.FreeName(FilePath, "damaged-" + stamp);
         try
@@ -145,7 +159,7 @@ public sealed class DataFile
     /// <summary>Replaces the file whole; false when it could not, and then the old file is as it was.</summary>
     public bool Replace(ReadOnlySpan<byte> bytes)
     {
-        if (_isHeld)
+        if (_isHeld || IsFolderLost())
         {
             return false;
         }
@@ -167,7 +181,7 @@ public sealed class DataFile
     /// <summary>Deletes the file; false when it could not, which is logged as a failed write.</summary>
     public bool Delete()
     {
-        if (_isHeld)
+        if (_isHeld || IsFolderLost())
         {
             return false;
         }
@@ -192,7 +206,7 @@ public sealed class DataFile
     /// </summary>
     public bool Append(ReadOnlySpan<byte> bytes, long rollOverAt = long.MaxValue)
     {
-        if (_isHeld)
+        if (_isHeld || IsFolderLost())
         {
             return false;
         }
@@ -215,7 +229,7 @@ public sealed class DataFile
                 }
 
                 // Unbuffered, so that a failed write leaves nothing behind to fail again when the stream closes.
-                stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+                stream = PlainFile.Open(FilePath, FileMode.OpenOrCreate, FileAccess.Write);
             }
 
             try
@@ -278,7 +292,7 @@ public sealed class DataFile
     /// <summary>The file's bytes, or null when it holds more than <see cref="MaxReadBytes"/>; never reads past that.</summary>
     private byte[]? ReadBounded()
     {
-        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        using var stream = PlainFile.Open(FilePath, FileMode.Open, FileAccess.Read);
         if (stream.CanSeek && stream.Length > MaxReadBytes)
         {
             return null;
@@ -298,6 +312,24 @@ public sealed class DataFile
         }
 
         return kept.ToArray();
+    }
+
+    /// <summary>
+    /// Whether the held folder is gone, so that this write is not made: it counts as a failed one, since what the game
+    /// holds does not reach the disk, and the folder has told of it once already.
+    /// </summary>
+    private bool IsFolderLost()
+    {
+        if (_folder?.IsLost() != true)
+        {
+            return false;
+        }
+
+        CloseAppender();
+        FailedWrites++;
+        _isFailing = _failureTold = true;
+        _workingSince = null;
+        return true;
     }
 
     private static void CutBack(FileStream stream, long length)
@@ -320,7 +352,9 @@ public sealed class DataFile
         if (!_failureTold)
         {
             _failureTold = true;
-            _report(new LogEntry(LogLevel.Error, $"{Name} could not be written ({FilePath}: {error.Message}); the old file is kept and the game goes on."));
+            _report(new LogEntry(LogLevel.Error, error is NotPlainFileException other
+                ? $"{Name} ({FilePath}) is {other.Kind}, not a plain file, and is not written; the game goes on."
+                : $"{Name} could not be written ({FilePath}: {error.Message}); the old file is kept and the game goes on."));
         }
     }
 

@@ -11,11 +11,23 @@ public sealed class DataFolder : IDisposable
     /// <summary>The file whose lock marks the folder as held, where the folder itself cannot be locked.</summary>
     public const string LockFileName = "running.lock";
 
+    /// <summary>The system's error numbers of a full disk and a read-only one, the same on Linux and macOS.</summary>
+    private const int NoSpaceLeft = 28;
+
+    private const int ReadOnlyDisk = 30;
+
     private readonly Dictionary<string, DataFile> _files = new(StringComparer.Ordinal);
     private readonly Action<LogEntry> _report;
     private readonly TimeProvider _clock;
     private UnixFiles.FolderLock? _folderLock;
     private FileStream? _lock;
+
+    /// <summary>The device and number of the folder the launch holds, as it began; null where the system does not tell.</summary>
+    private readonly (ulong Device, ulong Inode)? _identity;
+    private bool _isLost;
+
+    /// <summary>Why no file could be written in the folder as the launch began, or null when one could.</summary>
+    private readonly string? _unwritable;
 
     /// <exception cref="DataFolderInUseException">Another launch holds the folder.</exception>
     internal DataFolder(string path, Action<LogEntry> report, TimeProvider? clock = null)
@@ -45,17 +57,39 @@ public sealed class DataFolder : IDisposable
 
         if (IsHeld)
         {
+            _identity = _folderLock != null ? UnixFiles.IdentityOf(_folderLock.Handle) : UnixFiles.IdentityOf(path);
             AtomicFile.DeleteLeftovers(path);
-            IsWritable = CanWriteIn(path);
+            _unwritable = WhyNotWritable(path);
         }
+    }
+
+    /// <summary>
+    /// Whether the folder this launch holds no longer stands at its path: moved, removed or replaced by another. Asked
+    /// before every write, so that no write makes a new folder, unheld, beside the held one. Once lost it stays lost
+    /// for the launch, and is told once.
+    /// </summary>
+    internal bool IsLost()
+    {
+        if (_isLost || !IsHeld)
+        {
+            return _isLost;
+        }
+
+        _isLost = _identity is { } held ? UnixFiles.IdentityOf(FolderPath) != held : !Directory.Exists(FolderPath);
+        if (_isLost)
+        {
+            _report(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} was moved, removed or replaced while the game ran; nothing more is saved in this launch, so that no second folder is made in its place."));
+        }
+
+        return _isLost;
     }
 
     /// <summary>Tells, once, that the folder takes no writes; the files of the folder then say nothing until one works.</summary>
     internal void ReportIfUnwritable()
     {
-        if (!IsWritable)
+        if (_unwritable is { } reason)
         {
-            _report(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} cannot be written (a full disk or a read-only folder); the game goes on and saves nothing until it can."));
+            _report(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} cannot be written ({reason}); the game goes on and saves nothing until it can."));
         }
     }
 
@@ -67,8 +101,8 @@ public sealed class DataFolder : IDisposable
     /// </summary>
     public bool IsHeld => _folderLock != null || _lock != null;
 
-    /// <summary>Whether a file could be written in the folder as the launch began: false on a full disk or a read-only folder.</summary>
-    public bool IsWritable { get; }
+    /// <summary>Whether a file could be written in the folder as the launch began: false on a full disk, a read-only folder or one the player may not write.</summary>
+    public bool IsWritable => _unwritable == null;
 
     /// <summary>
     /// The one <see cref="DataFile"/> of this launch for <paramref name="name"/>, a name in the folder or a path of
@@ -83,7 +117,8 @@ public sealed class DataFolder : IDisposable
         if (!_files.TryGetValue(path, out var file))
         {
             var isInFolder = string.Equals(Path.GetDirectoryName(path), Path.GetFullPath(FolderPath).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);
-            _files[path] = file = new DataFile(path, report, isFailing: isInFolder && !IsWritable, _clock);
+            var isUnderFolder = path.StartsWith(Path.GetFullPath(FolderPath).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+            _files[path] = file = new DataFile(path, report, isFailing: isInFolder && !IsWritable, _clock, folder: isUnderFolder ? this : null);
         }
 
         return file;
@@ -97,23 +132,30 @@ public sealed class DataFolder : IDisposable
         _folderLock = null;
     }
 
-    private static bool CanWriteIn(string folder)
+    /// <summary>Why no file can be written in <paramref name="folder"/>, as the system tells it; null when one can.</summary>
+    private static string? WhyNotWritable(string folder)
     {
         var probe = Path.Combine(folder, $"probe.{Environment.ProcessId}{DataFile.TemporaryEnding}");
         try
         {
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = PlainFile.Open(probe, FileMode.CreateNew, FileAccess.Write))
             {
                 stream.Write("written"u8);
             }
 
             System.IO.File.Delete(probe);
-            return true;
+            return null;
         }
         catch (Exception error) when (DataFile.IsStorageFailure(error))
         {
             AtomicFile.DeleteLeftovers(folder);
-            return false;
+            return error switch
+            {
+                UnauthorizedAccessException => "permission denied: the folder is another user's, or its rights forbid writing",
+                IOException { HResult: NoSpaceLeft } => "the disk is full",
+                IOException { HResult: ReadOnlyDisk } => "the folder is on a read-only disk",
+                _ => error.Message,
+            };
         }
     }
 
@@ -146,9 +188,9 @@ public sealed class DataFolder : IDisposable
     {
         try
         {
-            return new FileStream(path, mode, access, FileShare.None);
+            return PlainFile.Open(path, mode, access, FileShare.None);
         }
-        catch (IOException) when (IsHeldByAnother(path))
+        catch (IOException error) when (error is not NotPlainFileException && IsHeldByAnother(path))
         {
             throw new DataFolderInUseException(Path.GetDirectoryName(path)!);
         }
@@ -164,7 +206,11 @@ public sealed class DataFolder : IDisposable
 
         try
         {
-            using var alone = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            using var alone = PlainFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (NotPlainFileException)
+        {
             return false;
         }
         catch (IOException)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -22,6 +23,10 @@ public sealed class LogBook : IDisposable
 
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
+    /// <summary>What a line of the log never holds raw: the control characters but the line break, the return and the tab.</summary>
+    private static readonly SearchValues<char> ControlCharacters = SearchValues.Create(
+        [.. Enumerable.Range(0, 0x20).Where(code => code is not ('\n' or '\r' or '\t')).Select(code => (char)code), '\u007f', .. Enumerable.Range(0x80, 0x20).Select(code => (char)code)]);
+
     /// <summary>Each level's name as a line shows it, padded to one width.</summary>
     private static readonly string[] LevelNames = [.. Enum.GetNames<LogLevel>().Select(name => name.PadRight(7))];
 
@@ -37,12 +42,13 @@ public sealed class LogBook : IDisposable
     private char[] _chars = new char[256];
     private byte[] _bytes = new byte[256];
 
-    internal LogBook(string dataFolder, TimeProvider clock, TextWriter? console = null, long maxFileBytes = MaxFileBytes)
+    /// <param name="held">The data folder as the launch holds it; once it is lost the file takes no more lines.</param>
+    internal LogBook(string dataFolder, TimeProvider clock, TextWriter? console = null, long maxFileBytes = MaxFileBytes, DataFolder? held = null)
     {
         _clock = clock;
         _console = console ?? Console.Error;
         _maxBytes = maxFileBytes;
-        _file = new DataFile(Path.Combine(dataFolder, FileName), entry => _console.WriteLine(entry.Message), clock: clock, keepOpen: true);
+        _file = new DataFile(Path.Combine(dataFolder, FileName), entry => _console.WriteLine(entry.Message), isFailing: false, clock, keepOpen: true, held);
     }
 
     /// <summary>Raised for every entry, on the thread that wrote it.</summary>
@@ -86,7 +92,35 @@ public sealed class LogBook : IDisposable
     private static string TextOf(LogEntry entry)
     {
         var error = entry.Exception?.ToString();
-        return error == null || entry.Message == error ? entry.Message : $"{entry.Message}{Environment.NewLine}{error}";
+        return Escaped(error == null || entry.Message == error ? entry.Message : $"{entry.Message}{Environment.NewLine}{error}");
+    }
+
+    /// <summary>
+    /// The text with every control character but a line break and a tab written as an escape: a message may quote
+    /// what a damaged file held, and a NUL or an escape sequence of a terminal has no place in a log that people read.
+    /// </summary>
+    internal static string Escaped(string text)
+    {
+        var at = text.AsSpan().IndexOfAny(ControlCharacters);
+        if (at < 0)
+        {
+            return text;
+        }
+
+        var escaped = new StringBuilder(text.Length + 16).Append(text, 0, at);
+        foreach (var character in text.AsSpan(at))
+        {
+            if (ControlCharacters.Contains(character))
+            {
+                escaped.Append(CultureInfo.InvariantCulture, $"\\u{(int)character:x4}");
+            }
+            else
+            {
+                escaped.Append(character);
+            }
+        }
+
+        return escaped.ToString();
     }
 
     /// <summary>

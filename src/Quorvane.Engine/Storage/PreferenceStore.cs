@@ -25,6 +25,9 @@ public sealed partial class PreferenceStore
     private readonly LogBook _log;
     private bool _isDirty;
 
+    /// <summary>After a failed write, when the next is tried unless the preferences change first; null while writes work.</summary>
+    private DateTimeOffset? _retryAt;
+
     internal PreferenceStore(DataFile file, LogBook log)
     {
         _file = file;
@@ -77,33 +80,62 @@ public sealed partial class PreferenceStore
     {
         if (_values.Remove(key))
         {
-            _isDirty = true;
+            Changed();
         }
     }
 
     public void DeleteAll()
     {
         _values.Clear();
-        _isDirty = true;
+        Changed();
     }
+
+    /// <summary>How long after a failed write the preferences are written again when nothing has changed meanwhile.</summary>
+    public static readonly TimeSpan RetryAfterFailure = TimeSpan.FromSeconds(10);
 
     /// <summary>Writes the preferences now. The runtime does this at the end of every frame that changed them.</summary>
     public void Save()
     {
         _isDirty = true;
-        Flush();
+        FlushNow();
     }
 
     /// <summary>
     /// Writes pending changes whole, so the old file stays as it was when the write fails. A failed write is logged
-    /// once and tried again at the next flush.
+    /// once and tried again at the next change, or after <see cref="RetryAfterFailure"/>: not at every frame.
     /// </summary>
     public void Flush()
     {
-        if (_isDirty && _file.Replace(Encoding.UTF8.GetBytes(Serialize())))
+        if (_retryAt is not { } at || _file.Clock.GetUtcNow() >= at)
+        {
+            FlushNow();
+        }
+    }
+
+    /// <summary>Writes pending changes whole now, whenever the last write failed: when the game goes to the background or quits.</summary>
+    internal void FlushNow()
+    {
+        if (!_isDirty)
+        {
+            return;
+        }
+
+        if (_file.Replace(Encoding.UTF8.GetBytes(Serialize())))
         {
             _isDirty = false;
+            _retryAt = null;
         }
+        else
+        {
+            _retryAt = _file.Clock.GetUtcNow() + RetryAfterFailure;
+        }
+    }
+
+    /// <summary>A change of the preferences: the next flush writes it, even soon after a failed write.</summary>
+    private void Changed()
+    {
+        _isDirty = true;
+        _retryAt = null;
     }
 
     private void Set(string key, object value)
@@ -112,7 +144,7 @@ public sealed partial class PreferenceStore
         if (!_values.TryGetValue(key, out var old) || !old.Equals(value))
         {
             _values[key] = value;
-            _isDirty = true;
+            Changed();
         }
     }
 
@@ -185,7 +217,7 @@ public sealed partial class PreferenceStore
         }
         catch (InvalidOperationException)
         {
-            throw new FormatException("it holds text that is not UTF-8");
+            throw new FormatException("it holds a text that is not UTF-8, or holds half a surrogate pair");
         }
         catch (JsonException error)
         {

@@ -86,7 +86,7 @@ public sealed partial class AppUser
     public void OnDecode(string archiveJson)
     {
         var refused = new List<string>();
-        Decode(Utils.ParseJsonObject(archiveJson, "The archive"), refused);
+        Decode(ParseMembers(archiveJson, "The archive", refused), refused);
         foreach (var line in refused)
         {
             Log.Warning(line);
@@ -158,9 +158,10 @@ public sealed partial class AppUser
     private void LoadFrom(byte[] bytes)
     {
         JsonObject archive;
+        var refused = new List<string>();
         try
         {
-            archive = Utils.ParseJsonObject(Decipher(bytes), "The archive");
+            archive = ParseMembers(Decipher(bytes), "The archive", refused);
         }
         catch (Exception error) when (IsDamage(error))
         {
@@ -173,7 +174,6 @@ public sealed partial class AppUser
             return;
         }
 
-        var refused = new List<string>();
         Decode(archive, refused);
         LoadProgress(refused);
         foreach (var line in refused)
@@ -244,7 +244,7 @@ public sealed partial class AppUser
         {
             try
             {
-                data = Utils.ParseJsonObject(progress, "The saved progress");
+                data = ParseMembers(progress, "The saved progress", refused);
             }
             catch (InvalidDataException error)
             {
@@ -288,6 +288,11 @@ public sealed partial class AppUser
         }
     }
 
+    /// <summary>The object <paramref name="text"/> holds, a member that no text can hold refused alone.</summary>
+    /// <exception cref="InvalidDataException">The text is not a JSON object.</exception>
+    private static JsonObject ParseMembers(string text, string what, List<string> refused) =>
+        Utils.ParseJsonObject(text, what, (key, reason, json) => refused.Add(Refusal(key, reason, json)));
+
     private static string Refusal(string key, string reason, string value) =>
         $"The archive's member \"{key}\" was refused ({reason}): {RefusedValue.Shown(value)}; it starts as in a new archive.";
 
@@ -307,7 +312,7 @@ public sealed partial class AppUser
 
         try
         {
-            return Utils.ParseJsonObject(json, $"The archive's '{member}'");
+            return ParseMembers(json, $"The archive's '{member}'", refused);
         }
         catch (InvalidDataException error)
         {

@@ -8,18 +8,19 @@ public sealed class DataFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
+    [DiskFact]
     public void A_nearly_full_disk_is_told_once_and_again_only_after_writes_have_worked_for_a_while()
     {
+        using var disk = SmallDisk.Over(_folder, kilobytes: 64);
         var path = Path.Combine(_folder, "log.txt");
         var file = new DataFile(path, _told.Add, clock: _clock);
 
         // Writes that fail and work by turns, as on a disk with a few bytes left, are told once.
         for (var i = 0; i < 5; i++)
         {
-            FailNext(path);
+            FailNext(disk, path);
             Assert.False(file.Append("line\n"u8));
-            WorkNext(path);
+            disk.Free();
             Assert.True(file.Append("line\n"u8));
             _clock.Advance(TimeSpan.FromSeconds(10));
         }
@@ -30,19 +31,18 @@ public sealed class DataFileTests : IDisposable
         // Once writes have worked for a minute the mend is told, and a new failure is told anew.
         _clock.Advance(DataFile.QuietAfterRecovery);
         Assert.True(file.Append("line\n"u8));
-        FailNext(path);
+        FailNext(disk, path);
         Assert.False(file.Append("line\n"u8));
         Assert.Equal(["could not be written", "is written again", "could not be written"], _told.Select(entry => entry.Message.Contains("again", StringComparison.Ordinal) ? "is written again" : "could not be written"));
         Assert.Equal(6, file.FailedWrites);
     }
 
-    private static void FailNext(string path)
+    /// <summary>A full disk, and a file that needs room of its own for its next line.</summary>
+    private static void FailNext(SmallDisk disk, string path)
     {
         File.Delete(path);
-        File.CreateSymbolicLink(path, "/dev/full");
+        disk.Fill();
     }
-
-    private static void WorkNext(string path) => File.Delete(path);
 
     private sealed class ManualClock : TimeProvider
     {

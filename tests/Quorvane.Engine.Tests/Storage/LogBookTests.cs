@@ -31,6 +31,20 @@ public sealed class LogBookTests : IDisposable
     }
 
     [Fact]
+    public void ControlCharactersThatAFileHeldReachTheLogAsEscapes()
+    {
+        using (var log = new LogBook(_folder, TimeProvider.System, _console))
+        {
+            log.Write(new LogEntry(LogLevel.Warning, "refused: a\0b\u0001c\u001b[31md\u007fe\u009bf\tg\nh"));
+        }
+
+        var bytes = File.ReadAllBytes(Path.Combine(_folder, LogBook.FileName));
+        Assert.DoesNotContain(bytes, value => value is < 0x20 and not ((byte)'\n' or (byte)'\t') or 0x7F);
+        Assert.Contains("refused: a\\u0000b\\u0001c\\u001b[31md\\u007fe\\u009bf\tg\nh", Encoding.UTF8.GetString(bytes), StringComparison.Ordinal);
+        Assert.DoesNotContain('\0', _console.ToString());
+    }
+
+    [Fact]
     public void TheFileStaysWithinItsBound()
     {
         const long bound = 4096;
@@ -60,11 +74,11 @@ public sealed class LogBookTests : IDisposable
         Assert.Contains("still heard", _console.ToString(), StringComparison.Ordinal);
     }
 
-    [Fact]
+    [DiskFact]
     public void ALogOnAFullDiskSaysSoOnceAndTheGameGoesOn()
     {
-        // A log file on the device that answers every write with "no space left on device".
-        File.CreateSymbolicLink(Path.Combine(_folder, LogBook.FileName), "/dev/full");
+        using var disk = SmallDisk.Over(_folder, kilobytes: 64);
+        disk.Fill();
         using (var log = new LogBook(_folder, TimeProvider.System, _console))
         {
             for (var i = 0; i < 50; i++)
@@ -131,7 +145,7 @@ public sealed class LogBookTests : IDisposable
 
         log.Write(new LogEntry(LogLevel.Info, "and on"));
 
-        Assert.Single(Regex.Matches(_console.ToString(), "could not be written"));
+        Assert.Single(Regex.Matches(_console.ToString(), "is a folder, not a plain file"));
         var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
         Assert.EndsWith(" written again", lines[0], StringComparison.Ordinal);

@@ -92,7 +92,7 @@ public sealed class PreferenceStoreTests : EngineTest
 
         disk.Fill();
         Runtime.Preferences.SetInt("savedFloor", 3);
-        Step(3);
+        Step(30);
 
         Assert.Equal(before, File.ReadAllText(PreferencePath));
         var failure = Assert.Single(Logged, entry => entry.Level == LogLevel.Error);
@@ -101,11 +101,15 @@ public sealed class PreferenceStoreTests : EngineTest
         Assert.True(Runtime.Preferences.CannotSave);
         Assert.Empty(Directory.GetFiles(DataFolder, "*" + DataFile.TemporaryEnding));
 
+        // Frames that change nothing do not try again; the next change does.
+        Assert.Equal(1, Runtime.Storage.File(PreferenceStore.FileName).FailedWrites);
         disk.Free();
+        Runtime.Preferences.SetInt("savedFloor", 4);
         Step();
         Assert.False(Runtime.Preferences.CannotSave);
+        Assert.Equal(1, Runtime.Storage.File(PreferenceStore.FileName).FailedWrites);
         Restart();
-        Assert.Equal(3, Runtime.Preferences.GetInt("savedFloor"));
+        Assert.Equal(4, Runtime.Preferences.GetInt("savedFloor"));
     }
 
     [Theory]
@@ -140,6 +144,19 @@ public sealed class PreferenceStoreTests : EngineTest
         Restart();
         Assert.Equal(480, Runtime.Preferences.GetInt("totalGoldNum"));
         Assert.Single(RefusalsLogged());
+    }
+
+    [Fact]
+    public void ABreakInAKeyIsLoggedFromThereOnAndNotAgainstTheEntryBeforeIt()
+    {
+        File.WriteAllText(PreferencePath, "{\"totalGoldNum\":{\"kind\":\"int\",\"value\":480},savedFloor:{\"kind\":\"int\",\"value\":3},\"BuySkin\":{\"kind\":\"string\",\"value\":\"1,2\"}}");
+        Restart();
+
+        Assert.Equal(480, Runtime.Preferences.GetInt("totalGoldNum"));
+        Assert.Equal("1,2", Runtime.Preferences.GetString("BuySkin"));
+        var refused = Assert.Single(File.ReadAllLines(Path.Combine(DataFolder, LogBook.FileName)), line => line.Contains("The preference", StringComparison.Ordinal));
+        Assert.Contains(": savedFloor:", refused, StringComparison.Ordinal);
+        Assert.DoesNotContain("totalGoldNum", refused, StringComparison.Ordinal);
     }
 
     // The store reads its file as the runtime starts, before a test can listen to the log, so the file is asked.

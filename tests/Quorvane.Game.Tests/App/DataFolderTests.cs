@@ -117,6 +117,22 @@ public sealed class DataFolderTests : AppTest
         Assert.Contains($"{GlobalDef.USER_FILE_NAME} ({archive}) cannot be read", File.ReadAllText(Path.Combine(DataFolder, LogBook.FileName)));
     }
 
+    [OtherUserFact]
+    public void A_folder_of_another_user_is_told_as_permission_denied_not_as_a_full_disk()
+    {
+        Runtime.Dispose();
+        Run("chown", "0:0", DataFolder);
+        Run("chmod", "755", DataFolder);
+
+        using var game = SavingGame.StartAs(SavingGame.Nobody, DataFolder);
+        game.NextSave();
+        game.Kill();
+
+        var told = Assert.Single(game.Errors, line => line.Contains($"The data folder {DataFolder} cannot be written", StringComparison.Ordinal));
+        Assert.Contains("permission denied", told, StringComparison.Ordinal);
+        Assert.DoesNotContain("full disk", told, StringComparison.Ordinal);
+    }
+
     /// <summary>Every file of the data folder but the lock, with its bytes.</summary>
     private Dictionary<string, string> Snapshot() => Directory.GetFiles(DataFolder)
         .Where(path => Path.GetFileName(path) != Quorvane.Engine.Storage.DataFolder.LockFileName)

@@ -97,7 +97,8 @@ internal sealed partial class SavingGame : IDisposable
         _process.Dispose();
     }
 
-    private string[] Errors
+    /// <summary>What it has written to the error stream so far: the console's warnings and errors.</summary>
+    public string[] Errors
     {
         get
         {

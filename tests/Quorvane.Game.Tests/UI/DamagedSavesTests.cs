@@ -45,22 +45,206 @@ public sealed class DamagedSavesTests : ScreenTest
         var failures = new List<string>();
         foreach (var (file, bytes, touched, name) in cases)
         {
-            Runtime.Dispose();
-            File.WriteAllBytes(PreferencePath, file == PreferenceStore.FileName ? bytes : preferences);
-            File.WriteAllBytes(ArchivePath, file == GlobalDef.USER_FILE_NAME ? bytes : archive);
-            var logged = File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
-            Logged.Clear();
-            RestartPlayScene();
-            Step();
+            var logged = LaunchOn(file == PreferenceStore.FileName ? bytes : preferences, file == GlobalDef.USER_FILE_NAME ? bytes : archive);
             failures.AddRange(Check(file, bytes, touched, logged).Select(fault => $"{file}, {name}: {fault}"));
-            Logged.RemoveAll(entry => entry.Exception != null);
-            foreach (var copy in Directory.GetFiles(DataFolder, "*.damaged-*"))
-            {
-                File.Delete(copy);
-            }
+            ForgetLaunch();
         }
 
         Assert.True(failures.Count == 0, $"{failures.Count} of {cases.Count} launches went wrong:\n{string.Join('\n', failures.Take(40))}");
+    }
+
+    /// <summary>Every escape that a JSON string admits, those that no text can hold (half a surrogate pair) among them.</summary>
+    private static readonly (string Escape, bool IsReadable)[] Escapes =
+    [
+        ("\\\"", true), ("\\\\", true), ("\\/", true), ("\\b\\f\\n\\r\\t", true), ("\\u0000", true), ("\\uffff", true),
+        ("\\u0041\\u00e9", true), ("\\ud83d\\ude00", true), ("\\ud800", false), ("\\udc00", false), ("\\udc00\\ud800", false),
+        ("a\\ud83dz", false),
+    ];
+
+    /// <summary>Where an escape is put: which member it touches, and how many JSON texts inside texts it lies in.</summary>
+    private static readonly (string Where, string Touched, int Depth)[] EscapePlaces =
+    [
+        ("the user's name", "user", 1), ("a key of the user record", "user", 1), ("an application setting", "appConfig", 1),
+        ("a key of the game settings", "", 1), ("a key of the archive", "", 0), ("the progress's language", GameDef.ArchiveDataType.kLanguage, 2),
+        ("a key of the progress", "", 2), ("the current weapon skin", GameDef.ArchiveDataType.kWeapon, 3),
+    ];
+
+    private const string EscapeMark = "ESCAPEHERE";
+
+    [Fact]
+    public void Every_string_escape_in_every_member_of_the_archive_is_read_or_refused_alone()
+    {
+        var (preferences, _) = PlayAndSave();
+        var plain = JsonNode.Parse(AppUser.ReadFile(GlobalDef.USER_FILE_NAME))!.AsObject();
+        var failures = new List<string>();
+        foreach (var (escape, isReadable) in Escapes)
+        {
+            foreach (var (where, touched, depth) in EscapePlaces)
+            {
+                var text = Marked(plain, where).Replace(EscapeMark, Nested(escape, depth), StringComparison.Ordinal);
+                var bytes = Encoding.Default.GetBytes(DEncrypt.Encrypt(text, GlobalDef.DEncrypt_Data_Key));
+                var logged = LaunchOn(preferences, bytes);
+                var faults = isReadable ? CheckRead(where, escape, touched) : Check(GlobalDef.USER_FILE_NAME, bytes, [touched], logged);
+                failures.AddRange(faults.Select(fault => $"{escape} in {where}: {fault}"));
+                ForgetLaunch();
+            }
+        }
+
+        Assert.True(failures.Count == 0, $"{failures.Count} launches went wrong:\n{string.Join('\n', failures.Take(40))}");
+    }
+
+    /// <summary>Entries that break the JSON, or hold what no entry may, each as it stands between two good entries.</summary>
+    private static readonly string[] BrokenEntries =
+    [
+        "\"bad\": {\"kind\": \"int\", \"value\": }", "\"bad\": nonsense", "\"bad\": {\"kind\": \"int\" \"value\": 1}",
+        "\"bad\": {\"kind\": \"int, \"value\": 1}", "\"bad\": {\"kind\": \"int\", \"value\": [[[[1}", "\"bad\" {\"kind\": \"int\", \"value\": 1}",
+        "nothing like JSON at all", "\"bad\": {\"kind\": \"string\", \"value\": \"\\ud800\"}", "\"\\udc00\": {\"kind\": \"int\", \"value\": 1}",
+        "\"bad\": {\"kind\": \"string\", \"value\": \"a\u0001b\"}", "\"bad\": {\"kind\": \"int\", \"value\": 1", "\"bad\": {\"kind\": \"int\", \"value\": 1}}",
+        "\"b\\qad\": {\"kind\": \"int\", \"value\": 1}",
+    ];
+
+    /// <summary>Layouts of one file: between entries, inside an entry and after a colon; the order; and a good key given twice.</summary>
+    private static readonly (string Name, string Between, string Inside, string Colon, bool Reversed, bool Twice)[] Layouts =
+    [
+        ("one line", ",", ",", ":", false, false), ("one line with spaces", ", ", ", ", ": ", false, false),
+        ("tabs", ",\n\t", ",\n\t\t", ":\t", false, false), ("CRLF", ",\r\n  ", ",\r\n    ", ": ", false, false),
+        ("the store's own", ",\n  ", ",\n    ", ": ", false, false), ("any order", ",", ",", ":", true, false),
+        ("keys twice", ", ", ", ", ": ", false, true),
+    ];
+
+    [Fact]
+    public void Preferences_in_every_layout_with_a_broken_entry_in_the_middle_keep_every_good_value()
+    {
+        var (preferences, archive) = PlayAndSave();
+        var entries = JsonNode.Parse(preferences)!.AsObject().Select(pair => (pair.Key, Value: pair.Value!.AsObject())).ToList();
+        var failures = new List<string>();
+        foreach (var layout in Layouts)
+        {
+            foreach (var broken in BrokenEntries)
+            {
+                var laid = entries.Select(entry => Laid(entry.Key, entry.Value, layout.Inside, layout.Colon)).ToList();
+                if (layout.Reversed)
+                {
+                    laid.Reverse();
+                }
+
+                laid.Insert(laid.Count / 2, broken);
+                if (layout.Twice)
+                {
+                    laid.Add(Laid(entries[0].Key, new JsonObject { ["kind"] = "int", ["value"] = 99 }, layout.Inside, layout.Colon));
+                }
+
+                var bytes = Encoding.UTF8.GetBytes("{" + layout.Between.TrimStart(',') + string.Join(layout.Between, laid) + layout.Between.TrimStart(',') + "}");
+                var logged = LaunchOn(bytes, archive);
+                failures.AddRange(Check(PreferenceStore.FileName, bytes, [], logged).Select(fault => $"{layout.Name}, {broken}: {fault}"));
+                ForgetLaunch();
+            }
+        }
+
+        Assert.True(failures.Count == 0, $"{failures.Count} launches went wrong:\n{string.Join('\n', failures.Take(40))}");
+    }
+
+    /// <summary>One entry as <paramref name="inside"/> and <paramref name="colon"/> lay it out.</summary>
+    private static string Laid(string key, JsonObject value, string inside, string colon) =>
+        $"\"{key}\"{colon}{{" + string.Join(inside, value.Select(pair => $"\"{pair.Key}\"{colon}{pair.Value!.ToJsonString()}")) + "}";
+
+    /// <summary>What went wrong with a launch on an archive whose escape a text can hold: it is read, and nothing is refused.</summary>
+    private IEnumerable<string> CheckRead(string where, string escape, string touched)
+    {
+        if (Runtime.FatalError != null || Open(UIPlay.MenuScreen) == null)
+        {
+            yield return $"no menu ({Runtime.FatalError})";
+        }
+
+        foreach (var error in Logged.Where(entry => entry.Exception != null || entry.Message.Contains("refused", StringComparison.Ordinal)))
+        {
+            yield return $"logged: {error.Message}";
+        }
+
+        foreach (var (key, value) in Kept())
+        {
+            if (key != touched && value() is var now && now != Expected[key])
+            {
+                yield return $"{key} is {now}, not {Expected[key]}";
+            }
+        }
+
+        var decoded = JsonNode.Parse($"\"{escape}\"")!.GetValue<string>();
+        if (where == "the user's name" && AppUser.Instance.UserName != decoded)
+        {
+            yield return $"the name reads {AppUser.Instance.UserName}";
+        }
+
+        // What was read is saved again as it was read.
+        AppUser.Instance.OnSaveArchive();
+        RestartPlayScene();
+        if (where == "the user's name" && AppUser.Instance.UserName != decoded)
+        {
+            yield return $"the name reads {AppUser.Instance.UserName} after a save";
+        }
+    }
+
+    /// <summary>The plain archive as text, with <see cref="EscapeMark"/> standing where <paramref name="where"/> says.</summary>
+    private static string Marked(JsonObject plain, string where)
+    {
+        var archive = plain.DeepClone().AsObject();
+        var user = JsonNode.Parse(archive["user"]!.GetValue<string>())!.AsObject();
+        var appConfig = JsonNode.Parse(archive["appConfig"]!.GetValue<string>())!.AsObject();
+        var gameConfig = JsonNode.Parse(archive["gameConfig"]!.GetValue<string>())!.AsObject();
+        var progress = JsonNode.Parse(gameConfig["k0"]!.GetValue<string>())!.AsObject();
+        var weapons = JsonNode.Parse(progress[GameDef.ArchiveDataType.kWeapon]!.GetValue<string>())!.AsObject();
+        switch (where)
+        {
+            case "the user's name": user["user_name"] = EscapeMark; break;
+            case "a key of the user record": user[EscapeMark] = "x"; break;
+            case "an application setting": appConfig[GlobalDef.kLocalized] = EscapeMark; break;
+            case "a key of the game settings": gameConfig[EscapeMark] = "x"; break;
+            case "a key of the archive": archive[EscapeMark] = "x"; break;
+            case "the progress's language": progress[GameDef.ArchiveDataType.kLanguage] = EscapeMark; break;
+            case "a key of the progress": progress[EscapeMark] = 1; break;
+            default: weapons["d"] = EscapeMark; break;
+        }
+
+        progress[GameDef.ArchiveDataType.kWeapon] = weapons.ToJsonString();
+        gameConfig["k0"] = progress.ToJsonString();
+        archive["user"] = user.ToJsonString();
+        archive["appConfig"] = appConfig.ToJsonString();
+        archive["gameConfig"] = gameConfig.ToJsonString();
+        return archive.ToJsonString();
+    }
+
+    /// <summary>The escape as it stands in a text that lies <paramref name="depth"/> JSON strings deep.</summary>
+    private static string Nested(string escape, int depth)
+    {
+        for (var i = 0; i < depth; i++)
+        {
+            escape = escape.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal);
+        }
+
+        return escape;
+    }
+
+    /// <summary>Launches the game on these two files; returns where the log stood before it.</summary>
+    private long LaunchOn(byte[] preferences, byte[] archive)
+    {
+        Runtime.Dispose();
+        File.WriteAllBytes(PreferencePath, preferences);
+        File.WriteAllBytes(ArchivePath, archive);
+        var logged = File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
+        Logged.Clear();
+        RestartPlayScene();
+        Step();
+        return logged;
+    }
+
+    /// <summary>Clears what one launch left, the exceptions that its check has told of and the damaged copies.</summary>
+    private void ForgetLaunch()
+    {
+        Logged.RemoveAll(entry => entry.Exception != null);
+        foreach (var copy in Directory.GetFiles(DataFolder, "*.damaged-*"))
+        {
+            File.Delete(copy);
+        }
     }
 
     /// <summary>What went wrong with one launch on a damaged copy of <paramref name="file"/>.</summary>

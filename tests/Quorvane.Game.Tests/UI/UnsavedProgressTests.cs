@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Quorvane.Engine.Tests;
 using Quorvane.Game.App;
 using Quorvane.Game.App.Services;
+using Quorvane.Game.Tests.App;
 using Quorvane.Game.UI;
 using Quorvane.Playtest;
 
@@ -222,6 +223,63 @@ public sealed class UnsavedProgressTests : ScreenTest
         Tap(shop.uss.Slots[0]);
         RunFor(1, seen);
         Assert.Single(seen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_data_folder_moved_or_removed_under_the_game_gets_no_write_and_the_player_is_told_once(bool isMoved)
+    {
+        PlayerPreferences.Gold = 480;
+        Step();
+        var elsewhere = DataFolder + ".moved";
+        if (isMoved)
+        {
+            Directory.Move(DataFolder, elsewhere);
+        }
+        else
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+
+        var seen = new List<UIText>();
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Play")!);
+        RunFor(1, seen);
+        foreach (var bot in Bots.ToList())
+        {
+            bot.onDead(Local, null);
+        }
+
+        RunFor(1, seen);
+        Tap(Canvas.Find(UIPlay.ContinueScreen)!.Part("Button_Claim")!);
+        RunFor(ReloadSeconds, seen);
+        PlayerPreferences.Gold += 100;
+        PlayInfo.Instance.updateGem(-10, true);
+        RunFor(1, seen);
+
+        Assert.False(Directory.Exists(DataFolder));
+        Assert.False(AppUser.Instance.CanSaveProgress);
+        Assert.Single(seen);
+        Assert.Single(Logged, entry => entry.Message.StartsWith($"The data folder {DataFolder} was moved", StringComparison.Ordinal));
+
+        // A second game on the path starts on a folder of its own, and the first writes nothing into it.
+        using (var second = SavingGame.Start(DataFolder))
+        {
+            second.NextSave();
+            second.Kill();
+            var files = Directory.GetFiles(DataFolder).ToDictionary(path => path, File.ReadAllBytes);
+            PlayInfo.Instance.updateGem(1, true);
+            PlayerPreferences.Gold += 1;
+            Step();
+            Assert.Equal(files.Keys.Order(), Directory.GetFiles(DataFolder).Order());
+            Assert.All(files, pair => Assert.Equal(pair.Value, File.ReadAllBytes(pair.Key)));
+        }
+
+        Runtime.Dispose();
+        if (isMoved)
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
     }
 
     /// <summary>Runs the game, noting each toast whose words the frame draws.</summary>

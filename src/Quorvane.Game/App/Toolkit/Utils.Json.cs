@@ -9,12 +9,24 @@ public static partial class Utils
     /// <summary>The JSON object that <paramref name="text"/> holds.</summary>
     /// <param name="text">The JSON text.</param>
     /// <param name="what">Names the text in the error, such as "The text table 'data/local/en'".</param>
+    /// <param name="refuse">
+    /// Given, a member whose key or value holds a text that no string can hold (an escape of half a surrogate pair,
+    /// which JSON admits) is left out alone and told here with its key, the reason and its JSON text; without it, such
+    /// a member makes the whole text invalid.
+    /// </param>
     /// <exception cref="InvalidDataException">The text is not JSON, or not an object; the message names it.</exception>
-    public static JsonObject ParseJsonObject(string text, string what)
+    public static JsonObject ParseJsonObject(string text, string what, Action<string, string, string>? refuse = null)
     {
         try
         {
             var parsed = JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException($"{what} is not a JSON object.");
+            if (JsonTexts.UnreadableMembers(text) is { Count: > 0 } unreadable)
+            {
+                parsed = refuse == null
+                    ? throw new InvalidDataException($"{what} holds {JsonTexts.UnreadableReason} under the member {unreadable[0].Key}.")
+                    : WithoutMembers(text, unreadable, refuse);
+            }
+
             Open(parsed);
             return parsed;
         }
@@ -27,6 +39,26 @@ public static partial class Utils
             // An object that names a member twice fails only once it is opened, so it is opened whole here.
             throw new InvalidDataException($"{what} names a member twice: {error.Message}", error);
         }
+    }
+
+    /// <summary>The object of <paramref name="text"/> made anew without the unreadable members, each told to <paramref name="refuse"/>.</summary>
+    private static JsonObject WithoutMembers(string text, List<JsonTexts.Member> unreadable, Action<string, string, string> refuse)
+    {
+        foreach (var member in unreadable)
+        {
+            refuse(member.Key, JsonTexts.UnreadableReason, member.Json);
+        }
+
+        var kept = new JsonObject();
+        foreach (var member in JsonTexts.Members(text))
+        {
+            if (member.IsReadable)
+            {
+                kept.Add(member.Key, JsonNode.Parse(member.Json));
+            }
+        }
+
+        return kept;
     }
 
     /// <summary>Opens every object of a parsed tree, which the parser leaves closed until first asked.</summary>
