@@ -19,6 +19,9 @@ public sealed partial class PlayController
 
     private readonly List<(Vector3 At, float Distance)> _startClearances = [];
 
+    // The characters of the match being set up, the local one among them: how widely each start is spread.
+    private int _startCrowd;
+
     /// <summary>Sets up a match of the endless mode: <paramref name="dataList"/> holds the local model first, then the bots'.</summary>
     public void onMatch2(List<PlayerModel> dataList)
     {
@@ -32,8 +35,9 @@ public sealed partial class PlayController
 
         _npcs.Clear();
         PrepareLocalPlayer();
-        var n = DataManager.Instance.gameConfig.getNPCNum(currentFloor);
-        for (var k = 0; k < n && k + 1 < dataList.Count; k++)
+        var n = Math.Min(DataManager.Instance.gameConfig.getNPCNum(currentFloor), dataList.Count - 1);
+        _startCrowd = n + 1;
+        for (var k = 0; k < n; k++)
         {
             PlaceBot(CreateBot(dataList[k + 1]), dataList[k + 1]);
         }
@@ -48,6 +52,7 @@ public sealed partial class PlayController
         controlUI?.onMatch();
         StartMatch();
         PrepareLocalPlayer();
+        _startCrowd = dataList.Count;
         for (var k = 0; k < dataList.Count - 1; k++)
         {
             var model = dataList[k + 1];
@@ -270,8 +275,9 @@ public sealed partial class PlayController
     }
 
     /// <summary>
-    /// An off-screen start for a bot, clear of the ring of every character placed before it and they of its own: two
-    /// characters start at least the larger of their rings' radii and <see cref="StartMargin"/> apart.
+    /// A start for a bot, out of view where the window leaves room, spread over the arena and clear of the ring of every
+    /// character placed before it and they of its own: two characters start at least the larger of their rings' radii
+    /// and <see cref="StartMargin"/> apart.
     /// </summary>
     private Vector3 StartPosition(PlayerModel model)
     {
@@ -282,7 +288,7 @@ public sealed partial class PlayController
             _startClearances.Add((other.vPos, MathF.Max(own, Player.AttackRingRadius(other.followerCount())) + StartMargin));
         }
 
-        return _mapManager.getMapRandomOutScreenPos(CollectionsMarshal.AsSpan(_startClearances));
+        return _mapManager.getMapRandomOutScreenPos(CollectionsMarshal.AsSpan(_startClearances), _startCrowd);
     }
 
     private void FinishMatch()

@@ -21,6 +21,9 @@ public sealed class MapManager : Component
     // Candidates for a character's start: enough that the best of them comes close to the widest spread there is.
     private const int StartCandidates = 1024;
 
+    // A start out of view counts as roomy when it is this share of an even spread's spacing from every character.
+    private const float SpreadShare = 0.75f;
+
     // A map point drawn off screen is also this far from the player, so that nothing placed there is on top of it
     // when the view is wider than the camera's at the moment of the draw.
     private const float SafeDistance = 12;
@@ -112,32 +115,43 @@ public sealed class MapManager : Component
     public Vector3 getMapRandomOutScreenPos() => Draw(getMapRandomPos, SafeDistance, offScreen: true);
 
     /// <summary>
-    /// The best of many random map points out of the camera's view: the one that keeps farthest beyond a safe distance
-    /// from the player and beyond each given distance from each given point, so that characters placed one by one
-    /// spread as widely as the arena allows. Only when no point out of view is drawn does one in view serve.
+    /// A start for one of a crowd of <paramref name="crowd"/> characters placed one by one: the best of many random map
+    /// points, the one that keeps farthest beyond a safe distance from the player and beyond each given distance from
+    /// each given point. A point out of the camera's view is taken while the view leaves room for one that is clear and
+    /// as far from every character as an even spread of the crowd over the arena would put it; once it leaves none, as
+    /// in a wide window, which sees most of the arena, the start is the best point anywhere, so that the crowd still
+    /// spreads over the whole arena and not into the strip that the view leaves.
     /// </summary>
-    public Vector3 getMapRandomOutScreenPos(ReadOnlySpan<(Vector3 At, float Distance)> clearOf)
+    public Vector3 getMapRandomOutScreenPos(ReadOnlySpan<(Vector3 At, float Distance)> clearOf, int crowd)
     {
         var origin = _player?.Node.Position ?? Vector3.Zero;
-        var best = Vector3.Zero;
-        var bestScore = (OffScreen: false, Margin: float.NegativeInfinity);
+        var roomy = SpreadShare * _mapModel.mapRect.Width / MathF.Sqrt(Math.Max(crowd, 1));
+        var (best, bestMargin) = (Vector3.Zero, float.NegativeInfinity);
+        var (bestOffScreen, bestOffScreenMargin) = (Vector3.Zero, float.NegativeInfinity);
         for (var i = 0; i < StartCandidates; i++)
         {
             var candidate = getMapRandomPos();
-            var margin = Vector3.Distance(candidate, origin) - SafeDistance;
+            var nearest = Vector3.Distance(candidate, origin);
+            var margin = nearest - SafeDistance;
             foreach (var (at, distance) in clearOf)
             {
-                margin = MathF.Min(margin, Vector3.Distance(candidate, at) - distance);
+                var apart = Vector3.Distance(candidate, at);
+                nearest = MathF.Min(nearest, apart);
+                margin = MathF.Min(margin, apart - distance);
             }
 
-            var offScreen = !isOnScreen(candidate);
-            if ((offScreen && !bestScore.OffScreen) || (offScreen == bestScore.OffScreen && margin > bestScore.Margin))
+            if (margin > bestMargin)
             {
-                (best, bestScore) = (candidate, (offScreen, margin));
+                (best, bestMargin) = (candidate, margin);
+            }
+
+            if (margin >= 0 && nearest >= roomy && margin > bestOffScreenMargin && !isOnScreen(candidate))
+            {
+                (bestOffScreen, bestOffScreenMargin) = (candidate, margin);
             }
         }
 
-        return best;
+        return bestOffScreenMargin >= 0 ? bestOffScreen : best;
     }
 
     /// <summary>A random map point at least <see cref="BlockClearance"/> from the player; when none is found, the farthest.</summary>
