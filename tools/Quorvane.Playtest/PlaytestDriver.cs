@@ -5,6 +5,7 @@ using Quorvane.Engine.Graphics.Text;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
+using Quorvane.Game.UI;
 
 namespace Quorvane.Playtest;
 
@@ -24,6 +25,12 @@ public sealed class PlaytestDriver : IDisposable
 
     /// <summary>How many frames the play scene may take to reach its menu.</summary>
     private const int MenuFrameLimit = 600;
+
+    /// <summary>How many frames a round may take from the tap on PLAY to its start.</summary>
+    private const int StartFrameLimit = 60;
+
+    /// <summary>The menu's button that starts a round.</summary>
+    public const string PlayButtonName = "Button_Play";
 
     private readonly string _dataFolder;
     private readonly int _floor;
@@ -156,42 +163,82 @@ public sealed class PlaytestDriver : IDisposable
     }
 
     /// <summary>
-    /// Sets the floor's match up, readies and starts it as the menu's play button does, and steps until it plays. A
-    /// floor with fewer characters than <paramref name="minimumCharacters"/> gets more of its own bots.
+    /// Starts a round as the player does, by a tap on the menu's PLAY button, and steps until it plays: the round starts
+    /// once. A floor with fewer characters than <paramref name="minimumCharacters"/> gets more of its own bots; the
+    /// button cannot field those, so the match is set up with them and readied as the button readies it.
     /// </summary>
     public void StartRound(int minimumCharacters = 0)
     {
+        if (!ReachMenu())
+        {
+            throw new InvalidOperationException("The game never reached its menu.");
+        }
+
+        if (minimumCharacters > CharactersOf(Controller.currentFloor))
+        {
+            Controller.onMatch(FilledRoster(minimumCharacters));
+            Controller.onReady();
+        }
+        else
+        {
+            PressPlay(Runtime, () => Step());
+        }
+
+        for (var i = 0; i < StartFrameLimit && !IsPlaying; i++)
+        {
+            Step();
+        }
+
+        if (!IsPlaying)
+        {
+            throw new InvalidOperationException($"The round of floor {Controller.currentFloor} never started.");
+        }
+
+        RoundSeconds = 0;
+    }
+
+    /// <summary>
+    /// Steps a frame, so that the menu is laid out for the window as it is now, then presses and lifts the pointer on
+    /// the middle of the menu's PLAY button where it is drawn, in one frame, so that a menu still sliding in cannot carry
+    /// the button from under the finger; steps that frame.
+    /// </summary>
+    public static void PressPlay(Runtime runtime, Action step)
+    {
+        step();
+        var button = runtime.Scene.Find(BaseController.CanvasName)?.Find(UIPlay.MenuScreen)?.Part(PlayButtonName)
+            ?? throw new InvalidOperationException("The menu has no PLAY button.");
+        if (!button.IsActiveInScene)
+        {
+            throw new InvalidOperationException("The menu's PLAY button is not shown.");
+        }
+
+        var at = button.Require<UIRect>().ScreenBounds.Center;
+        runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerDown, at));
+        runtime.Input.Post(InputEvent.Pointer(InputEventKind.PointerUp, at));
+        step();
+    }
+
+    private static int CharactersOf(int floor) => DataManager.Instance.gameConfig.getNPCNum(floor) + 1;
+
+    private List<PlayerModel> FilledRoster(int characters)
+    {
         var module = PlayModule.Instance;
         var roster = new List<PlayerModel>(module.OnPlayLoad(Controller.currentFloor));
-        while (roster.Count < minimumCharacters)
+        while (roster.Count < characters)
         {
             // The module hands its bot models out again by position; without new ones, two characters would share one
             // model, and the death of either would count as the death of both.
             module.playerPool.Clear();
-            var more = module.OnPlayLoad(Controller.currentFloor).Skip(1).Take(minimumCharacters - roster.Count).ToList();
+            var more = module.OnPlayLoad(Controller.currentFloor).Skip(1).Take(characters - roster.Count).ToList();
             if (more.Count == 0)
             {
-                throw new InvalidOperationException($"Floor {Controller.currentFloor} has no bots to fill a round of {minimumCharacters}.");
+                throw new InvalidOperationException($"Floor {Controller.currentFloor} has no bots to fill a round of {characters}.");
             }
 
             roster.AddRange(more);
         }
 
-        if (roster.Count > module.playerList.Count)
-        {
-            // The campaign's set-up places every model it is given.
-            Controller.onMatch(roster);
-        }
-        else
-        {
-            Controller.onMatch2(roster);
-        }
-
-        Controller.onReady();
-        Step();
-        Controller.onStart();
-        Step(2);
-        RoundSeconds = 0;
+        return roster;
     }
 
     /// <summary>

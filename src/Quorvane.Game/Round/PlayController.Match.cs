@@ -71,8 +71,12 @@ public sealed partial class PlayController
         _followingSystem.Destroy();
     }
 
+    /// <summary>The line logged at every round's start, once a round however it is started.</summary>
+    public const string StartLogLine = "onStart";
+
     public void onStart()
     {
+        Log.Info(StartLogLine);
         playStatus = PlayStatus.Playing;
         _roundOver = false;
         foreach (var character in _players)

@@ -22,7 +22,6 @@ public sealed class BotRoundTests : RoundTest
     public void EveryBotIsUnderWayFromTheRoundsFirstFrames()
     {
         StartRound();
-        Controller.onStart();
         var starts = Bots.ToDictionary(bot => bot, bot => bot.Node.Position);
         Step(2);
         Assert.All(Bots, bot => Assert.True(bot.isMoving, $"{bot.Node.Name} stands still."));
@@ -32,7 +31,6 @@ public sealed class BotRoundTests : RoundTest
             Assert.True((bot.Node.Position - start).Length() > 1, $"{bot.Node.Name} has not left its start.");
             Assert.NotNull(bot.npc!.ActiveTree);
 
-            // The round was started twice, as the ready overlay and the test each start it: still one tree decides.
             Assert.Single(bot.Node.Components.OfType<BehaviourTree>(), tree => tree.Enabled);
         }
 
@@ -42,8 +40,7 @@ public sealed class BotRoundTests : RoundTest
     [Fact]
     public void BotsKillEachOtherWithNobodysHelp()
     {
-        Controller.currentFloor = CrowdedFloor;
-        StartRound();
+        StartRound(CrowdedFloor);
 
         // The human stands aside, out of every bot's sight, so that only bots can do the killing.
         Local.Node.Active = false;
@@ -69,8 +66,7 @@ public sealed class BotRoundTests : RoundTest
     [InlineData(2, 6, true)]
     public void AThinRingKeepsClearAndAFullerOneFights(int tree, int swords, bool closesIn)
     {
-        Controller.currentFloor = CrowdedFloor;
-        StartRound();
+        StartRound(CrowdedFloor);
         var (bot, rival) = (Bots[0], Bots[1]);
         foreach (var other in Controller.players.Except([bot, rival]))
         {

@@ -23,10 +23,12 @@ public sealed class MapTests : RoundTest
     {
         StartRound();
 
-        // The bots stand where they start, so that the round lasts until the shrink.
+        // The bots stand where they start, so that the round lasts until the shrink: a bot whose brain stops walks on,
+        // and one on the arena's edge is turned toward its middle, where the player stands.
         foreach (var bot in Bots)
         {
             bot.npc!.onStop();
+            bot.stopMove(true);
         }
 
         var model = Controller.mapManager.Model;

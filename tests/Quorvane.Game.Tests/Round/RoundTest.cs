@@ -27,15 +27,19 @@ public abstract class RoundTest : AppTest
 
     protected List<Player> Bots => Controller.npcs;
 
-    /// <summary>Sets the floor's match up, readies and starts it, and steps until the round plays.</summary>
-    protected void StartRound()
+    /// <summary>
+    /// Starts a round as the player does, by a tap on the menu's PLAY button, on the saved <paramref name="floor"/>
+    /// when one is given, and steps until the round plays.
+    /// </summary>
+    protected void StartRound(int? floor = null)
     {
-        var roster = PlayModule.Instance.OnPlayLoad(Controller.currentFloor);
-        Controller.onMatch2(roster);
-        Controller.onReady();
+        if (floor is { } saved)
+        {
+            PlayerPreferences.SavedFloor = saved;
+        }
+
+        PlaytestDriver.PressPlay(Runtime, () => Step());
         Step();
-        Controller.onStart();
-        Step(2);
         Assert.True(Controller.isPlaying());
     }
 

@@ -16,8 +16,7 @@ public sealed class StartingSwordTests : RoundTest
     [InlineData(28)]
     public void Bots_start_clear_of_the_player_with_their_swords_by_them(int floor)
     {
-        Controller.currentFloor = floor;
-        StartRound();
+        StartRound(floor);
         Assert.Contains(Bots, bot => bot.followers.Count > 0);
         foreach (var bot in Bots)
         {
