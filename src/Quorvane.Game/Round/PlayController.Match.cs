@@ -19,9 +19,6 @@ public sealed partial class PlayController
 
     private readonly List<(Vector3 At, float Distance)> _startClearances = [];
 
-    // The characters of the match being set up, the local one among them: how widely each start is spread.
-    private int _startCrowd;
-
     /// <summary>Sets up a match of the endless mode: <paramref name="dataList"/> holds the local model first, then the bots'.</summary>
     public void onMatch2(List<PlayerModel> dataList)
     {
@@ -35,9 +32,8 @@ public sealed partial class PlayController
 
         _npcs.Clear();
         PrepareLocalPlayer();
-        var n = Math.Min(DataManager.Instance.gameConfig.getNPCNum(currentFloor), dataList.Count - 1);
-        _startCrowd = n + 1;
-        for (var k = 0; k < n; k++)
+        var n = DataManager.Instance.gameConfig.getNPCNum(currentFloor);
+        for (var k = 0; k < n && k + 1 < dataList.Count; k++)
         {
             PlaceBot(CreateBot(dataList[k + 1]), dataList[k + 1]);
         }
@@ -52,7 +48,6 @@ public sealed partial class PlayController
         controlUI?.onMatch();
         StartMatch();
         PrepareLocalPlayer();
-        _startCrowd = dataList.Count;
         for (var k = 0; k < dataList.Count - 1; k++)
         {
             var model = dataList[k + 1];
@@ -292,7 +287,7 @@ public sealed partial class PlayController
             _startClearances.Add((other.vPos, MathF.Max(own, Player.AttackRingRadius(other.followerCount())) + StartMargin));
         }
 
-        return _mapManager.getMapRandomOutScreenPos(CollectionsMarshal.AsSpan(_startClearances), _startCrowd);
+        return _mapManager.getMapRandomOutScreenPos(CollectionsMarshal.AsSpan(_startClearances));
     }
 
     private void FinishMatch()

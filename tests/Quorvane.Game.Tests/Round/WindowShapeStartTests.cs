@@ -1,7 +1,5 @@
-using Quorvane.Engine.Input;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
-using Quorvane.Game.UI;
 using Quorvane.Playtest;
 
 namespace Quorvane.Game.Tests.Round;
@@ -54,7 +52,8 @@ public sealed class WindowShapeStartTests
         using var driver = new PlaytestDriver(seed, floor);
         driver.Runtime.ScreenSize = window;
         Assert.True(driver.ReachMenu());
-        TapPlay(driver);
+        PlaytestDriver.PressPlay(driver.Runtime, () => driver.Step());
+        driver.Step();
         Assert.True(driver.IsPlaying);
         var faults = new List<string>();
         var controller = driver.Controller;
@@ -97,19 +96,5 @@ public sealed class WindowShapeStartTests
         {
             yield return $"the rivals stand in {quarters} of the arena's four quarters";
         }
-    }
-
-    /// <summary>Presses and releases the middle of the menu's PLAY button, as a player's finger does.</summary>
-    private static void TapPlay(PlaytestDriver driver)
-    {
-        driver.Step();
-        var button = driver.Runtime.Scene.Find("Canvas")!.Find(UIPlay.MenuScreen)!.Part("Button_Play")!;
-        Assert.True(button.IsActiveInScene);
-        var bounds = button.Require<UIRect>().ScreenBounds;
-        var middle = (bounds.Min + bounds.Max) / 2;
-        driver.Press(middle);
-        driver.Step();
-        driver.Lift(middle);
-        driver.Step();
     }
 }

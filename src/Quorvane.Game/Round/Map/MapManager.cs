@@ -21,8 +21,8 @@ public sealed class MapManager : Component
     // Candidates for a character's start: enough that the best of them comes close to the widest spread there is.
     private const int StartCandidates = 1024;
 
-    // A start out of view counts as roomy when it is this share of an even spread's spacing from every character.
-    private const float SpreadShare = 0.75f;
+    // A start out of view is taken over the best anywhere while its margin is at least this share of the best's.
+    private const float OffScreenShare = 0.7f;
 
     // A map point drawn off screen is also this far from the player, so that nothing placed there is on top of it
     // when the view is wider than the camera's at the moment of the draw.
@@ -115,29 +115,24 @@ public sealed class MapManager : Component
     public Vector3 getMapRandomOutScreenPos() => Draw(getMapRandomPos, SafeDistance, offScreen: true);
 
     /// <summary>
-    /// A start for one of a crowd of <paramref name="crowd"/> characters placed one by one: the best of many random map
-    /// points, the one that keeps farthest beyond a safe distance from the player and beyond each given distance from
-    /// each given point. A point out of the camera's view is taken while the view leaves room for one that is clear and
-    /// as far from every character as an even spread of the crowd over the arena would put it; once it leaves none, as
-    /// in a wide window, which sees most of the arena, the start is the best point anywhere, so that the crowd still
-    /// spreads over the whole arena and not into the strip that the view leaves.
+    /// A start for a character of a crowd placed one by one: the best of many random map points, the one that keeps
+    /// farthest beyond a safe distance from the player and beyond each given distance from each given point. The best
+    /// point out of the camera's view is taken while it is clear and nearly as far from everyone as the best point
+    /// anywhere; once it is not, which is soon in a wide window that sees most of the arena, the start is the best point
+    /// anywhere, so that the crowd spreads over the whole arena and not into the strip that the view leaves.
     /// </summary>
-    public Vector3 getMapRandomOutScreenPos(ReadOnlySpan<(Vector3 At, float Distance)> clearOf, int crowd)
+    public Vector3 getMapRandomOutScreenPos(ReadOnlySpan<(Vector3 At, float Distance)> clearOf)
     {
         var origin = _player?.Node.Position ?? Vector3.Zero;
-        var roomy = SpreadShare * _mapModel.mapRect.Width / MathF.Sqrt(Math.Max(crowd, 1));
         var (best, bestMargin) = (Vector3.Zero, float.NegativeInfinity);
         var (bestOffScreen, bestOffScreenMargin) = (Vector3.Zero, float.NegativeInfinity);
         for (var i = 0; i < StartCandidates; i++)
         {
             var candidate = getMapRandomPos();
-            var nearest = Vector3.Distance(candidate, origin);
-            var margin = nearest - SafeDistance;
+            var margin = Vector3.Distance(candidate, origin) - SafeDistance;
             foreach (var (at, distance) in clearOf)
             {
-                var apart = Vector3.Distance(candidate, at);
-                nearest = MathF.Min(nearest, apart);
-                margin = MathF.Min(margin, apart - distance);
+                margin = MathF.Min(margin, Vector3.Distance(candidate, at) - distance);
             }
 
             if (margin > bestMargin)
@@ -145,13 +140,13 @@ public sealed class MapManager : Component
                 (best, bestMargin) = (candidate, margin);
             }
 
-            if (margin >= 0 && nearest >= roomy && margin > bestOffScreenMargin && !isOnScreen(candidate))
+            if (margin > bestOffScreenMargin && !isOnScreen(candidate))
             {
                 (bestOffScreen, bestOffScreenMargin) = (candidate, margin);
             }
         }
 
-        return bestOffScreenMargin >= 0 ? bestOffScreen : best;
+        return bestOffScreenMargin >= 0 && bestOffScreenMargin >= OffScreenShare * bestMargin ? bestOffScreen : best;
     }
 
     /// <summary>A random map point at least <see cref="BlockClearance"/> from the player; when none is found, the farthest.</summary>
