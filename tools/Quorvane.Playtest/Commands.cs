@@ -14,6 +14,9 @@ public static class Commands
                                          with a window, whole frames drawn at 540 x 960 in rounds and the heavy scene;
                                          each heavy figure is held against the bare libraries' one when it is given
           monkey --seed N --minutes M    plays M minutes of game time at random and checks the game stays sound
+          prints --seed N --floor F --seconds S
+                                         plays a round with the autopilot and writes the physics' print after every
+                                         frame: a seed that replays writes the same lines in every process
           tour DIR [--size WxH]          saves a picture of every screen, trap, item and palette, taken in a window
         """;
 
@@ -44,6 +47,7 @@ public static class Commands
             {
                 "bench" => Bench.Run(Console.Out, options.Has("window"), Bare(options)),
                 "monkey" => Monkey.Run(options.Int("seed", 1), options.Float("minutes", 1), Console.Out),
+                "prints" => Fingerprints.Run(options.Int("seed", 1), options.Int("floor", 1), options.Float("seconds", 30), Console.Out),
                 _ => Unknown(args[0]),
             };
         }

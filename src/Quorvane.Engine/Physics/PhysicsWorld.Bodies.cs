@@ -90,11 +90,26 @@ public sealed partial class PhysicsWorld
     {
         if (collider.Serial == 0)
         {
-            collider.Serial = ++_nextSerial;
+            collider.Serial = NextSerial();
         }
 
-        Attach(collider, FindBody(collider) ?? CreateFixedBody(collider));
+        var body = FindBody(collider) ?? CreateFixedBody(collider);
+        Attach(collider, body);
+
+        // Two resting bodies are never tested: a fixed collider that appears on a sleeping one wakes it, to be found.
+        if (body.IsFixed)
+        {
+            WakeBodiesAround(body);
+        }
     }
+
+    /// <summary>
+    /// A serial for a collider that joins this world for the first time. A pair's key holds two serials in one word, so
+    /// they end below 2^32: at a thousand new colliders a second, after some fifty days of play.
+    /// </summary>
+    private long NextSerial() => _nextSerial < uint.MaxValue
+        ? ++_nextSerial
+        : throw new InvalidOperationException($"More than {uint.MaxValue} colliders have joined this physics world.");
 
     internal void RemoveCollider(Collider collider)
     {

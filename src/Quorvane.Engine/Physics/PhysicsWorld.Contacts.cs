@@ -1,13 +1,15 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Quorvane.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<(long, long), Touch> _touches = [];
+    private readonly Dictionary<ulong, Touch> _touches = [];
 
     // Asked of every pair after every step: a look-up, not a walk from the shape to its body and through its colliders.
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
@@ -23,6 +25,7 @@ public sealed partial class PhysicsWorld
     private List<ContactEvent> _pending = new(ContactRoom);
     private List<ContactEvent> _delivering = new(ContactRoom);
     private readonly List<Overlap> _overlaps = new(OverlapRoom);
+    private readonly List<ulong> _overlapKeys = new(OverlapRoom);
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _gatherPair;
     private int _stepCount;
     private Exception? _filterFailure;
@@ -65,22 +68,31 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Tests every pair whose boxes overlap after a step and queues what began, went on and ended.</summary>
+    /// <summary>
+    /// The key of a pair of colliders, first the earlier: one number, so that a look-up hashes a word and a sort compares
+    /// one. Serials stay below 2^32 (see <see cref="NextSerial"/>).
+    /// </summary>
+    internal static ulong PairKey(Collider first, Collider second) => ((ulong)first.Serial << 32) | (uint)second.Serial;
+
+    /// <summary>
+    /// Tests every pair whose boxes overlap after a step and queues what began, went on and ended. The pairs acted on
+    /// depend on the bodies alone: the package keeps candidate pairs whose boxes it grew by a random share, and drops
+    /// stale ones a slice of its hashed set at a time, so which candidates it holds differs from one process to the
+    /// next; of those, only the pairs whose own boxes overlap now are taken, and in the colliders' order.
+    /// </summary>
     private void FindContacts()
     {
         _stepCount++;
-
-        // The physics library hands the overlapping pairs over in an order that differs from one process to the next.
-        // Touches begin, bodies wake and the filter is asked in the colliders' order instead, so that a seed replays.
         _world.DynamicTree.EnumerateOverlaps(_gatherPair ??= GatherPair, false);
-        _overlaps.Sort(static (x, y) =>
-            (x.A.Serial, x.B.Serial, x.ShapeA.ShapeId, x.ShapeB.ShapeId).CompareTo((y.A.Serial, y.B.Serial, y.ShapeA.ShapeId, y.ShapeB.ShapeId)));
-        foreach (var overlap in _overlaps)
+        CollectionsMarshal.AsSpan(_overlapKeys).Sort(CollectionsMarshal.AsSpan(_overlaps));
+        for (var i = 0; i < _overlaps.Count; i++)
         {
-            VisitPair(overlap);
+            PrintPair(_overlapKeys[i]);
+            VisitPair(_overlaps[i], _overlapKeys[i]);
         }
 
         _overlaps.Clear();
+        _overlapKeys.Clear();
         foreach (var touch in _touches.Values)
         {
             if (touch.Step == _stepCount)
@@ -88,8 +100,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            // Pairs of resting bodies are not tested; nothing moved them apart, so they go on touching, quietly, unless the
-            // layers or the filter have since parted them.
+            // Pairs of resting bodies are not tested, whether or not the package still holds them: nothing moved them
+            // apart, so they go on touching, quietly, unless the layers or the filter have since parted them.
             if (IsResting(touch.A) && IsResting(touch.B) && MayMeet(touch.A, touch.B))
             {
                 touch.Step = _stepCount;
@@ -120,18 +132,29 @@ public sealed partial class PhysicsWorld
         _stepEvents.Clear();
     }
 
+    /// <summary>Keeps a candidate pair whose own boxes overlap now, unless both rest: their touches are kept without a test.</summary>
     private void GatherPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB
-            || ColliderOf(shapeA) is not { } a || ColliderOf(shapeB) is not { } b)
+            || ColliderOf(shapeA) is not { } a || ColliderOf(shapeB) is not { } b
+            || (IsResting(a) && IsResting(b)) || JBoundingBox.Disjoint(shapeA.WorldBoundingBox, shapeB.WorldBoundingBox))
         {
             return;
         }
 
-        _overlaps.Add(a.Serial < b.Serial ? new Overlap(a, b, shapeA, shapeB) : new Overlap(b, a, shapeB, shapeA));
+        if (a.Serial < b.Serial)
+        {
+            _overlaps.Add(new Overlap(a, b, shapeA, shapeB));
+            _overlapKeys.Add(PairKey(a, b));
+        }
+        else
+        {
+            _overlaps.Add(new Overlap(b, a, shapeB, shapeA));
+            _overlapKeys.Add(PairKey(b, a));
+        }
     }
 
-    private void VisitPair(Overlap overlap)
+    private void VisitPair(Overlap overlap, ulong key)
     {
         var (a, b, shapeA, shapeB) = overlap;
         if (!MayMeet(a, b))
@@ -144,7 +167,6 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var key = (a.Serial, b.Serial);
         var phase = ContactPhase.Stay;
         if (!_touches.TryGetValue(key, out var touch))
         {

@@ -10,8 +10,10 @@ namespace Quorvane.Engine.Physics;
 /// The runtime's physics. Each frame it places the bodies where the game left their nodes, steps by the frame's scaled time
 /// in steps of at most <see cref="MaxStepLength"/> (not at all while time stands still, and at most
 /// <see cref="MaxStepsPerFrame"/> of them), writes the moving bodies' poses
-/// back and then delivers the contacts that the steps found. It steps on one thread in a fixed order, so the same start
-/// gives the same run.
+/// back and then delivers the contacts that the steps found. It steps on one thread, the package's solver in its
+/// repeatable order, and acts only on what the bodies themselves decide: the pairs whose own boxes overlap, taken in the
+/// order the colliders joined, never the package's kept candidates nor its hashed order, which differ from one process
+/// to the next. So the same start gives the same run, in any process.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -176,11 +178,13 @@ public sealed partial class PhysicsWorld : IDisposable
             _candidates.Clear();
             _world.DynamicTree.Query(_candidates, box);
 
-            // Woken in the order they joined the world: the package's own order differs from one process to the next.
+            // Woken in the order they joined the world, the package's own order differs from one process to the next,
+            // and only those whose own boxes it reaches: the package answers by boxes it grew by a random share.
             _candidates.Sort(_byJoining ??= (x, y) => JoinedAt(x).CompareTo(JoinedAt(y)));
             foreach (var proxy in _candidates)
             {
-                if (proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsFixed: false, IsSleeping: true } sleeper })
+                if (proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsFixed: false, IsSleeping: true } sleeper } found
+                    && !JBoundingBox.Disjoint(found.WorldBoundingBox, box))
                 {
                     sleeper.WakeUp();
                 }

@@ -13,7 +13,7 @@ internal sealed class Touch(Collider a, Collider b)
     /// <summary>The number of the last step that found the two touching.</summary>
     public int Step { get; set; }
 
-    public (long, long) Key => (A.Serial, B.Serial);
+    public ulong Key => PhysicsWorld.PairKey(A, B);
 
     /// <summary>Takes up a touch whose end has been delivered, for another pair.</summary>
     public void Reuse(Collider a, Collider b) => (A, B, IsTrigger, Step) = (a, b, a.IsTrigger || b.IsTrigger, 0);

@@ -316,6 +316,27 @@ public sealed class ContactTests : PhysicsTest
     }
 
     [Fact]
+    public void A_fixed_trigger_that_appears_on_a_resting_body_is_heard_and_the_touch_then_rests_quietly()
+    {
+        Floor();
+        var resting = Box("resting", new Vector3(0, 0.5f, 0), Vector3.One);
+        RunFor(3);
+        Assert.True(resting.Require<Rigidbody>().IsSleeping);
+        Changes();
+
+        Wall("zone", new Vector3(0, 0.5f, 0), new Vector3(2, 2, 2), trigger: true);
+        Step();
+        Assert.Equal(["resting enters zone", "zone enters resting"], Changes());
+
+        // Asleep again, the two are no longer tested, and go on touching without a word.
+        RunFor(3);
+        Assert.True(resting.Require<Rigidbody>().IsSleeping);
+        Changes();
+        RunFor(2);
+        Assert.Empty(Changes());
+    }
+
+    [Fact]
     public void A_body_whose_rigid_body_is_removed_stays_put_as_a_fixed_collider()
     {
         var ledge = Box("ledge", new Vector3(0, 5, 0), new Vector3(2, 0.2f, 2));

@@ -26,6 +26,9 @@ public sealed class GrowthFlashTests : RoundTest
 
         Local.onReset(Vector3.Zero);
         Assert.Equal(own, body.Color);
+
+        // Back to the menu, as after the floor's reload, and the next round from its PLAY button.
+        Controller.controlUI!.showMenu();
         StartRound();
         Assert.Equal(own, Local.originAlbedoColor);
 
