@@ -275,8 +275,9 @@ public sealed partial class PlayController
     }
 
     /// <summary>
-    /// An off-screen start for a bot, clear of the ring of every character placed before it and they of its own: two
-    /// characters start at least the larger of their rings' radii and <see cref="StartMargin"/> apart.
+    /// A start for a bot, out of view where the window leaves room, spread over the arena and clear of the ring of every
+    /// character placed before it and they of its own: two characters start at least the larger of their rings' radii
+    /// and <see cref="StartMargin"/> apart.
     /// </summary>
     private Vector3 StartPosition(PlayerModel model)
     {

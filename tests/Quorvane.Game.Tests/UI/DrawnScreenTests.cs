@@ -201,11 +201,11 @@ public sealed class DrawnScreenTests : ScreenTest
         Runtime.Preferences.SetInt(GlobalDef.savedFloor, Enumerable.Range(1, 100).First(floor => config.getNPCNum(floor) == most));
         PlayFromMenu();
         Step(2);
-        Assert.Equal(13, Controller.players.Count);
+        Assert.Equal(most + 1, Controller.players.Count);
         var band = Play.Node.Part(UIPlay.BandName)!.Require<UIRect>().ScreenBounds;
         Assert.True(band.Height <= 0.3f * height + 0.5f, $"the band takes {band.Height} of {height}");
         var rows = RankRows();
-        Assert.Equal(13, rows.Count);
+        Assert.Equal(most + 1, rows.Count);
         foreach (var row in rows)
         {
             Assert.True(band.Y <= row.Y && row.Max.Y <= band.Max.Y + 0.5f && band.X <= row.X && row.Max.X <= band.Max.X, $"a row at {row} is outside the band {band}");
@@ -216,7 +216,7 @@ public sealed class DrawnScreenTests : ScreenTest
         RunFor(UIRevive.WaitSeconds + ReloadSeconds);
         var offer = Open(UIPlay.FailureScreen)!.Part("Panel")!.Require<UIRect>().ScreenBounds;
         rows = RankRows();
-        Assert.Equal(13, rows.Count);
+        Assert.Equal(most + 1, rows.Count);
         Assert.DoesNotContain(rows, row => row.Overlaps(offer));
         AssertDrawnSound();
     }

@@ -7,9 +7,9 @@ namespace Quorvane.Content.Templates.Arena;
 /// The bots' behaviour trees, one for each kind of bot, all carried by the character template and switched off; the
 /// bot brain switches on the one that suits its bot once the round plays. Every tree roams and gathers swords when it
 /// has nobody to deal with, chases a rival it can beat, and lets a rival go once it is out of sight. A bot with a ring
-/// too thin to come through a clash keeps clear of every rival it sees and gathers until its ring is fuller. Against
-/// what it cannot beat the brawler stands in defence once it is hit and the skittish bot runs; the hunter looks further
-/// and takes on anyone it sees.
+/// too thin to come through a clash keeps clear of every rival it sees and gathers until its ring is fuller; no kind
+/// starts with more, so every bot opens a round that way. Against what it cannot beat a fuller brawler stands in
+/// defence once it is hit and the skittish bot runs; the hunter looks further and takes on anyone it sees.
 /// </summary>
 public static class BotTrees
 {
@@ -72,7 +72,8 @@ public static class BotTrees
             AbortType = AbortType.LowerPriority,
         };
 
-    // Stands in defence, three times as strong, for as long as a rival is near after a sword was taken.
+    // Stands in defence, three times as strong, for as long as a rival is near after a sword was taken. It comes after
+    // keeping clear: the run that keeps a thin ring clear marks the bot as hit, and a hold put first would stop it there.
     private static Sequence HoldWhenHit() =>
         new(new CanBeAttacked(), new CanSeeEnemy(), new DefendBehav())
         {

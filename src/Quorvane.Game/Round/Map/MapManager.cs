@@ -21,6 +21,9 @@ public sealed class MapManager : Component
     // Candidates for a character's start: enough that the best of them comes close to the widest spread there is.
     private const int StartCandidates = 1024;
 
+    // A start out of view is taken over the best anywhere while its margin is at least this share of the best's.
+    private const float OffScreenShare = 0.7f;
+
     // A map point drawn off screen is also this far from the player, so that nothing placed there is on top of it
     // when the view is wider than the camera's at the moment of the draw.
     private const float SafeDistance = 12;
@@ -112,15 +115,17 @@ public sealed class MapManager : Component
     public Vector3 getMapRandomOutScreenPos() => Draw(getMapRandomPos, SafeDistance, offScreen: true);
 
     /// <summary>
-    /// The best of many random map points out of the camera's view: the one that keeps farthest beyond a safe distance
-    /// from the player and beyond each given distance from each given point, so that characters placed one by one
-    /// spread as widely as the arena allows. Only when no point out of view is drawn does one in view serve.
+    /// A start for a character of a crowd placed one by one: the best of many random map points, the one that keeps
+    /// farthest beyond a safe distance from the player and beyond each given distance from each given point. The best
+    /// point out of the camera's view is taken while it is clear and nearly as far from everyone as the best point
+    /// anywhere; once it is not, which is soon in a wide window that sees most of the arena, the start is the best point
+    /// anywhere, so that the crowd spreads over the whole arena and not into the strip that the view leaves.
     /// </summary>
     public Vector3 getMapRandomOutScreenPos(ReadOnlySpan<(Vector3 At, float Distance)> clearOf)
     {
         var origin = _player?.Node.Position ?? Vector3.Zero;
-        var best = Vector3.Zero;
-        var bestScore = (OffScreen: false, Margin: float.NegativeInfinity);
+        var (best, bestMargin) = (Vector3.Zero, float.NegativeInfinity);
+        var (bestOffScreen, bestOffScreenMargin) = (Vector3.Zero, float.NegativeInfinity);
         for (var i = 0; i < StartCandidates; i++)
         {
             var candidate = getMapRandomPos();
@@ -130,14 +135,18 @@ public sealed class MapManager : Component
                 margin = MathF.Min(margin, Vector3.Distance(candidate, at) - distance);
             }
 
-            var offScreen = !isOnScreen(candidate);
-            if ((offScreen && !bestScore.OffScreen) || (offScreen == bestScore.OffScreen && margin > bestScore.Margin))
+            if (margin > bestMargin)
             {
-                (best, bestScore) = (candidate, (offScreen, margin));
+                (best, bestMargin) = (candidate, margin);
+            }
+
+            if (margin > bestOffScreenMargin && !isOnScreen(candidate))
+            {
+                (bestOffScreen, bestOffScreenMargin) = (candidate, margin);
             }
         }
 
-        return best;
+        return bestOffScreenMargin >= 0 && bestOffScreenMargin >= OffScreenShare * bestMargin ? bestOffScreen : best;
     }
 
     /// <summary>A random map point at least <see cref="BlockClearance"/> from the player; when none is found, the farthest.</summary>
