@@ -106,11 +106,22 @@ public static class ResultScreens
     {
         var (root, revive) = ScreenTemplates.Screen<UIRevive>("UI_Revive");
         UIKit.Backdrop(root);
-        var column = UIKit.Column(root, "Column").Node;
-        UIKit.Title(column, "Title", "DEFEATED", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(900, 160)).Color = Palette.Danger;
-        UIKit.Label(column, "Text", "The floor restarts in a moment...", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900, 100));
+        var column = BelowBand(root);
+        UIKit.Title(column, "Title", "DEFEATED", new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(900, 160)).Color = Palette.Danger;
+        UIKit.Label(column, "Text", "The floor restarts in a moment...", new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(900, 100));
         UIKit.Button(column, "Button_Menu", "Menu", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(440, 150), ButtonStyle.Quiet, revive.Cancel);
         return root;
+    }
+
+    /// <summary>
+    /// The portrait column under the round's top band. A lost round's screens stand over the play screen, whose rank list
+    /// fills the band on a crowded floor, so everything they show is laid out in here, whatever the window's shape.
+    /// </summary>
+    private static Node BelowBand(Node root)
+    {
+        var column = UIKit.Column(root, "Column");
+        column.AnchorMax = new Vector2(0.5f, 1 - PlayScreens.BandShare);
+        return column.Node;
     }
 
     private static Node LoadScene()
@@ -126,10 +137,8 @@ public static class ResultScreens
     {
         var (root, failure) = ScreenTemplates.Screen<UIFailure>(UIPlay.FailureScreen);
         UIKit.Backdrop(root);
-        var column = UIKit.Column(root, "Column").Node;
-        // Below the round's top band, so that the whole rank list stays readable above it, and tall enough that the
-        // second offer has room of its own.
-        var panel = UIKit.Panel(column, "Panel", new Vector2(0.5f), new Vector2(0, -200), new Vector2(960, 1100));
+        // Tall enough that the second offer has room of its own.
+        var panel = UIKit.Panel(BelowBand(root), "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(960, 1100));
         UIKit.Title(panel.Node, "Title", "BOOST YOUR RUN", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(860, 130));
         var row = UIKit.Row(panel.Node, "Boosts", new Vector2(0.5f), new Vector2(0, 90), new Vector2(900, 380), 30).Node;
         failure.SpeedObjGroup = Boost(row, "Speed", "SPEED", IconShape.Lightning, Palette.Speed, failure.onSpeedClick);
