@@ -302,6 +302,14 @@ public sealed class Tour : IDisposable
         Tap(UISpin.RewardsScreen, "GetRewards");
         Run(0.5f);
         Picture("result-continue-most");
+
+        // The claim reloads into the next round, which the campaign's game over ends.
+        Tap(UIPlay.ContinueScreen, "Button_Claim");
+        for (var wait = 0; !Driver.IsPlaying && wait < 20; wait++)
+        {
+            Run(0.5f);
+        }
+
         Driver.Controller.controlUI?.showGameover();
         Run(1);
         Picture("result-game-over-most");

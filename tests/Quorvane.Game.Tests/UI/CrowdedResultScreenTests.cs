@@ -83,9 +83,44 @@ public sealed class CrowdedResultScreenTests : ScreenTest
         Audit(faults, "the continue screen", 0.1f);
         Audit(faults, "the continue screen's coin flight", 1.2f);
 
+        // The claim reloads into the next round, which the campaign's game over ends.
+        Tap(Canvas.Find(UIPlay.ContinueScreen)!.Part("Button_Claim")!);
+        RunFor(ReloadSeconds);
+        Assert.True(Controller.isPlaying());
         Play.showGameover();
         Audit(faults, "the game over", 1);
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_coins_of_a_won_floor_burst_from_its_gold_and_fly_home_over_no_text(int width, int height)
+    {
+        Runtime.ScreenSize = new Vector2(width, height);
+        PlayFromMenu();
+        WinRound();
+        var covered = new HashSet<string>();
+        var (seen, home) = (0, 0);
+        for (var frame = 0; frame < 60 * 5; frame++)
+        {
+            Step();
+            var drawn = ScreenAudit.DrawOrder(Runtime);
+            foreach (var coin in drawn.Where(item => item.Graphic.Node.Name == CoinFlight.CoinPath[(CoinFlight.CoinPath.LastIndexOf('/') + 1)..]))
+            {
+                seen++;
+                // The coins are the gold the reward shows: they burst out of its coin and may cross its own amount.
+                foreach (var text in drawn.Take(coin.Order).Where(item => item.Ink is { } ink && ink.Overlaps(coin.Bounds) && item.Graphic.Node.Name != "Text_Gold"))
+                {
+                    covered.Add($"{text} \"{((UIText)text.Graphic).Text}\"");
+                }
+            }
+
+            home = Math.Max(home, Open(UIPlay.ContinueScreen)?.Require<UIContinue>().endNum ?? 0);
+        }
+
+        Assert.True(seen > 0 && home == CoinFlight.CoinCount, $"{seen} coins drawn, {home} home");
+        Assert.True(covered.Count == 0, string.Join(Environment.NewLine, covered));
     }
 
     private void Audit(List<string> faults, string moment, float seconds)
