@@ -93,13 +93,25 @@ public sealed class CrowdedResultScreenTests : ScreenTest
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void The_coins_of_a_won_floor_burst_from_its_gold_and_fly_home_over_no_text(int width, int height)
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(1280, 720, true)]
+    public void The_coins_of_a_won_floor_or_a_game_over_burst_from_its_gold_and_fly_home_over_no_text(int width, int height, bool gameOver)
     {
         Runtime.ScreenSize = new Vector2(width, height);
         PlayFromMenu();
         WinRound();
+        var screen = UIPlay.ContinueScreen;
+        if (gameOver)
+        {
+            RunFor(1);
+            Tap(Canvas.Find(UIPlay.ContinueScreen)!.Part("Button_Claim")!);
+            RunFor(ReloadSeconds);
+            Play.showGameover();
+            screen = UIPlay.GameoverScreen;
+        }
+
         var covered = new HashSet<string>();
         var (seen, home) = (0, 0);
         for (var frame = 0; frame < 60 * 5; frame++)
@@ -116,7 +128,7 @@ public sealed class CrowdedResultScreenTests : ScreenTest
                 }
             }
 
-            home = Math.Max(home, Open(UIPlay.ContinueScreen)?.Require<UIContinue>().endNum ?? 0);
+            home = Math.Max(home, gameOver ? Open(screen)?.Require<UIGameover>().endNum ?? 0 : Open(screen)?.Require<UIContinue>().endNum ?? 0);
         }
 
         Assert.True(seen > 0 && home == CoinFlight.CoinCount, $"{seen} coins drawn, {home} home");

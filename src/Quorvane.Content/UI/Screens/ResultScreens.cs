@@ -186,12 +186,15 @@ public static class ResultScreens
         var column = UIKit.Column(root, "Column").Node;
         var panel = UIKit.Panel(column, "panel_reward", new Vector2(0.5f), new Vector2(0, 60), new Vector2(900, 900));
         var item = UIKit.Rect(panel.Node, "reward_item", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch().Node;
-        UIKit.Label(item, "Text_Floor", "#1", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 130), UIKit.TitleSize);
-        UIKit.Label(item, "End_Floor", "", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(820, 90));
-        UIKit.Icon(item, "gold", IconShape.Coin, new Vector2(0, 0.5f), new Vector2(110, 40), 110);
-        UIKit.Label(item, "Text_Gold", "+0", new Vector2(0, 0.5f), new Vector2(250, 40), new Vector2(400, 100), 72, HorizontalAlign.Left);
-        UIKit.Icon(item, "cup", IconShape.Cup, new Vector2(0, 0.5f), new Vector2(110, -100), 110, Palette.Cup);
-        UIKit.Label(item, "Text_Exp", "+0", new Vector2(0, 0.5f), new Vector2(250, -100), new Vector2(400, 100), 72, HorizontalAlign.Left);
+
+        // The rewards lead, as on the continue screen, with the floor reached under them: the coins that fly from the
+        // gold up to the bar's, at the top left, then cross no word.
+        UIKit.Icon(item, "gold", IconShape.Coin, new Vector2(0, 1), new Vector2(90, -70), 120);
+        UIKit.Label(item, "Text_Gold", "+0", new Vector2(0, 1), new Vector2(240, -80), new Vector2(520, 100), 80, HorizontalAlign.Left);
+        UIKit.Icon(item, "cup", IconShape.Cup, new Vector2(0, 1), new Vector2(90, -250), 120, Palette.Cup);
+        UIKit.Label(item, "Text_Exp", "+0", new Vector2(0, 1), new Vector2(240, -260), new Vector2(520, 100), 80, HorizontalAlign.Left);
+        UIKit.Label(item, "Text_Floor", "#1", new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(600, 130), UIKit.TitleSize);
+        UIKit.Label(item, "End_Floor", "", new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(820, 90));
         // The run's cups, named as the continue screen names them, with the record mark beside them.
         var star = UIKit.Rect(item, "SlotStar", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(800, 110)).Node;
         UIKit.Icon(star, "Icon", IconShape.Cup, new Vector2(0, 0.5f), Vector2.Zero, 100, Palette.Cup);
