@@ -3,6 +3,7 @@ using Quorvane.Engine.Graphics.Text;
 using Quorvane.Engine.Input;
 using Quorvane.Game.Combat;
 using Quorvane.Game.UI;
+using Quorvane.Playtest;
 
 namespace Quorvane.Game.Tests.UI;
 
@@ -67,7 +68,14 @@ public sealed class NameFieldTests : ScreenTest
                 {
                     Runtime.Input.Post(new InputEvent(InputEventKind.Text) { Text = rune.ToString() });
                     Step();
-                    noticed |= field.RefusedNotice!.Node.IsActiveInScene;
+                    if (field.RefusedNotice!.Node.IsActiveInScene)
+                    {
+                        // The word about it is drawn whole, in the field.
+                        noticed = true;
+                        var faults = ScreenAudit.Check(Runtime);
+                        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+                    }
+
                     AssertWhole(field.Text);
                 }
             }
