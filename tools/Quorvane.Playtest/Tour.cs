@@ -29,6 +29,9 @@ public sealed class Tour : IDisposable
 
     private const int BigRing = 100;
 
+    /// <summary>The first floor whose clearing turns the prize wheel.</summary>
+    private const int WheelFloor = 5;
+
     /// <summary>The swords each character of a fight holds at its start, so that the rings show.</summary>
     private const int FightRing = 10;
 
@@ -192,7 +195,7 @@ public sealed class Tour : IDisposable
         Picture("result-win");
 
         // The wheel turns up after the fifth floor.
-        Launch(5);
+        Launch(WheelFloor);
         PlayFromMenu();
         WinRound();
         Run(1);
@@ -223,20 +226,7 @@ public sealed class Tour : IDisposable
             Picture($"result-wheel-stopped-{result}");
         }
 
-        // A loss on the most crowded floor: the reload with its floor-change animation, then the offer over the ranks.
-        Launch(FloorOf(MostCharacters()));
-        PlayFromMenu();
-        Run(1);
-        Driver.Local.onDead(Driver.Controller.npcs[0], null);
-        Run(UIRevive.WaitSeconds + 0.1f);
-        for (var shot = 1; !Driver.IsPlaying && shot <= 12; shot++)
-        {
-            Run(0.4f);
-            Picture($"result-reload-after-loss-{shot:D2}");
-        }
-
-        Run(1);
-        Picture("result-boost-most");
+        CrowdedResults();
 
         Launch(1);
         PlayFromMenu();
@@ -265,6 +255,64 @@ public sealed class Tour : IDisposable
         Tap("UI_Revive", "Button_Menu");
         Run(UIRevive.WaitSeconds + 6);
         Picture("result-menu-after-loss");
+    }
+
+    /// <summary>
+    /// The same screens on the most crowded floor, whose ranks fill the top band: a loss, its reload with the floor-change
+    /// animation and the offer over the ranks, then a win with the wheel, the rewards and the continue screen, and the game over.
+    /// </summary>
+    private void CrowdedResults()
+    {
+        Launch(FloorOf(MostCharacters()));
+        PlayFromMenu();
+        Run(1);
+        Driver.Local.onDead(Driver.Controller.npcs[0], null);
+        Run(0.3f);
+        Picture("result-lose-most");
+        Run(1);
+        Picture("result-revive-most");
+        Run(UIRevive.WaitSeconds - 1.2f);
+        for (var shot = 1; !Driver.IsPlaying && shot <= 12; shot++)
+        {
+            Run(0.4f);
+            Picture($"result-reload-after-loss-{shot:D2}");
+        }
+
+        Run(1);
+        Picture("result-boost-most");
+        Tap(UIPlay.FailureScreen, "Button_Back");
+        Run(1);
+
+        WinRound();
+        Run(0.4f);
+        Picture("result-win-confetti-most");
+        Run(1);
+        if (Canvas.Find(UIPlay.SpinScreen) == null)
+        {
+            // The crowded floor has no wheel of its own: it is opened as a floor with one opens it.
+            Canvas.Find(UIPlay.ContinueScreen)?.Destroy();
+            Driver.Controller.controlUI!.showSubview(UIPlay.SpinScreen, false, screen => screen.Require<UISpin>().Init(WheelFloor, Driver.Controller));
+            Run(0.5f);
+        }
+
+        Picture("result-wheel-most");
+        Tap(UIPlay.SpinScreen, "button_spin");
+        Run(12);
+        Picture("result-rewards-most");
+        Tap(UISpin.RewardsScreen, "GetRewards");
+        Run(0.5f);
+        Picture("result-continue-most");
+
+        // The claim reloads into the next round, which the campaign's game over ends.
+        Tap(UIPlay.ContinueScreen, "Button_Claim");
+        for (var wait = 0; !Driver.IsPlaying && wait < 20; wait++)
+        {
+            Run(0.5f);
+        }
+
+        Driver.Controller.controlUI?.showGameover();
+        Run(1);
+        Picture("result-game-over-most");
     }
 
     /// <summary>Every block of the table, each in a launch of its own with the bots sent far off, early and later in its cycle.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Quorvane.Engine.Graphics.Text;
 using Quorvane.Engine.Input;
 
@@ -6,13 +8,20 @@ namespace Quorvane.Engine.UI;
 /// <summary>
 /// A one-line box the player types into. A press gives it the keyboard; Enter, Escape or a press elsewhere ends the edit
 /// and reports the text through <see cref="OnEndEdit"/>. It shows its text in <see cref="TextView"/>, the
-/// <see cref="Placeholder"/> while empty, and a blinking <see cref="Caret"/>.
+/// <see cref="Placeholder"/> while empty, and a blinking <see cref="Caret"/>. It counts, steps and deletes whole characters
+/// (text elements: a letter with its marks, a character outside the basic plane), so that no edit leaves half of one, and
+/// takes only characters its font can draw; a refused one shows <see cref="RefusedNotice"/> in the field for a moment.
 /// </summary>
 public sealed class UITextField : Component, IPointerDownHandler
 {
     private const float BlinkPeriod = 1f;
+
+    /// <summary>Seconds that the word about a refused character stays in the field.</summary>
+    public const float NoticeSeconds = 2f;
+
     private string _text = "";
     private int _caret;
+    private float _noticeUntil = float.NegativeInfinity;
 
     /// <summary>Setting it from code reports nothing.</summary>
     public string Text
@@ -20,18 +29,21 @@ public sealed class UITextField : Component, IPointerDownHandler
         get => _text;
         set
         {
-            _text = Limited(value ?? "");
+            _text = Limited(Drawable(value ?? ""));
             _caret = _text.Length;
             Show();
         }
     }
 
-    /// <summary>The most characters it takes; 0 for no limit.</summary>
+    /// <summary>The most characters (text elements) it takes; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
     public UIText? TextView { get; set; }
 
     public UIText? Placeholder { get; set; }
+
+    /// <summary>Shown in place of the text for <see cref="NoticeSeconds"/> when a typed character cannot be drawn.</summary>
+    public UIText? RefusedNotice { get; set; }
 
     /// <summary>A thin bar placed after the character where typing goes in.</summary>
     public UIRect? Caret { get; set; }
@@ -46,7 +58,7 @@ public sealed class UITextField : Component, IPointerDownHandler
 
     public bool IsEditing => Runtime.UI.Focused == this;
 
-    /// <summary>Where typing goes in, as a character index.</summary>
+    /// <summary>Where typing goes in, as an index into <see cref="Text"/>; always between two whole characters.</summary>
     public int CaretIndex => _caret;
 
     public void OnPointerDown(UIPointerEvent pointer)
@@ -64,13 +76,42 @@ public sealed class UITextField : Component, IPointerDownHandler
 
     internal void OnText(string typed)
     {
-        var clean = new string([.. typed.Where(character => !char.IsControl(character))]);
-        var room = CharacterLimit > 0 ? Math.Max(0, CharacterLimit - _text.Length) : clean.Length;
-        clean = clean[..Math.Min(room, clean.Length)];
-        if (clean.Length > 0)
+        var changed = false;
+        var refused = false;
+        foreach (var element in Elements(typed))
         {
-            _text = _text.Insert(_caret, clean);
-            _caret += clean.Length;
+            var clean = Clean(element);
+            if (clean.Length == 0)
+            {
+                continue;
+            }
+
+            if (!CanDraw(clean))
+            {
+                refused = true;
+                continue;
+            }
+
+            // A mark typed after a letter joins it, so the count is taken on the text as it would be.
+            var candidate = _text.Insert(_caret, clean);
+            if (CharacterLimit > 0 && new StringInfo(candidate).LengthInTextElements > CharacterLimit)
+            {
+                break;
+            }
+
+            _text = candidate;
+            _caret = NextBoundary(_caret + clean.Length - 1);
+            changed = true;
+        }
+
+        if (refused)
+        {
+            _noticeUntil = Time.UnscaledNow + NoticeSeconds;
+            Show();
+        }
+
+        if (changed)
+        {
             Changed();
         }
     }
@@ -80,18 +121,20 @@ public sealed class UITextField : Component, IPointerDownHandler
         switch (key)
         {
             case Key.Backspace when _caret > 0:
-                _text = _text.Remove(--_caret, 1);
+                var start = PreviousBoundary(_caret);
+                _text = _text.Remove(start, _caret - start);
+                _caret = start;
                 Changed();
                 break;
             case Key.Delete when _caret < _text.Length:
-                _text = _text.Remove(_caret, 1);
+                _text = _text.Remove(_caret, NextBoundary(_caret) - _caret);
                 Changed();
                 break;
             case Key.Left:
-                _caret = Math.Max(0, _caret - 1);
+                _caret = PreviousBoundary(_caret);
                 break;
             case Key.Right:
-                _caret = Math.Min(_text.Length, _caret + 1);
+                _caret = NextBoundary(_caret);
                 break;
             case Key.Home:
                 _caret = 0;
@@ -118,9 +161,14 @@ public sealed class UITextField : Component, IPointerDownHandler
 
     protected internal override void OnLateFrame()
     {
+        if (RefusedNotice != null && RefusedNotice.Node.Active != NoticeShown)
+        {
+            Show();
+        }
+
         if (Caret != null)
         {
-            Caret.Node.Active = IsEditing && Time.UnscaledNow % BlinkPeriod < BlinkPeriod / 2;
+            Caret.Node.Active = IsEditing && !NoticeShown && Time.UnscaledNow % BlinkPeriod < BlinkPeriod / 2;
             if (Caret.Node.Active)
             {
                 PlaceCaret(Caret);
@@ -134,18 +182,109 @@ public sealed class UITextField : Component, IPointerDownHandler
         OnValueChanged?.Invoke(_text);
     }
 
-    private string Limited(string text) => CharacterLimit > 0 && text.Length > CharacterLimit ? text[..CharacterLimit] : text;
+    private bool NoticeShown => RefusedNotice != null && Time.UnscaledNow < _noticeUntil;
+
+    private string Limited(string text) =>
+        CharacterLimit > 0 && new StringInfo(text) is var info && info.LengthInTextElements > CharacterLimit
+            ? info.SubstringByTextElements(0, CharacterLimit)
+            : text;
+
+    /// <summary>The text without what cannot be drawn: control characters, halves of a pair, characters the font lacks.</summary>
+    private string Drawable(string text)
+    {
+        var kept = new StringBuilder(text.Length);
+        foreach (var element in Elements(text))
+        {
+            var clean = Clean(element);
+            if (CanDraw(clean))
+            {
+                kept.Append(clean);
+            }
+        }
+
+        return kept.ToString();
+    }
+
+    /// <summary>One text element without control characters and without a half of a surrogate pair standing alone.</summary>
+    private static string Clean(string element) =>
+        new([.. element.Where((character, i) => !char.IsControl(character) && (!char.IsSurrogate(character) || IsPaired(element, i)))]);
+
+    private static bool IsPaired(string text, int index) =>
+        char.IsHighSurrogate(text[index]) ? char.IsSurrogatePair(text, index) : index > 0 && char.IsSurrogatePair(text, index - 1);
+
+    /// <summary>Whether every code point of the text has a glyph in the font the field shows its text in.</summary>
+    private bool CanDraw(string text)
+    {
+        if (TextView == null)
+        {
+            return true;
+        }
+
+        var font = Runtime.Shared<FontLibrary>()[TextView.Weight];
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!font.HasGlyph(rune.Value))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static IEnumerable<string> Elements(string text)
+    {
+        var elements = StringInfo.GetTextElementEnumerator(text);
+        while (elements.MoveNext())
+        {
+            yield return elements.GetTextElement();
+        }
+    }
+
+    /// <summary>The start of the whole character before <paramref name="index"/>.</summary>
+    private int PreviousBoundary(int index)
+    {
+        var previous = 0;
+        foreach (var start in StringInfo.ParseCombiningCharacters(_text))
+        {
+            if (start >= index)
+            {
+                break;
+            }
+
+            previous = start;
+        }
+
+        return previous;
+    }
+
+    /// <summary>The end of the whole character that begins at or contains <paramref name="index"/>.</summary>
+    private int NextBoundary(int index)
+    {
+        foreach (var start in StringInfo.ParseCombiningCharacters(_text))
+        {
+            if (start > index)
+            {
+                return start;
+            }
+        }
+
+        return _text.Length;
+    }
 
     private void Show()
     {
+        var notice = NoticeShown;
         if (TextView != null)
         {
             TextView.Text = _text;
+            TextView.Node.Active = !notice;
         }
 
+        RefusedNotice?.Node.Active = notice;
         if (Placeholder != null)
         {
-            Placeholder.Node.Active = _text.Length == 0 && !IsEditing;
+            Placeholder.Node.Active = _text.Length == 0 && !IsEditing && !notice;
         }
     }
 

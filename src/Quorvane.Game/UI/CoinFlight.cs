@@ -40,11 +40,15 @@ public sealed class CoinFlight(Component owner, Node[] coins)
         }
 
         var template = Runtime.Current.Resources.Require<Template>(CoinPath);
-        var anchorAt = anchor.Require<UIRect>().Position;
+        var from = anchor.Require<UIRect>();
         for (var i = 0; i < CoinCount; i++)
         {
+            // Each coin stands on the reward's coin as it bursts, and behind the reward's texts, which stay readable.
             var coin = template.Instantiate(parent);
-            coin.Require<UIRect>().Position = anchorAt;
+            var rect = coin.Require<UIRect>();
+            (rect.AnchorMin, rect.AnchorMax) = (from.AnchorMin, from.AnchorMax);
+            rect.Position = from.Position + (rect.Pivot - from.Pivot) * from.Size;
+            coin.SiblingIndex = 0;
             coins[i] = coin;
             coin.Require<UIBombGold>().GetRandomPos();
         }
@@ -63,7 +67,10 @@ public sealed class CoinFlight(Component owner, Node[] coins)
         var flying = coins.Where(coin => coin is { IsAlive: true }).Select(coin => coin.Require<UIBombGold>()).ToList();
         foreach (var coin in flying)
         {
-            coin.Node.Require<UIRect>().MoveUnder(target);
+            // Anchored on the icon's middle, where each coin ends its flight.
+            var rect = coin.Node.Require<UIRect>();
+            (rect.AnchorMin, rect.AnchorMax) = (new Vector2(0.5f), new Vector2(0.5f));
+            rect.MoveUnder(target);
         }
 
         // The nearest coin leaves first.

@@ -21,10 +21,11 @@ public sealed class UIGuide : UIBase
     public UIImage? titleBg;
     public float timer;
 
-    /// <summary>The hint with its text and close control, and where it stands in a round and over the menu.</summary>
+    /// <summary>The hint with its text and close control, where it stands in a round and over the menu, and its size there.</summary>
     public UIRect? Hint;
     public Vector2 RoundPlace;
     public Vector2 MenuPlace;
+    public float MenuScale = 1;
 
     private UIMenu? uiMenu;
 
@@ -62,7 +63,9 @@ public sealed class UIGuide : UIBase
 
         var cover = PlayController.instance?.controlUI?.RoundCover ?? UIPlay.Cover.None;
         Hint.Node.Active = cover != UIPlay.Cover.Screen;
-        Hint.Position = cover == UIPlay.Cover.Menu ? MenuPlace : RoundPlace;
+        var overMenu = cover == UIPlay.Cover.Menu;
+        Hint.Position = overMenu ? MenuPlace : RoundPlace;
+        Hint.Scale = new Vector2(overMenu ? MenuScale : 1);
     }
 
     private void Show(string text, Color color)

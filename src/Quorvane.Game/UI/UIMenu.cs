@@ -148,12 +148,25 @@ public sealed partial class UIMenu : UIBase, IPointerDownHandler
         Analyze.Instance.gameStart();
     }
 
-    /// <summary>A new, different name is kept and saved; an empty or unchanged one is ignored.</summary>
+    /// <summary>
+    /// A new, different name is kept (without spaces at its ends) and saved; an empty or unchanged one is ignored. Either
+    /// way the field then shows the name the game keeps, as the ranks and the label over the character do.
+    /// </summary>
     public void OnNameInputEnd(string value)
     {
         var model = PlayModule.Instance.playerModel;
+        if (inputFieldName != null)
+        {
+            // The field keeps only what it can draw, and the name is what it keeps.
+            inputFieldName.Text = value;
+            value = inputFieldName.Text;
+        }
+
         value = value.Trim();
-        if (value.Length == 0 || value == model.playerName)
+        var changed = value.Length > 0 && value != model.playerName;
+        inputFieldName?.Text = changed ? value : model.playerName;
+
+        if (!changed)
         {
             return;
         }

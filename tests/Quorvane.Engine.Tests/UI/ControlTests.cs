@@ -79,6 +79,39 @@ public sealed class ControlTests : UITest
     }
 
     [Fact]
+    public void TextFieldCountsStepsAndDeletesWholeCharacters()
+    {
+        // Without a text of its own to draw in, the field takes any character, those outside the basic plane too.
+        var field = AddField();
+        field.TextView = null;
+        field.CharacterLimit = 4;
+        Step();
+        field.BeginEdit();
+        Type("ab\U0001F600");
+        Type("c\U0001F601");
+        Assert.Equal("ab\U0001F600c", field.Text);
+
+        Press(Key.Left, Key.Left);
+        Assert.Equal(2, field.CaretIndex);
+        Press(Key.Delete);
+        Assert.Equal("abc", field.Text);
+        Press(Key.Right, Key.Right, Key.Left);
+        Type("e\u0301");
+        Assert.Equal("abe\u0301c", field.Text);
+        Press(Key.Backspace);
+        Assert.Equal("abc", field.Text);
+        Press(Key.End);
+        Type("\U0001F600");
+        Press(Key.Left);
+        Assert.Equal(3, field.CaretIndex);
+        Press(Key.Right, Key.Backspace, Key.Backspace);
+        Assert.Equal("ab", field.Text);
+
+        field.Text = "\uD83Dx\uDE00yz\U0001F600w";
+        Assert.Equal("xyz\U0001F600", field.Text);
+    }
+
+    [Fact]
     public void ScrollGridSetsCellsInRowsAndScrollsOnlyAsFarAsItsContent()
     {
         Runtime.ScreenSize = new Vector2(1080, 1920);

@@ -233,9 +233,13 @@ public static class Kit
         placeholder.Rect.Stretch(padding, 6, padding, 6);
         placeholder.Color = Palette.TextMuted;
         placeholder.OutlineWidth = 0;
+        var refused = Label(box.Node, "Refused", "Can't show that letter", Vector2.Zero, Vector2.Zero, Vector2.Zero, 44);
+        refused.Rect.Stretch(padding, 6, padding, 6);
+        (refused.Color, refused.Wrap) = (Palette.Gold, false);
+        refused.Node.Active = false;
         var caret = Rect(box.Node, "Caret", new Vector2(0.5f), Vector2.Zero, new Vector2(6, size.Y * 0.6f));
         caret.Node.Add(new UIImage { Color = Palette.Text, CornerRadius = 3 });
-        return box.Node.Add(new UITextField { TextView = text, Placeholder = placeholder, Caret = caret, CharacterLimit = 16 });
+        return box.Node.Add(new UITextField { TextView = text, Placeholder = placeholder, RefusedNotice = refused, Caret = caret, CharacterLimit = 16 });
     }
 
     /// <summary>A scrolling window of cells; add the cells under its <see cref="UIScrollGrid.Content"/>.</summary>

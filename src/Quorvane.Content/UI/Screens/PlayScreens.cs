@@ -159,11 +159,13 @@ public static class PlayScreens
         root.Require<UIRect>().Stretch();
         var column = UIKit.Column(root, "Column").Node;
 
-        // In a round the hint sits under the player's character, above the banner; over the menu, between the gem
-        // balance and the skill panel, where only the character stands.
-        guide.RoundPlace = new Vector2(0, 360);
-        guide.MenuPlace = new Vector2(0, 790);
-        var hand = UIKit.Rect(column, "Hint", new Vector2(0.5f, 0), guide.RoundPlace, new Vector2(900, 150));
+        // Placed from the middle of the screen, where the character stands whatever the window's shape: in a round the
+        // hint sits under the character, above the banner; over the menu a little smaller, between the character's head
+        // and the gem balance, clear of the skill panel.
+        guide.RoundPlace = new Vector2(0, -525);
+        guide.MenuPlace = new Vector2(0, 215);
+        guide.MenuScale = 0.8f;
+        var hand = UIKit.Rect(column, "Hint", new Vector2(0.5f), guide.RoundPlace, new Vector2(900, 150));
         guide.Hint = hand;
         hand.Node.Add(new UIImage { Color = Palette.Inset.WithAlpha(0.9f), CornerRadius = 60, BlocksPointer = false });
         guide.guideText = UIKit.Label(hand.Node, "Text", UIGuide.AttackText, Vector2.Zero, Vector2.Zero, Vector2.Zero, 64);

@@ -83,8 +83,12 @@ public static class ResultScreens
         var (root, screen) = ScreenTemplates.Screen<UIContinue>(UIPlay.ContinueScreen);
         UIKit.Backdrop(root);
         var column = UIKit.Column(root, "Column").Node;
-        UIKit.Title(column, "Title", "FLOOR CLEARED!", new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(1000, 140)).Color = Palette.Gold;
-        var panel = UIKit.Panel(column, "panel_reward", new Vector2(0.5f), new Vector2(0, 60), new Vector2(860, 640));
+        // The title stands on the right, beside a cup: the coins that fly from the reward's gold up to the bar's, at the
+        // top left, pass over the cup and never over a word.
+        UIKit.Icon(column, "Cup", IconShape.Cup, new Vector2(0, 1), new Vector2(110, -190), 230, Palette.Gold);
+        var title = UIKit.Title(column, "Title", "FLOOR\nCLEARED!", new Vector2(1, 1), new Vector2(-70, -170), new Vector2(560, 280));
+        (title.Color, title.Align) = (Palette.Gold, HorizontalAlign.Right);
+        var panel = UIKit.Panel(column, "panel_reward", new Vector2(0.5f), new Vector2(0, 20), new Vector2(860, 640));
         var item = UIKit.Rect(panel.Node, "reward_item", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch();
         UIKit.Icon(item.Node, "gold", IconShape.Coin, new Vector2(0, 1), new Vector2(90, -70), 120);
         screen.goldText = UIKit.Label(item.Node, "Text_Gold", "+0", new Vector2(0, 1), new Vector2(240, -80), new Vector2(520, 100), 80, HorizontalAlign.Left);
@@ -106,11 +110,22 @@ public static class ResultScreens
     {
         var (root, revive) = ScreenTemplates.Screen<UIRevive>("UI_Revive");
         UIKit.Backdrop(root);
-        var column = UIKit.Column(root, "Column").Node;
-        UIKit.Title(column, "Title", "DEFEATED", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(900, 160)).Color = Palette.Danger;
-        UIKit.Label(column, "Text", "The floor restarts in a moment...", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900, 100));
+        var column = BelowBand(root);
+        UIKit.Title(column, "Title", "DEFEATED", new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(900, 160)).Color = Palette.Danger;
+        UIKit.Label(column, "Text", "The floor restarts in a moment...", new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(900, 100));
         UIKit.Button(column, "Button_Menu", "Menu", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(440, 150), ButtonStyle.Quiet, revive.Cancel);
         return root;
+    }
+
+    /// <summary>
+    /// The portrait column under the round's top band. A lost round's screens stand over the play screen, whose rank list
+    /// fills the band on a crowded floor, so everything they show is laid out in here, whatever the window's shape.
+    /// </summary>
+    private static Node BelowBand(Node root)
+    {
+        var column = UIKit.Column(root, "Column");
+        column.AnchorMax = new Vector2(0.5f, 1 - PlayScreens.BandShare);
+        return column.Node;
     }
 
     private static Node LoadScene()
@@ -126,10 +141,8 @@ public static class ResultScreens
     {
         var (root, failure) = ScreenTemplates.Screen<UIFailure>(UIPlay.FailureScreen);
         UIKit.Backdrop(root);
-        var column = UIKit.Column(root, "Column").Node;
-        // Below the round's top band, so that the whole rank list stays readable above it, and tall enough that the
-        // second offer has room of its own.
-        var panel = UIKit.Panel(column, "Panel", new Vector2(0.5f), new Vector2(0, -200), new Vector2(960, 1100));
+        // Tall enough that the second offer has room of its own.
+        var panel = UIKit.Panel(BelowBand(root), "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(960, 1100));
         UIKit.Title(panel.Node, "Title", "BOOST YOUR RUN", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(860, 130));
         var row = UIKit.Row(panel.Node, "Boosts", new Vector2(0.5f), new Vector2(0, 90), new Vector2(900, 380), 30).Node;
         failure.SpeedObjGroup = Boost(row, "Speed", "SPEED", IconShape.Lightning, Palette.Speed, failure.onSpeedClick);
@@ -173,15 +186,20 @@ public static class ResultScreens
         var column = UIKit.Column(root, "Column").Node;
         var panel = UIKit.Panel(column, "panel_reward", new Vector2(0.5f), new Vector2(0, 60), new Vector2(900, 900));
         var item = UIKit.Rect(panel.Node, "reward_item", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch().Node;
-        UIKit.Label(item, "Text_Floor", "#1", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 130), UIKit.TitleSize);
-        UIKit.Label(item, "End_Floor", "", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(820, 90));
-        UIKit.Icon(item, "gold", IconShape.Coin, new Vector2(0, 0.5f), new Vector2(110, 40), 110);
-        UIKit.Label(item, "Text_Gold", "+0", new Vector2(0, 0.5f), new Vector2(250, 40), new Vector2(400, 100), 72, HorizontalAlign.Left);
-        UIKit.Icon(item, "cup", IconShape.Cup, new Vector2(0, 0.5f), new Vector2(110, -100), 110, Palette.Cup);
-        UIKit.Label(item, "Text_Exp", "+0", new Vector2(0, 0.5f), new Vector2(250, -100), new Vector2(400, 100), 72, HorizontalAlign.Left);
-        var star = UIKit.Rect(item, "SlotStar", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(600, 110)).Node;
+
+        // The rewards lead, as on the continue screen, with the floor reached under them: the coins that fly from the
+        // gold up to the bar's, at the top left, then cross no word.
+        UIKit.Icon(item, "gold", IconShape.Coin, new Vector2(0, 1), new Vector2(90, -70), 120);
+        UIKit.Label(item, "Text_Gold", "+0", new Vector2(0, 1), new Vector2(240, -80), new Vector2(520, 100), 80, HorizontalAlign.Left);
+        UIKit.Icon(item, "cup", IconShape.Cup, new Vector2(0, 1), new Vector2(90, -250), 120, Palette.Cup);
+        UIKit.Label(item, "Text_Exp", "+0", new Vector2(0, 1), new Vector2(240, -260), new Vector2(520, 100), 80, HorizontalAlign.Left);
+        UIKit.Label(item, "Text_Floor", "#1", new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(600, 130), UIKit.TitleSize);
+        UIKit.Label(item, "End_Floor", "", new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(820, 90));
+        // The run's cups, named as the continue screen names them, with the record mark beside them.
+        var star = UIKit.Rect(item, "SlotStar", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(800, 110)).Node;
         UIKit.Icon(star, "Icon", IconShape.Cup, new Vector2(0, 0.5f), Vector2.Zero, 100, Palette.Cup);
-        UIKit.Label(star, "cup_num", "0", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 100), 72);
+        UIKit.Label(star, "Caption", "THIS RUN", new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(220, 60), 40, HorizontalAlign.Left).Color = Palette.TextMuted;
+        UIKit.Label(star, "cup_num", "0", new Vector2(0, 0.5f), new Vector2(350, 0), new Vector2(170, 100), 72, HorizontalAlign.Left);
         UIKit.Label(star, "new_record", "NEW RECORD", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(260, 70), 40).Color = Palette.Gold;
         UIKit.Button(column, "Button_Get", "MENU", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(520, 170), ButtonStyle.Primary, screen.onGetClick);
         return root;

@@ -113,6 +113,8 @@ public static class ShopScreens
         var drag = UIKit.Rect(root, "DragArea", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch(0, 700, 0, 300);
         drag.Node.Add(new UIImage { Color = Color.Clear });
         drag.Node.Add<UISlideSwords>();
+        Curtain(root, "CurtainLeft", -1);
+        Curtain(root, "CurtainRight", 1);
         var column = UIKit.Column(root, "Column").Node;
         UIKit.Title(column, "Title", "SWORDS", new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(600, 130));
         screen.totalGoldText = UIKit.Pill(column, "SlotGold", IconShape.Coin, "0", new Vector2(0.5f, 1), new Vector2(0, -300), 320);
@@ -135,11 +137,7 @@ public static class ShopScreens
 
         screen.progress = dots;
         var levelUp = UIKit.Button(column, "Button_LevelUp", "LEVEL UP", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(620, 180), ButtonStyle.Primary, screen.LevelUp);
-        UIKit.LabelOf(levelUp).Rect.Stretch(24, 60, 24, 8);
-        // The coin and the number sit together under the label, as one price.
-        var price = UIKit.Rect(levelUp.Node.Child("Face"), "Price", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(200, 60)).Node;
-        UIKit.Icon(price, "Icon", IconShape.Coin, new Vector2(0, 0.5f), Vector2.Zero, 56);
-        screen.upgradeGoldText = UIKit.Label(price, "Text_Price", "0", new Vector2(0, 0.5f), new Vector2(68, 0), new Vector2(132, 56), 48, HorizontalAlign.Left);
+        UIKit.LabelOf(levelUp).Rect.Stretch(24, 70, 24, 4);
 
         // The grey cover takes the press itself, so a step the gold cannot pay never reaches the button.
         var gray = UIKit.Rect(levelUp.Node, "Gray", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch().Node;
@@ -147,8 +145,28 @@ public static class ShopScreens
         UIKit.Icon(gray, "Lock", IconShape.Lock, new Vector2(1, 1), new Vector2(-20, -20), 64, Palette.TextMuted);
         gray.Active = false;
         screen.grayLevelUp = gray;
+
+        // The coin and the number sit together under the label, as one price, drawn over the cover: the price of a
+        // step the gold cannot pay yet is the one thing on the greyed button that the player still needs to read.
+        var price = UIKit.Rect(levelUp.Node, "Price", new Vector2(0.5f, 0), new Vector2(0, UIKit.ButtonDepth + 8), new Vector2(230, 62)).Node;
+        UIKit.Icon(price, "Icon", IconShape.Coin, new Vector2(0, 0.5f), Vector2.Zero, 58);
+        screen.upgradeGoldText = UIKit.Label(price, "Text_Price", "0", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(160, 60), 52, HorizontalAlign.Left);
         UIKit.Button(column, "Button_Close", "BACK", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(360, 140), ButtonStyle.Quiet, screen.Hide);
         return root;
+    }
+
+    /// <summary>
+    /// A strip of the carousel's own background beside the portrait column. A wide window sees farther to the sides, and
+    /// would show the neighbouring swords whole with nothing to say what they are; the carousel stays as narrow as the
+    /// column, and a turn slides one sword out of it as the next slides in.
+    /// </summary>
+    private static void Curtain(Node root, string name, int side)
+    {
+        var curtain = UIKit.Rect(root, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var half = Canvas.DefaultReference.X / 2;
+        (curtain.AnchorMin, curtain.AnchorMax) = side < 0 ? (Vector2.Zero, new Vector2(0.5f, 1)) : (new Vector2(0.5f, 0), Vector2.One);
+        (curtain.Pivot, curtain.Size, curtain.Position) = (new Vector2(0.5f), new Vector2(-half, 0), new Vector2(side * half / 2, 0));
+        curtain.Node.Add(new UIImage { Color = Palette.Inset, BlocksPointer = false });
     }
 
     private static Node CarouselSword(SwordShape shape)
