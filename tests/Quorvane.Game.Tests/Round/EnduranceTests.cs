@@ -1,6 +1,6 @@
 using Quorvane.Engine.Shatter;
-using Quorvane.Game.Arena;
 using Quorvane.Game.App.Services;
+using Quorvane.Game.Arena;
 using Quorvane.Game.Tests.UI;
 using Quorvane.Game.UI;
 using Xunit.Abstractions;
