@@ -41,7 +41,12 @@ public sealed class UISkin : UIBase
 
     public void onChangeWeapon(string skinID, Node go) => Select(skinID, go);
 
-    /// <summary>Buys the selected slot with gems and equips it; too few gems buy nothing.</summary>
+    /// <summary>
+    /// Buys the selected slot with gems and equips it; too few gems buy nothing. The purchase spans both files, so it
+    /// is written in two steps: first the item is recorded as owned in the preferences, then the gems are paid and
+    /// the item equipped in one write of the archive. A kill between the two leaves the item owned and unpaid; a
+    /// failed first write buys nothing at all.
+    /// </summary>
     public void ExecuteToBuy()
     {
         if (uss?.SelectedSlot is not { } slot || !bIfMoney(slot))
@@ -62,13 +67,17 @@ public sealed class UISkin : UIBase
             return;
         }
 
-        info.updateGem(-price, true);
+        if (!PlayerPreferences.TryRecordBought((BoughtKey(slot.sct), slot.configId)))
+        {
+            return;
+        }
+
+        info.updateGem(-price, false);
         uss.RestoreEquipState();
         slot.ShowEquipped(true);
         slot.ShowPrice(false);
         HideBuyButton();
         Equip(slot);
-        AddBought(slot.sct, slot.configId);
     }
 
     public void onCloseAvatar()
@@ -113,56 +122,65 @@ public sealed class UISkin : UIBase
     /// The first opening grants the starting avatar and skin when nothing is owned yet. What is already equipped stays
     /// equipped and is recorded as owned, so skins levelled up with gold are not lost.
     /// </summary>
+    /// <remarks>
+    /// Both kinds are recorded as owned in one write of the preferences, and only then is what was not equipped yet
+    /// equipped, in one write of the archive: a kill between leaves the starters owned and not yet worn.
+    /// </remarks>
     public void GrantStarters(UISlot firstAvatar)
     {
         var info = PlayInfo.Instance;
+        var owned = new List<(string Key, string Id)>();
+        string? avatar = null;
+        string? skin = null;
         if (PlayerPreferences.BoughtAvatars.Length == 0)
         {
-            var equipped = info.avatarGetCurrent();
-            if (equipped.Length == 0)
-            {
-                equipped = firstAvatar.configId;
-                info.avatarSetCurrent(equipped, true);
-            }
-
-            AddBought(UISkinScroll.SelectCheckType.Avatar, equipped);
-            if (equipped == firstAvatar.configId)
-            {
-                firstAvatar.ShowEquipped(true);
-                firstAvatar.Tint(UISkinScroll.SelectedTint);
-            }
+            avatar = info.avatarGetCurrent() is { Length: > 0 } worn ? worn : firstAvatar.configId;
+            owned.Add((GlobalDef.BUY_AVATAR, avatar));
         }
 
         if (PlayerPreferences.BoughtSkins.Length == 0)
         {
-            var equipped = info.skinGetCurrent();
-            if (equipped.Length == 0 && UISkinScroll.Rows(UISkinScroll.SelectCheckType.Weapon) is [var first, ..])
+            skin = info.skinGetCurrent() is { Length: > 0 } worn ? worn
+                : UISkinScroll.Rows(UISkinScroll.SelectCheckType.Weapon) is [var first, ..] ? first.Id : null;
+            if (skin != null)
             {
-                equipped = first.Id;
-                info.skinSetCurrent(equipped, true);
-            }
-
-            if (equipped.Length > 0)
-            {
-                AddBought(UISkinScroll.SelectCheckType.Weapon, equipped);
+                owned.Add((GlobalDef.BUY_SKIN, skin));
             }
         }
 
-        PlayerPreferences.Save();
+        if (owned.Count == 0 || !PlayerPreferences.TryRecordBought([.. owned]))
+        {
+            return;
+        }
+
+        var equip = false;
+        if (avatar != null && info.avatarGetCurrent() != avatar)
+        {
+            info.avatarSetCurrent(avatar, false);
+            equip = true;
+        }
+
+        if (skin != null && info.skinGetCurrent() != skin)
+        {
+            info.skinSetCurrent(skin, false);
+            equip = true;
+        }
+
+        if (equip)
+        {
+            AppUser.Instance.OnSaveArchive();
+        }
+
+        if (avatar == firstAvatar.configId)
+        {
+            firstAvatar.ShowEquipped(true);
+            firstAvatar.Tint(UISkinScroll.SelectedTint);
+        }
     }
 
-    /// <summary>Records an id as owned in its kind's list, once.</summary>
-    public static void AddBought(UISkinScroll.SelectCheckType type, string id)
-    {
-        if (type == UISkinScroll.SelectCheckType.Weapon)
-        {
-            PlayerPreferences.AddBoughtSkin(id);
-        }
-        else
-        {
-            PlayerPreferences.AddBoughtAvatar(id);
-        }
-    }
+    /// <summary>The preference that lists the owned ids of a kind.</summary>
+    public static string BoughtKey(UISkinScroll.SelectCheckType type) =>
+        type == UISkinScroll.SelectCheckType.Weapon ? GlobalDef.BUY_SKIN : GlobalDef.BUY_AVATAR;
 
     private void Tab(UISkinScroll.SelectCheckType type)
     {
