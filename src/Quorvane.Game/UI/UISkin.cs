@@ -120,7 +120,9 @@ public sealed class UISkin : UIBase
 
     /// <summary>
     /// The first opening grants the starting avatar and skin when nothing is owned yet. What is already equipped stays
-    /// equipped and is recorded as owned, so skins levelled up with gold are not lost.
+    /// equipped and is recorded as owned, so skins levelled up with gold are not lost; so is an equipped item missing
+    /// from a list that is not empty (saves that an earlier launch left between equipping and recording it), which the
+    /// shop would otherwise sell to the player wearing it.
     /// </summary>
     /// <remarks>
     /// Both kinds are recorded as owned in one write of the preferences, and only then is what was not equipped yet
@@ -130,22 +132,16 @@ public sealed class UISkin : UIBase
     {
         var info = PlayInfo.Instance;
         var owned = new List<(string Key, string Id)>();
-        string? avatar = null;
-        string? skin = null;
-        if (PlayerPreferences.BoughtAvatars.Length == 0)
+        var avatar = Unrecorded(UISkinScroll.SelectCheckType.Avatar, firstAvatar.configId);
+        if (avatar != null)
         {
-            avatar = info.avatarGetCurrent() is { Length: > 0 } worn ? worn : firstAvatar.configId;
             owned.Add((GlobalDef.BUY_AVATAR, avatar));
         }
 
-        if (PlayerPreferences.BoughtSkins.Length == 0)
+        var skin = Unrecorded(UISkinScroll.SelectCheckType.Weapon, UISkinScroll.Rows(UISkinScroll.SelectCheckType.Weapon) is [var first, ..] ? first.Id : null);
+        if (skin != null)
         {
-            skin = info.skinGetCurrent() is { Length: > 0 } worn ? worn
-                : UISkinScroll.Rows(UISkinScroll.SelectCheckType.Weapon) is [var first, ..] ? first.Id : null;
-            if (skin != null)
-            {
-                owned.Add((GlobalDef.BUY_SKIN, skin));
-            }
+            owned.Add((GlobalDef.BUY_SKIN, skin));
         }
 
         if (owned.Count == 0 || !PlayerPreferences.TryRecordBought([.. owned]))
@@ -176,6 +172,22 @@ public sealed class UISkin : UIBase
             firstAvatar.ShowEquipped(true);
             firstAvatar.Tint(UISkinScroll.SelectedTint);
         }
+    }
+
+    /// <summary>
+    /// The item of a kind that the first opening records as owned: with nothing owned, the worn one or else
+    /// <paramref name="starter"/>; otherwise the worn one when it is a row of the shop missing from the list; else null.
+    /// </summary>
+    private static string? Unrecorded(UISkinScroll.SelectCheckType type, string? starter)
+    {
+        var worn = Equipped(type);
+        var bought = Bought(type);
+        if (bought.Length == 0)
+        {
+            return worn.Length > 0 ? worn : starter;
+        }
+
+        return worn.Length > 0 && !bought.Contains(worn) && UISkinScroll.Rows(type).Exists(row => row.Id == worn) ? worn : null;
     }
 
     /// <summary>The preference that lists the owned ids of a kind.</summary>

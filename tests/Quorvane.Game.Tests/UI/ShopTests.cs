@@ -96,6 +96,47 @@ public sealed class ShopTests : ScreenTest
         Assert.Contains("4", Runtime.Preferences.GetString(GlobalDef.BUY_SKIN).Split(','));
     }
 
+    /// <summary>
+    /// Saves left by an earlier launch that stopped between equipping an item and recording it as bought: the list of
+    /// its kind is not empty, yet lacks the worn item. The shop must not sell the player what they wear.
+    /// </summary>
+    [Theory]
+    [InlineData(UISkinScroll.SelectCheckType.Weapon, GlobalDef.BUY_SKIN)]
+    [InlineData(UISkinScroll.SelectCheckType.Avatar, GlobalDef.BUY_AVATAR)]
+    public void An_item_worn_but_missing_from_a_bought_list_that_is_not_empty_is_owned_and_never_sold_again(UISkinScroll.SelectCheckType kind, string key)
+    {
+        var rows = UISkinScroll.Rows(kind);
+        var worn = rows.First(row => row.UnlockType == UISkinScroll.GemPrice && row.Id != rows[0].Id);
+        Runtime.Preferences.SetString(key, rows[0].Id);
+        if (kind == UISkinScroll.SelectCheckType.Weapon)
+        {
+            PlayInfo.Instance.skinSetCurrent(worn.Id, false);
+        }
+        else
+        {
+            PlayInfo.Instance.avatarSetCurrent(worn.Id, false);
+        }
+
+        PlayInfo.Instance.updateGem(worn.Price + 5 - Gems, true);
+        Runtime.Preferences.Save();
+        RestartPlayScene();
+
+        OpenShop();
+        Tap(Canvas.Find("UI_Skin")!.Part(kind == UISkinScroll.SelectCheckType.Weapon ? "Tab_Weapon" : "Tab_Avatar")!);
+        var slot = Shop.uss!.Slots.First(node => node.Get<UISlot>() is { } item && item.configId == worn.Id && node.IsActiveInScene);
+        Tap(slot);
+        if (Shop.BuyButton is { IsActiveInScene: true } buy)
+        {
+            Tap(buy);
+        }
+
+        Assert.Equal(worn.Price + 5, Gems);
+        Assert.Equal([rows[0].Id, worn.Id], Runtime.Preferences.GetString(key).Split(','));
+        RestartPlayScene();
+        Assert.Equal([rows[0].Id, worn.Id], Runtime.Preferences.GetString(key).Split(','));
+        Assert.Equal(worn.Price + 5, Gems);
+    }
+
     [Fact]
     public void A_sword_level_up_spends_gold_only_when_there_is_enough_and_the_shop_keeps_the_skin()
     {
