@@ -1,3 +1,4 @@
+using Quorvane.Engine.Tests;
 using Quorvane.Game.App;
 using Quorvane.Game.UI;
 
@@ -196,6 +197,56 @@ public sealed class ShopTests : ScreenTest
         Release(from + offset);
         RunFor(2);
         Assert.Equal(front, screen.currentSword!.swordNum);
+    }
+
+    /// <summary>
+    /// A sword level-up and a skin bought with gems, each tapped on a full disk and again once it has room, in one
+    /// launch: on the full disk nothing is paid, on screen or on disk; with room each is made once and paid once, and
+    /// the next launch finds what the screens showed.
+    /// </summary>
+    [DiskFact]
+    public void A_purchase_refused_by_a_full_disk_costs_nothing_and_goes_through_once_when_the_disk_has_room()
+    {
+        var disk = MountSmallDisk();
+        RestartPlayScene();
+        const int Plenty = 100000;
+        PlayInfo.Instance.skinSetCurrent("1", false);
+        PlayInfo.Instance.updateGem(Plenty - Gems, true);
+        Gold = Plenty;
+        PlayerPreferences.Save();
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Swords")!);
+        var screen = Screen<UISwordsLevelUp>(UIMenu.SwordLevelUpScreen);
+        var step = screen.upgradeGold;
+
+        disk.Fill();
+        Tap(screen.Node.Part("Button_LevelUp")!);
+        RunFor(2);
+        Assert.Equal(("1", Utils.Digits(Plenty)), (PlayInfo.Instance.skinGetCurrent(), screen.totalGoldText!.Text));
+        disk.Free();
+        Tap(screen.Node.Part("Button_LevelUp")!);
+        RunFor(2);
+        Assert.Equal(("2", Utils.Digits(Plenty - step)), (PlayInfo.Instance.skinGetCurrent(), screen.totalGoldText!.Text));
+        Tap(screen.Node.Part("Button_Close")!);
+
+        OpenShop();
+        Tap(Canvas.Find("UI_Skin")!.Part("Tab_Weapon")!);
+        var slot = Shop.uss!.Slots.Select(node => node.Require<UISlot>())
+            .First(item => item.Node.IsActiveInScene && item.Price > 0 && !Shop.bHaveBought(item));
+        disk.Fill();
+        Tap(slot.Node);
+        Tap(Shop.BuyButton!);
+        Assert.Equal(Plenty, Gems);
+        Assert.DoesNotContain(slot.configId, PlayerPreferences.BoughtSkins);
+        disk.Free();
+        Tap(Shop.BuyButton!);
+        Step();
+        Assert.Equal((Plenty - slot.Price, slot.configId), (Gems, PlayInfo.Instance.skinGetCurrent()));
+        Tap(Canvas.Find("UI_Skin")!.Part("Button_Close")!);
+
+        RestartPlayScene();
+        Assert.Equal((Plenty - slot.Price, Plenty - step, slot.configId), (Gems, Gold, PlayInfo.Instance.skinGetCurrent()));
+        Assert.Contains("2", PlayerPreferences.BoughtSkins);
+        Assert.Contains(slot.configId, PlayerPreferences.BoughtSkins);
     }
 
     [Fact]
