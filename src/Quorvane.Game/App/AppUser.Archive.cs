@@ -48,10 +48,18 @@ public sealed partial class AppUser
     }
 
     /// <summary>Writes the archive file. A failure is logged once and the game goes on with what it holds.</summary>
-    public void OnSaveArchive()
+    public void OnSaveArchive() => TrySaveArchive();
+
+    /// <summary>
+    /// Writes the archive file now, as <see cref="OnSaveArchive"/> does. True when what the game holds is on disk, or
+    /// when the archive is held as it was found for this launch, which plays in memory and writes neither file; false
+    /// when the write failed, and then the old file is as it was.
+    /// </summary>
+    public bool TrySaveArchive()
     {
         var bytes = Encoding.Default.GetBytes(DEncrypt.Encrypt(OnEncode().ToJsonString(), GlobalDef.DEncrypt_Data_Key));
         _hasUnsavedArchive = !ArchiveFile.Replace(bytes);
+        return !_hasUnsavedArchive || ArchiveFile.IsHeld;
     }
 
     /// <summary>Whether what the player earns reaches the disk: the archive and the preferences can both be written.</summary>
@@ -143,6 +151,20 @@ public sealed partial class AppUser
 
         NewUser();
         PlayInfo.Instance.onInitArchive(false);
+
+        // The new archive is written before the preferences are cleared: a kill or a failed write between the two
+        // leaves the new archive beside the old gold, floor and bought lists, never the old archive's equipped skins
+        // and gems beside lists that no longer own them.
+        if (!TrySaveArchive())
+        {
+            if (clearPreferences)
+            {
+                Log.Warning("A new archive was made but could not be written, so the preference store is kept as it is.");
+            }
+
+            return;
+        }
+
         if (clearPreferences)
         {
             var preferences = Runtime.Current.Preferences;
@@ -150,8 +172,6 @@ public sealed partial class AppUser
             Log.Info("A new archive was made, so the preference store was cleared.");
             preferences.Save();
         }
-
-        OnSaveArchive();
     }
 
     /// <summary>The archive as read: each member taken alone, and the file kept as found when one was refused.</summary>

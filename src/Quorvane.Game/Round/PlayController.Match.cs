@@ -240,12 +240,20 @@ public sealed partial class PlayController
             model.loadItem(speedItem);
         }
 
+        // The spent items leave the archive in one write, so a kill between them cannot keep one of the two.
+        var removed = false;
         foreach (var spent in new[] { "7", "10" })
         {
             if (info.itemIsValid(spent))
             {
-                info.itemRemove(spent);
+                info.itemRemove(spent, isSave: false);
+                removed = true;
             }
+        }
+
+        if (removed)
+        {
+            AppUser.Instance.OnSaveArchive();
         }
 
         _myPlayer.colliderObstacle(null);
@@ -319,14 +327,36 @@ public sealed partial class PlayController
             controlUI?.showWinEffect();
         }
 
-        if (DataManager.Instance.gameConfig.isSaveFloor(currentFloor) && currentFloor >= PlayerPreferences.SavedFloor)
+        var config = DataManager.Instance.gameConfig;
+        var next = Amounts.Add(currentFloor, 1);
+        if (config.isSaveFloor(currentFloor) && currentFloor >= PlayerPreferences.SavedFloor)
         {
-            PlayerPreferences.SavedFloor = currentFloor + 1;
+            PlayerPreferences.SavedFloor = next;
         }
 
         if (IsEndlessMode)
         {
-            currentFloor++;
+            PayFloor(config);
+            currentFloor = next;
+        }
+
+        // The floor reached, its gold and the cups are one change of one file, written whole in one write.
+        PlayerPreferences.Save();
+    }
+
+    /// <summary>
+    /// The won floor's rewards, paid with the floor it saves: its gold, and its cups counted into the run's and kept as
+    /// the best count when they pass it. The continue screen that follows shows them.
+    /// </summary>
+    private void PayFloor(GameConfig config)
+    {
+        var gold = config.getFloorGoldNum(currentFloor);
+        increasedGold = Amounts.Add(increasedGold, gold);
+        PlayerPreferences.AddGold(gold);
+        increasedCup = Amounts.Add(increasedCup, config.getFloorCupNum(currentFloor));
+        if (increasedCup > PlayerPreferences.BestCups)
+        {
+            PlayerPreferences.BestCups = increasedCup;
         }
     }
 

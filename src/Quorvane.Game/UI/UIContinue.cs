@@ -2,8 +2,10 @@
 namespace Quorvane.Game.UI;
 
 /// <summary>
-/// The won-floor screen: it pays the cleared floor's gold, shows the gold, cups and kills with a coin flight, and
-/// leaves by a claim or a triple claim by reward video; either reloads the floor and starts the next round.
+/// The won-floor screen: it shows the cleared floor's gold and cups, which the round controller paid with the floor it
+/// saved when the round was won (one write, so a kill on the way here keeps all three or none), and the kills with a
+/// coin flight, and leaves by a claim or a triple claim by reward video; either reloads the floor and starts the next
+/// round.
 /// </summary>
 public sealed class UIContinue : UIBase
 {
@@ -35,13 +37,10 @@ public sealed class UIContinue : UIBase
         var cleared = controller.currentFloor - 1;
         goldNum = config.getFloorGoldNum(cleared);
         goldText?.Text = "+" + Utils.Digits(goldNum);
-        controller.increasedGold += goldNum;
-        PlayerPreferences.AddGold(goldNum);
         var cups = config.getFloorCupNum(cleared);
         cupText?.Text = "+" + Utils.Digits(cups);
-        controller.increasedCup += cups;
         increasedCupText?.Text = Utils.Digits(controller.increasedCup);
-        KeepBestCups(controller.increasedCup);
+        controller.controlUI?.HubUI?.updateCupNum();
         if (Node.Part("boss/Text")?.Get<UIText>() is { } kills && controller.player.HasModel)
         {
             kills.Text = Utils.Digits(controller.player.playerModel.killNum);
@@ -86,7 +85,7 @@ public sealed class UIContinue : UIBase
             answered = true;
             if (success)
             {
-                PlayerPreferences.AddGold(TripleExtra * goldNum);
+                PlayerPreferences.AddGold((int)Math.Min((long)TripleExtra * goldNum, int.MaxValue));
                 controller.controlUI?.HubUI?.updateGoldNum();
             }
 
@@ -118,16 +117,6 @@ public sealed class UIContinue : UIBase
         _reloaded = true;
         onMenuClick();
         FloorReload.Run(this, controller, true, () => controller.controlUI?.showWhatMenu());
-    }
-
-    /// <summary>The run's cups become the best count when they pass it, as the game-over screen's record compares them.</summary>
-    private void KeepBestCups(int runCups)
-    {
-        if (runCups > PlayerPreferences.BestCups)
-        {
-            PlayerPreferences.BestCups = runCups;
-            (_controller as PlayController)?.controlUI?.HubUI?.updateCupNum();
-        }
     }
 
     private static void LogFloor(string name, PlayController controller) =>

@@ -73,8 +73,8 @@ public sealed class UIGameover : UIBase
         if (success)
         {
             PlayInfo.Instance.archiveDataUpdate(GameDef.ArchiveDataType.kPlayAdTimes, 1, false);
-            _rewardGem *= TripleFactor;
-            _rewardExp *= TripleFactor;
+            _rewardGem = (int)Math.Clamp((long)_rewardGem * TripleFactor, int.MinValue, int.MaxValue);
+            _rewardExp = (int)Math.Clamp((long)_rewardExp * TripleFactor, int.MinValue, int.MaxValue);
             way = VideoWay;
         }
 

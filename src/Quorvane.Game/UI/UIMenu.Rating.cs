@@ -27,7 +27,7 @@ public sealed partial class UIMenu
             return;
         }
 
-        info.todayUpdate(GameDef.TodayDataType.ShortcutTip, (n + 1).ToString(CultureInfo.InvariantCulture), false);
+        info.todayUpdate(GameDef.TodayDataType.ShortcutTip, (n + 1).ToString(CultureInfo.InvariantCulture), false, isSave: false);
         info.todayUpdate(GameDef.TodayDataType.ShortcutTip, RatingShown.ToString(CultureInfo.InvariantCulture), true);
         showSubview(RatingScreen, false, screen =>
         {

@@ -41,7 +41,12 @@ public sealed class UISkin : UIBase
 
     public void onChangeWeapon(string skinID, Node go) => Select(skinID, go);
 
-    /// <summary>Buys the selected slot with gems and equips it; too few gems buy nothing.</summary>
+    /// <summary>
+    /// Buys the selected slot with gems and equips it; too few gems buy nothing. The purchase spans both files, so it
+    /// is written in two steps: first the item is recorded as owned in the preferences, then the gems are paid and
+    /// the item equipped in one write of the archive. A kill between the two leaves the item owned and unpaid; a
+    /// failed first write buys nothing at all.
+    /// </summary>
     public void ExecuteToBuy()
     {
         if (uss?.SelectedSlot is not { } slot || !bIfMoney(slot))
@@ -62,13 +67,17 @@ public sealed class UISkin : UIBase
             return;
         }
 
-        info.updateGem(-price, true);
+        if (!PlayerPreferences.TryRecordBought((BoughtKey(slot.sct), slot.configId)))
+        {
+            return;
+        }
+
+        info.updateGem(-price, false);
         uss.RestoreEquipState();
         slot.ShowEquipped(true);
         slot.ShowPrice(false);
         HideBuyButton();
         Equip(slot);
-        AddBought(slot.sct, slot.configId);
     }
 
     public void onCloseAvatar()
@@ -111,58 +120,79 @@ public sealed class UISkin : UIBase
 
     /// <summary>
     /// The first opening grants the starting avatar and skin when nothing is owned yet. What is already equipped stays
-    /// equipped and is recorded as owned, so skins levelled up with gold are not lost.
+    /// equipped and is recorded as owned, so skins levelled up with gold are not lost; so is an equipped item missing
+    /// from a list that is not empty (saves that an earlier launch left between equipping and recording it), which the
+    /// shop would otherwise sell to the player wearing it.
     /// </summary>
+    /// <remarks>
+    /// Both kinds are recorded as owned in one write of the preferences, and only then is what was not equipped yet
+    /// equipped, in one write of the archive: a kill between leaves the starters owned and not yet worn.
+    /// </remarks>
     public void GrantStarters(UISlot firstAvatar)
     {
         var info = PlayInfo.Instance;
-        if (PlayerPreferences.BoughtAvatars.Length == 0)
+        var owned = new List<(string Key, string Id)>();
+        var avatar = Unrecorded(UISkinScroll.SelectCheckType.Avatar, firstAvatar.configId);
+        if (avatar != null)
         {
-            var equipped = info.avatarGetCurrent();
-            if (equipped.Length == 0)
-            {
-                equipped = firstAvatar.configId;
-                info.avatarSetCurrent(equipped, true);
-            }
-
-            AddBought(UISkinScroll.SelectCheckType.Avatar, equipped);
-            if (equipped == firstAvatar.configId)
-            {
-                firstAvatar.ShowEquipped(true);
-                firstAvatar.Tint(UISkinScroll.SelectedTint);
-            }
+            owned.Add((GlobalDef.BUY_AVATAR, avatar));
         }
 
-        if (PlayerPreferences.BoughtSkins.Length == 0)
+        var skin = Unrecorded(UISkinScroll.SelectCheckType.Weapon, UISkinScroll.Rows(UISkinScroll.SelectCheckType.Weapon) is [var first, ..] ? first.Id : null);
+        if (skin != null)
         {
-            var equipped = info.skinGetCurrent();
-            if (equipped.Length == 0 && UISkinScroll.Rows(UISkinScroll.SelectCheckType.Weapon) is [var first, ..])
-            {
-                equipped = first.Id;
-                info.skinSetCurrent(equipped, true);
-            }
-
-            if (equipped.Length > 0)
-            {
-                AddBought(UISkinScroll.SelectCheckType.Weapon, equipped);
-            }
+            owned.Add((GlobalDef.BUY_SKIN, skin));
         }
 
-        PlayerPreferences.Save();
+        if (owned.Count == 0 || !PlayerPreferences.TryRecordBought([.. owned]))
+        {
+            return;
+        }
+
+        var equip = false;
+        if (avatar != null && info.avatarGetCurrent() != avatar)
+        {
+            info.avatarSetCurrent(avatar, false);
+            equip = true;
+        }
+
+        if (skin != null && info.skinGetCurrent() != skin)
+        {
+            info.skinSetCurrent(skin, false);
+            equip = true;
+        }
+
+        if (equip)
+        {
+            AppUser.Instance.OnSaveArchive();
+        }
+
+        if (avatar == firstAvatar.configId)
+        {
+            firstAvatar.ShowEquipped(true);
+            firstAvatar.Tint(UISkinScroll.SelectedTint);
+        }
     }
 
-    /// <summary>Records an id as owned in its kind's list, once.</summary>
-    public static void AddBought(UISkinScroll.SelectCheckType type, string id)
+    /// <summary>
+    /// The item of a kind that the first opening records as owned: with nothing owned, the worn one or else
+    /// <paramref name="starter"/>; otherwise the worn one when it is a row of the shop missing from the list; else null.
+    /// </summary>
+    private static string? Unrecorded(UISkinScroll.SelectCheckType type, string? starter)
     {
-        if (type == UISkinScroll.SelectCheckType.Weapon)
+        var worn = Equipped(type);
+        var bought = Bought(type);
+        if (bought.Length == 0)
         {
-            PlayerPreferences.AddBoughtSkin(id);
+            return worn.Length > 0 ? worn : starter;
         }
-        else
-        {
-            PlayerPreferences.AddBoughtAvatar(id);
-        }
+
+        return worn.Length > 0 && !bought.Contains(worn) && UISkinScroll.Rows(type).Exists(row => row.Id == worn) ? worn : null;
     }
+
+    /// <summary>The preference that lists the owned ids of a kind.</summary>
+    public static string BoughtKey(UISkinScroll.SelectCheckType type) =>
+        type == UISkinScroll.SelectCheckType.Weapon ? GlobalDef.BUY_SKIN : GlobalDef.BUY_AVATAR;
 
     private void Tab(UISkinScroll.SelectCheckType type)
     {

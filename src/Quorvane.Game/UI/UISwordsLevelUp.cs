@@ -80,6 +80,11 @@ public sealed class UISwordsLevelUp : UIBase
         }
 
         onMenuClick();
+        if (!Buy(Utils.Digits(EquippedSkin() + 1), gold))
+        {
+            return;
+        }
+
         if (_currentLevel < LevelsPerSword)
         {
             _currentLevel++;
@@ -102,7 +107,6 @@ public sealed class UISwordsLevelUp : UIBase
             Show(grayLevelUp, true);
         }
 
-        PlayerPreferences.Gold = gold - upgradeGold;
         ChangeWeaponInfo();
     }
 
@@ -156,14 +160,40 @@ public sealed class UISwordsLevelUp : UIBase
 
     private bool AtTop => _swordLevel >= SwordCount && _currentLevel >= LevelsPerSword;
 
-    /// <summary>The next skin of the ladder is equipped, and recorded as owned so that the shop keeps it.</summary>
+    /// <summary>
+    /// One step of the ladder, in three writes, each a state that a kill may leave: the next skin recorded as owned
+    /// (the preferences), then equipped (the archive), then the gold paid (the preferences again). So a kill leaves
+    /// the skin owned and unpaid at worst, never worn and unowned, and the step is never paid twice, since the ladder
+    /// goes on from the skin worn. A failed first or second write stops the step there, unpaid.
+    /// </summary>
+    private bool Buy(string id, int gold)
+    {
+        if (!PlayerPreferences.TryRecordBought((GlobalDef.BUY_SKIN, id)))
+        {
+            return false;
+        }
+
+        var info = PlayInfo.Instance;
+        var worn = info.skinGetCurrent();
+        info.skinSetCurrent(id, false);
+        if (!AppUser.Instance.TrySaveArchive())
+        {
+            info.skinSetCurrent(worn, false);
+            Log.Warning($"The sword level-up to skin {id} stopped before it was paid: {GlobalDef.USER_FILE_NAME} could not be written; the skin is owned.");
+            return false;
+        }
+
+        PlayerPreferences.Gold = gold - upgradeGold;
+        PlayerPreferences.Save();
+        return true;
+    }
+
+    /// <summary>The next skin of the ladder, bought by <see cref="Buy"/>, goes on the character and on the carousel.</summary>
     private void ChangeWeaponInfo()
     {
-        currentSkinId = EquippedSkin() + 1;
+        currentSkinId = EquippedSkin();
         var id = Utils.Digits(currentSkinId);
         (_controller as PlayController)?.ChangeWeaponInfo(id);
-        PlayInfo.Instance.skinSetCurrent(id, true);
-        UISkin.AddBought(UISkinScroll.SelectCheckType.Weapon, id);
         foreach (var sword in swordsList)
         {
             sword.Get<SwordRotate>()?.updateSkinId(currentSkinId);

@@ -110,7 +110,7 @@ internal sealed partial class SavingGame : IDisposable
     }
 
     /// <summary>The saving game is built beside this test project, in the same configuration.</summary>
-    private static string ProgramPath
+    internal static string ProgramPath
     {
         get
         {

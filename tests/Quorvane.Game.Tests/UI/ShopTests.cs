@@ -1,3 +1,4 @@
+using Quorvane.Engine.Tests;
 using Quorvane.Game.App;
 using Quorvane.Game.UI;
 
@@ -96,6 +97,47 @@ public sealed class ShopTests : ScreenTest
         Assert.Contains("4", Runtime.Preferences.GetString(GlobalDef.BUY_SKIN).Split(','));
     }
 
+    /// <summary>
+    /// Saves left by an earlier launch that stopped between equipping an item and recording it as bought: the list of
+    /// its kind is not empty, yet lacks the worn item. The shop must not sell the player what they wear.
+    /// </summary>
+    [Theory]
+    [InlineData(UISkinScroll.SelectCheckType.Weapon, GlobalDef.BUY_SKIN)]
+    [InlineData(UISkinScroll.SelectCheckType.Avatar, GlobalDef.BUY_AVATAR)]
+    public void An_item_worn_but_missing_from_a_bought_list_that_is_not_empty_is_owned_and_never_sold_again(UISkinScroll.SelectCheckType kind, string key)
+    {
+        var rows = UISkinScroll.Rows(kind);
+        var worn = rows.First(row => row.UnlockType == UISkinScroll.GemPrice && row.Id != rows[0].Id);
+        Runtime.Preferences.SetString(key, rows[0].Id);
+        if (kind == UISkinScroll.SelectCheckType.Weapon)
+        {
+            PlayInfo.Instance.skinSetCurrent(worn.Id, false);
+        }
+        else
+        {
+            PlayInfo.Instance.avatarSetCurrent(worn.Id, false);
+        }
+
+        PlayInfo.Instance.updateGem(worn.Price + 5 - Gems, true);
+        Runtime.Preferences.Save();
+        RestartPlayScene();
+
+        OpenShop();
+        Tap(Canvas.Find("UI_Skin")!.Part(kind == UISkinScroll.SelectCheckType.Weapon ? "Tab_Weapon" : "Tab_Avatar")!);
+        var slot = Shop.uss!.Slots.First(node => node.Get<UISlot>() is { } item && item.configId == worn.Id && node.IsActiveInScene);
+        Tap(slot);
+        if (Shop.BuyButton is { IsActiveInScene: true } buy)
+        {
+            Tap(buy);
+        }
+
+        Assert.Equal(worn.Price + 5, Gems);
+        Assert.Equal([rows[0].Id, worn.Id], Runtime.Preferences.GetString(key).Split(','));
+        RestartPlayScene();
+        Assert.Equal([rows[0].Id, worn.Id], Runtime.Preferences.GetString(key).Split(','));
+        Assert.Equal(worn.Price + 5, Gems);
+    }
+
     [Fact]
     public void A_sword_level_up_spends_gold_only_when_there_is_enough_and_the_shop_keeps_the_skin()
     {
@@ -155,6 +197,56 @@ public sealed class ShopTests : ScreenTest
         Release(from + offset);
         RunFor(2);
         Assert.Equal(front, screen.currentSword!.swordNum);
+    }
+
+    /// <summary>
+    /// A sword level-up and a skin bought with gems, each tapped on a full disk and again once it has room, in one
+    /// launch: on the full disk nothing is paid, on screen or on disk; with room each is made once and paid once, and
+    /// the next launch finds what the screens showed.
+    /// </summary>
+    [DiskFact]
+    public void A_purchase_refused_by_a_full_disk_costs_nothing_and_goes_through_once_when_the_disk_has_room()
+    {
+        var disk = MountSmallDisk();
+        RestartPlayScene();
+        const int Plenty = 100000;
+        PlayInfo.Instance.skinSetCurrent("1", false);
+        PlayInfo.Instance.updateGem(Plenty - Gems, true);
+        Gold = Plenty;
+        PlayerPreferences.Save();
+        Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Swords")!);
+        var screen = Screen<UISwordsLevelUp>(UIMenu.SwordLevelUpScreen);
+        var step = screen.upgradeGold;
+
+        disk.Fill();
+        Tap(screen.Node.Part("Button_LevelUp")!);
+        RunFor(2);
+        Assert.Equal(("1", Utils.Digits(Plenty)), (PlayInfo.Instance.skinGetCurrent(), screen.totalGoldText!.Text));
+        disk.Free();
+        Tap(screen.Node.Part("Button_LevelUp")!);
+        RunFor(2);
+        Assert.Equal(("2", Utils.Digits(Plenty - step)), (PlayInfo.Instance.skinGetCurrent(), screen.totalGoldText!.Text));
+        Tap(screen.Node.Part("Button_Close")!);
+
+        OpenShop();
+        Tap(Canvas.Find("UI_Skin")!.Part("Tab_Weapon")!);
+        var slot = Shop.uss!.Slots.Select(node => node.Require<UISlot>())
+            .First(item => item.Node.IsActiveInScene && item.Price > 0 && !Shop.bHaveBought(item));
+        disk.Fill();
+        Tap(slot.Node);
+        Tap(Shop.BuyButton!);
+        Assert.Equal(Plenty, Gems);
+        Assert.DoesNotContain(slot.configId, PlayerPreferences.BoughtSkins);
+        disk.Free();
+        Tap(Shop.BuyButton!);
+        Step();
+        Assert.Equal((Plenty - slot.Price, slot.configId), (Gems, PlayInfo.Instance.skinGetCurrent()));
+        Tap(Canvas.Find("UI_Skin")!.Part("Button_Close")!);
+
+        RestartPlayScene();
+        Assert.Equal((Plenty - slot.Price, Plenty - step, slot.configId), (Gems, Gold, PlayInfo.Instance.skinGetCurrent()));
+        Assert.Contains("2", PlayerPreferences.BoughtSkins);
+        Assert.Contains(slot.configId, PlayerPreferences.BoughtSkins);
     }
 
     [Fact]

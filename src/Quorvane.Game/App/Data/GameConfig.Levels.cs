@@ -66,7 +66,11 @@ public sealed partial class GameConfig
     public JsonNode? getAntiKillRewardConfig(int killNum) => FirstRewardRow("anti_kill_num", killNum);
 
     /// <summary>The skill level-up row of a skill at a level, or null when there is none.</summary>
-    public JsonNode? getSkillLvData(int type, int lv) => TryRow(skillLevelupConfigs, type * 1000 + lv);
+    /// <remarks>A row is keyed type × 1000 + level, so a level past 999 would name another skill's row: it has none.</remarks>
+    public JsonNode? getSkillLvData(int type, int lv) => lv is > 0 and < 1000 ? TryRow(skillLevelupConfigs, type * 1000 + lv) : null;
+
+    /// <summary>Whether the skill level-up table has any row, so that a level can be checked against it.</summary>
+    public bool hasSkillLevels => RowsOf(skillLevelupConfigs).Any();
 
     /// <summary>The largest invite count of the invite gifts, 0 when there are none.</summary>
     public int getInviteMaxNum() => RowsOf(inviteGiftConfigs).Select(row => Utils.JsonGetInt(row, "num")).DefaultIfEmpty(0).Max();

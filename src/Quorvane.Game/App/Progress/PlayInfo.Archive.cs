@@ -32,13 +32,14 @@ public sealed partial class PlayInfo
 
     public void archiveDataSet(string type, string text, bool isSave) => archiveDataSave(type, text, isSave);
 
-    /// <summary>Adds to a whole-number member, counting a missing one as 0.</summary>
+    /// <summary>Adds to a whole-number member, counting a missing one as 0; the sum saturates at the largest whole number.</summary>
     public void archiveDataUpdate(string type, int addValue, bool isSave) =>
-        Store(type, JsonValue.Create(IntOf(archiveDataGet(type)) + addValue), isSave);
+        Store(type, JsonValue.Create(Amounts.Add(IntOf(archiveDataGet(type)), addValue)), isSave);
 
+    /// <summary>Adds or takes gems: the total stays from 0 to the largest whole number.</summary>
     public void updateGem(int gem, bool isSave)
     {
-        totalGem += gem;
+        totalGem = Amounts.AddToPurse(totalGem, gem);
         archiveDataSave(Key.kGem, totalGem.ToString(CultureInfo.InvariantCulture), isSave);
     }
 
@@ -107,6 +108,29 @@ public sealed partial class PlayInfo
                     data.Remove(key);
                 }
             }
+        }
+
+        RefuseSkillsOutsideTable(data, refuse);
+    }
+
+    /// <summary>A skill whose level is not in its table is refused alone and starts at the first level, as in a new archive.</summary>
+    private static void RefuseSkillsOutsideTable(JsonObject data, Action<string, string, JsonNode> refuse)
+    {
+        if (data[Key.kSkill] is not { } member || ProgressShape.SetOf(member) is not { } skills)
+        {
+            return;
+        }
+
+        var refused = ProgressShape.SkillsOutsideTable(skills).ToList();
+        foreach (var (type, level) in refused)
+        {
+            refuse(Key.kSkill, $"the level of skill {type} is not in its table", level);
+            skills[type] = DefaultSkills()[type]!.DeepClone();
+        }
+
+        if (refused.Count > 0)
+        {
+            data[Key.kSkill] = skills.ToJsonString();
         }
     }
 

@@ -9,8 +9,8 @@ public sealed partial class PlayInfo
     public bool updateExp(int value)
     {
         var config = DataManager.Instance.gameConfig;
-        totalExp += value;
-        exp += value;
+        totalExp = Amounts.Add(totalExp, value);
+        exp = Amounts.Add(exp, value);
         if (level >= config.level_max)
         {
             totalExp = Math.Max(totalExp, config.levelExp(level));
@@ -20,7 +20,7 @@ public sealed partial class PlayInfo
         if (config.isLevelup(level, exp))
         {
             exp -= config.levelExp(level);
-            level++;
+            level = Amounts.Add(level, 1);
             if (level > config.level_max)
             {
                 level = config.level_max;

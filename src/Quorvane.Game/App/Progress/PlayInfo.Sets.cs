@@ -87,10 +87,10 @@ public sealed partial class PlayInfo
         return expiry == -1 || expiry > NowSeconds();
     }
 
-    public void itemRemove(string type)
+    public void itemRemove(string type, bool isSave = true)
     {
         userItems.Remove(type);
-        archiveDataSave(Key.kItem, userItems, true);
+        archiveDataSave(Key.kItem, userItems, isSave);
     }
 
     public string todayDataGet(string type) => Utils.JsonGetStr(todayData, type);
@@ -99,10 +99,10 @@ public sealed partial class PlayInfo
     /// Sets a day counter, or, without <paramref name="isSet"/>, appends <paramref name="value"/> to the counter's
     /// decimal text, and saves the day's data.
     /// </summary>
-    public void todayUpdate(string type, string value, bool isSet)
+    public void todayUpdate(string type, string value, bool isSet, bool isSave = true)
     {
         todayData[type] = isSet ? value : IntOf(todayDataGet(type)).ToString(CultureInfo.InvariantCulture) + value;
-        archiveDataSave(Key.kToday, todayData, true);
+        archiveDataSave(Key.kToday, todayData, isSave);
     }
 
     /// <summary>Starts today's counters and counts today as a day with a launch.</summary>
@@ -127,7 +127,7 @@ public sealed partial class PlayInfo
     public void skillUpgrade(string type)
     {
         var before = Utils.ParseInt(skillLv(type));
-        userSkills[type] = before + 1;
+        userSkills[type] = Amounts.Add(before, 1);
         archiveDataSave(Key.kSkill, userSkills, true);
         Analyze.Instance.skillUpgrade(type, before);
     }

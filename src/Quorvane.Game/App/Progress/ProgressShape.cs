@@ -18,6 +18,7 @@ internal static class ProgressShape
         Key.kAudio or Key.kMusic or Key.kVer or Key.kVibrator or Key.kLanguage or Key.Test_AB =>
             value is JsonValue ? null : "it is not a plain value",
         Key.kGuide or Key.kSignTimes => IsWhole(value) ? null : "it is not a whole number",
+        Key.kGem => !IsWhole(value) ? "it is not a whole number" : WholeOf(value) < 0 ? "it is negative" : null,
         _ when key.Length > 1 && key[0] == 'g' && key.AsSpan(1).IndexOfAnyExceptInRange('0', '9') < 0 =>
             IsWhole(value) ? null : "it is not a whole number",
         Key.kWeapon or Key.kHero => SetOf(value) is { } set && AllPlain(set) && set["d"] is JsonValue
@@ -34,8 +35,29 @@ internal static class ProgressShape
         _ => null,
     };
 
-    /// <summary>The object that a set's JSON text holds, or null when the text is not one.</summary>
-    private static JsonObject? SetOf(JsonNode value)
+    /// <summary>
+    /// The skills of a well-shaped skill set whose level is not in the skill level-up table, each with its level as
+    /// found; empty when the table is not loaded.
+    /// </summary>
+    public static IEnumerable<(string Type, JsonNode Level)> SkillsOutsideTable(JsonObject skills)
+    {
+        var config = DataManager.Instance.gameConfig;
+        if (!config.hasSkillLevels)
+        {
+            yield break;
+        }
+
+        foreach (var type in SkillTypes)
+        {
+            if (skills[type] is { } level && config.getSkillLvData(int.Parse(type, CultureInfo.InvariantCulture), WholeOf(level)) == null)
+            {
+                yield return (type, level);
+            }
+        }
+    }
+
+    /// <summary>The set that the member's JSON text holds, or null when the text is not one.</summary>
+    public static JsonObject? SetOf(JsonNode value)
     {
         if (value is not JsonValue text || !text.TryGetValue(out string? json))
         {
@@ -57,6 +79,11 @@ internal static class ProgressShape
     private static bool IsWhole(JsonNode value) =>
         value is JsonValue plain && (plain.GetValueKind() == JsonValueKind.Number ? plain.TryGetValue(out int _)
             : plain.TryGetValue(out string? text) && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _));
+
+    /// <summary>The whole number of a value that <see cref="IsWhole"/> takes.</summary>
+    private static int WholeOf(JsonNode value) =>
+        value is JsonValue plain && plain.GetValueKind() == JsonValueKind.Number && plain.TryGetValue(out int number) ? number
+            : int.TryParse(Utils.JsonText(value).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out number) ? number : 0;
 
     private static bool IsNumber(string text) =>
         double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number);
