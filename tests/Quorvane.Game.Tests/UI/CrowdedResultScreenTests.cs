@@ -5,15 +5,26 @@ using Quorvane.Playtest;
 namespace Quorvane.Game.Tests.UI;
 
 /// <summary>
-/// Every screen that follows a round, on the fewest, a middling and the most characters a floor fields, at every shape
+/// Every screen that follows a round, on the fewest, ten and the most characters a floor fields, at every shape
 /// of window: each is read as drawn and must show nothing over anything, nothing cut off, the ranks included.
 /// </summary>
 public sealed class CrowdedResultScreenTests : ScreenTest
 {
-    public static TheoryData<int, int, int> CrowdsAndWindows()
+    /// <summary>The crowds walked: the fewest characters a floor fields, ten, and the most.</summary>
+    public enum Crowd
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (var characters in new[] { 4, 10, 13 })
+        Fewest,
+        Ten,
+        Most,
+    }
+
+    /// <summary>How many floors' tables are searched for a crowd.</summary>
+    private const int FloorsSearched = 100;
+
+    public static TheoryData<Crowd, int, int> CrowdsAndWindows()
+    {
+        var data = new TheoryData<Crowd, int, int>();
+        foreach (var characters in Enum.GetValues<Crowd>())
         {
             // Portrait, the smallest window the desktop allows, landscape, wide, square and a large desktop.
             foreach (var (width, height) in new[] { (540, 960), (400, 700), (270, 480), (1280, 720), (1920, 1080), (720, 720), (3840, 2160) })
@@ -27,11 +38,18 @@ public sealed class CrowdedResultScreenTests : ScreenTest
 
     [Theory]
     [MemberData(nameof(CrowdsAndWindows))]
-    public void A_lost_round_and_a_won_one_show_every_screen_after_them_whole_and_clear_of_the_ranks(int characters, int width, int height)
+    public void A_lost_round_and_a_won_one_show_every_screen_after_them_whole_and_clear_of_the_ranks(Crowd crowd, int width, int height)
     {
         Runtime.ScreenSize = new Vector2(width, height);
         var config = DataManager.Instance.gameConfig;
-        Runtime.Preferences.SetInt(GlobalDef.savedFloor, Enumerable.Range(1, 100).First(floor => config.getNPCNum(floor) + 1 == characters));
+        var crowds = Enumerable.Range(1, FloorsSearched).Select(floor => (Floor: floor, Characters: config.getNPCNum(floor) + 1)).ToList();
+        var characters = crowd switch
+        {
+            Crowd.Fewest => crowds.Min(entry => entry.Characters),
+            Crowd.Ten => 10,
+            _ => crowds.Max(entry => entry.Characters),
+        };
+        Runtime.Preferences.SetInt(GlobalDef.savedFloor, crowds.First(entry => entry.Characters == characters).Floor);
         PlayFromMenu();
         Assert.Equal(characters, Controller.players.Count);
         RunFor(1);
