@@ -57,15 +57,32 @@ public sealed class SwordViewTests : RoundTest
         Assert.True(largest <= SwordView.LargestShare, $"a sword of the death covered {largest:P1} of the window");
     }
 
-    [Theory]
-    [InlineData(10)]
-    [InlineData(100, Skip = "A hundred swords given at once are still piled together on their way when their owner dies, and the "
-        + "pile, released, throws some 2.3 to 2.8 up: this case passed only in half of its neighbours (a frame later, a unit "
-        + "further), and fails as rounds start once.")]
-    public void SwordsStillOnTheirWayToTheRingFallFromWhereTheyAreWhenTheirOwnerDies(int swords)
+    /// <summary>
+    /// Given all at once, the swords are still piled on their way down to the ring a frame or a few later, and a ring
+    /// holds fewer than a hundred: the rest wait inside the owner and burst out of it together.
+    /// </summary>
+    public static TheoryData<int, int, float> Piles()
     {
-        // Two frames after they are given, the swords are still coming down to the ring from high above its owner.
-        var dropped = KillABotLowOnTheScreen(swords, settleFrames: 2);
+        var piles = new TheoryData<int, int, float>();
+        foreach (var swords in new[] { 10, 50, 100 })
+        {
+            foreach (var settleFrames in new[] { 1, 2, 4 })
+            {
+                foreach (var side in new[] { 9f, -7f })
+                {
+                    piles.Add(swords, settleFrames, side);
+                }
+            }
+        }
+
+        return piles;
+    }
+
+    [Theory]
+    [MemberData(nameof(Piles))]
+    public void SwordsStillOnTheirWayToTheRingFallFromWhereTheyAreWhenTheirOwnerDies(int swords, int settleFrames, float side)
+    {
+        var dropped = KillABotLowOnTheScreen(swords, settleFrames, side);
         var from = dropped.ToDictionary(sword => sword, sword => sword.Node.Position.Y);
         var highest = from.ToDictionary(pair => pair.Key, pair => pair.Value);
         for (var frame = 0; frame < 90; frame++)
@@ -85,16 +102,16 @@ public sealed class SwordViewTests : RoundTest
     /// Kills a bot low on the screen, between the player and the camera, where a sword thrown up comes nearest the
     /// lens, standing clear of the player, <paramref name="settleFrames"/> after it is given its swords; its swords.
     /// </summary>
-    private List<Follower> KillABotLowOnTheScreen(int swords, int settleFrames)
+    private List<Follower> KillABotLowOnTheScreen(int swords, int settleFrames, float side = 9)
     {
         StartRound();
         SendBotsAway();
         var bot = Bots[0];
-        Place(bot, Local.vPos + new Vector3(9, 0, 0));
+        Place(bot, Local.vPos + new Vector3(side, 0, 0));
         bot.AddSwords(swords - bot.followerCount());
         Step(settleFrames);
         Assert.True(Controller.isPlaying());
-        var dropped = bot.followers.Values.ToList();
+        var dropped = bot.followers.Values.Concat(bot.otherFollowers.Values).ToList();
         bot.onDead(Local, null);
         return dropped;
     }

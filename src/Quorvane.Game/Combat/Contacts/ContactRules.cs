@@ -1,3 +1,5 @@
+using static Quorvane.Game.App.GameDef;
+
 namespace Quorvane.Game.Combat;
 
 /// <summary>Which colliders of the round may touch at all, and how tags are read off the nodes that touch.</summary>
@@ -20,6 +22,11 @@ public static class ContactRules
     {
         var swordA = a.Node.GetInParents<Follower>();
         var swordB = b.Node.GetInParents<Follower>();
+        if (swordA is { leader: null } && swordB is { leader: null } && (IsFalling(swordA) || IsFalling(swordB)))
+        {
+            return false;
+        }
+
         if (swordA?.leader is { } leaderA)
         {
             return MayTouchLed(leaderA, b, swordB);
@@ -27,6 +34,13 @@ public static class ContactRules
 
         return swordB?.leader is not { } leaderB || MayTouchLed(leaderB, a, swordA);
     }
+
+    /// <summary>
+    /// A loose sword on its way down passes through the other loose ones: swords dropped together from a pile start
+    /// inside one another, and pushed apart in the air they would be thrown up at the camera. On the floor a sword is
+    /// thin, so one that lands on another is lifted by little more than its own thickness.
+    /// </summary>
+    private static bool IsFalling(Follower sword) => sword.isStatus(EntityStatus.Fly);
 
     /// <summary>The node that carries the tag of what a collider belongs to: its own, or its body's.</summary>
     public static Node TaggedNode(Collider collider) =>
@@ -42,6 +56,6 @@ public static class ContactRules
         }
 
         var tag = TagOf(other);
-        return tag != GameDef.CollisionType.Map && TaggedNode(other).GetInParents<Player>() != leader;
+        return tag != CollisionType.Map && TaggedNode(other).GetInParents<Player>() != leader;
     }
 }
