@@ -47,8 +47,9 @@ public sealed class CubeShatter : Component
         }
 
         var scale = Node.WorldScale;
-        var points = Array.ConvertAll(mesh.Positions, point => point * scale);
-        var triangles = mesh.Parts.SelectMany(part => part).ToArray();
+        // Only read: a baked body, already at world size, is cut from its own corners.
+        var points = scale == Vector3.One ? mesh.Positions : Array.ConvertAll(mesh.Positions, point => point * scale);
+        var triangles = TriangleLayout.Of(mesh).Triangles;
         var grid = new CubeGrid(points, triangles, GrownEdge(Bounds.Around(points), edge), FillCut);
         var centers = grid.FilledCenters().ToList();
         var look = new PieceLook(renderer, mesh, points);
@@ -91,7 +92,7 @@ public sealed class CubeShatter : Component
         var renderer = Ensure<MeshRenderer>(piece);
         renderer.Mesh = texture == null || !IsTextured(materials)
             ? CubeMesh.Shared
-            : CubeMesh.Create(corner => texture.UvAt(world + rotation.Apply(corner * edge)));
+            : CubeMesh.Textured(renderer.Mesh, texture, world, rotation, edge);
         renderer.SharedMaterials = materials;
         renderer.Tint = look.TintAt(nearest);
         if (texture != null)

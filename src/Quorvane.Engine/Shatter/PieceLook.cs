@@ -8,18 +8,15 @@ internal sealed class PieceLook
     private readonly Vector3[] _points;
     private readonly int[] _partOfVertex;
 
+    // A piece is drawn with the one material of its part; the pieces of a part share the list.
+    private readonly Material[]?[] _alone;
+
     /// <param name="points">The mesh's vertices in the space the pieces are cut in.</param>
     public PieceLook(MeshRenderer renderer, Mesh mesh, Vector3[] points)
     {
         (_renderer, _mesh, _points) = (renderer, mesh, points);
-        _partOfVertex = new int[points.Length];
-        for (var part = mesh.Parts.Length - 1; part >= 0; part--)
-        {
-            foreach (var index in mesh.Parts[part])
-            {
-                _partOfVertex[index] = part;
-            }
-        }
+        _partOfVertex = TriangleLayout.Of(mesh).PartOfVertex;
+        _alone = new Material[renderer.SharedMaterials.Length][];
     }
 
     public int NearestVertex(Vector3 point)
@@ -40,7 +37,13 @@ internal sealed class PieceLook
     public Material[] MaterialsAt(int vertex)
     {
         var materials = _renderer.SharedMaterials;
-        return materials.Length == 0 ? [] : [materials[Math.Min(_partOfVertex[vertex], materials.Length - 1)]];
+        if (materials.Length == 0)
+        {
+            return [];
+        }
+
+        var part = Math.Min(_partOfVertex[vertex], materials.Length - 1);
+        return _alone[part] ??= [materials[part]];
     }
 
     public Color TintAt(int vertex) =>
