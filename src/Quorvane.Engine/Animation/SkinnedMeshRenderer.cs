@@ -42,18 +42,39 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// A still copy of the mesh in its present pose, in the space of this node's position and rotation (not its scale), so
     /// that it looks the same on a new node there at scale 1.
     /// </summary>
-    public Mesh BakeMesh()
+    public Mesh BakeMesh() => BakeMesh(null);
+
+    /// <summary>
+    /// As the other form, written into <paramref name="into"/> when it is an earlier bake of this mesh: a body baked at
+    /// each of its deaths makes its copy once. The earlier bake is changed in place and is the one answered.
+    /// </summary>
+    public Mesh BakeMesh(Mesh? into)
     {
         var posed = Posed() ?? throw new InvalidOperationException($"The skinned renderer of '{Node.Name}' has no mesh.");
         var scale = Node.WorldScale;
-        return new Mesh
+        var baked = into is { } earlier && ReferenceEquals(earlier.Parts, posed.Parts) && earlier.Positions.Length == posed.Positions.Length
+            && earlier.Normals.Length == posed.Normals.Length && ReferenceEquals(earlier.Uvs, posed.Uvs) && ReferenceEquals(earlier.Colors, posed.Colors)
+            ? earlier
+            : new Mesh
+            {
+                Positions = new Vector3[posed.Positions.Length],
+                Parts = posed.Parts,
+                Normals = new Vector3[posed.Normals.Length],
+                Uvs = posed.Uvs,
+                Colors = posed.Colors,
+            };
+        for (var i = 0; i < posed.Positions.Length; i++)
         {
-            Positions = Array.ConvertAll(posed.Positions, position => position * scale),
-            Parts = posed.Parts,
-            Normals = Array.ConvertAll(posed.Normals, normal => (normal / scale).Normalized()),
-            Uvs = posed.Uvs,
-            Colors = posed.Colors,
-        };
+            baked.Positions[i] = posed.Positions[i] * scale;
+        }
+
+        for (var i = 0; i < posed.Normals.Length; i++)
+        {
+            baked.Normals[i] = (posed.Normals[i] / scale).Normalized();
+        }
+
+        baked.MarkChanged();
+        return baked;
     }
 
     protected internal override void Draw(CameraPass pass)

@@ -5,11 +5,41 @@ internal static class CubeMesh
 {
     private static readonly Vector3[] Axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
 
-    /// <summary>One cube shared by every piece that needs nothing of its own, so that they draw as one batch.</summary>
-    public static Mesh Shared { get; } = Create(_ => default);
+    // Every cube has the same corners, normals and triangles, and nothing writes to them: only the texture
+    // coordinates are a piece's own.
+    private static readonly (Vector3[] Positions, Vector3[] Normals, int[][] Parts) Shape = BuildShape();
 
-    /// <summary>A cube of edge 1 about the origin; <paramref name="uvAt"/> gives each corner its texture coordinate.</summary>
-    public static Mesh Create(Func<Vector3, Vector2> uvAt)
+    /// <summary>One cube shared by every piece that needs nothing of its own, so that they draw as one batch.</summary>
+    public static Mesh Shared { get; } = WithUvs(new Vector2[Shape.Positions.Length]);
+
+    /// <summary>
+    /// A cube of edge <paramref name="edge"/> at <paramref name="center"/>, turned by <paramref name="rotation"/>, whose
+    /// texture coordinates <paramref name="texture"/> gives from where each corner stands in the world. A cube of this
+    /// kind that a piece taken up again still holds is given its new coordinates in place, and its renderer told.
+    /// </summary>
+    public static Mesh Textured(Mesh? reused, WorldSpaceTexture texture, Vector3 center, Quaternion rotation, float edge)
+    {
+        var mesh = reused != null && IsOwnCube(reused) ? reused : WithUvs(new Vector2[Shape.Positions.Length]);
+        var corners = Shape.Positions;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            mesh.Uvs[i] = texture.UvAt(center + rotation.Apply(corners[i] * edge));
+        }
+
+        if (mesh == reused)
+        {
+            mesh.MarkChanged();
+        }
+
+        return mesh;
+    }
+
+    private static bool IsOwnCube(Mesh mesh) => mesh != Shared && ReferenceEquals(mesh.Positions, Shape.Positions);
+
+    private static Mesh WithUvs(Vector2[] uvs) =>
+        new() { Positions = Shape.Positions, Normals = Shape.Normals, Parts = Shape.Parts, Uvs = uvs };
+
+    private static (Vector3[] Positions, Vector3[] Normals, int[][] Parts) BuildShape()
     {
         var positions = new List<Vector3>(24);
         var normals = new List<Vector3>(24);
@@ -33,12 +63,6 @@ internal static class CubeMesh
             }
         }
 
-        return new Mesh
-        {
-            Positions = [.. positions],
-            Normals = [.. normals],
-            Parts = [[.. indices]],
-            Uvs = [.. positions.Select(uvAt)],
-        };
+        return ([.. positions], [.. normals], [[.. indices]]);
     }
 }

@@ -38,6 +38,7 @@ public sealed class CubeShatter : Component
     public bool CanSplit => Generation <= GenerationLimit;
 
     private string? _pieceName;
+    private readonly PieceMaterials _materials = new();
 
     /// <summary>
     /// Cuts the object into cubes of about <paramref name="edge"/> world units and answers the pieces, placed beside it
@@ -74,13 +75,13 @@ public sealed class CubeShatter : Component
 
     private ShatterCut Cut(Mesh mesh, Vector3 scale, float edge)
     {
-        var points = Array.ConvertAll(mesh.Positions, point => point * scale);
-        var triangles = mesh.Parts.SelectMany(part => part).ToArray();
-        var grid = new CubeGrid(points, triangles, GrownEdge(Bounds.Around(points), edge), FillCut);
+        // Only read: a baked body, already at world size, is cut from its own corners.
+        var points = scale == Vector3.One ? mesh.Positions : Array.ConvertAll(mesh.Positions, point => point * scale);
+        var layout = TriangleLayout.Of(mesh);
+        var grid = new CubeGrid(points, layout.Triangles, GrownEdge(Bounds.Around(points), edge), FillCut);
         var centers = grid.FilledCenters().ToArray();
         var nearest = Array.ConvertAll(centers, center => PieceLook.NearestVertex(points, center));
-        var partOf = PieceLook.PartOfVertex(mesh);
-        return new ShatterCut(scale, edge, FillCut, grid.Edge, centers, nearest, Array.ConvertAll(nearest, vertex => partOf[vertex]));
+        return new ShatterCut(scale, edge, FillCut, grid.Edge, centers, nearest, Array.ConvertAll(nearest, vertex => layout.PartOfVertex[vertex]));
     }
 
     /// <summary>The edge, grown where the box would hold more than <see cref="MaxPieces"/> cubes of it.</summary>
@@ -108,12 +109,12 @@ public sealed class CubeShatter : Component
         var piece = parked ?? new Node("");
         (piece.Name, piece.Tag, piece.Layer) = (_pieceName ??= Node.Name + " piece", Node.Tag, Node.Layer);
         var texture = Node.Get<WorldSpaceTexture>();
-        var materials = PieceLook.MaterialsOf(renderer, cut.Parts[index]);
+        var materials = _materials.Of(renderer, cut.Parts[index]);
         // Texture coordinates of its own only show on a textured piece; the others share one cube and draw as one batch.
         var pieceRenderer = Ensure<MeshRenderer>(piece);
         pieceRenderer.Mesh = texture == null || !IsTextured(materials)
             ? CubeMesh.Shared
-            : CubeMesh.Create(corner => texture.UvAt(world + rotation.Apply(corner * edge)));
+            : CubeMesh.Textured(pieceRenderer.Mesh, texture, world, rotation, edge);
         pieceRenderer.SharedMaterials = materials;
         pieceRenderer.Tint = PieceLook.TintAt(renderer, mesh, nearest);
         if (texture != null)

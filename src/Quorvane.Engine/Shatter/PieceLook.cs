@@ -18,28 +18,6 @@ internal static class PieceLook
         return best;
     }
 
-    /// <summary>For each vertex, the first part of the mesh that uses it.</summary>
-    public static int[] PartOfVertex(Mesh mesh)
-    {
-        var partOf = new int[mesh.Positions.Length];
-        for (var part = mesh.Parts.Length - 1; part >= 0; part--)
-        {
-            foreach (var index in mesh.Parts[part])
-            {
-                partOf[index] = part;
-            }
-        }
-
-        return partOf;
-    }
-
-    /// <summary>The material of the part alone, since a piece is a cube of one part.</summary>
-    public static Material[] MaterialsOf(MeshRenderer renderer, int part)
-    {
-        var materials = renderer.SharedMaterials;
-        return materials.Length == 0 ? [] : [materials[Math.Min(part, materials.Length - 1)]];
-    }
-
     public static Color TintAt(MeshRenderer renderer, Mesh mesh, int vertex) =>
         mesh.Colors.Length == mesh.Positions.Length ? renderer.Tint * mesh.Colors[vertex] : renderer.Tint;
 }

@@ -48,6 +48,27 @@ public sealed class SkinnedMeshRendererTests : EngineTest
     }
 
     [Fact]
+    public void ABakeIntoAnEarlierOneGivesTheNewPoseAndTellsItsRenderer()
+    {
+        var earlier = _renderer.BakeMesh();
+        var version = earlier.Version;
+        _elbow.LocalRotation = Rotations.Euler(0, 0, 90);
+        Step();
+
+        var baked = _renderer.BakeMesh(earlier);
+
+        Assert.Same(earlier, baked);
+        Assert.True(baked.Version > version, "the renderer would draw the earlier pose");
+        AssertNear(new Vector3(2, 2, 0), baked.Positions[1]);
+        AssertNear(new Vector3(2, 2, 2), baked.Positions[2]);
+
+        // A mesh that is no bake of this one is left as it was.
+        var other = new Mesh { Positions = [default, default, default], Parts = [[0, 1, 2]] };
+        Assert.NotSame(other, _renderer.BakeMesh(other));
+        Assert.All(other.Positions, position => Assert.Equal(default, position));
+    }
+
+    [Fact]
     public void SkinningEachFrameForDrawingAllocatesNothingOnceWarm()
     {
         var camera = new Node("camera") { LocalPosition = new Vector3(5, 0, -10) };

@@ -131,6 +131,44 @@ public sealed class ParticleSystemTests : EngineTest
         });
     }
 
+    /// <summary>
+    /// Its room is sized from the settings it was made with: asked for more later, it still shows every particle, the
+    /// four of its first burst that live on included.
+    /// </summary>
+    [Theory]
+    [InlineData("bursts set after it was made", 304)]
+    [InlineData("a burst past its most", 500)]
+    [InlineData("emitted by hand past its bursts", 254)]
+    [InlineData("a long life given to its rate", 204)]
+    public void A_system_asked_for_more_than_its_settings_promised_when_made_shows_every_particle(string kind, int expected)
+    {
+        var system = Spawn(new ParticleSystem { RateOverTime = 0, StartLifetime = 10, Bursts = [new(0, 4)] });
+        system.Simulate(FrameTime);
+        switch (kind)
+        {
+            case "bursts set after it was made":
+                system.Bursts = [new(0, 100), new(0.1f, 200)];
+                break;
+            case "a burst past its most":
+                system.Bursts = [new(0, 2000)];
+                break;
+            case "emitted by hand past its bursts":
+                system.Emit(246);
+                break;
+            case "a long life given to its rate":
+                (system.RateOverTime, system.Bursts) = (100, []);
+                break;
+        }
+
+        system.Play();
+        for (var i = 0; i < 120; i++)
+        {
+            system.Simulate(FrameTime);
+        }
+
+        Assert.Equal(expected, system.ParticleCount);
+    }
+
     [Fact]
     public void ASystemGetsTheRoomItsSettingsNeedWhenItIsMadeAndItsFirstBurstsAllocateNothing()
     {

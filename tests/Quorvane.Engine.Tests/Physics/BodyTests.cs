@@ -319,13 +319,15 @@ public sealed class BodyTests : PhysicsTest
     [InlineData("capsule grows", 1f)]
     [InlineData("lying capsule stands up", 1.5f)]
     [InlineData("box's centre rises", 0f)]
+    [InlineData("box shrinks flat", 0.25f)]
+    [InlineData("ball shrinks", 0.25f)]
     public void A_body_whose_collider_is_resized_at_rest_stands_at_its_new_height(string kind, float height)
     {
         Floor();
         var thing = new Node(kind) { LocalPosition = new Vector3(0, 3, 0) };
         Collider collider = kind switch
         {
-            "ball grows" => new SphereCollider(),
+            "ball grows" or "ball shrinks" => new SphereCollider(),
             "capsule grows" => new CapsuleCollider { Radius = 0.25f, Height = 1, Direction = CapsuleDirection.Y },
             "lying capsule stands up" => new CapsuleCollider { Radius = 0.5f, Height = 3, Direction = CapsuleDirection.X },
             _ => new BoxCollider(),
@@ -335,11 +337,18 @@ public sealed class BodyTests : PhysicsTest
         thing.Spawn();
         RunFor(2);
         Assert.Equal(0.5f, thing.Position.Y, 0.05f);
+        Assert.True(thing.Require<Rigidbody>().IsSleeping, "it came to rest");
 
         switch (collider)
         {
             case BoxCollider box when kind == "box's centre rises":
                 box.Center = new Vector3(0, 0.5f, 0);
+                break;
+            case BoxCollider box when kind == "box shrinks flat":
+                box.Size = new Vector3(1, 0.5f, 1);
+                break;
+            case SphereCollider ball when kind == "ball shrinks":
+                ball.Radius = 0.25f;
                 break;
             case BoxCollider box:
                 box.Size = new Vector3(1, 2, 1);

@@ -115,6 +115,63 @@ public sealed class CubeShatterTests : EngineTest
         }
     }
 
+    /// <summary>Pieces parked and taken up again by a textured split elsewhere, then by a plain one, then by a textured one.</summary>
+    [Fact]
+    public void Pieces_taken_up_again_carry_the_picture_of_their_new_place_and_plain_ones_still_draw_as_one_batch()
+    {
+        var pool = new PiecePool(new Node("parked").Spawn());
+        var material = new Material { Texture = new Texture(2, 2) };
+        var first = Split(new Vector3(-4, 1, 0), material);
+        var seen = first.ToDictionary(piece => piece, piece => (Mesh: piece.Require<MeshRenderer>().Mesh!, piece.Require<MeshRenderer>().Mesh!.Version));
+        var second = Split(new Vector3(4, 1, -2), material);
+        Assert.Equal(first.Count, second.Intersect(first).Count());
+        AssertPictured(second);
+        Assert.All(second, piece =>
+        {
+            // The same mesh given other coordinates is taken again by the renderer.
+            var (mesh, version) = seen[piece];
+            Assert.True(!ReferenceEquals(mesh, piece.Require<MeshRenderer>().Mesh) || mesh.Version > version, $"{piece.Name}'s picture changed unseen");
+        });
+
+        var plain = Split(new Vector3(0, 1, 3), new Material());
+        var plainMesh = plain[0].Require<MeshRenderer>().Mesh!;
+        Assert.All(plain, piece => Assert.Same(plainMesh, piece.Require<MeshRenderer>().Mesh));
+
+        AssertPictured(Split(new Vector3(2, 1, 5), material));
+        Assert.All(plainMesh.Uvs, uv => Assert.Equal(Vector2.Zero, uv));
+
+        void AssertPictured(List<Node> pieces)
+        {
+            Assert.Equal(pieces.Count, pieces.Select(piece => piece.Require<MeshRenderer>().Mesh).Distinct().Count());
+            Assert.All(pieces, piece =>
+            {
+                var mesh = piece.Require<MeshRenderer>().Mesh!;
+                for (var corner = 0; corner < mesh.Positions.Length; corner++)
+                {
+                    var world = piece.ToWorldPoint(mesh.Positions[corner]);
+                    Assert.Equal(new Vector2(world.X, world.Z) * 0.5f, mesh.Uvs[corner]);
+                }
+            });
+        }
+
+        List<Node> Split(Vector3 at, Material look)
+        {
+            var crate = Crate(at, scale: 1);
+            crate.Require<MeshRenderer>().SharedMaterial = look;
+            crate.Add(new WorldSpaceTexture { Tiling = 0.5f });
+            crate.Require<CubeShatter>().Pool = pool;
+            var pieces = crate.Require<CubeShatter>().Split(0.5f);
+            crate.Destroy();
+            Step();
+            foreach (var piece in pieces)
+            {
+                pool.Park(piece);
+            }
+
+            return pieces;
+        }
+    }
+
     [Fact]
     public void A_split_with_a_pool_takes_up_parked_pieces_as_new_ones_would_be_and_makes_only_what_it_lacks()
     {

@@ -1,9 +1,10 @@
 using Quorvane.Game.App.Services;
+using Quorvane.Game.Tests.Round;
 
 namespace Quorvane.Game.Tests.App;
 
 /// <summary>The log's lines of the calls that off Android go nowhere but the log.</summary>
-public sealed class AndroidStandInTests : AppTest
+public sealed class AndroidStandInTests : RoundTest
 {
     private const string Utils = "Android call: " + PluginUtils.UtilsClass;
 
@@ -35,6 +36,23 @@ public sealed class AndroidStandInTests : AppTest
         Assert.Equal([.. beforeTheEnd, $"{Utils}.VibratorDevice(30), made 2 more times"], AndroidLines());
     }
 
+    [Fact]
+    public void TheCountHeldBackIsWrittenWhenTheGameGoesToTheBackgroundAndWhenItQuits()
+    {
+        PluginUtils.VibratorDevice(30);
+        PluginUtils.VibratorDevice(30);
+        Runtime.SetBackground(true);
+        var inTheBackground = AndroidLines();
+        Runtime.SetBackground(false);
+        PluginUtils.VibratorDevice(30);
+        PluginUtils.VibratorDevice(30);
+        PluginUtils.VibratorDevice(30);
+        Runtime.Quit();
+
+        Assert.Equal([$"{Utils}.VibratorDevice(30)", $"{Utils}.VibratorDevice(30), made once more"], inTheBackground);
+        Assert.Equal([.. inTheBackground, $"{Utils}.VibratorDevice(30), made 3 more times"], AndroidLines());
+    }
+
     private string[] AndroidLines() =>
-        [.. Logged.Select(entry => entry.Message).Where(line => line.StartsWith("Android call: ", StringComparison.Ordinal))];
+        [.. Logged.Select(entry => entry.Message).Where(line => line.StartsWith(Utils, StringComparison.Ordinal))];
 }

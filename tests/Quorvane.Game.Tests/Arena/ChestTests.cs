@@ -118,6 +118,52 @@ public sealed class ChestTests : ArenaTest
     }
 
     [Fact]
+    public void AChestsParkedPiecesLentToAKilledBodyComeBackBeforeItsHolderGoesAndBreakTheNextChestAlike()
+    {
+        var at = new Vector3(8, 0, 8);
+        var config = Quorvane.Game.App.Config.Instance;
+        var parkSeconds = config.splitDestroyTime + config.splitDestroyRandomTime + 0.5f;
+        var (first, firstPoses) = Break(ChestAt(GameDef.ItemType.SpeedUp, at), at);
+        RunFor(parkSeconds);
+        var parked = Items.piecePool.Count;
+        Assert.True(parked >= first.Count, $"{parked} parked of the chest's {first.Count}");
+
+        // A rival is cut down: its body falls, then breaks into cubes that the chest's pieces stand in for.
+        var bot = Bots[0];
+        Place(bot, new Vector3(-8, 0, -8));
+        Step();
+        bot.onDead(Local, null);
+        Node? holder = null;
+        for (var frame = 0; frame < 10 * 60 && holder == null; frame++)
+        {
+            Step();
+            holder = Controller.nodeRecycle.Children.FirstOrDefault(child => child.Name == "deathPieces" && child.Children.Count > 0);
+        }
+
+        Assert.NotNull(holder);
+        var lent = holder.Children.ToList();
+        Assert.NotEmpty(lent.Intersect(first));
+        Assert.All(lent, piece =>
+        {
+            Assert.True(piece.IsActiveInScene, $"{piece.Name} was lent switched off");
+            Assert.Equal(Layers.Debris, piece.Layer);
+            Assert.True(piece.Require<BoxCollider>().Enabled && piece.Require<MeshRenderer>().Enabled);
+            Assert.Same(Items.piecePool, piece.Require<DelayDestroy>().pool);
+        });
+        Step();
+        Assert.All(lent, piece => Assert.True(piece.Require<DelayDestroy>().time > 0, $"{piece.Name} kept the last use's time"));
+
+        // Their time is up before the holder's: none of them is lost with it, the pool has them all again.
+        RunFor(parkSeconds);
+        Assert.All(lent, piece => Assert.True(piece.IsAlive && !piece.IsActiveInScene, $"{piece.Name} was not parked"));
+        Assert.True(Items.piecePool.Count >= lent.Count, $"{Items.piecePool.Count} parked of the {lent.Count} lent");
+
+        var (second, secondPoses) = Break(Items.newChest(Model(GameDef.ItemType.RotateUp))!, at);
+        Assert.Equal(firstPoses.Order(), secondPoses.Order());
+        Assert.All(second, piece => Assert.NotSame(holder, piece.Parent));
+    }
+
+    [Fact]
     public void APooledChestComesBackWhereItWasParkedWithFullHitPoints()
     {
         var chest = ChestAt(GameDef.ItemType.SpeedUp, new Vector3(-8, 0, 8));

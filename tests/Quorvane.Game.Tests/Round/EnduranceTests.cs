@@ -27,6 +27,9 @@ public sealed class EnduranceTests(ITestOutputHelper output) : ScreenTest
     /// <summary>Game time from a round's start to its census, the same after the climb and after a fresh launch.</summary>
     private const float SettleSeconds = 1;
 
+    /// <summary>How often a floor may be lost before the climb is taken to be stuck.</summary>
+    private const int LossesAFloor = 5;
+
     // What the climb may hold beyond the fresh launch: the same floor, with a round's swords and effects at other stages.
     private const double ObjectShare = 1.1;
     private const double BodyShare = 1.1;
@@ -40,6 +43,15 @@ public sealed class EnduranceTests(ITestOutputHelper output) : ScreenTest
         {
             Assert.Equal(floor, Controller.currentFloor);
             RunFor(FightSeconds);
+            // The player stands still in the fight and may fall to a rival on a crowded floor: the floor is played
+            // again, as a player would, from the screens of the lost round.
+            for (var lost = 1; Local.playerModel.isDead; lost++)
+            {
+                Assert.True(lost <= LossesAFloor, $"Floor {floor} was lost {LossesAFloor} times running.");
+                ReachRoundOf(floor);
+                RunFor(FightSeconds);
+            }
+
             WinRound();
             ReachRoundOf(floor + 1);
             if (floor == EarlyFloor)
@@ -91,6 +103,14 @@ public sealed class EnduranceTests(ITestOutputHelper output) : ScreenTest
             else if (Open(UIPlay.ContinueScreen) != null)
             {
                 Screen<UIContinue>(UIPlay.ContinueScreen).Continue();
+            }
+            else if (Open(UIPlay.FailureScreen) is { } failure)
+            {
+                Tap(failure.Part("Button_Back")!);
+            }
+            else if (Open(UIPlay.MenuScreen) is { } menu && !Controller.isPlaying())
+            {
+                Tap(menu.Part("Button_Play")!);
             }
         }
 
