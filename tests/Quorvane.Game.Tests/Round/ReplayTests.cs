@@ -18,6 +18,15 @@ public sealed class ReplayTests
     private const int Seconds = 60;
     private const int DecisionFrames = 12;
 
+    /// <summary>The floor of the rounds that follow one another in a launch; one whose waves drop chests.</summary>
+    private const int Floor = 4;
+
+    /// <summary>Seconds from a round's end to its result screen.</summary>
+    private const float ResultSeconds = 1;
+
+    /// <summary>How long the reload after a round's end may take to bring the next round.</summary>
+    private const int NextRoundFrameLimit = 900;
+
     [Theory]
     [InlineData(7901, 3)]
     [InlineData(7904, 4)]
@@ -56,6 +65,7 @@ public sealed class ReplayTests
         var warmed = PlayOn(new PlaytestDriver(seed, throughLoadingScreen: true));
         var plain = PlayOn(new PlaytestDriver(seed, throughLoadingScreen: true, warmsUp: false));
         Assert.Equal(3, warmed.Count);
+        Assert.True(warmed[0].SawWarmUpDone && warmed[2].SawWarmUpDone, "a launch's loading screen never finished its warm-up");
         for (var round = 0; round < warmed.Count; round++)
         {
             AssertSameFrames(plain[round], warmed[round], $"round {round + 1}, ");
@@ -75,14 +85,6 @@ public sealed class ReplayTests
         played.Add(PlayRound(driver, Floor, ReachMenu(driver)));
         return played;
     }
-
-    /// <summary>The floor of the rounds played in a launch; a floor with chests, so that they break in every round.</summary>
-    private const int Floor = 4;
-
-    private const float ResultSeconds = 1;
-
-    /// <summary>How long the reload after a round's end may take to bring the next round.</summary>
-    private const int NextRoundFrameLimit = 900;
 
     /// <summary>
     /// Ends the round playing, as the player's fall ends it, or takes its win, and steps until the next round plays: a
