@@ -18,9 +18,6 @@ public sealed class ReplayTests
     private const int Seconds = 60;
     private const int DecisionFrames = 12;
 
-    /// <summary>The floor of the rounds that follow one another in a launch; one whose waves drop chests.</summary>
-    private const int Floor = 4;
-
     /// <summary>Seconds from a round's end to its result screen.</summary>
     private const float ResultSeconds = 1;
 
@@ -58,12 +55,13 @@ public sealed class ReplayTests
     /// the first either: the next round of the launch, after the reload between floors, and a launch after it on the
     /// same saves, which warms up again.
     /// </summary>
-    [Fact]
-    public void TheNextRoundAndTheNextLaunchAfterTheWarmUpPlayAsWithout()
+    [Theory]
+    [InlineData(7904, 4)]
+    [InlineData(7908, 18)]
+    public void TheNextRoundAndTheNextLaunchAfterTheWarmUpPlayAsWithout(int seed, int floor)
     {
-        const int seed = 7904;
-        var warmed = PlayOn(new PlaytestDriver(seed, throughLoadingScreen: true));
-        var plain = PlayOn(new PlaytestDriver(seed, throughLoadingScreen: true, warmsUp: false));
+        var warmed = PlayOn(new PlaytestDriver(seed, throughLoadingScreen: true), floor);
+        var plain = PlayOn(new PlaytestDriver(seed, throughLoadingScreen: true, warmsUp: false), floor);
         Assert.Equal(3, warmed.Count);
         Assert.True(warmed[0].SawWarmUpDone && warmed[2].SawWarmUpDone, "a launch's loading screen never finished its warm-up");
         for (var round = 0; round < warmed.Count; round++)
@@ -72,17 +70,20 @@ public sealed class ReplayTests
         }
     }
 
-    /// <summary>A round, the launch's next round once the first has ended, and the first round of a new launch.</summary>
-    private static List<Played> PlayOn(PlaytestDriver launch)
+    /// <summary>
+    /// A round of <paramref name="floor"/>, the launch's next round of it once the first has ended, and the first round
+    /// of a new launch on the same saves.
+    /// </summary>
+    private static List<Played> PlayOn(PlaytestDriver launch, int floor)
     {
         using var driver = launch;
         var played = new List<Played>();
         var warmedUp = ReachMenu(driver);
-        played.Add(PlayRound(driver, Floor, warmedUp));
+        played.Add(PlayRound(driver, floor, warmedUp));
         EndRound(driver);
-        played.Add(PlayRound(driver, Floor, warmedUp));
+        played.Add(PlayRound(driver, floor, warmedUp));
         driver.Restart(quitFirst: true);
-        played.Add(PlayRound(driver, Floor, ReachMenu(driver)));
+        played.Add(PlayRound(driver, floor, ReachMenu(driver)));
         return played;
     }
 
