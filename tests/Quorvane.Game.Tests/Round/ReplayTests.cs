@@ -38,32 +38,22 @@ public sealed class ReplayTests
         AssertSameFrames(first, again);
     }
 
-    [Theory]
-    [InlineData(7901, 3)]
-    [InlineData(7908, 18)]
-    public void ARoundAfterTheLoadingScreensWarmUpPlaysAsOneWithout(int seed, int floor)
-    {
-        var warmed = Play(new PlaytestDriver(seed, throughLoadingScreen: true), floor);
-        var plain = Play(new PlaytestDriver(seed, throughLoadingScreen: true, warmsUp: false), floor);
-        Assert.True(warmed.SawWarmUpDone, "the loading screen never finished its warm-up");
-        Assert.False(plain.SawWarmUpDone);
-        AssertSameFrames(plain, warmed);
-    }
-
     /// <summary>
-    /// What the warm-up leaves behind in its launch (kept cuts, pools, loaded code) must not show in the rounds after
-    /// the first either: the next round of the launch, after the reload between floors, and a launch after it on the
-    /// same saves, which warms up again.
+    /// A round after the loading screen's warm-up plays as one without it; and what the warm-up leaves behind in its
+    /// launch (kept cuts, pools, loaded code) does not show in the rounds after the first either: the next round of the
+    /// launch, after the reload between floors, and a launch after it on the same saves, which warms up again.
     /// </summary>
     [Theory]
+    [InlineData(7901, 3)]
     [InlineData(7904, 4)]
     [InlineData(7908, 18)]
-    public void TheNextRoundAndTheNextLaunchAfterTheWarmUpPlayAsWithout(int seed, int floor)
+    public void RoundsAfterTheLoadingScreensWarmUpPlayAsWithout(int seed, int floor)
     {
         var warmed = PlayOn(new PlaytestDriver(seed, throughLoadingScreen: true), floor);
         var plain = PlayOn(new PlaytestDriver(seed, throughLoadingScreen: true, warmsUp: false), floor);
         Assert.Equal(3, warmed.Count);
         Assert.True(warmed[0].SawWarmUpDone && warmed[2].SawWarmUpDone, "a launch's loading screen never finished its warm-up");
+        Assert.False(plain[0].SawWarmUpDone);
         for (var round = 0; round < warmed.Count; round++)
         {
             AssertSameFrames(plain[round], warmed[round], $"round {round + 1}, ");
