@@ -35,6 +35,8 @@ public sealed class PlaytestDriver : IDisposable
     private readonly string _dataFolder;
     private readonly int _floor;
     private readonly TimeProvider _wallClock;
+    private readonly bool _throughLoadingScreen;
+    private readonly bool _warmsUp;
     private bool _pressed;
     private Vector2 _pointer;
 
@@ -55,16 +57,11 @@ public sealed class PlaytestDriver : IDisposable
         _wallClock = wallClock ?? TimeProvider.System;
         _floor = Math.Max(1, floor);
         _dataFolder = Directory.CreateTempSubdirectory("quorvane-playtest-").FullName;
+        (_throughLoadingScreen, _warmsUp) = (throughLoadingScreen, warmsUp);
         Runtime = Launch();
         if (throughLoadingScreen)
         {
-            Runtime.Start(GameContent.FirstScene);
-            foreach (var loading in Runtime.Scene.AllNodes().Select(node => node.Get<LoadingController>()).OfType<LoadingController>())
-            {
-                loading.WarmsUp = warmsUp;
-            }
-
-            Step();
+            StartInLoadingScene();
             return;
         }
 
@@ -312,7 +309,10 @@ public sealed class PlaytestDriver : IDisposable
 
     public void Post(InputEvent inputEvent) => Runtime.Input.Post(inputEvent);
 
-    /// <summary>Ends this launch, politely or as if killed, and starts another on the same saves, back in the play scene.</summary>
+    /// <summary>
+    /// Ends this launch, politely or as if killed, and starts another on the same saves, back in the play scene, or in
+    /// the loading scene when this driver's launches start there.
+    /// </summary>
     public void Restart(bool quitFirst)
     {
         if (quitFirst)
@@ -325,6 +325,12 @@ public sealed class PlaytestDriver : IDisposable
         Runtime = Launch();
         Runtime.ScreenSize = size;
         _pressed = false;
+        if (_throughLoadingScreen)
+        {
+            StartInLoadingScene();
+            return;
+        }
+
         LoadPlayScene();
     }
 
@@ -363,6 +369,17 @@ public sealed class PlaytestDriver : IDisposable
         runtime.Provide(QuietSettings);
         GameContent.Install(runtime);
         return runtime;
+    }
+
+    private void StartInLoadingScene()
+    {
+        Runtime.Start(GameContent.FirstScene);
+        foreach (var loading in Runtime.Scene.AllNodes().Select(node => node.Get<LoadingController>()).OfType<LoadingController>())
+        {
+            loading.WarmsUp = _warmsUp;
+        }
+
+        Step();
     }
 
     private void LoadPlayScene()

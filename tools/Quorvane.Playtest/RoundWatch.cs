@@ -1,3 +1,4 @@
+using Quorvane.Game.Arena;
 using Quorvane.Game.Round;
 using static Quorvane.Playtest.Bench;
 
@@ -6,7 +7,7 @@ namespace Quorvane.Playtest;
 /// <summary>
 /// Every frame of a stretch of ordinary rounds, starts and first events included, and the frames that a player meets
 /// once: the tap on PLAY and the first second of the first round, the stretch's first kill and coin burst, and the
-/// break of every chest of its first round. Each is held against the steady median of rounds played after it. A stretch
+/// break of every chest of its first round, the floor's own and those brought to the player (see <see cref="Brought"/>). Each is held against the steady median of rounds played after it. A stretch
 /// in which no one is killed leaves its first kill and coin burst to the rounds after it, still the first in the process.
 /// </summary>
 public sealed class RoundWatch
@@ -22,20 +23,21 @@ public sealed class RoundWatch
 
     private readonly List<double> _all = [];
     private readonly List<double> _firstSecond = [];
-    private readonly List<double> _chests = [];
+    private readonly List<(double Milliseconds, bool Brought)> _chests = [];
+    private readonly List<ChestControl> _onArena = [];
+    private readonly HashSet<ChestControl> _brought = [];
     private double? _tap;
     private double? _kill;
     private double? _coins;
     private double? _sound;
     private PlaytestDriver? _driver;
     private int _characters;
-    private int _chestCount;
     private int _bursts;
     private int _voices;
     private bool _primed;
 
-    /// <summary>The chests of the first round broken so far.</summary>
-    public int ChestsBroken => _chests.Count;
+    /// <summary>Marks a chest as brought to the player by the measure, not dropped by the floor, until it breaks.</summary>
+    public void Brought(ChestControl chest) => _brought.Add(chest);
 
     /// <summary>
     /// Takes in one frame that <paramref name="rounds"/> played; past the stretch watched (<paramref name="inStretch"/>
@@ -71,21 +73,38 @@ public sealed class RoundWatch
 
         if (!_primed)
         {
-            (_characters, _chestCount, _bursts, _voices) =
-                (controller.players.Count, controller.itemManager.chests.Count, controller.allCoinGroup.Count, driver.Runtime.Audio.VoiceCount);
+            (_characters, _bursts, _voices) = (controller.players.Count, controller.allCoinGroup.Count, driver.Runtime.Audio.VoiceCount);
+            _onArena.Clear();
+            _onArena.AddRange(controller.itemManager.chests);
             _primed = true;
             return;
         }
 
         // A killed bot leaves the round's list at once; the player's own death ends the round instead.
         _kill ??= Changed(controller.players.Count, ref _characters, fell: true) ? played.Milliseconds : null;
-        if (Changed(controller.itemManager.chests.Count, ref _chestCount, fell: true) && inStretch && rounds.InFirstRound)
-        {
-            _chests.Add(played.Milliseconds);
-        }
+        LookAtChests(controller.itemManager.chests, played.Milliseconds, inStretch && rounds.InFirstRound);
 
         _coins ??= Changed(controller.allCoinGroup.Count, ref _bursts, fell: false) ? played.Milliseconds : null;
         _sound ??= Changed(driver.Runtime.Audio.VoiceCount, ref _voices, fell: false) ? played.Milliseconds : null;
+    }
+
+    /// <summary>Takes in the chests that left the arena since the last look, broken, when <paramref name="counted"/>.</summary>
+    private void LookAtChests(IReadOnlyList<ChestControl> chests, double milliseconds, bool counted)
+    {
+        foreach (var chest in _onArena)
+        {
+            if (!chests.Contains(chest))
+            {
+                var brought = _brought.Remove(chest);
+                if (counted)
+                {
+                    _chests.Add((milliseconds, brought));
+                }
+            }
+        }
+
+        _onArena.Clear();
+        _onArena.AddRange(chests);
     }
 
     /// <summary>The figures as one line of names and values, and as a table with their aims, against <paramref name="median"/>.</summary>
@@ -94,12 +113,12 @@ public sealed class RoundWatch
         double? firstSecond = _firstSecond.Count > 0 ? _firstSecond.Average() : null;
         double? worst = _all.Count > 0 ? _all.Max() : null;
         var p99 = FrameStats.Percentile(_all, 0.99);
-        double? chest = _chests.Count > 0 ? _chests[0] : null;
-        double? worstChest = _chests.Count > 0 ? _chests.Max() : null;
+        double? chest = _chests.Count > 0 ? _chests[0].Milliseconds : null;
+        double? worstChest = _chests.Count > 0 ? _chests.Max(each => each.Milliseconds) : null;
         yield return Invariant(
             $"first kill_ms={Shown(_kill)} chest_ms={Shown(chest)} coins_ms={Shown(_coins)} sound_ms={Shown(_sound)} median_ms={median:0.00} kill_over_median={FrameStats.Ratio(_kill, median)} chest_over_median={FrameStats.Ratio(chest, median)} coins_over_median={FrameStats.Ratio(_coins, median)}");
         yield return Invariant(
-            $"every tap_ms={Shown(_tap)} first_second_ms={Shown(firstSecond)} worst_ms={Shown(worst)} p99_ms={p99:0.00} frames={_all.Count} chests_ms=[{string.Join(' ', _chests.Select(each => Shown(each)))}]");
+            $"every tap_ms={Shown(_tap)} first_second_ms={Shown(firstSecond)} worst_ms={Shown(worst)} p99_ms={p99:0.00} frames={_all.Count} chests_ms=[{string.Join(' ', _chests.Select(each => Shown(each.Milliseconds)))}] chests_brought={_chests.Count(each => each.Brought)} chests_of_the_floor={_chests.Count(each => !each.Brought)}");
         yield return "| frame | ms | × steady median | aim |";
         yield return "|---|---|---|---|";
         yield return Row("steady median of rounds", median, median, null);
@@ -111,7 +130,8 @@ public sealed class RoundWatch
         yield return Row("first coin burst", _coins, median, EventAim);
         for (var i = 0; i < _chests.Count; i++)
         {
-            yield return Row(Invariant($"chest {i + 1}'s break"), _chests[i], median, EventAim);
+            var (milliseconds, brought) = _chests[i];
+            yield return Row(Invariant($"chest {i + 1}'s break ({(brought ? "brought to the player" : "the floor's own")})"), milliseconds, median, EventAim);
         }
 
         yield return Row("worst chest's break", worstChest, median, EventAim);

@@ -29,7 +29,7 @@ public static class WindowBench
     /// <summary>Seconds into the first round when the chest is dropped.</summary>
     private const float ChestDropSeconds = 3;
 
-    /// <summary>How many chests the first round breaks, one after another.</summary>
+    /// <summary>How many chests are brought to the player in the first round, one after another, besides the floor's own.</summary>
     private const int Chests = 4;
 
     /// <summary>Frames between two placings of the chest beside the player.</summary>
@@ -82,13 +82,14 @@ public static class WindowBench
         var watch = new RoundWatch();
         var dropped = 0;
         var placed = 0L;
+        ChestControl? brought = null;
         using var rounds = new OrdinaryRounds(Seed, () => Open(window, throughLoadingScreen: true));
         var drawCalls = 0;
         for (var frame = 0; frame < RoundFrames; frame++)
         {
             if (rounds.InFirstRound && rounds.Driver.IsPlaying)
             {
-                BringChest(rounds.Driver, watch, ref dropped, ref placed);
+                BringChest(rounds.Driver, watch, ref brought, ref dropped, ref placed);
             }
 
             watch.Look(rounds, rounds.Step(driver => TimeFrame(driver, window, out _)));
@@ -116,10 +117,11 @@ public static class WindowBench
     }
 
     /// <summary>
-    /// In the first round only: the first floor drops no chest, so a few seconds in one is dropped, and kept beside the
-    /// player, inside its ring's sweep, until the ring has broken it; then the next, up to <see cref="Chests"/>.
+    /// In the first round only: the first floor drops one chest of its own, ten seconds in, where it falls; so that
+    /// more chests than one break, a few seconds in one is dropped and kept beside the player, inside its ring's sweep,
+    /// until the ring has broken it; then the next, up to <see cref="Chests"/>.
     /// </summary>
-    private static void BringChest(PlaytestDriver driver, RoundWatch watch, ref int dropped, ref long placed)
+    private static void BringChest(PlaytestDriver driver, RoundWatch watch, ref ChestControl? brought, ref int dropped, ref long placed)
     {
         if (driver.RoundSeconds < ChestDropSeconds || placed++ % ChestPlacingFrames != 0)
         {
@@ -127,15 +129,24 @@ public static class WindowBench
         }
 
         var items = driver.Controller.itemManager;
-        if (items.chests.Count == 0 && dropped < Chests && watch.ChestsBroken == dropped)
+        if (brought != null && !items.chests.Contains(brought))
         {
-            items.newChest(new ItemModel(DataManager.Instance.gameConfig.getItemById(GameDef.ItemType.AddKnife)));
-            dropped++;
+            brought = null;
         }
 
-        if (items.chests is [var chest, ..])
+        if (brought == null && dropped < Chests)
         {
-            chest.Node.Position = driver.Local.vPos + ChestOffset;
+            brought = items.newChest(new ItemModel(DataManager.Instance.gameConfig.getItemById(GameDef.ItemType.AddKnife)));
+            dropped++;
+            if (brought != null)
+            {
+                watch.Brought(brought);
+            }
+        }
+
+        if (brought != null)
+        {
+            brought.Node.Position = driver.Local.vPos + ChestOffset;
         }
     }
 

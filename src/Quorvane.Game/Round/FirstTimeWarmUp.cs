@@ -6,7 +6,7 @@ namespace Quorvane.Game.Round;
 /// <summary>
 /// Plays once in a launch, behind the loading screen, what a round's first kill, first broken chest and first coin burst
 /// run: a chest shattered into its pieces and their bodies (a killed character falls to pieces the same way), a body of
-/// no character going limp and falling to pieces as a killed one does, a death burst, and a coin burst through its whole
+/// no character falling to pieces as a killed one does, a death burst, and a coin burst through its whole
 /// flight. The first time the game runs these it loads and sets up their code, which would otherwise stall the frame in
 /// which the first rival falls or the first chest breaks. It lives in the loading scene and goes with it: nothing of it
 /// reaches the play scene, its rounds, their random numbers or their gold.
@@ -43,7 +43,7 @@ public sealed class FirstTimeWarmUp : Component
     {
         Node.Position = OutOfSight;
         Play(ShatterChest());
-        Play(FallBody());
+        Play(BreakBody());
         Play(BurstCoins());
         if (Runtime.Resources.Load<Template>(UIPlay.DeadEffectPath) is { } effect)
         {
@@ -97,10 +97,11 @@ public sealed class FirstTimeWarmUp : Component
     }
 
     /// <summary>
-    /// A body of the avatars' models falls as a killed character's does, from its first frame, and breaks into its pieces
-    /// at the end of its fall. It belongs to no character: it takes no blow and counts no kill.
+    /// A body of the avatars' models set up as a character's is, then broken into its pieces as a killed one's is at the
+    /// end of its fall, from its pose of the moment. It belongs to no character: it takes no blow, counts no kill and
+    /// does not fall, for a body falling in the physics world leaves its mark on how the bodies after it move.
     /// </summary>
-    private IEnumerator FallBody()
+    private IEnumerator BreakBody()
     {
         if (ResourceManager.Instance.LoadAsset<Template>(ShopPortraits.DefaultModel) is not { } template)
         {
@@ -116,17 +117,15 @@ public sealed class FirstTimeWarmUp : Component
             yield break;
         }
 
-        var body = models.Children[0].Add<MicroManBehaviour>();
+        var body = models.Children[0];
+        body.Add<MicroManBehaviour>();
         // The body's own set-up runs in its first frame, as a character's does, before it dies.
         yield return null;
-        if (!body.IsAlive)
-        {
-            yield break;
-        }
+        var config = Config.Instance;
+        MicroManBehaviour.PlaySplitEffect(body, config.deathSplitSize, true, 0, holder.Position, config.followerForceRadius);
+        body.Active = false;
 
-        body.FallUnseen(holder);
-        // The fall, with nothing under it to land on, then a frame for the pieces it breaks into.
-        yield return Wait.Seconds(Config.Instance.deathTime);
+        // A frame for the pieces' bodies to join the world and step.
         yield return null;
         yield return null;
     }

@@ -3,6 +3,7 @@ using System.Text;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
+using Quorvane.Game.UI;
 using Quorvane.Playtest;
 
 namespace Quorvane.Game.Tests.Round;
@@ -16,6 +17,12 @@ public sealed class ReplayTests
 {
     private const int Seconds = 60;
     private const int DecisionFrames = 12;
+
+    /// <summary>Seconds from a round's end to its result screen.</summary>
+    private const float ResultSeconds = 1;
+
+    /// <summary>How long the reload after a round's end may take to bring the next round.</summary>
+    private const int NextRoundFrameLimit = 900;
 
     [Theory]
     [InlineData(7901, 3)]
@@ -31,24 +38,75 @@ public sealed class ReplayTests
         AssertSameFrames(first, again);
     }
 
+    /// <summary>
+    /// A round after the loading screen's warm-up plays as one without it; and what the warm-up leaves behind in its
+    /// launch (kept cuts, pools, loaded code) does not show in the rounds after the first either: the next round of the
+    /// launch, after the reload between floors, and a launch after it on the same saves, which warms up again.
+    /// </summary>
     [Theory]
     [InlineData(7901, 3)]
+    [InlineData(7904, 4)]
     [InlineData(7908, 18)]
-    public void ARoundAfterTheLoadingScreensWarmUpPlaysAsOneWithout(int seed, int floor)
+    public void RoundsAfterTheLoadingScreensWarmUpPlayAsWithout(int seed, int floor)
     {
-        var warmed = Play(new PlaytestDriver(seed, throughLoadingScreen: true), floor);
-        var plain = Play(new PlaytestDriver(seed, throughLoadingScreen: true, warmsUp: false), floor);
-        Assert.True(warmed.SawWarmUpDone, "the loading screen never finished its warm-up");
-        Assert.False(plain.SawWarmUpDone);
-        AssertSameFrames(plain, warmed);
+        var warmed = PlayOn(new PlaytestDriver(seed, throughLoadingScreen: true), floor);
+        var plain = PlayOn(new PlaytestDriver(seed, throughLoadingScreen: true, warmsUp: false), floor);
+        Assert.Equal(3, warmed.Count);
+        Assert.True(warmed[0].SawWarmUpDone && warmed[2].SawWarmUpDone, "a launch's loading screen never finished its warm-up");
+        Assert.False(plain[0].SawWarmUpDone);
+        for (var round = 0; round < warmed.Count; round++)
+        {
+            AssertSameFrames(plain[round], warmed[round], $"round {round + 1}, ");
+        }
     }
 
-    private static void AssertSameFrames(Played expected, Played actual)
+    /// <summary>
+    /// A round of <paramref name="floor"/>, the launch's next round of it once the first has ended, and the first round
+    /// of a new launch on the same saves.
+    /// </summary>
+    private static List<Played> PlayOn(PlaytestDriver launch, int floor)
+    {
+        using var driver = launch;
+        var played = new List<Played>();
+        var warmedUp = ReachMenu(driver);
+        played.Add(PlayRound(driver, floor, warmedUp));
+        EndRound(driver);
+        played.Add(PlayRound(driver, floor, warmedUp));
+        driver.Restart(quitFirst: true);
+        played.Add(PlayRound(driver, floor, ReachMenu(driver)));
+        return played;
+    }
+
+    /// <summary>
+    /// Ends the round playing, as the player's fall ends it, or takes its win, and steps until the next round plays: a
+    /// lost round's screen reloads the floor and starts it, a won round's continue goes through the menu.
+    /// </summary>
+    private static void EndRound(PlaytestDriver driver)
+    {
+        if (driver.IsPlaying)
+        {
+            driver.Local.onDead(driver.Controller.players.First(character => character != driver.Local), null);
+        }
+
+        // The result screen comes a moment after the round's end.
+        driver.Step((int)(ResultSeconds / PlaytestDriver.FrameTime));
+        if (driver.Won)
+        {
+            driver.Runtime.Scene.AllNodes().Select(node => node.Get<UIContinue>()).OfType<UIContinue>().First().Continue();
+        }
+
+        for (var frame = 0; frame < NextRoundFrameLimit && !driver.IsPlaying && PlayController.instance?.playStatus != GameDef.PlayStatus.Menu; frame++)
+        {
+            driver.Step();
+        }
+    }
+
+    private static void AssertSameFrames(Played expected, Played actual, string which = "")
     {
         for (var frame = 0; frame < Math.Max(expected.Frames.Count, actual.Frames.Count); frame++)
         {
             Assert.True(frame < expected.Frames.Count && frame < actual.Frames.Count, $"one run ended at frame {Math.Min(expected.Frames.Count, actual.Frames.Count)}, the other did not");
-            Assert.True(expected.Frames[frame] == actual.Frames[frame], $"frame {frame + 1}:\n{expected.Frames[frame]}\nagain:\n{actual.Frames[frame]}");
+            Assert.True(expected.Frames[frame] == actual.Frames[frame], $"{which}frame {frame + 1}:\n{expected.Frames[frame]}\nagain:\n{actual.Frames[frame]}");
         }
 
         Assert.Equal(expected.End, actual.End);
@@ -59,10 +117,22 @@ public sealed class ReplayTests
     private static Played Play(PlaytestDriver launch, int floor)
     {
         using var driver = launch;
-        var sawWarmUpDone = ReachMenu(driver);
-        driver.PlayFloor(floor);
-        driver.Equip(PlayCommand.SkinBoughtBelow(floor));
-        driver.StartRound();
+        return PlayRound(driver, floor, ReachMenu(driver));
+    }
+
+    /// <summary>
+    /// A round of a minute at most that the autopilot plays: started from the menu on <paramref name="floor"/>, or the
+    /// one already playing.
+    /// </summary>
+    private static Played PlayRound(PlaytestDriver driver, int floor, bool sawWarmUpDone)
+    {
+        if (!driver.IsPlaying)
+        {
+            driver.PlayFloor(floor);
+            driver.Equip(PlayCommand.SkinBoughtBelow(floor));
+            driver.StartRound();
+        }
+
         var characters = driver.Controller.players.ToList();
         var frames = new List<string>();
         var pilot = new Autopilot(driver);

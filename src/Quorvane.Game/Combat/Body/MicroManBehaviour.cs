@@ -130,23 +130,6 @@ public sealed partial class MicroManBehaviour : Component
 
     public void PlaySplitEffect() => StartRoutine(ShatterBody());
 
-    /// <summary>
-    /// A body of no character goes limp under <paramref name="parent"/> and falls as a dead one does, slowed, with no
-    /// pieces at its end: the first death of a launch played where nobody sees it, so that a rival's fall does not run
-    /// this for the first time.
-    /// </summary>
-    public void FallUnseen(Node parent)
-    {
-        if (_player != null)
-        {
-            return;
-        }
-
-        Node.SetParent(parent);
-        SetAnimator(false);
-        StartRoutine(DieInPieces());
-    }
-
     /// <summary>Fades the body out, then puts it back under the character.</summary>
     public void _disappearSelf()
     {
@@ -253,7 +236,6 @@ public sealed partial class MicroManBehaviour : Component
     private IEnumerator DieInPieces()
     {
         var config = Config.Instance;
-        // A body of no character (played unseen) falls with no blow.
         var force = _player?.beattackForce.Length() ?? 0;
         var point = _player?.beattackPoint ?? Node.Position;
         foreach (var body in Node.GetAllInChildren<Rigidbody>())
