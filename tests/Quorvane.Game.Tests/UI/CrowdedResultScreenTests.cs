@@ -10,15 +10,19 @@ namespace Quorvane.Game.Tests.UI;
 /// </summary>
 public sealed class CrowdedResultScreenTests : ScreenTest
 {
-    public static TheoryData<int, int, int> CrowdsAndWindows()
+    /// <summary>The floors a climb passes through before the tower goes round its last rows again.</summary>
+    private const int ClimbFloors = 30;
+
+    /// <summary>The fewest, a middling and the most characters on a floor, as shares of the way from the fewest to the most.</summary>
+    public static TheoryData<float, int, int> CrowdsAndWindows()
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (var characters in new[] { 4, 10, 13 })
+        var data = new TheoryData<float, int, int>();
+        foreach (var crowd in new[] { 0f, 0.5f, 1f })
         {
             // Portrait, the smallest window the desktop allows, landscape, wide, square and a large desktop.
             foreach (var (width, height) in new[] { (540, 960), (400, 700), (270, 480), (1280, 720), (1920, 1080), (720, 720), (3840, 2160) })
             {
-                data.Add(characters, width, height);
+                data.Add(crowd, width, height);
             }
         }
 
@@ -27,11 +31,11 @@ public sealed class CrowdedResultScreenTests : ScreenTest
 
     [Theory]
     [MemberData(nameof(CrowdsAndWindows))]
-    public void A_lost_round_and_a_won_one_show_every_screen_after_them_whole_and_clear_of_the_ranks(int characters, int width, int height)
+    public void A_lost_round_and_a_won_one_show_every_screen_after_them_whole_and_clear_of_the_ranks(float crowd, int width, int height)
     {
         Runtime.ScreenSize = new Vector2(width, height);
-        var config = DataManager.Instance.gameConfig;
-        Runtime.Preferences.SetInt(GlobalDef.savedFloor, Enumerable.Range(1, 100).First(floor => config.getNPCNum(floor) + 1 == characters));
+        var (floor, characters) = FloorOfCrowd(crowd);
+        Runtime.Preferences.SetInt(GlobalDef.savedFloor, floor);
         PlayFromMenu();
         Assert.Equal(characters, Controller.players.Count);
         RunFor(1);
@@ -145,5 +149,18 @@ public sealed class CrowdedResultScreenTests : ScreenTest
     {
         Tap(Canvas.Find(UIPlay.MenuScreen)!.Part("Button_Play")!);
         Assert.True(Controller.isPlaying());
+    }
+
+    /// <summary>
+    /// The first floor of the climb whose crowd lies the share <paramref name="crowd"/> of the way from its fewest
+    /// characters to its most, or the nearest above; taken from the floors' table, so that the most stays the most.
+    /// </summary>
+    private static (int Floor, int Characters) FloorOfCrowd(float crowd)
+    {
+        var config = DataManager.Instance.gameConfig;
+        var floors = Enumerable.Range(1, ClimbFloors).Select(floor => (Floor: floor, Characters: config.getNPCNum(floor) + 1)).ToList();
+        var (fewest, most) = (floors.Min(f => f.Characters), floors.Max(f => f.Characters));
+        var wanted = fewest + (int)MathF.Round(crowd * (most - fewest));
+        return floors.Where(f => f.Characters >= wanted).MinBy(f => f.Characters);
     }
 }
