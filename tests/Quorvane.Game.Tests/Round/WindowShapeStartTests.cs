@@ -24,10 +24,14 @@ public sealed class WindowShapeStartTests
         { 540, 960 },   // the desktop's first window
         { 400, 700 },   // a small portrait one
         { 270, 480 },   // the smallest the desktop allows
+        { 270, 1400 },  // the narrowest, and very tall
+        { 400, 1400 },  // very tall
+        { 481, 480 },   // the smallest landscape one the desktop allows
         { 1280, 720 },  // landscape
         { 1920, 1080 }, // the largest of a common monitor, full screen
         { 3840, 2160 }, // a large monitor's, full screen
         { 2560, 1080 }, // an ultra-wide monitor's, full screen
+        { 3000, 600 },  // very wide
         { 720, 720 },   // square
     };
 
