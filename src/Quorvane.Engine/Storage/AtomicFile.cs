@@ -41,11 +41,14 @@ internal static class AtomicFile
         }
     }
 
-    /// <summary>A name beside <paramref name="path"/>, marked with <paramref name="mark"/>, that no file holds yet.</summary>
+    /// <summary>
+    /// A name beside <paramref name="path"/>, marked with <paramref name="mark"/>, that nothing holds yet: no file, no
+    /// link, and no folder, which a rename could not replace.
+    /// </summary>
     internal static string FreeName(string path, string mark)
     {
         var candidate = $"{path}.{mark}";
-        for (var number = 2; File.Exists(candidate); number++)
+        for (var number = 2; File.Exists(candidate) || Directory.Exists(candidate); number++)
         {
             candidate = $"{path}.{mark}-{number}";
         }

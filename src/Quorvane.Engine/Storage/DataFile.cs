@@ -28,6 +28,7 @@ public sealed class DataFile
     private readonly bool _keepOpen;
     private readonly DataFolder? _folder;
     private FileStream? _appender;
+    private bool _oldNameRefusedTold;
 
     /// <param name="path">Where the file lives.</param>
     /// <param name="report">Where failures are told: the log, or for the log itself the console.</param>
@@ -225,7 +226,7 @@ public sealed class DataFile
             {
                 if (rollOverAt < long.MaxValue && File.Exists(FilePath) && new FileInfo(FilePath).Length >= rollOverAt)
                 {
-                    File.Move(FilePath, OldFilePath, overwrite: true);
+                    RollOver();
                 }
 
                 // Unbuffered, so that a failed write leaves nothing behind to fail again when the stream closes.
@@ -269,6 +270,31 @@ public sealed class DataFile
 
         Succeeded();
         return true;
+    }
+
+    /// <summary>
+    /// Moves the file to its older name. Where something other than a plain file stands there (a folder, a pipe, a
+    /// link to a device), it is left as it is, told once, and the file starts anew instead, so it stays within its bound.
+    /// </summary>
+    private void RollOver()
+    {
+        try
+        {
+            PlainFile.CheckReplaceable(OldFilePath);
+        }
+        catch (NotPlainFileException other)
+        {
+            if (!_oldNameRefusedTold)
+            {
+                _oldNameRefusedTold = true;
+                _report(new LogEntry(LogLevel.Warning, $"{Path.GetFileName(OldFilePath)} ({OldFilePath}) is {other.Kind}, not a plain file, and is left as it is; {Name} starts anew each time it reaches its bound."));
+            }
+
+            File.Delete(FilePath);
+            return;
+        }
+
+        File.Move(FilePath, OldFilePath, overwrite: true);
     }
 
     /// <summary>Closes the stream that appends keep open, if any; the next append opens the file again.</summary>

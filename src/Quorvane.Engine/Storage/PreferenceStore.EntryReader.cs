@@ -84,7 +84,14 @@ public sealed partial class PreferenceStore
 
             var key = KeyOf(_text[at..keyEnd], out var keyShown);
             var valueAt = SkipSpace(colon + 1);
-            var valueEnd = ValueEnd(valueAt);
+            var valueEnd = ValueEnd(valueAt, out var nextEntry);
+            if (nextEntry >= 0)
+            {
+                // The entry lacks its closing brace: it ends where the next one starts, which is read on from there.
+                Refuse($"\"{keyShown}\"", "the file breaks off or is not JSON here: it does not close before the next entry", _text[at..nextEntry]);
+                return nextEntry;
+            }
+
             if (valueEnd < 0)
             {
                 return Resync(at, $"\"{keyShown}\"", "its value breaks off or is not JSON");
@@ -137,8 +144,14 @@ public sealed partial class PreferenceStore
             }
 
             var end = StringEnd(quote);
-            var colon = end < 0 ? -1 : SkipSpace(end);
-            if (colon < 0 || colon >= _text.Length || _text[colon] != (byte)':')
+            return end >= 0 && OpensObject(end);
+        }
+
+        /// <summary>Whether a colon and a brace that opens an object follow the text that ends just before <paramref name="end"/>.</summary>
+        private readonly bool OpensObject(int end)
+        {
+            var colon = SkipSpace(end);
+            if (colon >= _text.Length || _text[colon] != (byte)':')
             {
                 return false;
             }
@@ -149,10 +162,13 @@ public sealed partial class PreferenceStore
 
         /// <summary>
         /// Where the value at <paramref name="at"/> ends, or -1 when it breaks off: at the end of the file, at a raw
-        /// line break in a text, or at the start of another entry inside it, which a good entry never holds.
+        /// line break in a text, or at the start of another entry inside it, which a good entry never holds. A key
+        /// inside it whose value opens an object is such a start, whatever stands before it (a missing brace or comma
+        /// leaves a value there); <paramref name="nextEntry"/> is then where it stands, else -1.
         /// </summary>
-        private readonly int ValueEnd(int at)
+        private readonly int ValueEnd(int at, out int nextEntry)
         {
+            nextEntry = -1;
             if (at >= _text.Length)
             {
                 return -1;
@@ -185,14 +201,15 @@ public sealed partial class PreferenceStore
 
                         break;
                     case (byte)'"':
-                        if (i > at && IsEntryStart(i))
+                        var end = StringEnd(i);
+                        if (end < 0)
                         {
                             return -1;
                         }
 
-                        var end = StringEnd(i);
-                        if (end < 0)
+                        if (OpensObject(end))
                         {
+                            nextEntry = i;
                             return -1;
                         }
 

@@ -314,7 +314,9 @@ public sealed partial class AppUser
         Utils.ParseJsonObject(text, what, (key, reason, json) => refused.Add(Refusal(key, reason, json)));
 
     private static string Refusal(string key, string reason, string value) =>
-        $"The archive's member \"{key}\" was refused ({reason}): {RefusedValue.Shown(value)}; it starts as in a new archive.";
+        $"{RefusalOf(key)} ({reason}): {RefusedValue.Shown(value)}; it starts as in a new archive.";
+
+    private static string RefusalOf(string key) => $"The archive's member \"{key}\" was refused";
 
     /// <summary>What a damaged file gives; a fault of the program's own (a missing key, a wrong state) is not one.</summary>
     private static bool IsDamage(Exception error) => error is FormatException or CryptographicException or JsonException
@@ -323,7 +325,12 @@ public sealed partial class AppUser
     /// <summary>The object that a member's JSON text holds, or null, told to <paramref name="refused"/>, when it holds none.</summary>
     private static JsonObject? NestedObject(JsonObject archive, string member, List<string> refused)
     {
-        archive.TryGetPropertyValue(member, out var value);
+        if (!archive.TryGetPropertyValue(member, out var value) && refused.Exists(line => line.StartsWith(RefusalOf(member), StringComparison.Ordinal)))
+        {
+            // Left out and told as the archive was read, for a text that no string can hold; told once.
+            return null;
+        }
+
         if (value is not JsonValue text || !text.TryGetValue(out string? json))
         {
             refused.Add(Refusal(member, "it is not a JSON text", value?.ToJsonString() ?? "(none)"));

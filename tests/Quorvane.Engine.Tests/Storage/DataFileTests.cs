@@ -44,6 +44,31 @@ public sealed class DataFileTests : IDisposable
         disk.Fill();
     }
 
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a link to a folder")]
+    [InlineData("a dangling link")]
+    [InlineData("a pipe")]
+    public void A_damaged_copy_is_kept_under_a_free_name_whatever_stands_at_the_first(string kind)
+    {
+        var path = Path.Combine(_folder, "UsAf");
+        var file = new DataFile(path, _told.Add, clock: _clock);
+        var taken = $"{path}.damaged-{_clock.GetLocalNow():yyyyMMdd-HHmmss}";
+        switch (kind)
+        {
+            case "a folder": Directory.CreateDirectory(taken); break;
+            case "a link to a folder": File.CreateSymbolicLink(taken, _folder); break;
+            case "a dangling link": File.CreateSymbolicLink(taken, Path.Combine(_folder, "nothing")); break;
+            default: System.Diagnostics.Process.Start("mkfifo", [taken]).WaitForExit(); break;
+        }
+
+        var copy = file.KeepDamagedCopy("found"u8, "could not be read");
+
+        Assert.False(file.IsHeld, kind);
+        Assert.Equal("found"u8.ToArray(), File.ReadAllBytes(Path.Combine(_folder, Assert.IsType<string>(copy))));
+        Assert.NotEqual(Path.GetFileName(taken), copy);
+    }
+
     private sealed class ManualClock : TimeProvider
     {
         private DateTimeOffset _now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);

@@ -63,6 +63,36 @@ public sealed class LogBookTests : IDisposable
         Assert.Contains("line 999 ", File.ReadAllText(current.FullName), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a pipe")]
+    [InlineData("a link to a device")]
+    public void TheFileStaysWithinItsBoundAndGoesOnWhateverStandsAtTheOldName(string kind)
+    {
+        const long bound = 4096;
+        var old = Path.Combine(_folder, LogBook.OldFileName);
+        switch (kind)
+        {
+            case "a folder": Directory.CreateDirectory(old); break;
+            case "a pipe": System.Diagnostics.Process.Start("mkfifo", [old]).WaitForExit(); break;
+            default: File.CreateSymbolicLink(old, "/dev/null"); break;
+        }
+
+        using (var log = new LogBook(_folder, TimeProvider.System, _console, bound))
+        {
+            for (var i = 0; i < 1000; i++)
+            {
+                log.Write(new LogEntry(LogLevel.Info, $"line {i} of the long log"));
+            }
+        }
+
+        var current = new FileInfo(Path.Combine(_folder, LogBook.FileName));
+        Assert.InRange(current.Length, 1, bound + 100);
+        Assert.Contains("line 999 ", File.ReadAllText(current.FullName), StringComparison.Ordinal);
+        Assert.Equal(kind == "a folder" ? "a folder" : kind == "a pipe" ? "a pipe" : "a device", UnixFiles.KindOf(old));
+        Assert.Single(_console.ToString().Split('\n'), line => line.Contains(LogBook.OldFileName, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ALogThatCannotOpenItsFileStillReachesTheConsole()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Quorvane.Engine.Tests.Storage;
 
@@ -144,6 +145,31 @@ public sealed class PreferenceStoreTests : EngineTest
         Restart();
         Assert.Equal(480, Runtime.Preferences.GetInt("totalGoldNum"));
         Assert.Single(RefusalsLogged());
+    }
+
+    /// <summary>A middle entry broken in ways a hand edit or a cut write leaves, in the layouts a file may have.</summary>
+    public static TheoryData<string, string> BrokenMiddles => new()
+    {
+        { "its } missing, indented", "{\n  \"totalGoldNum\": {\n    \"kind\": \"int\",\n    \"value\": 480\n  },\n  \"savedFloor\": {\n    \"kind\": \"int\",\n    \"value\": 3\n  \"BuySkin\": {\n    \"kind\": \"string\",\n    \"value\": \"1,2\"\n  }\n}\n" },
+        { "its }, missing, one line", "{\"totalGoldNum\":{\"kind\":\"int\",\"value\":480},\"savedFloor\":{\"kind\":\"int\",\"value\":3\"BuySkin\":{\"kind\":\"string\",\"value\":\"1,2\"}}" },
+        { "its } missing after a text, tabs and CRLF", "{\r\n\t\"totalGoldNum\": {\"kind\": \"int\", \"value\": 480},\r\n\t\"savedFloor\": {\"kind\": \"string\", \"value\": \"x\"\r\n\t\"BuySkin\": {\"kind\": \"string\", \"value\": \"1,2\"}\r\n}" },
+        { "nested without end", "{\"totalGoldNum\":{\"kind\":\"int\",\"value\":480},\"savedFloor\":{\"kind\":\"int\",\"value\":" + new string('[', 100_000) + new string(']', 100_000) + "},\"BuySkin\":{\"kind\":\"string\",\"value\":\"1,2\"}}" },
+        { "a NUL byte and a mark", "\uFEFF{\"totalGoldNum\":{\"kind\":\"int\",\"value\":480},\"savedFloor\":{\"kind\":\"int\",\"value\":3\u0000},\"BuySkin\":{\"kind\":\"string\",\"value\":\"1,2\"}}" },
+        { "a number past every range", "{\"totalGoldNum\":{\"kind\":\"int\",\"value\":480},\"savedFloor\":{\"kind\":\"int\",\"value\":1e99999},\"BuySkin\":{\"kind\":\"string\",\"value\":\"1,2\"}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenMiddles))]
+    public void ABrokenMiddleEntryLosesOnlyItselfInAnyLayout(string name, string found)
+    {
+        File.WriteAllText(PreferencePath, found);
+        Restart();
+
+        Assert.True(Runtime.Preferences.GetInt("totalGoldNum") == 480, name);
+        Assert.True(Runtime.Preferences.GetString("BuySkin") == "1,2", name);
+        Assert.False(Runtime.Preferences.HasKey("savedFloor"), name);
+        Assert.Single(RefusalsLogged());
+        Assert.Equal(Encoding.UTF8.GetBytes(found), File.ReadAllBytes(Assert.Single(Directory.GetFiles(DataFolder, PreferenceStore.FileName + ".damaged*"))));
     }
 
     [Fact]

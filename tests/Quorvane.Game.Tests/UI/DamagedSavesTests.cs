@@ -93,6 +93,34 @@ public sealed class DamagedSavesTests : ScreenTest
         Assert.True(failures.Count == 0, $"{failures.Count} launches went wrong:\n{string.Join('\n', failures.Take(40))}");
     }
 
+    [Fact]
+    public void A_member_of_the_archive_holding_half_a_surrogate_pair_is_refused_in_one_line()
+    {
+        var (preferences, _) = PlayAndSave();
+        var plain = JsonNode.Parse(AppUser.ReadFile(GlobalDef.USER_FILE_NAME))!.AsObject();
+        var progress = JsonNode.Parse(JsonNode.Parse(plain["gameConfig"]!.GetValue<string>())!["k0"]!.GetValue<string>())!.AsObject();
+        var failures = new List<string>();
+        foreach (var member in new[] { "user", "appConfig", "gameConfig" })
+        {
+            var archive = plain.DeepClone().AsObject();
+            archive[member] = EscapeMark;
+            var text = archive.ToJsonString().Replace(EscapeMark, "\\ud800", StringComparison.Ordinal);
+            var bytes = Encoding.Default.GetBytes(DEncrypt.Encrypt(text, GlobalDef.DEncrypt_Data_Key));
+            var logged = LaunchOn(preferences, bytes);
+            HashSet<string> touched = member == "gameConfig" ? [.. progress.Select(pair => pair.Key)] : [member];
+            failures.AddRange(Check(GlobalDef.USER_FILE_NAME, bytes, touched, logged).Select(fault => $"{member}: {fault}"));
+            var lines = ReadFrom(LogPath, logged).Split('\n').Count(line => line.Contains($"The archive's member \"{member}\"", StringComparison.Ordinal));
+            if (lines != 1)
+            {
+                failures.Add($"{member} is named in {lines} lines");
+            }
+
+            ForgetLaunch();
+        }
+
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
+
     /// <summary>Entries that break the JSON, or hold what no entry may, each as it stands between two good entries.</summary>
     private static readonly string[] BrokenEntries =
     [
