@@ -10,15 +10,19 @@ namespace Quorvane.Game.Tests.UI;
 /// </summary>
 public sealed class CrowdedResultScreenTests : ScreenTest
 {
-    public static TheoryData<int, int, int> CrowdsAndWindows()
+    // Floors past the table's last play as its last.
+    private const int CampaignFloors = 100;
+
+    /// <summary>The share of the way from the floor with the fewest characters to the one with the most.</summary>
+    public static TheoryData<float, int, int> CrowdsAndWindows()
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (var characters in new[] { 4, 10, 13 })
+        var data = new TheoryData<float, int, int>();
+        foreach (var crowd in new[] { 0, 0.5f, 1 })
         {
             // Portrait, the smallest window the desktop allows, landscape, wide, square and a large desktop.
             foreach (var (width, height) in new[] { (540, 960), (400, 700), (270, 480), (1280, 720), (1920, 1080), (720, 720), (3840, 2160) })
             {
-                data.Add(characters, width, height);
+                data.Add(crowd, width, height);
             }
         }
 
@@ -27,11 +31,15 @@ public sealed class CrowdedResultScreenTests : ScreenTest
 
     [Theory]
     [MemberData(nameof(CrowdsAndWindows))]
-    public void A_lost_round_and_a_won_one_show_every_screen_after_them_whole_and_clear_of_the_ranks(int characters, int width, int height)
+    public void A_lost_round_and_a_won_one_show_every_screen_after_them_whole_and_clear_of_the_ranks(float crowd, int width, int height)
     {
         Runtime.ScreenSize = new Vector2(width, height);
         var config = DataManager.Instance.gameConfig;
-        Runtime.Preferences.SetInt(GlobalDef.savedFloor, Enumerable.Range(1, 100).First(floor => config.getNPCNum(floor) + 1 == characters));
+        var floors = Enumerable.Range(1, CampaignFloors).Select(floor => (floor, characters: config.getNPCNum(floor) + 1)).ToList();
+        var (fewest, most) = (floors.Min(each => each.characters), floors.Max(each => each.characters));
+        var characters = fewest + (int)MathF.Round(crowd * (most - fewest));
+        Runtime.Preferences.SetInt(GlobalDef.savedFloor, floors.First(each => each.characters >= characters).floor);
+        characters = floors.First(each => each.characters >= characters).characters;
         PlayFromMenu();
         Assert.Equal(characters, Controller.players.Count);
         RunFor(1);
