@@ -10,7 +10,8 @@ namespace Quorvane.Engine.UI;
 /// and reports the text through <see cref="OnEndEdit"/>. It shows its text in <see cref="TextView"/>, the
 /// <see cref="Placeholder"/> while empty, and a blinking <see cref="Caret"/>. It counts, steps and deletes whole characters
 /// (text elements: a letter with its marks, a character outside the basic plane), so that no edit leaves half of one, and
-/// takes only characters its font can draw; a refused one shows <see cref="RefusedNotice"/> in the field for a moment.
+/// takes only characters its font can draw in their order; a refused one shows <see cref="RefusedNotice"/> in the field
+/// for a moment.
 /// </summary>
 public sealed class UITextField : Component, IPointerDownHandler
 {
@@ -212,7 +213,10 @@ public sealed class UITextField : Component, IPointerDownHandler
     private static bool IsPaired(string text, int index) =>
         char.IsHighSurrogate(text[index]) ? char.IsSurrogatePair(text, index) : index > 0 && char.IsSurrogatePair(text, index - 1);
 
-    /// <summary>Whether every code point of the text has a glyph in the font the field shows its text in.</summary>
+    /// <summary>
+    /// Whether every code point of the text has a glyph in the font the field shows its text in, and reads right when
+    /// laid out left to right.
+    /// </summary>
     private bool CanDraw(string text)
     {
         if (TextView == null)
@@ -223,7 +227,7 @@ public sealed class UITextField : Component, IPointerDownHandler
         var font = Runtime.Shared<FontLibrary>()[TextView.Weight];
         foreach (var rune in text.EnumerateRunes())
         {
-            if (!font.HasGlyph(rune.Value))
+            if (!font.HasGlyph(rune.Value) || TextLayout.IsRightToLeft(rune))
             {
                 return false;
             }
