@@ -95,7 +95,7 @@ public sealed class UITextField : Component, IPointerDownHandler
 
             // A mark typed after a letter joins it, so the count is taken on the text as it would be.
             var candidate = _text.Insert(_caret, clean);
-            if (CharacterLimit > 0 && new StringInfo(candidate).LengthInTextElements > CharacterLimit)
+            if (!Holds(candidate))
             {
                 break;
             }
@@ -185,10 +185,39 @@ public sealed class UITextField : Component, IPointerDownHandler
 
     private bool NoticeShown => RefusedNotice != null && Time.UnscaledNow < _noticeUntil;
 
-    private string Limited(string text) =>
-        CharacterLimit > 0 && new StringInfo(text) is var info && info.LengthInTextElements > CharacterLimit
-            ? info.SubstringByTextElements(0, CharacterLimit)
-            : text;
+    /// <summary>The text cut after as many whole characters as the field holds.</summary>
+    private string Limited(string text)
+    {
+        var info = new StringInfo(text);
+        var count = info.LengthInTextElements;
+        while (count > 0 && !Holds(info.SubstringByTextElements(0, count)))
+        {
+            count--;
+        }
+
+        return count == info.LengthInTextElements ? text : count == 0 ? "" : info.SubstringByTextElements(0, count);
+    }
+
+    /// <summary>
+    /// Whether the field holds the text: no more than <see cref="CharacterLimit"/> characters, and on one line no wider
+    /// than its view at the view's smallest size, outline included, so that the widest letters never run out of the box.
+    /// </summary>
+    private bool Holds(string text)
+    {
+        if (CharacterLimit > 0 && new StringInfo(text).LengthInTextElements > CharacterLimit)
+        {
+            return false;
+        }
+
+        if (TextView is not { } view || view.Wrap)
+        {
+            return true;
+        }
+
+        var fonts = Runtime.Shared<FontLibrary>();
+        var width = TextLayout.Arrange(text, fonts[view.Weight], fonts.Atlas, view.MinFontSize, float.PositiveInfinity).Width;
+        return width + 2 * view.OutlineWidth <= view.Rect.RectSize.X;
+    }
 
     /// <summary>The text without what cannot be drawn: control characters, halves of a pair, characters the font lacks.</summary>
     private string Drawable(string text)
