@@ -107,6 +107,9 @@ public sealed class CrowdedResultScreenTests : ScreenTest
     [InlineData(1280, 720, false)]
     [InlineData(540, 960, true)]
     [InlineData(1280, 720, true)]
+    [InlineData(400, 700, false)]
+    [InlineData(400, 700, true)]
+    [InlineData(3000, 600, true)]
     public void The_coins_of_a_won_floor_or_a_game_over_burst_from_its_gold_and_fly_home_over_no_text(int width, int height, bool gameOver)
     {
         Runtime.ScreenSize = new Vector2(width, height);
