@@ -10,7 +10,8 @@ namespace Quorvane.Engine.UI;
 /// and reports the text through <see cref="OnEndEdit"/>. It shows its text in <see cref="TextView"/>, the
 /// <see cref="Placeholder"/> while empty, and a blinking <see cref="Caret"/>. It counts, steps and deletes whole characters
 /// (text elements: a letter with its marks, a character outside the basic plane), so that no edit leaves half of one, and
-/// takes only characters its font can draw; a refused one shows <see cref="RefusedNotice"/> in the field for a moment.
+/// takes only characters its font can draw in their order; a refused one shows <see cref="RefusedNotice"/> in the field
+/// for a moment.
 /// </summary>
 public sealed class UITextField : Component, IPointerDownHandler
 {
@@ -94,7 +95,7 @@ public sealed class UITextField : Component, IPointerDownHandler
 
             // A mark typed after a letter joins it, so the count is taken on the text as it would be.
             var candidate = _text.Insert(_caret, clean);
-            if (CharacterLimit > 0 && new StringInfo(candidate).LengthInTextElements > CharacterLimit)
+            if (!Holds(candidate))
             {
                 break;
             }
@@ -184,10 +185,39 @@ public sealed class UITextField : Component, IPointerDownHandler
 
     private bool NoticeShown => RefusedNotice != null && Time.UnscaledNow < _noticeUntil;
 
-    private string Limited(string text) =>
-        CharacterLimit > 0 && new StringInfo(text) is var info && info.LengthInTextElements > CharacterLimit
-            ? info.SubstringByTextElements(0, CharacterLimit)
-            : text;
+    /// <summary>The text cut after as many whole characters as the field holds.</summary>
+    private string Limited(string text)
+    {
+        var info = new StringInfo(text);
+        var count = info.LengthInTextElements;
+        while (count > 0 && !Holds(info.SubstringByTextElements(0, count)))
+        {
+            count--;
+        }
+
+        return count == info.LengthInTextElements ? text : count == 0 ? "" : info.SubstringByTextElements(0, count);
+    }
+
+    /// <summary>
+    /// Whether the field holds the text: no more than <see cref="CharacterLimit"/> characters, and on one line no wider
+    /// than its view at the view's smallest size, outline included, so that the widest letters never run out of the box.
+    /// </summary>
+    private bool Holds(string text)
+    {
+        if (CharacterLimit > 0 && new StringInfo(text).LengthInTextElements > CharacterLimit)
+        {
+            return false;
+        }
+
+        if (TextView is not { } view || view.Wrap)
+        {
+            return true;
+        }
+
+        var fonts = Runtime.Shared<FontLibrary>();
+        var width = TextLayout.Arrange(text, fonts[view.Weight], fonts.Atlas, view.MinFontSize, float.PositiveInfinity).Width;
+        return width + 2 * view.OutlineWidth <= view.Rect.RectSize.X;
+    }
 
     /// <summary>The text without what cannot be drawn: control characters, halves of a pair, characters the font lacks.</summary>
     private string Drawable(string text)
@@ -212,7 +242,10 @@ public sealed class UITextField : Component, IPointerDownHandler
     private static bool IsPaired(string text, int index) =>
         char.IsHighSurrogate(text[index]) ? char.IsSurrogatePair(text, index) : index > 0 && char.IsSurrogatePair(text, index - 1);
 
-    /// <summary>Whether every code point of the text has a glyph in the font the field shows its text in.</summary>
+    /// <summary>
+    /// Whether every code point of the text has a glyph in the font the field shows its text in, and reads right when
+    /// laid out left to right.
+    /// </summary>
     private bool CanDraw(string text)
     {
         if (TextView == null)
@@ -223,7 +256,7 @@ public sealed class UITextField : Component, IPointerDownHandler
         var font = Runtime.Shared<FontLibrary>()[TextView.Weight];
         foreach (var rune in text.EnumerateRunes())
         {
-            if (!font.HasGlyph(rune.Value))
+            if (!font.HasGlyph(rune.Value) || TextLayout.IsRightToLeft(rune))
             {
                 return false;
             }

@@ -129,6 +129,8 @@ public sealed class UIFailure : UIBase
         Show(Group(boost), 1);
         ShowVideo(success =>
         {
+            // The video is over, paid or not: the camera turns back from gold.
+            Show(Group(boost), 1, false);
             if (!success || SelectedItem != 0)
             {
                 return;

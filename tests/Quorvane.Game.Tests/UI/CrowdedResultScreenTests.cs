@@ -1,4 +1,6 @@
+using Quorvane.Engine.Input;
 using Quorvane.Game.App;
+using Quorvane.Game.Combat;
 using Quorvane.Game.UI;
 using Quorvane.Playtest;
 
@@ -24,12 +26,12 @@ public sealed class CrowdedResultScreenTests : ScreenTest
     public static TheoryData<Crowd, int, int> CrowdsAndWindows()
     {
         var data = new TheoryData<Crowd, int, int>();
-        foreach (var characters in Enum.GetValues<Crowd>())
+        foreach (var crowd in Enum.GetValues<Crowd>())
         {
             // Portrait, the smallest window the desktop allows, landscape, wide, square and a large desktop.
             foreach (var (width, height) in new[] { (540, 960), (400, 700), (270, 480), (1280, 720), (1920, 1080), (720, 720), (3840, 2160) })
             {
-                data.Add(characters, width, height);
+                data.Add(crowd, width, height);
             }
         }
 
@@ -115,6 +117,9 @@ public sealed class CrowdedResultScreenTests : ScreenTest
     [InlineData(1280, 720, false)]
     [InlineData(540, 960, true)]
     [InlineData(1280, 720, true)]
+    [InlineData(400, 700, false)]
+    [InlineData(400, 700, true)]
+    [InlineData(3000, 600, true)]
     public void The_coins_of_a_won_floor_or_a_game_over_burst_from_its_gold_and_fly_home_over_no_text(int width, int height, bool gameOver)
     {
         Runtime.ScreenSize = new Vector2(width, height);
@@ -151,6 +156,45 @@ public sealed class CrowdedResultScreenTests : ScreenTest
 
         Assert.True(seen > 0 && home == CoinFlight.CoinCount, $"{seen} coins drawn, {home} home");
         Assert.True(covered.Count == 0, string.Join(Environment.NewLine, covered));
+    }
+
+    [Theory]
+    [InlineData('W', 400, 700, true)]
+    [InlineData('Ш', 400, 700, true)]
+    [InlineData('Ш', 400, 1400, true)]
+    [InlineData('W', 3000, 600, true)]
+    [InlineData('Ш', 270, 480, true)]
+    [InlineData('Ю', 400, 700, false)]
+    [InlineData('Щ', 400, 700, false)]
+    [InlineData('Ѩ', 400, 700, false)]
+    [InlineData('%', 400, 700, false)]
+    public void The_widest_names_fit_the_field_the_ranks_and_the_labels_on_the_most_crowded_floor(char letter, int width, int height, bool whole)
+    {
+        Runtime.ScreenSize = new Vector2(width, height);
+        var field = Screen<UIMenu>(UIPlay.MenuScreen).inputFieldName!;
+        Tap(field.Node);
+        foreach (var _ in "Player")
+        {
+            Runtime.Input.Post(new InputEvent(InputEventKind.KeyDown) { Key = Key.Backspace });
+        }
+
+        // As many as the field takes: wider letters than these may fill it before its limit.
+        var name = new string(letter, field.CharacterLimit);
+        Runtime.Input.Post(new InputEvent(InputEventKind.Text) { Text = name });
+        Runtime.Input.Post(new InputEvent(InputEventKind.KeyDown) { Key = Key.Enter });
+        Step();
+        var kept = PlayModule.Instance.playerModel.playerName;
+        Assert.True(whole ? kept == name : kept.Length > 0 && name.StartsWith(kept, StringComparison.Ordinal), kept);
+        var config = DataManager.Instance.gameConfig;
+        var most = Enumerable.Range(1, FloorsSearched).MaxBy(config.getNPCNum);
+        Runtime.Preferences.SetInt(GlobalDef.savedFloor, most);
+        var faults = new List<string>();
+        Tap(Canvas.Find(UIPlay.HubScreen)!.Part("Button_Settings")!);
+        Audit(faults, "the settings", 0.5f);
+        Tap(Canvas.Find(UIPlay.SettingsScreen)!.Part("Close")!);
+        PlayFromMenu();
+        Audit(faults, "the round", 1);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
     private void Audit(List<string> faults, string moment, float seconds)

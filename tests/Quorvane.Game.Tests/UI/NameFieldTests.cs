@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Quorvane.Engine.Graphics.Text;
 using Quorvane.Engine.Input;
@@ -15,13 +16,15 @@ public sealed class NameFieldTests : ScreenTest
 {
     private const string Fifteen = "ABCDEFGHIJKLMNO";
 
-    /// <summary>A step of an edit: text typed, or a key pressed.</summary>
-    public sealed record Edit(string? Typed = null, Key Key = default)
+    /// <summary>A step of an edit: text typed a character at a time, text pasted in one event, or a key pressed.</summary>
+    public sealed record Edit(string? Typed = null, Key Key = default, bool Pasted = false)
     {
-        public override string ToString() => Typed ?? Key.ToString();
+        public override string ToString() => Typed is { } typed ? (Pasted ? "paste " : "") + typed[..Math.Min(typed.Length, 20)] : Key.ToString();
     }
 
     private static Edit T(string typed) => new(typed);
+
+    private static Edit P(string pasted) => new(pasted, Pasted: true);
 
     private static Edit K(Key key) => new(null, key);
 
@@ -40,6 +43,20 @@ public sealed class NameFieldTests : ScreenTest
         { "empty", [], "Player", false },
         { "blank", [T("   ")], "Player", false },
         { "spaces at the ends", [T("  Ada Lee  ")], "Ada Lee", false },
+        { "a paste", [P("Ada Lee")], "Ada Lee", false },
+        { "a paste of ten thousand letters", [P(new string('Ш', 10_000))], new string('Ш', 16), false },
+        { "a paste with control characters", [P("\tA\u0007d\r\na\u001B")], "Ada", false },
+        { "a paste with a lone half of a pair", [P("Ad\uD83Da\uDE00")], "Ada", false },
+        { "a paste into the middle", [T("Boris"), K(Key.Home), K(Key.Right), P("ёж")], "Bёжoris", false },
+        { "a paste past the limit into the middle", [T(Fifteen), K(Key.Home), P("XYZ")], "X" + Fifteen, false },
+        { "a family joined by zero-width joiners", [P("Kim\U0001F468\u200D\U0001F469\u200D\U0001F467")], "Kim", true },
+        { "a flag and a skin tone", [P("Jo\U0001F1EB\U0001F1F7\U0001F44D\U0001F3FD")], "Jo", true },
+        { "Hangul jamo", [P("Min\u1100\u1161\u11A8")], "Min", true },
+        { "right-to-left letters", [P("Eli\u05E9\u05DC\u05D5\u05DD")], "Eli", true },
+        { "Arabic letters", [P("Eli\u0628\u0633\u0645")], "Eli", true },
+        { "Devanagari", [P("Eli\u0915\u093F")], "Eli", true },
+        { "Thai", [P("Eli\u0E01\u0E34")], "Eli", true },
+        { "a right-to-left override", [P("Eli\u202Eabc")], "Eliabc", true },
     };
 
     [Theory]
@@ -61,7 +78,15 @@ public sealed class NameFieldTests : ScreenTest
         var noticed = false;
         foreach (var edit in edits)
         {
-            if (edit.Typed is { } typed)
+            if (edit is { Typed: { } pasted, Pasted: true })
+            {
+                Runtime.Input.Post(new InputEvent(InputEventKind.Text) { Text = pasted });
+                Step();
+                noticed |= field.RefusedNotice!.Node.IsActiveInScene;
+                AssertWhole(field.Text);
+                AssertCaretBetweenCharacters(field);
+            }
+            else if (edit.Typed is { } typed)
             {
                 // A keyboard sends one character at a time.
                 foreach (var rune in typed.EnumerateRunes())
@@ -83,6 +108,7 @@ public sealed class NameFieldTests : ScreenTest
             {
                 Press(edit.Key);
                 AssertWhole(field.Text);
+                AssertCaretBetweenCharacters(field);
             }
         }
 
@@ -115,6 +141,11 @@ public sealed class NameFieldTests : ScreenTest
         var font = Runtime.Shared<FontLibrary>()[text.Weight];
         Assert.All(name.EnumerateRunes(), rune => Assert.True(font.HasGlyph(rune.Value), $"U+{rune.Value:X4} has no glyph"));
     }
+
+    private static void AssertCaretBetweenCharacters(UITextField field) =>
+        Assert.True(
+            field.CaretIndex == field.Text.Length || StringInfo.ParseCombiningCharacters(field.Text).Contains(field.CaretIndex),
+            $"the caret at {field.CaretIndex} of \"{field.Text}\" is inside a character");
 
     private static void AssertWhole(string text)
     {

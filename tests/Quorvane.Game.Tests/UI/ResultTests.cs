@@ -88,6 +88,31 @@ public sealed class ResultTests : ScreenTest
         Assert.Equal(1, Runtime.Time.Scale);
     }
 
+    [Theory]
+    [InlineData("Boost_Swords", false)]
+    [InlineData("Boost_Speed", true)]
+    [InlineData("Boost_Power", true)]
+    public void A_boost_whose_video_is_refused_or_skipped_shows_no_video_running_and_play_on_still_leaves(string boost, bool skipped)
+    {
+        PlayFromMenu();
+        LoseRound();
+        RunFor(UIRevive.WaitSeconds + ReloadSeconds + 1);
+        var offer = Canvas.Find(UIPlay.FailureScreen)!;
+        SDKManager.Instance.adOpen = skipped;
+        Tap(offer.Part(boost)!);
+        if (skipped)
+        {
+            Step();
+            Tap(Runtime.Scene.FindComponent<HouseAdCard>()!.Button.Node);
+        }
+
+        Assert.False(offer.Part(boost)!.Find("Face/Watching")!.IsActiveInScene, "the card still says its video runs");
+        Assert.False(Screen<UIFailure>(UIPlay.FailureScreen).getSword || Screen<UIFailure>(UIPlay.FailureScreen).getSpeed);
+        Tap(offer.Part("Button_Back")!);
+        Assert.Null(Open(UIPlay.FailureScreen));
+        Assert.Equal(1, Runtime.Time.Scale);
+    }
+
     [Fact]
     public void The_lost_screens_menu_button_leads_back_to_the_menu_and_not_into_a_round()
     {

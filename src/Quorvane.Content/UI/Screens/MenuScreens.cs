@@ -25,7 +25,7 @@ public static class MenuScreens
         root.Add(new UIImage { Color = Color.Clear });
         var column = UIKit.Column(root, "Column").Node;
 
-        menu.inputFieldName = UIKit.TextField(column, "InputField_Name", "Your name", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(620, 110));
+        menu.inputFieldName = UIKit.TextField(column, "InputField_Name", "Your name", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(700, 110));
         menu.inputFieldName.OnEndEdit = menu.OnNameInputEnd;
 
         var floorPanel = UIKit.Panel(column, "FloorPanel", new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(520, 170));

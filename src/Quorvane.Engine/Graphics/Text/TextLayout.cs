@@ -1,8 +1,29 @@
+using System.Text;
+
 namespace Quorvane.Engine.Graphics.Text;
 
-/// <summary>Breaks text into lines: at line feeds, and at spaces (or, for a word too long, between letters) to fit a width.</summary>
+/// <summary>
+/// Breaks text into lines: at line feeds, and at spaces (or, for a word too long, between letters) to fit a width. It
+/// places every letter after the one before it, left to right.
+/// </summary>
 public static class TextLayout
 {
+    /// <summary>
+    /// Whether the character belongs to a script written right to left (Hebrew, Arabic and their neighbours, with their
+    /// presentation forms), or is a mark that turns the direction of what follows. The layout would draw such a word
+    /// backwards, so a field that takes only what reads right refuses these.
+    /// </summary>
+    public static bool IsRightToLeft(Rune rune) => rune.Value switch
+    {
+        >= 0x0590 and <= 0x08FF => true,
+        >= 0xFB1D and <= 0xFDFF => true,
+        >= 0xFE70 and <= 0xFEFE => true,
+        >= 0x10800 and <= 0x10FFF => true,
+        >= 0x1E800 and <= 0x1EFFF => true,
+        0x200F or 0x061C or (>= 0x202A and <= 0x202E) or (>= 0x2066 and <= 0x2069) => true,
+        _ => false,
+    };
+
     /// <summary>Lays out <paramref name="text"/> at <paramref name="size"/> units to the em, no line wider than <paramref name="maxWidth"/>.</summary>
     public static TextBlock Arrange(string text, Font font, GlyphAtlas atlas, float size, float maxWidth, float lineSpacing = 1)
     {
