@@ -1,4 +1,5 @@
 using System.Collections;
+using Quorvane.Engine.Graphics.Text;
 using Quorvane.Game.UI;
 
 namespace Quorvane.Game.Round;
@@ -42,6 +43,7 @@ public sealed class FirstTimeWarmUp : Component
     protected override void OnFirstFrame()
     {
         Node.Position = OutOfSight;
+        ReadFonts();
         Play(ShatterChest());
         Play(BreakBody());
         Play(BurstCoins());
@@ -51,6 +53,19 @@ public sealed class FirstTimeWarmUp : Component
         }
 
         _started = true;
+    }
+
+    /// <summary>
+    /// Reads every typeface, so that the glyphs of those the menu does not use, the round's names and counts among
+    /// them, are made on their worker now rather than on the game's thread in the frame of the tap on PLAY.
+    /// </summary>
+    private static void ReadFonts()
+    {
+        var fonts = Runtime.Shared<FontLibrary>();
+        foreach (var weight in Enum.GetValues<FontWeight>())
+        {
+            _ = fonts[weight];
+        }
     }
 
     private void Play(IEnumerator course)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Content;
+using Quorvane.Engine.Graphics.Text;
 using Quorvane.Game.App;
 using Quorvane.Game.App.Services;
 
@@ -27,6 +28,15 @@ public sealed class StartupTests : AppTest
         Assert.Equal(Enumerable.Range(1, 10).Select(step => step / 10f), bar, new Tolerance(1e-4f));
         Assert.Equal(LoadingController.PlayScene, Runtime.Scenes.ActiveName);
         Assert.Single(EventLines(), line => line.Contains("\"_loading_finished\""));
+    }
+
+    [Fact]
+    public void The_loading_screen_reads_every_typeface_so_the_rounds_text_is_made_before_the_menu()
+    {
+        Launch();
+
+        var fonts = Runtime.Shared<FontLibrary>();
+        Assert.All(Enum.GetValues<FontWeight>(), weight => Assert.True(fonts.IsRead(weight), $"{weight} was not read"));
     }
 
     [Theory]

@@ -25,6 +25,9 @@ public sealed class FontLibrary
         }
     }
 
+    /// <summary>Whether the typeface of <paramref name="weight"/> has been read in this launch.</summary>
+    public bool IsRead(FontWeight weight) => _fonts.ContainsKey(weight);
+
     private static string FileName(FontWeight weight) => weight switch
     {
         FontWeight.Bold => "OpenSans-Bold.ttf",
