@@ -28,9 +28,13 @@ public sealed class Matrix3d
 
     public double _33 { get => Cells._33; set => Cells._33 = value; }
 
+    /// <summary>Identity again, in the same cells: the steering resets its work matrix for every point it converts.</summary>
     public void reset()
     {
-        _matrix = new Matrix();
+        var m = Cells;
+        (m._11, m._12, m._13) = (0, 0, 0);
+        (m._21, m._22, m._23) = (0, 0, 0);
+        (m._31, m._32, m._33) = (0, 0, 0);
         identity();
     }
 
@@ -43,35 +47,32 @@ public sealed class Matrix3d
     }
 
     /// <summary>This matrix times <paramref name="m"/>, row by row.</summary>
-    public void matrixMultiply(Matrix m)
-    {
-        var a = Cells;
-        _matrix = new Matrix
-        {
-            _11 = a._11 * m._11 + a._12 * m._21 + a._13 * m._31,
-            _12 = a._11 * m._12 + a._12 * m._22 + a._13 * m._32,
-            _13 = a._11 * m._13 + a._12 * m._23 + a._13 * m._33,
-            _21 = a._21 * m._11 + a._22 * m._21 + a._23 * m._31,
-            _22 = a._21 * m._12 + a._22 * m._22 + a._23 * m._32,
-            _23 = a._21 * m._13 + a._22 * m._23 + a._23 * m._33,
-            _31 = a._31 * m._11 + a._32 * m._21 + a._33 * m._31,
-            _32 = a._31 * m._12 + a._32 * m._22 + a._33 * m._32,
-            _33 = a._31 * m._13 + a._32 * m._23 + a._33 * m._33,
-        };
-    }
+    public void matrixMultiply(Matrix m) => Multiply(m._11, m._12, m._13, m._21, m._22, m._23, m._31, m._32, m._33);
 
-    public void translate(double x, double y) => matrixMultiply(new Matrix { _11 = 1, _22 = 1, _31 = x, _32 = y, _33 = 1 });
+    public void translate(double x, double y) => Multiply(1, 0, 0, 0, 1, 0, x, y, 1);
 
-    public void scale(double sx, double sy) => matrixMultiply(new Matrix { _11 = sx, _22 = sy, _33 = 1 });
+    public void scale(double sx, double sy) => Multiply(sx, 0, 0, 0, sy, 0, 0, 0, 1);
 
     public void rotateAngle(double rad)
     {
         var (sin, cos) = Math.SinCos(rad);
-        matrixMultiply(new Matrix { _11 = cos, _12 = sin, _21 = -sin, _22 = cos, _33 = 1 });
+        Multiply(cos, sin, 0, -sin, cos, 0, 0, 0, 1);
     }
 
-    public void rotate(Vector3 fwd, Vector3 side) =>
-        matrixMultiply(new Matrix { _11 = fwd.X, _12 = fwd.Y, _21 = side.X, _22 = side.Y, _33 = 1 });
+    public void rotate(Vector3 fwd, Vector3 side) => Multiply(fwd.X, fwd.Y, 0, side.X, side.Y, 0, 0, 0, 1);
+
+    // Worked out before any cell is written, so the product lands in the matrix's own cells: bots convert points every
+    // frame, and fresh cells for each product were most of what their steering allocated.
+    private void Multiply(double b11, double b12, double b13, double b21, double b22, double b23, double b31, double b32, double b33)
+    {
+        var a = Cells;
+        (a._11, a._12, a._13) = (
+            a._11 * b11 + a._12 * b21 + a._13 * b31, a._11 * b12 + a._12 * b22 + a._13 * b32, a._11 * b13 + a._12 * b23 + a._13 * b33);
+        (a._21, a._22, a._23) = (
+            a._21 * b11 + a._22 * b21 + a._23 * b31, a._21 * b12 + a._22 * b22 + a._23 * b32, a._21 * b13 + a._22 * b23 + a._23 * b33);
+        (a._31, a._32, a._33) = (
+            a._31 * b11 + a._32 * b21 + a._33 * b31, a._31 * b12 + a._32 * b22 + a._33 * b32, a._31 * b13 + a._32 * b23 + a._33 * b33);
+    }
 
     /// <summary>Maps X and Y; Z passes through.</summary>
     public Vector3 transformVector2D(Vector3 p)

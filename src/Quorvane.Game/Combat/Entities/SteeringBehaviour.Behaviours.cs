@@ -61,8 +61,10 @@ public sealed partial class SteeringBehaviour
         var nearest = float.MaxValue;
         MovingEntity? closest = null;
         var closestLocal = Vector3.Zero;
-        foreach (var obstacle in obstacles)
+        // By index: a loop over the interface would box its enumerator in every bot's step.
+        for (var i = 0; i < obstacles.Count; i++)
         {
+            var obstacle = obstacles[i];
             _matrix2d.reset();
             var local = _matrix2d.pointToLocalSpaceV2(obstacle.vPos, _vehicle.vHeading, _vehicle.vSide, _vehicle.vPos);
             var reach = obstacle.dBoundingRadius + _vehicle.dBoundingRadius;
