@@ -24,6 +24,10 @@ public static class ResultScreens
     // A plate of this width stays clear of its neighbours when its inner edge is at least width / (2 tan 30°) out.
     private const float PlateRadius = 312;
     private const float PlatePadding = 10;
+
+    // The reward coins burst up to 200 units each way from the middle of the gold icon at the top left, and a coin is
+    // 80 across: the row under the gold starts below that reach, so that no coin crosses its words.
+    private const float RewardsSecondRow = -360;
     private static readonly Vector2 PlateSize = new(310, 84);
 
     private static Node Spin()
@@ -92,10 +96,10 @@ public static class ResultScreens
         var item = UIKit.Rect(panel.Node, "reward_item", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch();
         UIKit.Icon(item.Node, "gold", IconShape.Coin, new Vector2(0, 1), new Vector2(90, -70), 120);
         screen.goldText = UIKit.Label(item.Node, "Text_Gold", "+0", new Vector2(0, 1), new Vector2(240, -80), new Vector2(520, 100), 80, HorizontalAlign.Left);
-        UIKit.Icon(item.Node, "cup", IconShape.Cup, new Vector2(0, 1), new Vector2(90, -250), 120, Palette.Cup);
-        screen.cupText = UIKit.Label(item.Node, "Text_Cup", "+0", new Vector2(0, 1), new Vector2(240, -260), new Vector2(260, 100), 80, HorizontalAlign.Left);
-        UIKit.Label(item.Node, "Caption_Run", "THIS RUN", new Vector2(1, 1), new Vector2(-50, -236), new Vector2(240, 50), 36).Color = Palette.TextMuted;
-        screen.increasedCupText = UIKit.Label(item.Node, "Text_RunCups", "0", new Vector2(1, 1), new Vector2(-50, -290), new Vector2(240, 70), 60);
+        UIKit.Icon(item.Node, "cup", IconShape.Cup, new Vector2(0, 1), new Vector2(90, RewardsSecondRow + 10), 120, Palette.Cup);
+        screen.cupText = UIKit.Label(item.Node, "Text_Cup", "+0", new Vector2(0, 1), new Vector2(240, RewardsSecondRow), new Vector2(260, 100), 80, HorizontalAlign.Left);
+        UIKit.Label(item.Node, "Caption_Run", "THIS RUN", new Vector2(1, 1), new Vector2(-50, RewardsSecondRow + 24), new Vector2(240, 50), 36).Color = Palette.TextMuted;
+        screen.increasedCupText = UIKit.Label(item.Node, "Text_RunCups", "0", new Vector2(1, 1), new Vector2(-50, RewardsSecondRow - 30), new Vector2(240, 70), 60);
         var boss = UIKit.Rect(panel.Node, "boss", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(700, 110));
         UIKit.Icon(boss.Node, "Icon", IconShape.Sword, new Vector2(0, 0.5f), new Vector2(30, 0), 100, Palette.Danger);
         UIKit.Label(boss.Node, "Caption", "KILLS", new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(260, 90), 60).Color = Palette.TextMuted;
@@ -191,10 +195,10 @@ public static class ResultScreens
         // gold up to the bar's, at the top left, then cross no word.
         UIKit.Icon(item, "gold", IconShape.Coin, new Vector2(0, 1), new Vector2(90, -70), 120);
         UIKit.Label(item, "Text_Gold", "+0", new Vector2(0, 1), new Vector2(240, -80), new Vector2(520, 100), 80, HorizontalAlign.Left);
-        UIKit.Icon(item, "cup", IconShape.Cup, new Vector2(0, 1), new Vector2(90, -250), 120, Palette.Cup);
-        UIKit.Label(item, "Text_Exp", "+0", new Vector2(0, 1), new Vector2(240, -260), new Vector2(520, 100), 80, HorizontalAlign.Left);
-        UIKit.Label(item, "Text_Floor", "#1", new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(600, 130), UIKit.TitleSize);
-        UIKit.Label(item, "End_Floor", "", new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(820, 90));
+        UIKit.Icon(item, "cup", IconShape.Cup, new Vector2(0, 1), new Vector2(90, RewardsSecondRow + 10), 120, Palette.Cup);
+        UIKit.Label(item, "Text_Exp", "+0", new Vector2(0, 1), new Vector2(240, RewardsSecondRow), new Vector2(520, 100), 80, HorizontalAlign.Left);
+        UIKit.Label(item, "Text_Floor", "#1", new Vector2(0.5f, 1), new Vector2(0, -500), new Vector2(600, 130), UIKit.TitleSize);
+        UIKit.Label(item, "End_Floor", "", new Vector2(0.5f, 1), new Vector2(0, -640), new Vector2(820, 90));
         // The run's cups, named as the continue screen names them, with the record mark beside them.
         var star = UIKit.Rect(item, "SlotStar", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(800, 110)).Node;
         UIKit.Icon(star, "Icon", IconShape.Cup, new Vector2(0, 0.5f), Vector2.Zero, 100, Palette.Cup);
