@@ -79,13 +79,15 @@ public sealed partial class Player
         model.isDead = true;
 
         // Each sword drops itself: a ring sword must not hand its drop to the reserve, or some would stay behind.
-        foreach (var follower in _followers.Values.ToList())
+        _followers.CopyValuesTo(_dropping);
+        foreach (var follower in _dropping)
         {
             follower.removeFollowing(Vector3.Zero, false, null, true);
         }
 
         // The reserve has waited out of sight: it bursts out of the character.
-        foreach (var follower in _Otherfollowers.Values.ToList())
+        _Otherfollowers.CopyValuesTo(_dropping);
+        foreach (var follower in _dropping)
         {
             follower.Node.Active = true;
             follower.vPos = vPos + Vector3.UnitY * follower.FollowerY;
@@ -93,6 +95,7 @@ public sealed partial class Player
             follower.removeFollowing(Vector3.Zero, false, null, true);
         }
 
+        _dropping.Clear();
         attacker?.onKill();
         resetStatus();
         _updateMoveSpeed(0);

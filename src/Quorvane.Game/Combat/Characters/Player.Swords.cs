@@ -25,6 +25,9 @@ public sealed partial class Player
     // The ring copied before a walk that may change it, kept from frame to frame so that the walk allocates nothing; a
     // walk inside another takes a copy of its own.
     private readonly List<Follower> _walk = [];
+
+    // The swords a death lets go, copied before they go: a death comes once a life, so this copy is never in use twice.
+    private readonly List<Follower> _dropping = [];
     private int _walking;
     private Follower? _dropKnife;
     private float _dDropTimerCounter;
