@@ -245,7 +245,8 @@ public sealed class ChestTests : ArenaTest
             chest.onBreak(false, chest.Node.Position, Vector3.Zero);
         }
 
-        Place(Local, new Vector3(12, 0, -12));
+        // Clear of the chest, and far enough from the edge that no dropped sword flies off the map and out of play.
+        Place(Local, new Vector3(8, 0, -8));
         RunFor(0.5f);
         var swords = Local.followers.Values.ToList();
         foreach (var sword in swords)

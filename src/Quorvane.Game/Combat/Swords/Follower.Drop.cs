@@ -67,7 +67,22 @@ public sealed partial class Follower
         }
         else if (_leader == null && IsOutOfPlay())
         {
-            Node.Active = false;
+            LeavePlay();
+        }
+    }
+
+    /// <summary>
+    /// A loose sword off the map goes out of sight and back to the pool, at rest, for the floor's next sword:
+    /// the map shrinks under the loose swords all round, and one made new for each spawn is kilobytes of garbage.
+    /// </summary>
+    private void LeavePlay()
+    {
+        Node.Active = false;
+        _controller?.followingSystem.deleteFollower(this, true);
+        if (_rigidBody != null)
+        {
+            _rigidBody.Velocity = Vector3.Zero;
+            _rigidBody.AngularVelocity = Vector3.Zero;
         }
     }
 
