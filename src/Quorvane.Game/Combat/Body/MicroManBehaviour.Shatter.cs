@@ -10,9 +10,6 @@ public sealed partial class MicroManBehaviour
     // Light enough that a blow of a few swords scatters the cubes well, heavy enough that they land near the body.
     private const float PieceMass = 0.03f;
 
-    /// <summary>The body's pose at its last death, the mesh that its next death is baked into.</summary>
-    private Mesh? _baked;
-
     /// <summary>Shatters every node with a mesh under <paramref name="target"/>, or only the target itself.</summary>
     public static void PlaySplitEffectWithMeshRenderer(
         Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius, bool includeChildren) =>
@@ -131,9 +128,9 @@ public sealed partial class MicroManBehaviour
         // The cubes belong to the round: the floor reset that follows clears them with the rest of its leftovers.
         var holder = new Node("deathPieces").Spawn(_player.controller?.nodeRecycle);
         holder.DestroyAfter(HolderSeconds);
-        // The copy is cut and gone in this frame: the body's next death bakes into the same mesh.
-        _baked = render.BakeMesh(_baked);
-        var copy = SnapshotOf(_baked, render.SharedMaterials, render.Node.Position, render.Node.Rotation, holder);
+        // The copy is cut and gone in this frame: the next death of a body of its form bakes into the same mesh.
+        var baked = Runtime.Shared<DeathBakes>().Bake(render);
+        var copy = SnapshotOf(baked, render.SharedMaterials, render.Node.Position, render.Node.Rotation, holder);
         var center = copy.Require<MeshRenderer>().WorldBounds.Center;
         var point = config.splitExplosionCenter ? center : _player.beattackPlayerPoint;
         Log.Info("beattackForce:" + _player.beattackForce);
