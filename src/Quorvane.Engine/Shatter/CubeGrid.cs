@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorvane.Engine.Shatter;
 
 /// <summary>Which cubes of a grid a closed mesh fills: those its surface passes through and, if asked, those inside it.</summary>
@@ -45,6 +47,8 @@ internal sealed class CubeGrid
     }
 
     /// <summary>A cube for each cell that a triangle's box reaches: a little generous on slanted faces, never short.</summary>
+    /// <remarks>Optimized from its first call, as <see cref="PieceLook.NearestVertex"/> is, and for the same reason.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkSurface(Vector3[] points, IReadOnlyList<int> triangles)
     {
         for (var t = 0; t + 2 < triangles.Count; t += 3)
@@ -66,6 +70,8 @@ internal sealed class CubeGrid
     }
 
     /// <summary>Along each row of cube centres, the cells between an odd and the next even crossing of the surface are inside.</summary>
+    /// <remarks>Optimized from its first call, as <see cref="PieceLook.NearestVertex"/> is.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkInside(Vector3[] points, IReadOnlyList<int> triangles)
     {
         var crossings = new List<float>();

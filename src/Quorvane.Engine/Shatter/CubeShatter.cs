@@ -106,7 +106,10 @@ public sealed class CubeShatter : Component
         var rotation = Node.Rotation;
         var world = Node.Position + rotation.Apply(center);
         var parked = Pool?.Take();
-        var piece = parked ?? new Node("");
+        // A new piece comes into the scene switched off, as a parked one is, and joins the physics once it stands where it
+        // was cut: a body that joined where the node was made would be pushed by a blast from there, and have its shape
+        // built again at the next step for its size.
+        var piece = parked ?? NewPiece();
         (piece.Name, piece.Tag, piece.Layer) = (_pieceName ??= Node.Name + " piece", Node.Tag, Node.Layer);
         var texture = Node.Get<WorldSpaceTexture>();
         var materials = _materials.Of(renderer, cut.Parts[index]);
@@ -165,6 +168,17 @@ public sealed class CubeShatter : Component
     }
 
     private const float MinimumPieceMass = 0.01f;
+
+    /// <summary>A piece as a split makes it, switched off and not yet in the scene: its look, its body and its collider.</summary>
+    internal static Node NewPiece()
+    {
+        var piece = new Node("") { Active = false };
+        piece.Add<MeshRenderer>();
+        piece.Add<Rigidbody>();
+        piece.Add<BoxCollider>();
+        piece.Add<CubeShatter>();
+        return piece;
+    }
 
     private static T Ensure<T>(Node node)
         where T : Component, new() => node.Get<T>() ?? node.Add<T>();

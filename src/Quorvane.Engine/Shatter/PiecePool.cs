@@ -32,6 +32,27 @@ public sealed class PiecePool(Node home, int capacity = CubeShatter.MaxPieces)
 
         piece.Active = false;
         piece.SetParent(home, keepWorldPose: false);
+        Keep(piece);
+    }
+
+    /// <summary>
+    /// Makes parked pieces until the pool holds <paramref name="count"/> (at most its capacity), each given to
+    /// <paramref name="ready"/> first: where this is done before a split, that split takes up pieces rather than make
+    /// them in its frame.
+    /// </summary>
+    public void Fill(int count, Action<Node>? ready = null)
+    {
+        while (_parked.Count < Math.Min(count, capacity) && home.IsAlive)
+        {
+            var piece = CubeShatter.NewPiece();
+            ready?.Invoke(piece);
+            piece.Spawn(home);
+            Keep(piece);
+        }
+    }
+
+    private void Keep(Node piece)
+    {
         _parked.Push(piece);
         _members.Add(piece);
     }

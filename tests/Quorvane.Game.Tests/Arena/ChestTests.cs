@@ -1,3 +1,4 @@
+using Quorvane.Engine.Shatter;
 using Quorvane.Game.App;
 using Quorvane.Game.Arena;
 using Quorvane.Game.Combat;
@@ -95,6 +96,29 @@ public sealed class ChestTests : ArenaTest
         Assert.Equal(firstPoses.Order(), secondPoses.Order());
         Step();
         Assert.All(second, piece => Assert.True(piece.IsActiveInScene && piece.Get<DelayDestroy>() is { time: > 0 }));
+    }
+
+    [Fact]
+    public void TheFirstChestOfARoundBreaksIntoPiecesMadeAsTheFloorLoadedWhichFlyOffAsMadeOnesWould()
+    {
+        var parked = Controller.Node.Find(ItemManager.ParkedPiecesName)!;
+        var made = parked.Children.ToHashSet();
+        Assert.Equal(CubeShatter.MaxPieces, made.Count);
+        Assert.All(made, piece => Assert.True(!piece.IsActiveInScene && piece.Require<Rigidbody>().IsSleeping, $"{piece.Name} is out"));
+
+        var at = new Vector3(8, 0, 8);
+        var (taken, takenPoses) = Break(ChestAt(GameDef.ItemType.SpeedUp, at), at);
+        Assert.Subset(made, taken.ToHashSet());
+
+        // With nothing left parked, the next chest makes its pieces in its frame: they are cut and sent off alike.
+        foreach (var piece in parked.Children.ToList())
+        {
+            piece.Destroy();
+        }
+
+        var (fresh, freshPoses) = Break(Items.newChest(Model(GameDef.ItemType.RotateUp))!, at);
+        Assert.Empty(fresh.Intersect(made));
+        Assert.Equal(takenPoses.Order(), freshPoses.Order());
     }
 
     [Fact]
@@ -270,13 +294,17 @@ public sealed class ChestTests : ArenaTest
         return chest;
     }
 
-    /// <summary>The chest broken where it stands by one blow, with its pieces and where each was cut, as text.</summary>
+    /// <summary>
+    /// The chest broken where it stands by one blow, with its pieces and, as text, where each was cut and how the blow
+    /// sent it off: away from the chest's middle, where the blast is, each piece whether it was made or parked.
+    /// </summary>
     private (List<Node> Pieces, List<string> Poses) Break(ChestControl chest, Vector3 at)
     {
         chest.Node.Position = at;
         chest.Node.Rotation = Quaternion.Identity;
         Step();
         var before = Pieces().ToHashSet();
+        var middle = chest.Node.GetInChildren<MeshRenderer>()!.WorldBounds.Center;
         for (var hit = 0; hit < ChestControl.FullHp; hit++)
         {
             chest.onBreak(false, at, new Vector3(0, 2, -4));
@@ -284,7 +312,11 @@ public sealed class ChestTests : ArenaTest
 
         var pieces = Pieces().Where(node => !before.Contains(node)).ToList();
         Assert.NotEmpty(pieces);
-        return (pieces, pieces.Select(piece => FormattableString.Invariant($"{piece.Position:F3} {piece.WorldScale:F3} {piece.Require<MeshRenderer>().Tint}")).ToList());
+        Assert.All(pieces, piece => Assert.True(
+            Vector3.Dot(piece.Require<Rigidbody>().Velocity, piece.Position - middle) > 0,
+            $"{piece.Name} at {piece.Position} flies off at {piece.Require<Rigidbody>().Velocity}, not away from {middle}"));
+        return (pieces, pieces.Select(piece => FormattableString.Invariant(
+            $"{piece.Position:F3} {piece.WorldScale:F3} {piece.Require<MeshRenderer>().Tint} {piece.Require<Rigidbody>().Velocity:F3}")).ToList());
     }
 
     private IEnumerable<Node> Pieces() => Runtime.Scene.AllNodes().Where(node => node.IsActiveInScene && node.Layer == Layers.Debris);

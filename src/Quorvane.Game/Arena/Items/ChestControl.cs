@@ -118,14 +118,15 @@ public sealed class ChestControl : Component
 
     private void Shatter(Vector3 hitPoint, Vector3 hitForce)
     {
+        // It breaks at rest, whatever its squash: a chest is then cut the same each time, the cut is kept, and the
+        // blast from its middle sends the pieces off alike.
+        _animator?.Node.LocalScale = Vector3.One;
         var config = Config.Instance;
         if (config.splitExplosionCenter && Node.GetInChildren<MeshRenderer>() is { } renderer)
         {
             hitPoint = renderer.WorldBounds.Center;
         }
 
-        // It breaks at rest, whatever its squash: a chest is then cut the same each time, and the cut is kept.
-        _animator?.Node.LocalScale = Vector3.One;
         MicroManBehaviour.PlaySplitEffectWithMeshRenderer(
             Node, config.obstacleSplitSize, config.obstacleSplitFill, hitForce.Length(), hitPoint, config.followerForceRadius, includeChildren: true,
             _manager?.piecePool);

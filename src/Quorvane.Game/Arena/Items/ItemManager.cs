@@ -46,12 +46,18 @@ public sealed class ItemManager : Component
 
     public BlackHoleControl? blackHole => _blackHoleItem;
 
+    /// <summary>
+    /// Play-scene wake, behind the loading screen or the reload's cover: also makes the pieces that the largest split
+    /// takes, so that the first chest to break, or the first killed body, finds them parked.
+    /// </summary>
     public void init(PlayController controller)
     {
         _controller = controller;
         _activeItmes = [];
         _items = [];
         _chestPool = new EntityPool<ChestControl>();
+        var pieces = piecePool;
+        pieces.Fill(CubeShatter.MaxPieces, piece => piece.Add(new DelayDestroy { pool = pieces }));
     }
 
     /// <summary>Match set-up: schedules the floor's chest waves.</summary>
