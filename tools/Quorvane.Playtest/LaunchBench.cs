@@ -5,12 +5,12 @@ namespace Quorvane.Playtest;
 
 /// <summary>
 /// Times launches of the built game, each on a data folder of its own: from the start of the process to the moment its
-/// log says the menu opened. The game's log stamps each line with the wall clock in UTC, to the millisecond.
+/// log says the menu shows, the loading screen lifted from over it. The game's log stamps each line with the wall clock in UTC, to the millisecond.
 /// </summary>
 public static class LaunchBench
 {
     private const int Launches = 3;
-    private const string MenuLine = "OnEntry State:Menu";
+    private const string MenuLine = Quorvane.Game.App.LaunchCover.LiftedLine;
     private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan LookEvery = TimeSpan.FromMilliseconds(20);
@@ -111,7 +111,7 @@ public static class LaunchBench
         }
     }
 
-    /// <summary>When the log says the menu opened, or null while it does not yet.</summary>
+    /// <summary>When the log says the menu shows, or null while it does not yet.</summary>
     private static DateTime? MenuOpened(string log)
     {
         if (!File.Exists(log))

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Quorvane.Game.App;
 using Quorvane.Game.Combat;
+using Quorvane.Game.Round;
 
 namespace Quorvane.Playtest;
 
@@ -31,11 +33,15 @@ public enum FrameEvents
 /// <summary>One frame of an ordinary round: its time, what the game's thread allocated in it, and what happened.</summary>
 public readonly record struct RoundFrame(double Milliseconds, long Bytes, FrameEvents Events);
 
+/// <summary>One frame of a launch before its tap on PLAY: its time, and whether its picture was the menu or the loading screen.</summary>
+public readonly record struct LaunchFrame(double Milliseconds, bool Menu);
+
 /// <summary>
 /// Plays ordinary rounds of the first floor with the autopilot, frame by frame: a round that ends, won or lost, is
 /// followed by the first floor's again in a new launch, so that any length of play can be measured. A launch goes
-/// through the loading screen to the menu unmeasured; from the frame of the tap on PLAY on, every frame is played by
-/// <see cref="Step"/>.
+/// through the loading screen to the menu, each frame played and timed as a round's are (see <see cref="LaunchFrames"/>),
+/// and PLAY is tapped once the menu has been up for <see cref="MenuFrames"/> frames; from the frame of the tap on, every
+/// frame is played by <see cref="Step"/>.
 /// </summary>
 public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) : IDisposable
 {
@@ -44,6 +50,9 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
 
     /// <summary>Seconds into a round before its frames count as steady.</summary>
     private const float SettleSeconds = 1;
+
+    /// <summary>Frames the menu is up before the tap on PLAY: half a second, a quick player's look at it.</summary>
+    public const int MenuFrames = 30;
 
     private readonly Func<PlaytestDriver> _open = open ?? (() => new PlaytestDriver(seed, throughLoadingScreen: true));
     private PlaytestDriver? _driver;
@@ -59,6 +68,9 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
     /// <summary>Whether the round playing now is the first of this process's launches of it.</summary>
     public bool InFirstRound { get; private set; }
 
+    /// <summary>The frames of the launch playing now, from its first to the last before the tap on PLAY.</summary>
+    public List<LaunchFrame> LaunchFrames { get; } = [];
+
     /// <summary>Raised before each frame, for a measure to set the frame up.</summary>
     public Action<PlaytestDriver>? BeforeFrame { get; init; }
 
@@ -68,7 +80,7 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
         if (_driver is not { IsPlaying: true } && !_tapPending && !Starting)
         {
             InFirstRound = _driver == null;
-            Relaunch();
+            Relaunch(frame ?? TimeStep);
         }
 
         var driver = Driver;
@@ -136,7 +148,7 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private void Relaunch()
+    private void Relaunch(Func<PlaytestDriver, double> frame)
     {
         if (_driver is { } ended)
         {
@@ -149,18 +161,31 @@ public sealed class OrdinaryRounds(int seed, Func<PlaytestDriver>? open = null) 
         }
 
         _driver = _open();
-        if (!_driver.ReachMenu())
+        LaunchFrames.Clear();
+        var menuFrames = 0;
+        for (var i = 0; menuFrames < MenuFrames; i++)
         {
-            throw new InvalidOperationException("The game never reached its menu.");
+            if (i == PlaytestDriver.MenuFrameLimit)
+            {
+                throw new InvalidOperationException("The game never reached its menu.");
+            }
+
+            var milliseconds = frame(_driver);
+            var menu = MenuShows(_driver);
+            menuFrames += menu ? 1 : 0;
+            LaunchFrames.Add(new LaunchFrame(milliseconds, menu));
         }
 
-        // The menu laid out as it is drawn, with its button where the tap finds it.
-        _driver.Step();
         _tapPending = Starting = true;
         _startingFrames = 0;
         _autopilot = new Autopilot(_driver);
         _levels = [];
     }
+
+    /// <summary>Whether the picture of the frame just played is the menu: the play scene at its menu, the loading screen lifted.</summary>
+    private static bool MenuShows(PlaytestDriver driver) =>
+        PlayController.instance is { playStatus: GameDef.PlayStatus.Menu }
+        && driver.Runtime.Scene.Find(LaunchCover.CoverName) == null;
 
     /// <summary>Whether a character's sword level changed since the last look; the first look sees no change.</summary>
     private bool LevelsChanged(List<Player> players)

@@ -24,7 +24,7 @@ public sealed class PlaytestDriver : IDisposable
     private const float SlideStep = 3;
 
     /// <summary>How many frames the play scene may take to reach its menu.</summary>
-    private const int MenuFrameLimit = 600;
+    internal const int MenuFrameLimit = 600;
 
     /// <summary>How many frames a round may take from the tap on PLAY to its start.</summary>
     internal const int StartFrameLimit = 60;
@@ -115,6 +115,9 @@ public sealed class PlaytestDriver : IDisposable
     public int Seed { get; }
 
     public Runtime Runtime { get; private set; }
+
+    /// <summary>The launch's log file.</summary>
+    public string LogPath => Path.Combine(_dataFolder, LogBook.FileName);
 
     /// <summary>Frames stepped since this driver started, across restarts.</summary>
     public long Frame { get; private set; }

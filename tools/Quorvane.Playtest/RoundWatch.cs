@@ -6,7 +6,7 @@ namespace Quorvane.Playtest;
 
 /// <summary>
 /// Every frame of a stretch of ordinary rounds, starts and first events included, and the frames that a player meets
-/// once: the tap on PLAY and the first second of the first round, the stretch's first kill and coin burst, and the
+/// once: the first launch's loading screen and menu, the tap on PLAY and the first second of the first round, the stretch's first kill and coin burst, and the
 /// break of every chest of its first round, the floor's own and those brought to the player (see <see cref="Brought"/>). Each is held against the steady median of rounds played after it. A stretch
 /// in which no one is killed leaves its first kill and coin burst to the rounds after it, still the first in the process.
 /// </summary>
@@ -27,6 +27,9 @@ public sealed class RoundWatch
     private readonly List<ChestControl> _onArena = [];
     private readonly HashSet<ChestControl> _brought = [];
     private double? _tap;
+    private double? _loadingWorst;
+    private double? _menuFirst;
+    private double? _menuWorst;
     private double? _kill;
     private double? _coins;
     private double? _sound;
@@ -52,7 +55,8 @@ public sealed class RoundWatch
 
         if (inStretch && rounds.InFirstRound && played.Events.HasFlag(FrameEvents.Starting))
         {
-            _tap = Math.Max(_tap ?? 0, played.Milliseconds);
+            _tap ??= LookAtLaunch(rounds.LaunchFrames);
+            _tap = Math.Max(_tap.Value, played.Milliseconds);
         }
 
         if (inStretch && rounds.InFirstRound && played.Events.HasFlag(FrameEvents.FirstSecond))
@@ -88,6 +92,25 @@ public sealed class RoundWatch
         _sound ??= Changed(driver.Runtime.Audio.VoiceCount, ref _voices, fell: false) ? played.Milliseconds : null;
     }
 
+    /// <summary>Takes in the frames of the first launch before its tap; answers 0, the tap's time so far.</summary>
+    private double LookAtLaunch(List<LaunchFrame> frames)
+    {
+        foreach (var frame in frames)
+        {
+            if (frame.Menu)
+            {
+                _menuFirst ??= frame.Milliseconds;
+                _menuWorst = Math.Max(_menuWorst ?? 0, frame.Milliseconds);
+            }
+            else
+            {
+                _loadingWorst = Math.Max(_loadingWorst ?? 0, frame.Milliseconds);
+            }
+        }
+
+        return 0;
+    }
+
     /// <summary>Takes in the chests that left the arena since the last look, broken, when <paramref name="counted"/>.</summary>
     private void LookAtChests(IReadOnlyList<ChestControl> chests, double milliseconds, bool counted)
     {
@@ -118,10 +141,13 @@ public sealed class RoundWatch
         yield return Invariant(
             $"first kill_ms={Shown(_kill)} chest_ms={Shown(chest)} coins_ms={Shown(_coins)} sound_ms={Shown(_sound)} median_ms={median:0.00} kill_over_median={FrameStats.Ratio(_kill, median)} chest_over_median={FrameStats.Ratio(chest, median)} coins_over_median={FrameStats.Ratio(_coins, median)}");
         yield return Invariant(
-            $"every tap_ms={Shown(_tap)} first_second_ms={Shown(firstSecond)} worst_ms={Shown(worst)} p99_ms={p99:0.00} frames={_all.Count} chests_ms=[{string.Join(' ', _chests.Select(each => Shown(each.Milliseconds)))}] chests_brought={_chests.Count(each => each.Brought)} chests_of_the_floor={_chests.Count(each => !each.Brought)}");
+            $"every loading_worst_ms={Shown(_loadingWorst)} menu_first_ms={Shown(_menuFirst)} menu_worst_ms={Shown(_menuWorst)} tap_ms={Shown(_tap)} first_second_ms={Shown(firstSecond)} worst_ms={Shown(worst)} p99_ms={p99:0.00} frames={_all.Count} chests_ms=[{string.Join(' ', _chests.Select(each => Shown(each.Milliseconds)))}] chests_brought={_chests.Count(each => each.Brought)} chests_of_the_floor={_chests.Count(each => !each.Brought)}");
         yield return "| frame | ms | × steady median | aim |";
         yield return "|---|---|---|---|";
         yield return Row("steady median of rounds", median, median, null);
+        yield return Row("loading screen, worst frame (behind the bar)", _loadingWorst, median, null);
+        yield return Row("menu, first frame", _menuFirst, median, FrameAim);
+        yield return Row("menu, worst frame", _menuWorst, median, FrameAim);
         yield return Row("tap on PLAY", _tap, median, FrameAim);
         yield return Row("first second of play, mean", firstSecond, median, FirstSecondAim);
         yield return Row("worst frame of the minute", worst, median, FrameAim);

@@ -101,10 +101,10 @@ public sealed class StartupTests : AppTest
         Assert.Contains("data/config/floorData", Runtime.FatalError);
     }
 
-    /// <summary>Starts the game and runs until the bar has handed over; returns the values the bar showed.</summary>
     /// <summary>Frames enough for the loading screen: its bar, and the warm-up behind it, a killed body's whole fall.</summary>
     private const int LaunchFrames = 150;
 
+    /// <summary>Starts the game and runs until the bar has handed over; returns the values the bar showed.</summary>
     private List<float> Launch()
     {
         if (!Runtime.Scenes.Names.Contains(LoadingController.PlayScene))

@@ -7,7 +7,8 @@ namespace Quorvane.Game.App;
 /// The first scene's controller: it keeps the screen awake, starts the application and loads the play scene behind
 /// a bar that fills a tenth a frame, letting the play scene in once the bar is full. Meanwhile it plays out of sight,
 /// once, what a round's first kill, chest and coin burst run (see <see cref="FirstTimeWarmUp"/>); the bar's last tenth
-/// waits for it.
+/// waits for it. The loading screen then stays over the play scene until its menu has been drawn once (see
+/// <see cref="LaunchCover"/>).
 /// </summary>
 public sealed class LoadingController : BaseController
 {
@@ -96,6 +97,11 @@ public sealed class LoadingController : BaseController
 
             // One step a frame: the end of this frame comes before it is drawn, so waiting for it would show two.
             yield return null;
+        }
+
+        if (Canvas is { } canvas)
+        {
+            LaunchCover.Raise(canvas);
         }
 
         _asyn.AllowActivation = true;
