@@ -47,6 +47,27 @@ public sealed class LaunchCoverTests
         Assert.True(driver.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_press_on_settings_under_the_loading_screen_opens_them_whether_it_lifts_under_it_or_after(int framesHeld)
+    {
+        using var driver = new PlaytestDriver(seed: 7, throughLoadingScreen: true);
+        Assert.True(driver.ReachMenu());
+        var runtime = driver.Runtime;
+        var settings = runtime.Scene.Find(BaseController.CanvasName)!.Find(UIPlay.HubScreen)!.Part("Button_Settings")!.Require<UIRect>();
+        var at = (settings.ScreenBounds.Min + settings.ScreenBounds.Max) / 2;
+        Assert.NotNull(runtime.Scene.Find(LaunchCover.CoverName));
+
+        driver.Press(at);
+        driver.Step(framesHeld);
+        Assert.Equal(framesHeld == 0, runtime.Scene.Find(LaunchCover.CoverName) != null);
+        driver.Lift(at);
+        driver.Step(3);
+
+        Assert.True(runtime.Scene.Find(BaseController.CanvasName)!.Find(UIPlay.SettingsScreen) is { IsActiveInScene: true }, "the settings did not open");
+    }
+
     private static UIRect PlayButton(Runtime runtime) =>
         runtime.Scene.Find(BaseController.CanvasName)!.Find(UIPlay.MenuScreen)!.Part(PlaytestDriver.PlayButtonName)!.Require<UIRect>();
 

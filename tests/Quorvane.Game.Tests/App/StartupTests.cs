@@ -94,6 +94,26 @@ public sealed class StartupTests : AppTest
     }
 
     [Fact]
+    public void A_play_scene_that_never_shows_its_menu_is_uncovered_without_the_log_saying_the_menu_shows()
+    {
+        // The player's character cannot be made, so the round's controller stops halfway through its start: the play
+        // scene is in, and no menu is ever shown in it.
+        Runtime.Resources.Register<Template>(Quorvane.Content.Templates.CharacterTemplates.HeroPath, () => throw new InvalidDataException("The hero cannot be made."));
+        Launch();
+        for (var frame = 0; frame < CoverFrames && Runtime.Scene.Find(LaunchCover.CoverName) != null; frame++)
+        {
+            Step();
+        }
+
+        Assert.Equal(LoadingController.PlayScene, Runtime.Scenes.ActiveName);
+        Assert.Null(Runtime.Scene.Find(LaunchCover.CoverName));
+        Assert.DoesNotContain(Logged, entry => entry.Message.Contains(LaunchCover.LiftedLine, StringComparison.Ordinal));
+        Assert.Single(Logged, entry => entry.Message == LaunchCover.NoMenuLine);
+        Assert.Contains(Logged, entry => entry.Exception is InvalidDataException);
+        Logged.RemoveAll(entry => entry.Exception != null);
+    }
+
+    [Fact]
     public void A_missing_table_stops_the_launch_with_a_message_that_names_it()
     {
         Runtime.Resources.Register("data/config/floorData", () => new TextResource("floorData", ""));
@@ -103,6 +123,9 @@ public sealed class StartupTests : AppTest
 
     /// <summary>Frames enough for the loading screen: its bar, and the warm-up behind it, a killed body's whole fall.</summary>
     private const int LaunchFrames = 150;
+
+    /// <summary>Frames enough for the loading screen to lift from a play scene that has no menu: some two seconds.</summary>
+    private const int CoverFrames = 150;
 
     /// <summary>Starts the game and runs until the bar has handed over; returns the values the bar showed.</summary>
     private List<float> Launch()

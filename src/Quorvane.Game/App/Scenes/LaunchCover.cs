@@ -1,5 +1,4 @@
-using Quorvane.Game.Round;
-using static Quorvane.Game.App.GameDef;
+using Quorvane.Game.UI;
 
 namespace Quorvane.Game.App;
 
@@ -8,8 +7,8 @@ namespace Quorvane.Game.App;
 /// first picture of the arena, the player's character and the menu makes their meshes, glyphs and textures ready to
 /// draw, some hundred milliseconds; under the cover that frame is the loading screen's last rather than a stall in the
 /// menu's first. The cover is lifted in the next frame, and at the latest <see cref="MostFrames"/> frames after it was
-/// raised, so a play scene that never reaches its menu is not hidden. It is a picture only: a press goes through it to
-/// the menu under it, so none is lost.
+/// raised, so a play scene that never shows its menu is not hidden; the log then says that no menu was under it. It is
+/// a picture only: a press goes through it to the menu under it, so none is lost.
 /// </summary>
 public sealed class LaunchCover : Component
 {
@@ -18,6 +17,9 @@ public sealed class LaunchCover : Component
 
     /// <summary>The line logged as the cover is lifted: from the next picture on, the player sees the menu.</summary>
     public const string LiftedLine = "The menu shows";
+
+    /// <summary>The line logged as the cover is lifted after <see cref="MostFrames"/> frames with no menu under it, which is no sign that the menu shows.</summary>
+    public const string NoMenuLine = "The loading screen lifted with no menu under it";
 
     /// <summary>Draws over every screen of the play scene.</summary>
     private const int CoverSortOrder = int.MaxValue;
@@ -49,12 +51,28 @@ public sealed class LaunchCover : Component
     {
         if (_menuDrawn || ++_frames > MostFrames)
         {
-            Log.Info(LiftedLine);
+            if (_menuDrawn)
+            {
+                Log.Info(LiftedLine);
+            }
+            else
+            {
+                Log.Warning(NoMenuLine);
+            }
+
             Node.Destroy();
             return;
         }
 
         // The picture of this frame is drawn after this step: with the menu up at its end, it is drawn under the cover.
-        _menuDrawn = Runtime.Scenes.ActiveName == LoadingController.PlayScene && PlayController.instance is { playStatus: PlayStatus.Menu };
+        _menuDrawn = MenuIsUp(Runtime);
     }
+
+    /// <summary>
+    /// Whether the play scene shows its menu screen. The round controller's status says "menu" from the moment it is
+    /// made, before its start has run, and stays so when that start fails; only the screen itself shows the menu.
+    /// </summary>
+    private static bool MenuIsUp(Runtime runtime) =>
+        runtime.Scenes.ActiveName == LoadingController.PlayScene
+        && runtime.Scene.Find(BaseController.CanvasName)?.Find(UIPlay.MenuScreen) is { IsActiveInScene: true };
 }
