@@ -20,6 +20,9 @@ public sealed class ParkedPiecesPlayTests
     /// <summary>Long enough for every piece of a break to have had its time and gone back to the pool.</summary>
     private const int FlightFrames = 3 * 60;
 
+    /// <summary>From a round's end to its result screen.</summary>
+    private const int ResultFrames = 60;
+
     public static TheoryData<int, int, int, int, float, bool> Breaks => new()
     {
         // seed, floor, frames of play before, chests broken at once, blow, a rival's body breaking in the same frame
@@ -59,6 +62,49 @@ public sealed class ParkedPiecesPlayTests
         }
     }
 
+    /// <summary>
+    /// A floor lost while a killed rival's cubes and two chests' pieces are out reloads behind its cover with every piece
+    /// parked again, none lost with the round's leftovers and none more than the pool holds; a relaunch parks its own.
+    /// </summary>
+    [Theory]
+    [InlineData(7901, 3)]
+    [InlineData(7906, 7)]
+    public void AFloorReloadsAndALaunchStartsWithThePoolFullAndNoFuller(int seed, int floor)
+    {
+        using var driver = new PlaytestDriver(seed, floor);
+        driver.StartRound();
+        Kill(driver);
+        Break(driver, chests: 2, blow: 12);
+        for (var frame = 0; frame < 10 * 60 && !BodyBroke(driver); frame++)
+        {
+            driver.Step();
+        }
+
+        Assert.True(BodyBroke(driver), "the rival's body never broke");
+        driver.Local.onDead(driver.Controller.players.First(character => character != driver.Local), null);
+
+        // The result screen comes a moment after the round's end; the lost round's screen then reloads the floor behind its
+        // cover and starts it again.
+        driver.Step(ResultFrames);
+        Assert.False(driver.IsPlaying);
+        var parked = driver.Controller.Node.Find(ItemManager.ParkedPiecesName)!;
+        for (var frame = 0; frame < 20 * 60 && !driver.IsPlaying; frame++)
+        {
+            driver.Step();
+            AssertParkedStayOut(parked);
+        }
+
+        Assert.True(driver.IsPlaying, "the next round never started");
+        Assert.True(parked.Children.Count == CubeShatter.MaxPieces, $"the next round starts with {parked.Children.Count} pieces parked");
+        Assert.All(parked.Children, piece => Assert.True(piece.IsAlive));
+
+        driver.Restart(quitFirst: true);
+        driver.StartRound();
+        var relaunched = driver.Runtime.Scene.AllNodes().Where(node => node.Name == ItemManager.ParkedPiecesName).ToList();
+        Assert.Equal(CubeShatter.MaxPieces, Assert.Single(relaunched).Children.Count);
+        Assert.Empty(driver.Errors);
+    }
+
     private static Played Play(int seed, int floor, int killFrame, int chestFrame, int chests, float blow, bool body, bool drain)
     {
         using var driver = new PlaytestDriver(seed, floor);
@@ -93,7 +139,7 @@ public sealed class ParkedPiecesPlayTests
             }
 
             driver.Step();
-            if (bodyBrokeAt < 0 && driver.Controller.nodeRecycle.Children.Any(child => child.Name == "deathPieces" && child.Children.Count > 0))
+            if (bodyBrokeAt < 0 && BodyBroke(driver))
             {
                 bodyBrokeAt = frame;
             }
@@ -122,6 +168,9 @@ public sealed class ParkedPiecesPlayTests
             }
         }
     }
+
+    private static bool BodyBroke(PlaytestDriver driver) =>
+        driver.Controller.nodeRecycle.Children.Any(child => child.Name == "deathPieces" && child.Children.Count > 0);
 
     private static void Kill(PlaytestDriver driver)
     {
