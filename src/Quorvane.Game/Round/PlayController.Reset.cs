@@ -192,6 +192,7 @@ public sealed partial class PlayController
 
     private void ResetArena(bool bNext)
     {
+        _itemManager.parkLentPieces(_nodeRecycle);
         _nodeRecycle.DestroyChildren();
         foreach (var bot in _npcs)
         {

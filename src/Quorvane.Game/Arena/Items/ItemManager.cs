@@ -98,6 +98,21 @@ public sealed class ItemManager : Component
         _blackHoleItem?.onHide();
     }
 
+    /// <summary>
+    /// Floor restart, before the round's leftovers under <paramref name="leftovers"/> go with them: the pieces the pool
+    /// lent there, a killed body's cubes still out, are parked again, so that every floor starts with all of them parked.
+    /// </summary>
+    public void parkLentPieces(Node leftovers)
+    {
+        foreach (var timer in leftovers.GetAllInChildren<DelayDestroy>(includeInactive: true))
+        {
+            if (timer.pool == _piecePool)
+            {
+                _piecePool?.Park(timer.Node);
+            }
+        }
+    }
+
     /// <summary>Round end: pending waves are dropped.</summary>
     public void gameOver() => StopAllRoutines();
 
