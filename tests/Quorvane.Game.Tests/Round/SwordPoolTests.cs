@@ -33,4 +33,56 @@ public sealed class SwordPoolTests : RoundTest
         Assert.True(Controller.mapManager.isOnMap(loose.Node.Position), "the sword came back off the map");
         Assert.Equal(Vector3.Zero, loose.Node.Get<Rigidbody>()!.Velocity);
     }
+
+    /// <summary>
+    /// A sword that was taken from one character by another, dropped and lost off the map comes back as the floor's next
+    /// sword exactly as a sword made new would: nobody's, at rest, upright and falling onto the floor.
+    /// </summary>
+    [Fact]
+    public void ASwordBackFromThePoolIsAsANewSwordWouldBe()
+    {
+        StartRound();
+        var swords = Controller.followingSystem;
+        RunFor(1);
+        var (first, second) = (Bots[0], Bots[1]);
+        var sword = swords.followers.First(candidate => candidate.leader == null && candidate.Node.Active);
+        sword.setFollowing(first);
+        sword.switchFollowing(second);
+        RunFor(0.5f);
+        sword.removeFollowing(Vector3.Zero, false, null, true);
+        var offTheMap = Controller.mapManager.getRandowOutMapPos() with { Y = -20 };
+        sword.SetPosition(offTheMap);
+        sword.Node.Position = offTheMap;
+        Step(2);
+        Assert.False(sword.Node.Active);
+
+        // A sword made new, once the pool holds nothing else, beside the pooled one brought back.
+        while (swords.PoolSize > 1)
+        {
+            swords.newFollower(false).onReady(Controller.mapManager.getMapRandomPos());
+        }
+
+        var reused = swords.newFollower(false);
+        reused.onReady(Controller.mapManager.getMapRandomPos());
+        var made = swords.newFollower(false);
+        made.onReady(Controller.mapManager.getMapRandomPos());
+        Assert.Same(sword, reused);
+        Assert.NotSame(sword, made);
+
+        Assert.Equal(StateOf(made), StateOf(reused));
+    }
+
+    private static string StateOf(Follower sword)
+    {
+        var body = sword.rigidBody!;
+        var box = sword.boxCollider!;
+        var euler = sword.Node.LocalEulerAngles;
+        return string.Join(
+            "\n",
+            $"leader {sword.leader?.Node.Name}, before {sword.preLeader?.Node.Name}, collider id '{sword.ColliderId}'",
+            $"status {sword.status}, active {sword.Node.Active}, scale {sword.Node.LocalScale}, tilt x {euler.X:0.###} z {euler.Z:0.###}",
+            $"velocity {body.Velocity}, spin {body.AngularVelocity}, kinematic {body.IsKinematic}, gravity {body.UseGravity}, placed {body.IsPlacedByGame}",
+            $"box {box.Center} {box.Size}, orbit height {sword.FollowerY}");
+    }
 }
+
