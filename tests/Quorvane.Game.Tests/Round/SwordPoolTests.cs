@@ -70,6 +70,15 @@ public sealed class SwordPoolTests : RoundTest
         Assert.NotSame(sword, made);
 
         Assert.Equal(StateOf(made), StateOf(reused));
+
+        // Both fall onto the floor and lie there loose, for anyone to pick up.
+        RunFor(3);
+        Assert.All([made, reused], sword =>
+        {
+            Assert.Null(sword.leader);
+            Assert.True(sword.Node.Active && sword.isOnMap(), $"{sword.Node.Name} is not on the floor at {sword.Node.Position}");
+        });
+        Assert.Equal(made.status, reused.status);
     }
 
     private static string StateOf(Follower sword)
