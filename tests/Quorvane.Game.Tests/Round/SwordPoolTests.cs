@@ -81,6 +81,46 @@ public sealed class SwordPoolTests : RoundTest
         Assert.Equal(made.status, reused.status);
     }
 
+    /// <summary>
+    /// Swords that fell off the map wait in the pool when the floor is reloaded, and some leave it while the reload clears
+    /// the floor chunk by chunk: the next floor's swords are all swords of its own, alive and on its map.
+    /// </summary>
+    [Fact]
+    public void SwordsLostBeforeAndDuringAFloorReloadAreNotTheNextFloorsSwords()
+    {
+        StartRound();
+        var swords = Controller.followingSystem;
+        RunFor(2);
+        var lost = swords.followers.Where(sword => sword.leader == null && sword.Node.Active).Take(12).ToList();
+        var offTheMap = Controller.mapManager.getRandowOutMapPos() with { Y = -20 };
+        foreach (var sword in lost.Take(6))
+        {
+            sword.SetPosition(offTheMap);
+            sword.Node.Position = offTheMap;
+        }
+
+        Step(2);
+        Assert.True(swords.PoolSize >= 6, $"{swords.PoolSize} pooled");
+        Controller.onGameover(false, 0);
+        Step();
+        Controller.onRestart(false);
+        Step();
+        foreach (var sword in lost.Skip(6).Where(sword => sword.IsAlive))
+        {
+            sword.Node.Active = true;
+            sword.SetPosition(offTheMap);
+            sword.Node.Position = offTheMap;
+        }
+
+        RunFor(2);
+        Assert.Equal(0, swords.PoolSize);
+        Assert.Empty(swords.followers);
+
+        swords.load(10);
+        Assert.Equal(10, swords.followers.Count);
+        Assert.All(swords.followers, sword => Assert.True(sword.IsAlive && !lost.Contains(sword), $"{sword.Node.Name} is a sword of the last floor"));
+    }
+
     private static string StateOf(Follower sword)
     {
         var body = sword.rigidBody!;
