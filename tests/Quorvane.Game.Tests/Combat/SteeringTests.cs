@@ -165,6 +165,136 @@ public sealed class SteeringTests : EngineTest
         AssertNear(new Vector3(0, 0, 1), matrix.vec2DRotateAroundOrigin(Vector3.UnitX, Math.PI / 2));
     }
 
+    /// <summary>
+    /// A work matrix reset and used again for point after point answers, bit for bit, what a matrix made new answers,
+    /// and each product is the product of the cells as they stood before it, for seeded chains of moves, scales and turns.
+    /// </summary>
+    [Fact]
+    public void AMatrixUsedAgainAnswersAsANewOneBitForBit()
+    {
+        var random = new Random(3301);
+        var reused = new Matrix3d();
+        for (var chain = 0; chain < 300; chain++)
+        {
+            var steps = Enumerable.Range(0, random.Next(1, 7)).Select(_ => MatrixStep.Any(random)).ToList();
+            var point = MatrixStep.Point(random);
+            reused.reset();
+            var fresh = new Matrix3d();
+            fresh.reset();
+            var product = new double[] { 1, 0, 0, 0, 1, 0, 0, 0, 1 };
+            foreach (var step in steps)
+            {
+                step.Apply(reused);
+                step.Apply(fresh);
+                product = step.Times(product);
+            }
+
+            var context = $"chain {chain}: {string.Join(", ", steps)}";
+            Assert.True(product.SequenceEqual(Cells(fresh)), $"{context}: [{string.Join(' ', Cells(fresh))}] against [{string.Join(' ', product)}]");
+            Assert.True(Cells(fresh).SequenceEqual(Cells(reused)), context);
+            Assert.Equal(fresh.transformZVector2D(point), reused.transformZVector2D(point));
+            Assert.Equal(fresh.transformVector2D(point), reused.transformVector2D(point));
+
+            // The agent-space conversions that the steering makes after each reset.
+            var (heading, side, position) = (MatrixStep.Heading(random), MatrixStep.Heading(random), MatrixStep.Point(random));
+            var angle = random.NextDouble() * 4 * Math.PI - 2 * Math.PI;
+            Assert.Equal(Converted(new Matrix3d(), point, heading, side, position, angle), Converted(reused, point, heading, side, position, angle));
+        }
+    }
+
+    private static double[] Cells(Matrix3d m) => [m._11, m._12, m._13, m._21, m._22, m._23, m._31, m._32, m._33];
+
+    private static (Vector3, Vector3, Vector3, Vector3, Vector3) Converted(
+        Matrix3d m, Vector3 point, Vector3 heading, Vector3 side, Vector3 position, double angle)
+    {
+        m.reset();
+        var world = m.pointToWorldSpace(point, heading, side, position);
+        m.reset();
+        var vector = m.vectorToWorldSpace(point, heading, side);
+        m.reset();
+        var turned = m.vec2DRotateAroundOrigin(point, angle);
+        m.reset();
+        var local = m.pointToLocalSpace(point, heading, side, position);
+        m.reset();
+        return (world, vector, turned, local, m.vectorToLocalSpace(point, heading, side));
+    }
+
+    /// <summary>One move, scale or turn of a chain, with the cells it multiplies by.</summary>
+    private sealed record MatrixStep(string Kind, double[] By, double Angle = 0)
+    {
+        public static MatrixStep Any(Random random)
+        {
+            var (a, b) = (random.NextDouble() * 200 - 100, random.NextDouble() * 200 - 100);
+            var angle = random.NextDouble() * 4 * Math.PI - 2 * Math.PI;
+            var (sin, cos) = Math.SinCos(angle);
+            var (fwd, side) = (Heading(random), Heading(random));
+            return random.Next(5) switch
+            {
+                0 => new MatrixStep($"translate {a} {b}", [1, 0, 0, 0, 1, 0, a, b, 1]),
+                1 => new MatrixStep($"scale {a} {b}", [a, 0, 0, 0, b, 0, 0, 0, 1]),
+                2 => new MatrixStep($"rotateAngle {angle}", [cos, sin, 0, -sin, cos, 0, 0, 0, 1], angle),
+                3 => new MatrixStep($"rotate {fwd} {side}", [fwd.X, fwd.Y, 0, side.X, side.Y, 0, 0, 0, 1]),
+                _ => new MatrixStep("matrixMultiply", [.. Enumerable.Range(0, 9).Select(_ => random.NextDouble() * 20 - 10)]),
+            };
+        }
+
+        public static Vector3 Heading(Random random) =>
+            Vector3.Normalize(new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1) + new Vector3(1e-3f));
+
+        public static Vector3 Point(Random random) => new(random.NextSingle() * 100 - 50, random.NextSingle() * 100 - 50, random.NextSingle() * 100 - 50);
+
+        public void Apply(Matrix3d m)
+        {
+            switch (Kind.Split(' ')[0])
+            {
+                case "translate":
+                    m.translate(By[6], By[7]);
+                    break;
+                case "scale":
+                    m.scale(By[0], By[4]);
+                    break;
+                case "rotateAngle":
+                    m.rotateAngle(Angle);
+                    break;
+                case "rotate":
+                    m.rotate(new Vector3((float)By[0], (float)By[1], 0), new Vector3((float)By[3], (float)By[4], 0));
+                    break;
+                default:
+                    m.matrixMultiply(new Matrix3d.Matrix
+                    {
+                        _11 = By[0],
+                        _12 = By[1],
+                        _13 = By[2],
+                        _21 = By[3],
+                        _22 = By[4],
+                        _23 = By[5],
+                        _31 = By[6],
+                        _32 = By[7],
+                        _33 = By[8],
+                    });
+                    break;
+            }
+        }
+
+        /// <summary>The row-vector product <paramref name="a"/> × this step, into cells of its own.</summary>
+        public double[] Times(double[] a)
+        {
+            var product = new double[9];
+            for (var row = 0; row < 3; row++)
+            {
+                for (var column = 0; column < 3; column++)
+                {
+                    product[row * 3 + column] =
+                        a[row * 3] * By[column] + a[row * 3 + 1] * By[3 + column] + a[row * 3 + 2] * By[6 + column];
+                }
+            }
+
+            return product;
+        }
+
+        public override string ToString() => Kind;
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

@@ -101,9 +101,15 @@ public sealed partial class Follower : MovingEntity
         Node.Active = true;
     }
 
+    /// <summary>
+    /// Out of play, at <paramref name="pos"/>, and nobody's: a pooled sword comes back as the floor's next sword, which no
+    /// bot may take for its own ring's nor read as taken from someone.
+    /// </summary>
     public void onReset(Vector3 pos)
     {
         _leader = null;
+        _preLeader = null;
+        ColliderId = "";
         SetPlacedByGame(false);
         SetPosition(pos);
         Node.LocalScale = Vector3.One;
