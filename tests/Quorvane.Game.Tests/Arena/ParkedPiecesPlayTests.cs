@@ -1,9 +1,8 @@
-using System.Globalization;
-using System.Text;
 using Quorvane.Engine.Shatter;
 using Quorvane.Game.App;
 using Quorvane.Game.Arena;
 using Quorvane.Game.Combat;
+using Quorvane.Game.Tests.Round;
 using Quorvane.Playtest;
 
 namespace Quorvane.Game.Tests.Arena;
@@ -145,7 +144,7 @@ public sealed class ParkedPiecesPlayTests
             }
 
             AssertParkedStayOut(parked);
-            frames.Add(Digest(driver, characters));
+            frames.Add(FrameDigest.Of(driver, characters));
         }
 
         Assert.Empty(driver.Errors);
@@ -186,27 +185,6 @@ public sealed class ParkedPiecesPlayTests
         }
 
         Assert.InRange(parked.Children.Count, 0, CubeShatter.MaxPieces);
-    }
-
-    /// <summary>A frame: every character's place, swords, kills and death, every sword and every piece out, and the bodies in the physics.</summary>
-    private static string Digest(PlaytestDriver driver, List<Player> characters)
-    {
-        var text = new StringBuilder();
-        foreach (var character in characters)
-        {
-            var at = character.vPos;
-            text.Append(CultureInfo.InvariantCulture, $"{character.playerModel.playerName} ({at.X:R}, {at.Z:R}) {character.followerCount()} {character.playerModel.isDead}; ");
-        }
-
-        foreach (var node in driver.Runtime.Scene.AllNodes())
-        {
-            if (node.IsActiveInScene && (node.Tag == GameDef.CollisionType.Follower || node.Layer == Layers.Debris))
-            {
-                text.Append(CultureInfo.InvariantCulture, $"{node.Layer}({node.Position.X:R}, {node.Position.Y:R}, {node.Position.Z:R})");
-            }
-        }
-
-        return text.Append(CultureInfo.InvariantCulture, $" bodies={driver.Runtime.Physics.BodyCount}").ToString();
     }
 
     private sealed record Played(List<string> Frames, int BodyBrokeAt);

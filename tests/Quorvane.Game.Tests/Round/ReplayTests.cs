@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
@@ -144,7 +143,7 @@ public sealed class ReplayTests
             }
 
             driver.Step();
-            frames.Add(Digest(driver, characters));
+            frames.Add(FrameDigest.Of(driver, characters));
         }
 
         Assert.Empty(driver.Errors);
@@ -165,31 +164,6 @@ public sealed class ReplayTests
 
         Assert.True(driver.ReachMenu());
         return sawDone;
-    }
-
-    /// <summary>
-    /// A frame of the round: every character's place, swords, kills and death, every sword in the scene, and the bodies
-    /// in the physics world, which hold whatever else the scene has.
-    /// </summary>
-    private static string Digest(PlaytestDriver driver, List<Player> characters)
-    {
-        var text = new StringBuilder();
-        foreach (var character in characters)
-        {
-            var model = character.playerModel;
-            var at = character.vPos;
-            text.Append(CultureInfo.InvariantCulture, $"{model.playerName} ({at.X:R}, {at.Z:R}) {character.followerCount()} {model.killNum} {model.isDead}; ");
-        }
-
-        foreach (var node in driver.Runtime.Scene.AllNodes())
-        {
-            if (node.IsActiveInScene && node.Tag == GameDef.CollisionType.Follower)
-            {
-                text.Append(CultureInfo.InvariantCulture, $"({node.Position.X:R}, {node.Position.Y:R}, {node.Position.Z:R})");
-            }
-        }
-
-        return text.Append(CultureInfo.InvariantCulture, $" bodies={driver.Runtime.Physics.BodyCount}").ToString();
     }
 
     private sealed record Played(List<string> Frames, string End, bool SawWarmUpDone);
