@@ -5,7 +5,7 @@ public sealed class RandomSource(int seed)
 {
     private const int FloatSteps = 1 << 24;
 
-    private readonly Random _random = new(seed);
+    private Random _random = new(seed);
 
     /// <summary>A value from 0 to 1, both ends possible.</summary>
     public float Value => _random.Next(FloatSteps + 1) / (float)FloatSteps;
@@ -16,6 +16,26 @@ public sealed class RandomSource(int seed)
 
     /// <summary>A value between the two ends, both possible.</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>
+    /// Runs <paramref name="rehearsal"/> with this source drawing from a stream of its own, seeded with
+    /// <paramref name="seed"/>, and then goes on from where it stood: code that draws can run ahead, out of the game's
+    /// sight, and leave every later draw as it would have been.
+    /// </summary>
+    public void DrawAside(int seed, Action rehearsal)
+    {
+        ArgumentNullException.ThrowIfNull(rehearsal);
+        var kept = _random;
+        _random = new Random(seed);
+        try
+        {
+            rehearsal();
+        }
+        finally
+        {
+            _random = kept;
+        }
+    }
 
     public Vector3 InsideUnitSphere()
     {

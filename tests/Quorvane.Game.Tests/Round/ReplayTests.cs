@@ -10,7 +10,7 @@ namespace Quorvane.Game.Tests.Round;
 /// <summary>
 /// A seed replays its round frame for frame: whatever ran in the process before it, however fast the machine's clock
 /// went meanwhile, as when other programs share the machine, and whether or not the loading screen played a round's
-/// first times ahead.
+/// start and first times ahead.
 /// </summary>
 public sealed class ReplayTests
 {
@@ -147,7 +147,7 @@ public sealed class ReplayTests
         }
 
         Assert.Empty(driver.Errors);
-        Assert.DoesNotContain(driver.Runtime.Scene.AllNodes(), node => node.Name.StartsWith(FirstTimeWarmUp.HolderName, StringComparison.Ordinal));
+        Assert.DoesNotContain(driver.Runtime.Scene.AllNodes(), node => node.Name.StartsWith(FirstTimeWarmUp.HolderName, StringComparison.Ordinal) || node.Name == RoundRehearsal.HolderName);
         var end = string.Create(CultureInfo.InvariantCulture, $"gold={driver.Controller.increasedGold} bursts={driver.Controller.allCoinGroup.Count} next={driver.Runtime.Random.Range(0, int.MaxValue)}");
         return new Played(frames, end, sawWarmUpDone);
     }

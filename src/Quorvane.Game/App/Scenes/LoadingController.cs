@@ -6,9 +6,9 @@ namespace Quorvane.Game.App;
 /// <summary>
 /// The first scene's controller: it keeps the screen awake, starts the application and loads the play scene behind
 /// a bar that fills a tenth a frame, letting the play scene in once the bar is full. Meanwhile it plays out of sight,
-/// once, what a round's first kill, chest and coin burst run (see <see cref="FirstTimeWarmUp"/>); the bar's last tenth
-/// waits for it. The loading screen then stays over the play scene until its menu has been drawn once (see
-/// <see cref="LaunchCover"/>).
+/// once, what a round's first kill, chest and coin burst run (see <see cref="FirstTimeWarmUp"/>), and the roster of a
+/// round's start (see <see cref="RoundRehearsal"/>); the bar's last tenth waits for the first. The loading screen then
+/// stays over the play scene until its menu has been drawn once (see <see cref="LaunchCover"/>).
 /// </summary>
 public sealed class LoadingController : BaseController
 {
@@ -28,7 +28,7 @@ public sealed class LoadingController : BaseController
     private readonly string _loadSceneName = PlayScene;
     private FirstTimeWarmUp? _warmUp;
 
-    /// <summary>Whether the launch plays a round's first times ahead behind the bar; set before the first frame.</summary>
+    /// <summary>Whether the launch plays a round's start and first times ahead behind the bar; set before the first frame.</summary>
     public bool WarmsUp { get; set; } = true;
 
     /// <summary>The background load of the play scene, once it has begun.</summary>
@@ -74,6 +74,7 @@ public sealed class LoadingController : BaseController
         if (WarmsUp)
         {
             _warmUp = new Node(FirstTimeWarmUp.HolderName).Spawn().Add<FirstTimeWarmUp>();
+            new Node(RoundRehearsal.HolderName).Spawn().Add<RoundRehearsal>();
         }
 
         StartRoutine(LoadScene(0));

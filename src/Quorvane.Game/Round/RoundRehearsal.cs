@@ -1,0 +1,31 @@
+namespace Quorvane.Game.Round;
+
+/// <summary>
+/// Builds once in a launch, behind the loading screen, the roster of the floor the menu offers: the local model and the
+/// bots' models from the tables, on a module of its own and with random numbers of its own. A launch's first roster runs
+/// the tables' lookups and the list code over the game's models for the first time, some milliseconds that would
+/// otherwise fall in the frame of the tap on PLAY. Nothing of it reaches the game: the roster goes with its module, and
+/// the launch's random stream is left where it stood, so the round plays as without it; the tap builds the round's own
+/// roster from what the player has chosen by then.
+/// </summary>
+public sealed class RoundRehearsal : Component
+{
+    public const string HolderName = "roundRehearsal";
+
+    /// <summary>The seed of the rehearsal's own random numbers: any seed leaves the game's round as it is.</summary>
+    private const int RehearsalSeed = 1;
+
+    /// <summary>The bots of the roster it built; null until it has played.</summary>
+    public int? Bots { get; private set; }
+
+    protected override void OnFirstFrame()
+    {
+        var floor = PlayerPreferences.SavedFloor;
+        var module = new PlayModule();
+        Runtime.Random.DrawAside(RehearsalSeed, () =>
+        {
+            module._loadPlayer();
+            Bots = module.OnPlayLoad(floor).Count - 1;
+        });
+    }
+}
