@@ -3,7 +3,7 @@ namespace Quorvane.Engine.Tests.Physics;
 /// <summary>
 /// The broad phase keeps no pair of colliders whose layers never touch, so a heap of debris costs each step what its
 /// pieces' touches of the ground cost, not a pair for every two pieces near each other; and a pair that the layers
-/// allow again, or a collider moved onto a layer that touches, is paired and heard at once, even at rest.
+/// allow again, or a collider moved onto a layer that touches, is paired and heard as soon as it is tested.
 /// </summary>
 public sealed class HeldPairsTests : PhysicsTest
 {
@@ -40,7 +40,7 @@ public sealed class HeldPairsTests : PhysicsTest
             Assert.True(refused == 0, $"frame {frame + 1}: {refused} pairs of two pieces held");
         }
 
-        // Each still stands on the floor, none sunk into it nor through another's place on it.
+        // Each lies on the floor: none fell through it.
         Assert.All(pieces, piece => Assert.InRange(piece.Position.Y, 0.1f, 2));
         Assert.Contains("floor begins p000", Heard);
     }
@@ -53,8 +53,7 @@ public sealed class HeldPairsTests : PhysicsTest
 
     /// <summary>
     /// A ball asleep on the floor, inside a zone on the debris layer that the ball's layer is kept from, is woken where it
-    /// lies once the two may touch: it has not moved, so nothing but the change of layers has the broad phase pair it
-    /// with the zone.
+    /// lies once the two may touch: it has not moved since the broad phase last left the pair out.
     /// </summary>
     [Theory]
     [InlineData(Rejoin.LayersAllowed)]
