@@ -108,13 +108,14 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>The speeds below which the body may rest, from its component's energy threshold.</summary>
+    /// <summary>The speeds below which the body may rest, from its component's energy threshold, and for how long.</summary>
     public void UpdateSleep()
     {
         if (Component is { } component)
         {
             var speed = MathF.Sqrt(2 * component.SleepThreshold);
             Body.DeactivationThreshold = (speed, speed);
+            Body.DeactivationTime = TimeSpan.FromSeconds(component.SleepDelay);
         }
     }
 

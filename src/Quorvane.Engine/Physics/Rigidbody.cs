@@ -11,6 +11,7 @@ public sealed class Rigidbody : Component
 
     // The physics package's own rest speed, about 0.316 units a second, as an energy: half its square.
     private const float DefaultSleepThreshold = 0.05f;
+    private const float DefaultSleepDelay = 1;
 
     private float _mass = 1;
     private float _drag;
@@ -22,6 +23,7 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
     private RigidbodyConstraints _constraints;
     private float _sleepThreshold = DefaultSleepThreshold;
+    private float _sleepDelay = DefaultSleepDelay;
 
     /// <summary>In kilograms; above zero.</summary>
     public float Mass
@@ -143,6 +145,20 @@ public sealed class Rigidbody : Component
         set
         {
             _sleepThreshold = float.IsFinite(value) ? MathF.Max(value, 0) : DefaultSleepThreshold;
+            Body?.UpdateSleep();
+        }
+    }
+
+    /// <summary>
+    /// Seconds that the body stays below <see cref="SleepThreshold"/> before it falls asleep: shorter for things that
+    /// come to rest for good, such as the pieces of a break, so that a heap of them stops costing each step at once.
+    /// </summary>
+    public float SleepDelay
+    {
+        get => _sleepDelay;
+        set
+        {
+            _sleepDelay = float.IsFinite(value) ? MathF.Max(value, 0) : DefaultSleepDelay;
             Body?.UpdateSleep();
         }
     }

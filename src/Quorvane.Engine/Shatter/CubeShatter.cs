@@ -136,6 +136,7 @@ public sealed class CubeShatter : Component
         pieceBody.AngularDrag = body?.AngularDrag ?? 0.05f;
         pieceBody.Velocity = body?.Velocity ?? Vector3.Zero;
         pieceBody.AngularVelocity = Vector3.Zero;
+        pieceBody.SleepDelay = PieceSleepDelay;
 
         // The body before its collider: a collider that comes into the scene first is held on a fixed body of its own
         // until its body comes, a body made and removed again for nothing.
@@ -168,6 +169,12 @@ public sealed class CubeShatter : Component
     }
 
     private const float MinimumPieceMass = 0.01f;
+
+    /// <summary>
+    /// A piece lies still for a moment before it sleeps, not the second a body waits: it never moves again by itself,
+    /// and the pieces of a break otherwise lie awake most of their short life, stepped as if still flying.
+    /// </summary>
+    private const float PieceSleepDelay = 0.2f;
 
     /// <summary>A piece as a split makes it, switched off and not yet in the scene: its look, its body and its collider.</summary>
     internal static Node NewPiece()

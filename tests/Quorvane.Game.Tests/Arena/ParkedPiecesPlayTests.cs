@@ -152,7 +152,7 @@ public sealed class ParkedPiecesPlayTests
     }
 
     /// <summary>Chests along a row across the map, each broken by one blow.</summary>
-    private static void Break(PlaytestDriver driver, int chests, float blow)
+    internal static void Break(PlaytestDriver driver, int chests, float blow)
     {
         var items = driver.Controller.itemManager;
         var model = new ItemModel(DataManager.Instance.gameConfig.getItemById(GameDef.ItemType.SpeedUp));
@@ -168,10 +168,10 @@ public sealed class ParkedPiecesPlayTests
         }
     }
 
-    private static bool BodyBroke(PlaytestDriver driver) =>
+    internal static bool BodyBroke(PlaytestDriver driver) =>
         driver.Controller.nodeRecycle.Children.Any(child => child.Name == "deathPieces" && child.Children.Count > 0);
 
-    private static void Kill(PlaytestDriver driver)
+    internal static void Kill(PlaytestDriver driver)
     {
         var rival = driver.Controller.players.First(character => character != driver.Local && !character.playerModel.isDead);
         rival.onDead(driver.Local, null);
