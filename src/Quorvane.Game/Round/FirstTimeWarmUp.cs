@@ -7,8 +7,8 @@ namespace Quorvane.Game.Round;
 /// <summary>
 /// Plays once in a launch, behind the loading screen, what a round's first kill, first broken chest and first coin burst
 /// run: a chest shattered into its pieces and their bodies (a killed character falls to pieces the same way), a body of
-/// no character falling to pieces as a killed one does, a death burst, and a coin burst through its whole
-/// flight. The first time the game runs these it loads and sets up their code, which would otherwise stall the frame in
+/// no character under a killed body's slowing and then falling to pieces as a killed one does, a death burst, and a coin
+/// burst through its whole flight. The first time the game runs these it loads and sets up their code, which would otherwise stall the frame in
 /// which the first rival falls or the first chest breaks. It lives in the loading scene and goes with it: nothing of it
 /// reaches the play scene, its rounds, their random numbers or their gold.
 /// </summary>
@@ -133,10 +133,15 @@ public sealed class FirstTimeWarmUp : Component
         }
 
         var body = models.Children[0];
-        body.Add<MicroManBehaviour>();
+        var man = body.Add<MicroManBehaviour>();
         // The body's own set-up runs in its first frame, as a character's does, before it dies.
         yield return null;
         var config = Config.Instance;
+        // The slowing a killed body falls under, set as a kill sets it and taken off after its first frame, as at the
+        // end of the fall: the body has no rigid bodies of its own, so this moves nothing in the physics world.
+        man.AddDeathTime(config.deathDrag);
+        yield return null;
+        man.RemoveDeathTime();
         MicroManBehaviour.PlaySplitEffect(body, config.deathSplitSize, true, 0, holder.Position, config.followerForceRadius);
         body.Active = false;
 

@@ -260,7 +260,8 @@ public sealed partial class MicroManBehaviour : Component
         BackUnderCharacter();
     }
 
-    private void AddDeathTime(float drag)
+    /// <summary>The slowing a killed body falls under: drag on its rigid bodies and a time scale of its own.</summary>
+    internal void AddDeathTime(float drag)
     {
         TimeScale.SetTimeScale(Node, 1);
         var slow = Node.Get<RigidbodyTimeScale>() ?? Node.Add<RigidbodyTimeScale>();
@@ -269,7 +270,8 @@ public sealed partial class MicroManBehaviour : Component
         slow.FindRigidbody();
     }
 
-    private void RemoveDeathTime()
+    /// <summary>Takes the death's slowing off again, the rigid bodies' own drag back.</summary>
+    internal void RemoveDeathTime()
     {
         Node.Get<RigidbodyTimeScale>()?.Remove();
         Node.Get<TimeScale>()?.Remove();
