@@ -48,10 +48,10 @@ public sealed class RoundRehearsalTests
     }
 
     /// <summary>
-    /// Saved floors as the preferences may hold them: the first, a crowded one, one past the table, and values that are
-    /// no floor (below the first, the largest whole number, a text), from which play starts on the first floor.
+    /// Saved floors as the preferences may hold them: the first, a crowded one, one past the table and the largest whole
+    /// number, and values that are no floor (below the first, a text), from which play starts on the first floor.
     /// </summary>
-    public static TheoryData<string> StoredFloors => new() { "1", "12", "45", "-3", "2147483647", "twelve" };
+    public static TheoryData<string> StoredFloors => new() { "1", "12", "45", "2147483647", "-3", "twelve" };
 
     /// <summary>
     /// Launches on saves of each stored floor, with the loading screen's preparation and without, up to the menu and out:
