@@ -20,7 +20,7 @@ public sealed class RandomSource(int seed)
     /// <summary>
     /// Runs <paramref name="rehearsal"/> with this source drawing from a stream of its own, seeded with
     /// <paramref name="seed"/>, and then goes on from where it stood: code that draws can run ahead, out of the game's
-    /// sight, and leave every later draw as it would have been.
+    /// sight, and leave every later draw as it would have been. A rehearsal may draw aside in turn, and may fail.
     /// </summary>
     public void DrawAside(int seed, Action rehearsal)
     {

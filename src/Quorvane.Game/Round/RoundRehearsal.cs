@@ -6,7 +6,8 @@ namespace Quorvane.Game.Round;
 /// the tables' lookups and the list code over the game's models for the first time, some milliseconds that would
 /// otherwise fall in the frame of the tap on PLAY. Nothing of it reaches the game: the roster goes with its module, and
 /// the launch's random stream is left where it stood, so the round plays as without it; the tap builds the round's own
-/// roster from what the player has chosen by then.
+/// roster from what the player has chosen by then. A roster that the tables cannot give is left to the tap, which meets
+/// it for real.
 /// </summary>
 public sealed class RoundRehearsal : Component
 {
@@ -15,17 +16,26 @@ public sealed class RoundRehearsal : Component
     /// <summary>The seed of the rehearsal's own random numbers: any seed leaves the game's round as it is.</summary>
     private const int RehearsalSeed = 1;
 
-    /// <summary>The bots of the roster it built; null until it has played.</summary>
+    /// <summary>The bots of the roster it built; null until it has played, or when the tables could not give the roster.</summary>
     public int? Bots { get; private set; }
 
     protected override void OnFirstFrame()
     {
         var floor = PlayerPreferences.SavedFloor;
         var module = new PlayModule();
-        Runtime.Random.DrawAside(RehearsalSeed, () =>
+        try
         {
-            module._loadPlayer();
-            Bots = module.OnPlayLoad(floor).Count - 1;
-        });
+            Runtime.Random.DrawAside(RehearsalSeed, () =>
+            {
+                module._loadPlayer();
+                Bots = module.OnPlayLoad(floor).Count - 1;
+            });
+        }
+        catch (Exception)
+        {
+            // Tables that cannot give this roster fail the tap on PLAY as well, which builds it for real and tells the
+            // fault where the player meets it; a launch that would reach its menu without a word still does.
+            Bots = null;
+        }
     }
 }

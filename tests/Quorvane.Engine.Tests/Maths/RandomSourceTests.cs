@@ -57,4 +57,51 @@ public sealed class RandomSourceTests
         source.DrawAside(11, () => aside.AddRange(Enumerable.Range(0, Draws).Select(_ => source.Range(0, 1000))));
         Assert.Equal(expected, aside);
     }
+
+    /// <summary>
+    /// A rehearsal that draws aside in turn, with the outer seed or another, and then fails: each stream goes on where
+    /// it stood once the draws inside it are over.
+    /// </summary>
+    [Theory]
+    [InlineData(11, false)]
+    [InlineData(5, false)]
+    [InlineData(11, true)]
+    public void DrawsAsideWithinDrawsAsideGoBackToEachStream(int innerSeed, bool innerFails)
+    {
+        const int OuterSeed = 5;
+        var expectedOuter = Draw(new RandomSource(OuterSeed), Draws);
+        var expectedMain = Draw(new RandomSource(3), Draws);
+        var expectedInner = Draw(new RandomSource(innerSeed), Draws / 2);
+
+        var source = new RandomSource(3);
+        var main = Draw(source, Draws / 2);
+        List<int> outer = [], inner = [];
+        source.DrawAside(OuterSeed, () =>
+        {
+            outer.AddRange(Draw(source, Draws / 2));
+            try
+            {
+                source.DrawAside(innerSeed, () =>
+                {
+                    inner.AddRange(Draw(source, Draws / 2));
+                    if (innerFails)
+                    {
+                        throw new InvalidOperationException("a rehearsal within a rehearsal that fails");
+                    }
+                });
+            }
+            catch (InvalidOperationException) when (innerFails)
+            {
+            }
+
+            outer.AddRange(Draw(source, Draws / 2));
+        });
+        main.AddRange(Draw(source, Draws / 2));
+
+        Assert.Equal(expectedMain, main);
+        Assert.Equal(expectedOuter, outer);
+        Assert.Equal(expectedInner, inner);
+    }
+
+    private static List<int> Draw(RandomSource source, int count) => [.. Enumerable.Range(0, count).Select(_ => source.Range(0, 1000))];
 }

@@ -46,6 +46,7 @@ public sealed class ReplayTests
     [InlineData(7901, 3)]
     [InlineData(7904, 4)]
     [InlineData(7908, 18)]
+    [InlineData(7912, 45)]
     public void RoundsAfterTheLoadingScreensWarmUpPlayAsWithout(int seed, int floor)
     {
         var warmed = PlayOn(new PlaytestDriver(seed, throughLoadingScreen: true), floor);

@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Quorvane.Game.App;
+using Quorvane.Game.App.Services;
 using Quorvane.Game.Round;
 using Quorvane.Game.UI;
 using Quorvane.Playtest;
@@ -7,7 +9,7 @@ namespace Quorvane.Game.Tests.Round;
 
 /// <summary>
 /// The loading screen builds a round's roster of the saved floor once, on its own: the round that the tap on PLAY starts
-/// is made from what the player chose in the menu, and nothing of the rehearsal is in it.
+/// is made from what the player chose in the menu, and nothing of the rehearsal is in it, nor in what the launch keeps.
 /// </summary>
 public sealed class RoundRehearsalTests
 {
@@ -43,6 +45,71 @@ public sealed class RoundRehearsalTests
         Assert.Equal(ChosenName, local.playerName);
         Assert.Equal(skin.ToString(System.Globalization.CultureInfo.InvariantCulture), local.weaponModel.skin_id);
         Assert.All(characters.Where(character => character != driver.Local), bot => Assert.True(bot.playerModel.isBot, $"{bot.playerModel.playerName} is not a bot"));
+    }
+
+    /// <summary>
+    /// Saved floors as the preferences may hold them: the first, a crowded one, one past the table and the largest whole
+    /// number, and values that are no floor (below the first, a text), from which play starts on the first floor.
+    /// </summary>
+    public static TheoryData<string> StoredFloors => new() { "1", "12", "45", "2147483647", "-3", "twelve" };
+
+    /// <summary>
+    /// Launches on saves of each stored floor, with the loading screen's preparation and without, up to the menu and out:
+    /// the archive and the preferences are the same bytes, the events and the log the same but for their times, which
+    /// the preparation's frames move on. The device's id is a new random one for each installation, so it is left out.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StoredFloors))]
+    public void What_a_launch_keeps_is_the_same_with_or_without_its_preparation(string storedFloor)
+    {
+        var prepared = KeptAfterALaunch(storedFloor, warmsUp: true);
+        var plain = KeptAfterALaunch(storedFloor, warmsUp: false);
+
+        Assert.Equal(plain.Keys.Order(StringComparer.Ordinal), prepared.Keys.Order(StringComparer.Ordinal));
+        Assert.All(plain, file => Assert.True(file.Value == prepared[file.Key], $"{file.Key} without the preparation:\n{file.Value}\nwith it:\n{prepared[file.Key]}"));
+    }
+
+    /// <summary>
+    /// The files of a data folder after a first launch that saved <paramref name="storedFloor"/> and a second one up to
+    /// the menu and quit, as text; the log and the events without their times or the device's id, and without the lock.
+    /// </summary>
+    private static Dictionary<string, string> KeptAfterALaunch(string storedFloor, bool warmsUp)
+    {
+        using var driver = new PlaytestDriver(seed: 7, throughLoadingScreen: true, wallClock: new PlaytestDriver.SteppedClock(), warmsUp: warmsUp);
+        Assert.True(driver.ReachMenu());
+        var preferences = driver.Runtime.Preferences;
+        if (int.TryParse(storedFloor, System.Globalization.CultureInfo.InvariantCulture, out var floor))
+        {
+            preferences.SetInt(GlobalDef.savedFloor, floor);
+        }
+        else
+        {
+            preferences.SetString(GlobalDef.savedFloor, storedFloor);
+        }
+
+        PlayerPreferences.Save();
+        driver.Restart(quitFirst: true);
+        Assert.True(driver.ReachMenu());
+        driver.Runtime.Quit();
+        Assert.Empty(driver.Errors);
+
+        var folder = Path.GetDirectoryName(driver.LogPath)!;
+        return Directory.GetFiles(folder)
+            .Where(path => Path.GetFileName(path) is not (DataFolder.LockFileName or DeviceIdentity.FileName))
+            .ToDictionary(path => Path.GetFileName(path), path => Path.GetFileName(path) switch
+            {
+                LogBook.FileName => string.Join('\n', File.ReadLines(path).Select(line => string.Join(' ', line.Split(' ').Skip(2)))),
+                LocalEventServices.FileName => string.Join('\n', File.ReadLines(path).Select(EventWithoutTimeOrDevice)),
+                _ => File.ReadAllText(path),
+            });
+    }
+
+    private static string EventWithoutTimeOrDevice(string line)
+    {
+        var sent = JsonNode.Parse(line)!.AsObject();
+        sent.Remove("time");
+        (sent["parameters"] as JsonObject)?.Remove("Uid");
+        return sent.ToJsonString();
     }
 
     /// <summary>Steps to the menu; answers the bots of the roster that the loading screen rehearsed on the way, if any.</summary>
