@@ -56,6 +56,21 @@ internal static class ProgressShape
         }
     }
 
+    /// <summary>
+    /// Whether an avatar choice is the number of an avatar: an unsigned whole number, and one of the avatar table's rows
+    /// when the table is loaded.
+    /// </summary>
+    public static bool NamesAnAvatar(JsonNode choice)
+    {
+        if (!uint.TryParse(Utils.JsonText(choice), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+        {
+            return false;
+        }
+
+        var avatars = DATA_avatarIndexer.Instance;
+        return avatars.Items.Count == 0 || avatars.Get(id) != null;
+    }
+
     /// <summary>The set that the member's JSON text holds, or null when the text is not one.</summary>
     public static JsonObject? SetOf(JsonNode value)
     {
