@@ -121,6 +121,47 @@ public sealed class StartupTests : AppTest
         Assert.Contains("data/config/floorData", Runtime.FatalError);
     }
 
+    public enum BrokenModels
+    {
+        FailsAsItIsMade,
+        BodyWithoutMesh,
+        NoBodies,
+    }
+
+    /// <summary>
+    /// The loading screen plays a body of the avatars' models ahead behind its bar, and the bar waits for it: models that
+    /// cannot be made, or that hold no body it can break, leave the bar to fill and hand over all the same.
+    /// </summary>
+    [Theory]
+    [InlineData(BrokenModels.FailsAsItIsMade)]
+    [InlineData(BrokenModels.BodyWithoutMesh)]
+    [InlineData(BrokenModels.NoBodies)]
+    public void Avatar_models_that_are_broken_never_hold_the_loading_bar(BrokenModels broken)
+    {
+        Runtime.Resources.RegisterTemplate(Quorvane.Content.Templates.CharacterTemplates.ModelPath, () => Models(broken));
+
+        var bar = Launch();
+
+        Assert.Equal(1, bar.LastOrDefault(), new Tolerance(1e-4f));
+        Assert.Equal(LoadingController.PlayScene, Runtime.Scenes.ActiveName);
+        Logged.RemoveAll(entry => entry.Exception is InvalidDataException);
+    }
+
+    private static Node Models(BrokenModels broken)
+    {
+        var models = new Node("hero");
+        switch (broken)
+        {
+            case BrokenModels.FailsAsItIsMade:
+                throw new InvalidDataException("The avatars' models cannot be made.");
+            case BrokenModels.BodyWithoutMesh:
+                models.AddChild("Bare");
+                break;
+        }
+
+        return models;
+    }
+
     /// <summary>Frames enough for the loading screen: its bar, and the warm-up behind it, a killed body's whole fall.</summary>
     private const int LaunchFrames = 150;
 
