@@ -3,6 +3,7 @@ using Quorvane.Content;
 using Quorvane.Engine.Graphics.Text;
 using Quorvane.Game.App;
 using Quorvane.Game.App.Services;
+using Quorvane.Game.UI;
 
 namespace Quorvane.Game.Tests.App;
 
@@ -121,24 +122,33 @@ public sealed class StartupTests : AppTest
         Assert.Contains("data/config/floorData", Runtime.FatalError);
     }
 
-    public enum BrokenModels
+    public enum BrokenPart
     {
-        FailsAsItIsMade,
-        BodyWithoutMesh,
-        NoBodies,
+        ModelsFailAsTheyAreMade,
+        ModelsHoldABodyWithoutMesh,
+        ModelsHoldNoBody,
+        DeathBurstFailsAsItIsMade,
     }
 
     /// <summary>
-    /// The loading screen plays a body of the avatars' models ahead behind its bar, and the bar waits for it: models that
-    /// cannot be made, or that hold no body it can break, leave the bar to fill and hand over all the same.
+    /// The loading screen plays a body of the avatars' models and a death burst ahead behind its bar, and the bar waits
+    /// for them: what cannot be made, or holds no body to break, is logged and leaves the bar to fill and hand over.
     /// </summary>
     [Theory]
-    [InlineData(BrokenModels.FailsAsItIsMade)]
-    [InlineData(BrokenModels.BodyWithoutMesh)]
-    [InlineData(BrokenModels.NoBodies)]
-    public void Avatar_models_that_are_broken_never_hold_the_loading_bar(BrokenModels broken)
+    [InlineData(BrokenPart.ModelsFailAsTheyAreMade)]
+    [InlineData(BrokenPart.ModelsHoldABodyWithoutMesh)]
+    [InlineData(BrokenPart.ModelsHoldNoBody)]
+    [InlineData(BrokenPart.DeathBurstFailsAsItIsMade)]
+    public void What_the_loading_screen_plays_ahead_never_holds_its_bar_when_it_is_broken(BrokenPart broken)
     {
-        Runtime.Resources.RegisterTemplate(Quorvane.Content.Templates.CharacterTemplates.ModelPath, () => Models(broken));
+        if (broken == BrokenPart.DeathBurstFailsAsItIsMade)
+        {
+            Runtime.Resources.RegisterTemplate(UIPlay.DeadEffectPath, () => throw new InvalidDataException("The death burst cannot be made."));
+        }
+        else
+        {
+            Runtime.Resources.RegisterTemplate(Quorvane.Content.Templates.CharacterTemplates.ModelPath, () => Models(broken));
+        }
 
         var bar = Launch();
 
@@ -147,14 +157,14 @@ public sealed class StartupTests : AppTest
         Logged.RemoveAll(entry => entry.Exception is InvalidDataException);
     }
 
-    private static Node Models(BrokenModels broken)
+    private static Node Models(BrokenPart broken)
     {
         var models = new Node("hero");
         switch (broken)
         {
-            case BrokenModels.FailsAsItIsMade:
+            case BrokenPart.ModelsFailAsTheyAreMade:
                 throw new InvalidDataException("The avatars' models cannot be made.");
-            case BrokenModels.BodyWithoutMesh:
+            case BrokenPart.ModelsHoldABodyWithoutMesh:
                 models.AddChild("Bare");
                 break;
         }
