@@ -34,25 +34,33 @@ public sealed class FirstTimeWarmUp : Component
     private const float BlastForce = 10;
     private const float BlastRadius = 10;
 
-    private int _playing;
+    private readonly List<Routine> _courses = [];
     private bool _started;
 
-    /// <summary>Whether everything it plays has played out.</summary>
-    public bool IsDone => _started && _playing == 0;
+    /// <summary>
+    /// Whether everything it plays has played out or failed: the loading bar waits for it, and a part that fails (models
+    /// that cannot be made, say) is logged and must not hold the launch.
+    /// </summary>
+    public bool IsDone => _started && _courses.TrueForAll(course => !course.IsRunning);
 
     protected override void OnFirstFrame()
     {
-        Node.Position = OutOfSight;
-        ReadFonts();
-        Play(ShatterChest());
-        Play(BreakBody());
-        Play(BurstCoins());
-        if (Runtime.Resources.Load<Template>(UIPlay.DeadEffectPath) is { } effect)
+        try
         {
-            effect.Instantiate(Node).Position = OutOfSight;
+            Node.Position = OutOfSight;
+            ReadFonts();
+            Play(ShatterChest());
+            Play(BreakBody());
+            Play(BurstCoins());
+            if (Runtime.Resources.Load<Template>(UIPlay.DeadEffectPath) is { } effect)
+            {
+                effect.Instantiate(Node).Position = OutOfSight;
+            }
         }
-
-        _started = true;
+        finally
+        {
+            _started = true;
+        }
     }
 
     /// <summary>
@@ -68,17 +76,7 @@ public sealed class FirstTimeWarmUp : Component
         }
     }
 
-    private void Play(IEnumerator course)
-    {
-        _playing++;
-        StartRoutine(Counted(course));
-    }
-
-    private IEnumerator Counted(IEnumerator course)
-    {
-        yield return course;
-        _playing--;
-    }
+    private void Play(IEnumerator course) => _courses.Add(StartRoutine(course));
 
     /// <summary>A chest shattered into its pieces, with their bodies and colliders, stepped for a moment.</summary>
     private IEnumerator ShatterChest()

@@ -86,4 +86,66 @@ public sealed class HeldPairsTests : PhysicsTest
 
         Assert.Contains("ball enters zone", Changes());
     }
+
+    /// <summary>
+    /// Changes of the layers that touch, or of the ball's own layer, made while a ball rests asleep on the floor, as
+    /// steps of frames: within a step they come in one frame, and a frame is stepped between two steps. "r" keeps the
+    /// floor's and the ball's layers apart, "a" lets them touch again; "o" moves the ball onto a layer kept from the
+    /// floor, "h" back home. However they came, the woken ball lies on where the last change lets it touch the floor, and
+    /// falls through it where it does not.
+    /// </summary>
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("a", true)]
+    [InlineData("r", false)]
+    [InlineData("ra", true)]
+    [InlineData("r a", true)]
+    [InlineData("rar", false)]
+    [InlineData("r a r a", true)]
+    [InlineData("a r", false)]
+    [InlineData("oh", true)]
+    [InlineData("o h", true)]
+    [InlineData("o", false)]
+    [InlineData("r ao", false)]
+    [InlineData("o rha", true)]
+    public void A_ball_asleep_on_the_floor_stays_on_it_as_the_last_change_of_layers_lets_it(string changes, bool holds)
+    {
+        const int Home = 3;
+        const int Away = 4;
+        Runtime.Physics.SetLayersCollide(Away, Debris, false);
+        Floor(layer: Debris);
+        var ball = Ball("ball", new Vector3(0, 0.5f, 0));
+        ball.Layer = Home;
+        RunFor(2);
+        var body = ball.Require<Rigidbody>();
+        Assert.True(body.IsSleeping);
+
+        foreach (var frame in changes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            foreach (var change in frame)
+            {
+                switch (change)
+                {
+                    case 'r': Runtime.Physics.SetLayersCollide(Home, Debris, false); break;
+                    case 'a': Runtime.Physics.SetLayersCollide(Home, Debris, true); break;
+                    case 'o': ball.Layer = Away; break;
+                    default: ball.Layer = Home; break;
+                }
+            }
+
+            Step();
+        }
+
+        body.WakeUp();
+        RunFor(1);
+
+        if (holds)
+        {
+            Assert.InRange(ball.Position.Y, 0.4f, 0.6f);
+        }
+        else
+        {
+            Assert.True(ball.Position.Y < -1, $"the ball lies at {ball.Position.Y}, on a floor that it may not touch");
+        }
+    }
 }

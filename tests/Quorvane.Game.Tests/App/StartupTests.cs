@@ -3,6 +3,7 @@ using Quorvane.Content;
 using Quorvane.Engine.Graphics.Text;
 using Quorvane.Game.App;
 using Quorvane.Game.App.Services;
+using Quorvane.Game.UI;
 
 namespace Quorvane.Game.Tests.App;
 
@@ -119,6 +120,56 @@ public sealed class StartupTests : AppTest
         Runtime.Resources.Register("data/config/floorData", () => new TextResource("floorData", ""));
         Launch();
         Assert.Contains("data/config/floorData", Runtime.FatalError);
+    }
+
+    public enum BrokenPart
+    {
+        ModelsFailAsTheyAreMade,
+        ModelsHoldABodyWithoutMesh,
+        ModelsHoldNoBody,
+        DeathBurstFailsAsItIsMade,
+    }
+
+    /// <summary>
+    /// The loading screen plays a body of the avatars' models and a death burst ahead behind its bar, and the bar waits
+    /// for them: what cannot be made, or holds no body to break, is logged and leaves the bar to fill and hand over.
+    /// </summary>
+    [Theory]
+    [InlineData(BrokenPart.ModelsFailAsTheyAreMade)]
+    [InlineData(BrokenPart.ModelsHoldABodyWithoutMesh)]
+    [InlineData(BrokenPart.ModelsHoldNoBody)]
+    [InlineData(BrokenPart.DeathBurstFailsAsItIsMade)]
+    public void What_the_loading_screen_plays_ahead_never_holds_its_bar_when_it_is_broken(BrokenPart broken)
+    {
+        if (broken == BrokenPart.DeathBurstFailsAsItIsMade)
+        {
+            Runtime.Resources.RegisterTemplate(UIPlay.DeadEffectPath, () => throw new InvalidDataException("The death burst cannot be made."));
+        }
+        else
+        {
+            Runtime.Resources.RegisterTemplate(Quorvane.Content.Templates.CharacterTemplates.ModelPath, () => Models(broken));
+        }
+
+        var bar = Launch();
+
+        Assert.Equal(1, bar.LastOrDefault(), new Tolerance(1e-4f));
+        Assert.Equal(LoadingController.PlayScene, Runtime.Scenes.ActiveName);
+        Logged.RemoveAll(entry => entry.Exception is InvalidDataException);
+    }
+
+    private static Node Models(BrokenPart broken)
+    {
+        var models = new Node("hero");
+        switch (broken)
+        {
+            case BrokenPart.ModelsFailAsTheyAreMade:
+                throw new InvalidDataException("The avatars' models cannot be made.");
+            case BrokenPart.ModelsHoldABodyWithoutMesh:
+                models.AddChild("Bare");
+                break;
+        }
+
+        return models;
     }
 
     /// <summary>Frames enough for the loading screen: its bar, and the warm-up behind it, a killed body's whole fall.</summary>

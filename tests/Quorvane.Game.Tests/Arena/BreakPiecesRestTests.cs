@@ -66,6 +66,11 @@ public sealed class BreakPiecesRestTests
                 {
                     Assert.True(piece.Require<Rigidbody>().IsSleeping, $"frame {frame}: {piece.Name} has lain still for {still} frames, awake");
                 }
+
+                if (piece.Require<Rigidbody>().IsSleeping)
+                {
+                    Assert.True(IsHeldUp(driver, piece), $"frame {frame}: {piece.Name} sleeps at {at} with nothing under it");
+                }
             }
         }
 
@@ -74,6 +79,16 @@ public sealed class BreakPiecesRestTests
         Assert.All(pieces, piece => Assert.False(piece.IsActiveInScene, $"{piece.Name} outlived its time"));
         Assert.Empty(driver.Errors);
     }
+
+    /// <summary>Whether the ground, or a trap, lies right under the piece: within its reach from its centre, turned any way.</summary>
+    private static bool IsHeldUp(PlaytestDriver driver, Node piece)
+    {
+        var reach = Vector3.Abs(piece.WorldScale).Length() / 2 + RestSlack;
+        return driver.Runtime.Physics.Raycast(piece.Position, -Vector3.UnitY, out _, reach, (1 << Layers.Ground) | (1 << Layers.Trap));
+    }
+
+    /// <summary>How far past its own reach a resting piece may stand off what holds it up: the solver's skin.</summary>
+    private const float RestSlack = 0.05f;
 
     /// <summary>The pieces out in the scene now, of every break.</summary>
     private static List<Node> OutPieces(PlaytestDriver driver) =>
