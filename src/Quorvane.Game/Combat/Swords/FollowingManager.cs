@@ -22,8 +22,10 @@ public sealed class FollowingManager : Component
     private EntityPool<Follower> _followerPool = new();
     private float[] _dropWeights = [];
     private string? _dropWeightsText;
+    private float _dropWeightsSum;
     private List<Follower> _followers = [];
     private readonly Stack<Node> _madeAhead = new();
+    private Node? _holder;
 
     /// <summary>The clash curve's constants.</summary>
     public float xiA { get; set; } = 6;
@@ -90,6 +92,9 @@ public sealed class FollowingManager : Component
     public void MakeAhead(int count)
     {
         var home = Node.Find(MadeAheadName) ?? Node.AddChild(MadeAheadName);
+
+        // The lay-out reads the drop layout for each sword; its first reading is made here too.
+        DropWeights();
         while (_madeAhead.Count < count)
         {
             var node = Runtime.Resources.Require<Template>(TemplatePath).Build();
@@ -226,12 +231,12 @@ public sealed class FollowingManager : Component
     private void SpawnFollower(bool madeAhead)
     {
         var weights = DropWeights();
-        var diamond = weights.Length > 1 && Runtime.Random.Range(0f, weights.Sum()) > weights[0];
+        var diamond = weights.Length > 1 && Runtime.Random.Range(0f, _dropWeightsSum) > weights[0];
         var follower = NewFollower(diamond, madeAhead);
         follower.onReady(_controller?.mapManager.getMapRandomPos() ?? Vector3.Zero);
     }
 
-    /// <summary>The drop layout's weights, read again only when its text is another than last time.</summary>
+    /// <summary>The drop layout's weights, and their sum, read again only when its text is another than last time.</summary>
     private float[] DropWeights()
     {
         var text = ResourceManager.Instance.LoadAsset<TextResource>(DropLayoutPath)?.Text ?? "";
@@ -243,6 +248,7 @@ public sealed class FollowingManager : Component
         try
         {
             _dropWeights = text.Length == 0 ? [] : [.. text.Split(',').Select(part => float.Parse(part, System.Globalization.CultureInfo.InvariantCulture))];
+            _dropWeightsSum = _dropWeights.Sum();
             _dropWeightsText = text;
             return _dropWeights;
         }
@@ -280,14 +286,20 @@ public sealed class FollowingManager : Component
 
     private Node? HolderOrNull() => Runtime.Scene.Find(NodeName);
 
+    /// <summary>The holder of the round's swords, looked up in the scene only once it is not the one found last.</summary>
     private Node FindHolder()
     {
+        if (_holder is { IsAlive: true, Name: NodeName })
+        {
+            return _holder;
+        }
+
         if (HolderOrNull() is { } holder)
         {
-            return holder;
+            return _holder = holder;
         }
 
         var created = new Node(NodeName);
-        return Node.Parent is { } parent ? parent.AddChild(created) : created.Spawn();
+        return _holder = Node.Parent is { } parent ? parent.AddChild(created) : created.Spawn();
     }
 }
