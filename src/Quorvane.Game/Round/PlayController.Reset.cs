@@ -58,11 +58,13 @@ public sealed partial class PlayController
 
         if (_followingSystem.onReset(index, part))
         {
+            _followingSystem.MakeAhead(Math.Min(index + part, FloorSwords));
             onLoadingCallback?.Invoke(GameDef.UILoadType.LoadPlay, 1, 0);
             StartRoutine(onReset(index + part, part, ChunkGap, false));
             yield break;
         }
 
+        MakeFloorSwordsAhead();
         while (_transitionFlg)
         {
             yield return null;
@@ -189,6 +191,16 @@ public sealed partial class PlayController
         effect.Position = _myPlayer.Node.Position;
         effect.DestroyAfter(BombSeconds);
     }
+
+    /// <summary>The loose swords a floor lays out as its round is set up.</summary>
+    private static int FloorSwords => DataManager.Instance.gameConfig.follower_init_num;
+
+    /// <summary>
+    /// Behind the loading screen at the wake, and behind the reload's cover: the swords the next floor lays out are made
+    /// there rather than in the frame that sets the round up, the tap on PLAY or the reload's last. The reload makes them
+    /// a chunk at a time as it clears the old ones, and what is still missing once the floor is clear.
+    /// </summary>
+    private void MakeFloorSwordsAhead() => _followingSystem.MakeAhead(FloorSwords);
 
     private void ResetArena(bool bNext)
     {

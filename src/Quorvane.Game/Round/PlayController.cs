@@ -174,6 +174,7 @@ public sealed partial class PlayController : BaseController
         TouchContrl.Instance?.SetPlayer(_myPlayer, pov);
         controlUI?.onLoadFinished();
         controlUI?.updateFloor(currentFloor);
+        MakeFloorSwordsAhead();
     }
 
     protected override void OnDestroyed()

@@ -10,6 +10,9 @@ public sealed class FollowingManager : Component
     public const string NodeName = "followersNode";
     public const string DropLayoutPath = "data/txt/drop";
 
+    /// <summary>The node under the manager's own that keeps the swords made ahead, switched off.</summary>
+    public const string MadeAheadName = "followersMadeAhead";
+
     private static readonly Vector3 NewSwordPosition = new(0, 0.6f, 0);
 
     private float _followerTimestamp;
@@ -19,7 +22,10 @@ public sealed class FollowingManager : Component
     private EntityPool<Follower> _followerPool = new();
     private float[] _dropWeights = [];
     private string? _dropWeightsText;
+    private float _dropWeightsSum;
     private List<Follower> _followers = [];
+    private readonly Stack<Node> _madeAhead = new();
+    private Node? _holder;
 
     /// <summary>The clash curve's constants.</summary>
     public float xiA { get; set; } = 6;
@@ -35,6 +41,9 @@ public sealed class FollowingManager : Component
 
     public int PoolSize => _followerPool.Size();
 
+    /// <summary>The swords made ahead and not yet taken out.</summary>
+    public int MadeAheadCount => _madeAhead.Count;
+
     public void init(PlayController controller)
     {
         _controller = controller;
@@ -48,7 +57,7 @@ public sealed class FollowingManager : Component
     {
         for (var i = 0; i < n; i++)
         {
-            _spawnFollower(false);
+            SpawnFollower(madeAhead: true);
         }
     }
 
@@ -69,19 +78,47 @@ public sealed class FollowingManager : Component
         _followerTimestamp += dt;
         if (_followerTimestamp > DataManager.Instance.gameConfig.follower_spawn_interval)
         {
-            _spawnFollower(false);
+            SpawnFollower(madeAhead: false);
             _followerTimestamp = 0;
         }
     }
 
+    /// <summary>
+    /// Makes swords, switched off and out of play, until <paramref name="count"/> wait for the next floor's lay-out. Done
+    /// behind a cover where nobody plays, it spares the frame that lays a floor out the making of its swords; a sword
+    /// made ahead is taken out only where a new one would be made, and comes out as a new one does, so the round plays
+    /// as without it. They are not the round's swords until taken out: the floor's reset leaves them be.
+    /// </summary>
+    public void MakeAhead(int count)
+    {
+        var home = Node.Find(MadeAheadName) ?? Node.AddChild(MadeAheadName);
+
+        // The lay-out reads the drop layout for each sword; its first reading is made here too.
+        DropWeights();
+        while (_madeAhead.Count < count)
+        {
+            var node = Runtime.Resources.Require<Template>(TemplatePath).Build();
+            node.Active = false;
+            _madeAhead.Push(node.Spawn(home));
+        }
+    }
+
     /// <summary>A sword from the pool, else a new one; either way active and showing the chosen look.</summary>
-    public Follower newFollower(bool bChange)
+    public Follower newFollower(bool bChange) => NewFollower(bChange, madeAhead: false);
+
+    internal void _spawnFollower(bool isOutScreen) => SpawnFollower(madeAhead: false);
+
+    /// <summary>
+    /// A sword from the pool, else, with <paramref name="madeAhead"/>, one made ahead, else a new one. Only the floor's
+    /// lay-out takes those made ahead, so that the swords the bots start with do not leave the floor's own to be made.
+    /// </summary>
+    private Follower NewFollower(bool bChange, bool madeAhead)
     {
         var follower = _followerPool.Get();
         if (follower == null)
         {
             var holder = FindHolder();
-            var node = Runtime.Resources.Require<Template>(TemplatePath).Instantiate(holder);
+            var node = (madeAhead ? TakeMadeAhead(holder) : null) ?? Runtime.Resources.Require<Template>(TemplatePath).Instantiate(holder);
             node.LocalPosition = NewSwordPosition;
             follower = node.Require<Follower>();
             follower.ShowLook(bChange);
@@ -191,15 +228,15 @@ public sealed class FollowingManager : Component
     {
     }
 
-    internal void _spawnFollower(bool isOutScreen)
+    private void SpawnFollower(bool madeAhead)
     {
         var weights = DropWeights();
-        var diamond = weights.Length > 1 && Runtime.Random.Range(0f, weights.Sum()) > weights[0];
-        var follower = newFollower(diamond);
+        var diamond = weights.Length > 1 && Runtime.Random.Range(0f, _dropWeightsSum) > weights[0];
+        var follower = NewFollower(diamond, madeAhead);
         follower.onReady(_controller?.mapManager.getMapRandomPos() ?? Vector3.Zero);
     }
 
-    /// <summary>The drop layout's weights, read again only when its text is another than last time.</summary>
+    /// <summary>The drop layout's weights, and their sum, read again only when its text is another than last time.</summary>
     private float[] DropWeights()
     {
         var text = ResourceManager.Instance.LoadAsset<TextResource>(DropLayoutPath)?.Text ?? "";
@@ -211,6 +248,7 @@ public sealed class FollowingManager : Component
         try
         {
             _dropWeights = text.Length == 0 ? [] : [.. text.Split(',').Select(part => float.Parse(part, System.Globalization.CultureInfo.InvariantCulture))];
+            _dropWeightsSum = _dropWeights.Sum();
             _dropWeightsText = text;
             return _dropWeights;
         }
@@ -227,16 +265,41 @@ public sealed class FollowingManager : Component
         _followers.Clear();
     }
 
+    /// <summary>
+    /// A sword made ahead, moved under <paramref name="holder"/> and switched on there, as a sword made new comes into the
+    /// scene: it joins the physics and the drawing at that moment, in the same order; null when none is left.
+    /// </summary>
+    private Node? TakeMadeAhead(Node holder)
+    {
+        while (_madeAhead.TryPop(out var node))
+        {
+            if (node.IsAlive)
+            {
+                node.SetParent(holder, keepWorldPose: false);
+                node.Active = true;
+                return node;
+            }
+        }
+
+        return null;
+    }
+
     private Node? HolderOrNull() => Runtime.Scene.Find(NodeName);
 
+    /// <summary>The holder of the round's swords, looked up in the scene only once it is not the one found last.</summary>
     private Node FindHolder()
     {
+        if (_holder is { IsAlive: true, Name: NodeName })
+        {
+            return _holder;
+        }
+
         if (HolderOrNull() is { } holder)
         {
-            return holder;
+            return _holder = holder;
         }
 
         var created = new Node(NodeName);
-        return Node.Parent is { } parent ? parent.AddChild(created) : created.Spawn();
+        return _holder = Node.Parent is { } parent ? parent.AddChild(created) : created.Spawn();
     }
 }
