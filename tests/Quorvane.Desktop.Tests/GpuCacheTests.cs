@@ -4,13 +4,16 @@ namespace Quorvane.Desktop.Tests;
 
 public sealed class GpuCacheTests
 {
+    /// <summary>Frames enough for any sweep by time to have freed a copy: a minute at 60 frames a second.</summary>
+    private const int LongUndrawn = 3600;
+
     [Fact]
     public void ClearingFreesEveryCopyAndLetsGoOfItsSourceWhileLaterUseMakesANewOne()
     {
         var made = new List<Copy>();
-        var cache = new GpuCache<Source, Copy>(() => Add(made, new Copy()), (copy, source) => copy.Uploads++, source => source.Version);
+        var cache = NewCache(made);
         var kept = new Source();
-        var first = cache.Get(kept, frame: 1);
+        var first = cache.Get(kept);
         var weak = DrawnOnce(cache);
 
         cache.Clear();
@@ -19,10 +22,40 @@ public sealed class GpuCacheTests
 
         Assert.All(made, copy => Assert.True(copy.Disposed));
         Assert.False(weak.IsAlive, "the cache still holds a source it was told to forget");
-        var again = cache.Get(kept, frame: 2);
+        var again = cache.Get(kept);
         Assert.NotSame(first, again);
         Assert.Equal(1, again.Uploads);
         Assert.False(again.Disposed);
+    }
+
+    /// <summary>
+    /// A copy goes with its source, not with time: a mesh or texture the game keeps, however long it goes undrawn (a
+    /// kill's burst, a break's look), is drawn again from the copy made at its first picture, while the copy of a source
+    /// the game dropped is freed once the source is collected.
+    /// </summary>
+    [Fact]
+    public void ACopyIsKeptWhileItsSourceLivesAndFreedOnceItIsCollected()
+    {
+        var made = new List<Copy>();
+        var cache = NewCache(made);
+        var kept = new Source();
+        var first = cache.Get(kept);
+        var weak = DrawnOnce(cache);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        for (var frame = 2; frame <= LongUndrawn; frame++)
+        {
+            cache.Sweep(frame);
+        }
+
+        var again = cache.Get(kept);
+        Assert.Same(first, again);
+        Assert.Equal(1, again.Uploads);
+        Assert.False(again.Disposed, "the copy of a source still in use was freed");
+        Assert.False(weak.IsAlive, "the cache keeps a source the game dropped");
+        Assert.Equal(2, made.Count);
+        Assert.True(made[1].Disposed, "the copy of a collected source was never freed");
     }
 
     // Made here, so that nothing but the cache refers to it once this returns.
@@ -30,9 +63,13 @@ public sealed class GpuCacheTests
     private static WeakReference DrawnOnce(GpuCache<Source, Copy> cache)
     {
         var source = new Source();
-        cache.Get(source, frame: 1);
+        cache.Get(source);
         return new WeakReference(source);
     }
+
+    /// <summary>A cache whose copies count their uploads and are kept in <paramref name="made"/> as they are made.</summary>
+    private static GpuCache<Source, Copy> NewCache(List<Copy> made) =>
+        new(() => Add(made, new Copy()), (copy, source) => copy.Uploads++, source => source.Version);
 
     private static T Add<T>(List<T> list, T item)
     {

@@ -99,7 +99,7 @@ internal sealed unsafe partial class GlRenderer
 
     private void DrawInstanced(in DrawBatch batch)
     {
-        var mesh = _meshes.Get(batch.Mesh, _frame);
+        var mesh = _meshes.Get(batch.Mesh);
         _gl.BindVertexArray(mesh.VertexArray);
         _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instanceBuffer);
         var first = (nint)(batch.FirstInstance * InstanceStride);

@@ -178,7 +178,7 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
     private void BindTexture(Texture? texture)
     {
         _gl.ActiveTexture(TextureUnit.Texture0);
-        _gl.BindTexture(TextureTarget.Texture2D, _textures.Get(texture ?? _white, _frame).Handle);
+        _gl.BindTexture(TextureTarget.Texture2D, _textures.Get(texture ?? _white).Handle);
     }
 
     private void SetUniform(ShaderProgram program, string name, Color color) =>

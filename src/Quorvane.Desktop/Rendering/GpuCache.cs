@@ -1,8 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorvane.Desktop.Rendering;
 
 /// <summary>
-/// The graphics card's copies of meshes or textures, made on first use and taken again when their source changes.
-/// Copies that went unused for a while are freed, so that a source the game dropped can be collected.
+/// The graphics card's copies of meshes or textures, made on first use and taken again when their source changes. A
+/// copy lasts as long as its source: the cache holds no source, so one the game dropped can be collected, and its copy
+/// is freed at the next sweep after that. A source the game keeps, however long it goes undrawn, is drawn again from the
+/// copy made at its first picture, so that the loading screen's pictures make what a round's first kill and break draw.
 /// </summary>
 internal sealed class GpuCache<TSource, TCopy>(Func<TCopy> create, Action<TCopy, TSource> upload, Func<TSource, int> versionOf)
     : IDisposable
@@ -10,29 +14,32 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TCopy> create, Action<TCopy,
     where TCopy : class, IDisposable
 {
     private const int SweepEveryFrames = 600;
-    private const int KeepUnusedFrames = 600;
 
-    private readonly Dictionary<TSource, (TCopy Copy, int Version, long LastUsed)> _copies = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TSource> _stale = [];
+    private readonly ConditionalWeakTable<TSource, Entry> _copies = [];
 
-    public TCopy Get(TSource source, long frame)
+    /// <summary>Every copy made, with its source held weakly, so that the copy of a collected source can be freed.</summary>
+    private readonly List<(WeakReference<TSource> Source, Entry Entry)> _made = [];
+
+    public TCopy Get(TSource source)
     {
         if (!_copies.TryGetValue(source, out var entry))
         {
-            entry = (create(), int.MinValue, frame);
+            entry = new Entry(create());
+            _copies.Add(source, entry);
+            _made.Add((new WeakReference<TSource>(source), entry));
         }
 
-        if (entry.Version != versionOf(source))
+        var version = versionOf(source);
+        if (entry.Version != version)
         {
             upload(entry.Copy, source);
-            entry.Version = versionOf(source);
+            entry.Version = version;
         }
 
-        entry.LastUsed = frame;
-        _copies[source] = entry;
         return entry.Copy;
     }
 
+    /// <summary>Frees, every <see cref="SweepEveryFrames"/> frames, the copies whose sources have been collected.</summary>
     public void Sweep(long frame)
     {
         if (frame % SweepEveryFrames != 0)
@@ -40,33 +47,40 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TCopy> create, Action<TCopy,
             return;
         }
 
-        foreach (var (source, entry) in _copies)
+        var kept = 0;
+        for (var i = 0; i < _made.Count; i++)
         {
-            if (frame - entry.LastUsed > KeepUnusedFrames)
+            if (_made[i].Source.TryGetTarget(out _))
             {
-                _stale.Add(source);
+                _made[kept++] = _made[i];
+            }
+            else
+            {
+                _made[i].Entry.Copy.Dispose();
             }
         }
 
-        foreach (var source in _stale)
-        {
-            _copies.Remove(source, out var entry);
-            entry.Copy.Dispose();
-        }
-
-        _stale.Clear();
+        _made.RemoveRange(kept, _made.Count - kept);
     }
 
-    /// <summary>Frees every copy at once, and lets go of their sources: none of them will be drawn again.</summary>
+    /// <summary>Frees every copy at once: none of them will be drawn again.</summary>
     public void Clear()
     {
-        foreach (var entry in _copies.Values)
+        foreach (var (_, entry) in _made)
         {
             entry.Copy.Dispose();
         }
 
+        _made.Clear();
         _copies.Clear();
     }
 
     public void Dispose() => Clear();
+
+    private sealed class Entry(TCopy copy)
+    {
+        public TCopy Copy { get; } = copy;
+
+        public int Version { get; set; } = int.MinValue;
+    }
 }

@@ -9,21 +9,26 @@ namespace Quorvane.Game.Round;
 /// run: a chest shattered into its pieces and their bodies (a killed character falls to pieces the same way), a body of
 /// no character under a killed body's slowing and then falling to pieces as a killed one does, a death burst, and a coin
 /// burst through its whole flight. The first time the game runs these it loads and sets up their code, which would otherwise stall the frame in
-/// which the first rival falls or the first chest breaks. It lives in the loading scene and goes with it: nothing of it
-/// reaches the play scene, its rounds, their random numbers or their gold.
+/// which the first rival falls or the first chest breaks. It plays in the loading camera's sight, under the loading
+/// screen's opaque background, so that their first pictures are drawn here too: the renderer makes what it keeps to
+/// draw them, and grows its buffers to what a break's pieces take, behind the bar. It lives in the loading scene and
+/// goes with it: nothing of it reaches the play scene, its rounds, their random numbers or their gold.
 /// </summary>
 public sealed class FirstTimeWarmUp : Component
 {
     public const string HolderName = "firstTimeWarmUp";
 
-    /// <summary>Where the warm-up plays: far below what the loading screen's camera draws.</summary>
-    private static readonly Vector3 OutOfSight = new(0, -5000, 0);
+    /// <summary>Where the warm-up plays from the loading screen's camera: near enough for all of it to be in its sight.</summary>
+    private static readonly Vector3 InSight = new(0, -1, 12);
+
+    /// <summary>Where the chest breaks, from <see cref="InSight"/>, to the left of the fallen body.</summary>
+    private static readonly Vector3 ChestOffset = new(-1.5f, 0, 0);
 
     /// <summary>Seconds the shattered chest's pieces are stepped, time enough for their bodies to fall and touch.</summary>
     private const float PiecesSeconds = 0.25f;
 
-    /// <summary>Where the fallen body plays, beside the chest's pieces and clear of them.</summary>
-    private static readonly Vector3 BodyOffset = new(100, 0, 0);
+    /// <summary>Where the fallen body plays, from <see cref="InSight"/>, beside the chest's pieces.</summary>
+    private static readonly Vector3 BodyOffset = new(1.5f, 0, 0);
 
     private const int Coins = 3;
     private const float CoinsOutSeconds = 0.05f;
@@ -47,14 +52,14 @@ public sealed class FirstTimeWarmUp : Component
     {
         try
         {
-            Node.Position = OutOfSight;
+            PlaceInSight();
             ReadFonts();
             Play(ShatterChest());
             Play(BreakBody());
             Play(BurstCoins());
             if (Runtime.Resources.Load<Template>(UIPlay.DeadEffectPath) is { } effect)
             {
-                effect.Instantiate(Node).Position = OutOfSight;
+                effect.Instantiate(Node).Position = Node.Position;
             }
         }
         finally
@@ -62,6 +67,17 @@ public sealed class FirstTimeWarmUp : Component
             _started = true;
         }
     }
+
+    /// <summary>In front of the scene's main camera, turned as it is; where there is none, at the world's origin.</summary>
+    private void PlaceInSight()
+    {
+        var camera = Runtime.Scene.AllNodes().Select(node => node.Get<Camera>()).FirstOrDefault(camera => camera is { IsMain: true });
+        var eye = camera?.Node;
+        Node.Rotation = eye?.Rotation ?? Quaternion.Identity;
+        Node.Position = (eye?.Position ?? Vector3.Zero) + Node.Rotation.Apply(InSight);
+    }
+
+    private Vector3 Beside(Vector3 offset) => Node.Position + Node.Rotation.Apply(offset);
 
     /// <summary>
     /// Reads every typeface, so that the glyphs of those the menu does not use, the round's names and counts among
@@ -87,7 +103,8 @@ public sealed class FirstTimeWarmUp : Component
         }
 
         var chest = template.Instantiate(Node);
-        chest.Position = OutOfSight;
+        var at = Beside(ChestOffset);
+        chest.Position = at;
         // Its label floats over it on the screen: the warm-up has no use for it.
         if (chest.Find(ChestControl.LabelChild) is { } label)
         {
@@ -99,11 +116,11 @@ public sealed class FirstTimeWarmUp : Component
         var config = Config.Instance;
         // No blast here: a blast gives each piece a random lifetime. The pieces are pushed below.
         var pieces = MicroManBehaviour.PlaySplitEffectWithMeshRenderer(
-            chest, config.obstacleSplitSize, config.obstacleSplitFill, 0, OutOfSight, config.followerForceRadius, includeChildren: true, null);
+            chest, config.obstacleSplitSize, config.obstacleSplitFill, 0, at, config.followerForceRadius, includeChildren: true, null);
         chest.Active = false;
         foreach (var piece in pieces)
         {
-            piece.Get<Rigidbody>()?.AddExplosionForce(BlastForce, OutOfSight, BlastRadius, 0);
+            piece.Get<Rigidbody>()?.AddExplosionForce(BlastForce, at, BlastRadius, 0);
         }
 
         yield return Wait.Seconds(PiecesSeconds);
@@ -122,7 +139,7 @@ public sealed class FirstTimeWarmUp : Component
         }
 
         var holder = new Node(HolderName + "Body").Spawn(Node);
-        holder.Position = OutOfSight + BodyOffset;
+        holder.Position = Beside(BodyOffset);
         var models = template.Instantiate(holder);
         models.Position = holder.Position;
         if (models.Children.Count == 0)
@@ -151,7 +168,7 @@ public sealed class FirstTimeWarmUp : Component
     private IEnumerator BurstCoins()
     {
         var node = new Node(PlayController.CoinBurstName).Spawn(Node);
-        node.Position = OutOfSight;
+        node.Position = Node.Position;
         // With no controller the coins fly to no one, sound nothing and count nothing.
         var burst = node.Add(new GoldCoinBehavior { Dice = new RandomSource(0) });
         var coins = new List<Node>();
@@ -162,6 +179,6 @@ public sealed class FirstTimeWarmUp : Component
 
         yield return burst.ExporeOut(coins, CoinsOutSeconds, CoinsOutRadius, CoinsOutHeight);
         yield return burst.DropToPos(coins, CoinsDropSeconds);
-        yield return burst.FlyToPos(coins, OutOfSight, CoinsFlySeconds);
+        yield return burst.FlyToPos(coins, Node.Position, CoinsFlySeconds);
     }
 }

@@ -1,6 +1,8 @@
+using Quorvane.Engine.Particles;
 using Quorvane.Game.App;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
+using Quorvane.Game.UI;
 using Quorvane.Playtest;
 
 namespace Quorvane.Game.Tests.Round;
@@ -47,6 +49,70 @@ public sealed class FirstTimeWarmUpTests
         Assert.Empty(driver.Errors);
         Assert.Contains(part, seen);
         Assert.False(slowedAfterwards, "the warm-up's body was still slowed once the warm-up had played out");
+    }
+
+    /// <summary>
+    /// The first picture of a break's pieces, a coin or a burst makes what the renderer keeps to draw them, so the
+    /// warm-up plays in the loading camera's sight: every mesh it shows is in the frame's picture, under the loading
+    /// screen's opaque background, which covers the whole screen over it, in every frame it plays.
+    /// </summary>
+    [Fact]
+    public void TheLoadingScreenDrawsWhatTheWarmUpPlaysUnderItsOpaqueBackground()
+    {
+        using var driver = new PlaytestDriver(7901, throughLoadingScreen: true);
+        var runtime = driver.Runtime;
+        var seen = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        var mostShown = 0;
+        for (var frame = 0; frame < LoadingFrameLimit && WarmUp(driver) is not { IsDone: true }; frame++)
+        {
+            driver.Step();
+            if (WarmUp(driver) is not { } warmUp)
+            {
+                continue;
+            }
+
+            var shown = Shown(warmUp.Node);
+            var list = runtime.Rendering.BuildDrawList(runtime.ScreenSize, runtime.UI);
+            var drawn = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+            foreach (var pass in list.Passes)
+            {
+                foreach (var batch in pass.Batches)
+                {
+                    drawn.Add(batch.Mesh);
+                }
+            }
+
+            // Its pieces fall with nothing under them, out of sight in the end: what counts is each one's first picture.
+            var fresh = shown.Where(seen.Add).ToList();
+            var missing = fresh.Count(mesh => !drawn.Contains(mesh));
+            Assert.True(missing == 0, $"frame {frame}: {missing} of the {fresh.Count} meshes the warm-up shows first are not in the picture");
+            mostShown = Math.Max(mostShown, shown.Count);
+
+            var background = runtime.Scene.Find(BaseController.CanvasName)!.Part("Background")!;
+            Assert.Equal(1, background.Require<UIImage>().Color.A);
+            var covered = background.Require<UIRect>().ScreenBounds;
+            Assert.True(
+                covered.X <= 0 && covered.Y <= 0 && covered.X + covered.Width >= runtime.ScreenSize.X && covered.Y + covered.Height >= runtime.ScreenSize.Y,
+                $"the loading screen's background {covered} leaves part of the screen uncovered");
+        }
+
+        // A chest's break alone shows some hundred pieces at once.
+        Assert.InRange(mostShown, 50, int.MaxValue);
+        Assert.True(driver.ReachMenu());
+        Assert.Empty(driver.Errors);
+    }
+
+    /// <summary>The meshes of the renderers the warm-up has switched on, and those its bursts' particles are drawn with.</summary>
+    private static List<Mesh> Shown(Node holder)
+    {
+        var live = holder.SelfAndDescendants().Where(node => node.IsActiveInScene).ToList();
+        var meshes = live.Select(node => node.Get<MeshRenderer>())
+            .Where(renderer => renderer is { Enabled: true, Mesh: not null })
+            .Select(renderer => renderer!.Mesh!);
+        var particles = live.Select(node => node.Get<ParticleSystem>())
+            .Where(system => system is { Enabled: true, ParticleCount: > 0 })
+            .Select(system => system!.ParticleMesh ?? ParticleLook.Quad);
+        return meshes.Concat(particles).ToList();
     }
 
     private static FirstTimeWarmUp? WarmUp(PlaytestDriver driver) =>

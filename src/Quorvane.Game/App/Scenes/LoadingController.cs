@@ -5,7 +5,7 @@ namespace Quorvane.Game.App;
 
 /// <summary>
 /// The first scene's controller: it keeps the screen awake, starts the application and loads the play scene behind
-/// a bar that fills a tenth a frame, letting the play scene in once the bar is full. Meanwhile it plays out of sight,
+/// a bar that fills a tenth a frame, letting the play scene in once the bar is full. Meanwhile it plays behind the bar,
 /// once, what a round's first kill, chest and coin burst run (see <see cref="FirstTimeWarmUp"/>), and the roster of a
 /// round's start (see <see cref="RoundRehearsal"/>); the bar's last tenth waits for the first. The loading screen then
 /// stays over the play scene until its menu has been drawn once (see <see cref="LaunchCover"/>).
