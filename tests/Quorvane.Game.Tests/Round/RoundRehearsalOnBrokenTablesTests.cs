@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Quorvane.Content;
 using Quorvane.Game.App;
+using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
 using Quorvane.Game.Tests.App;
 using Quorvane.Playtest;
@@ -8,8 +9,9 @@ using Quorvane.Playtest;
 namespace Quorvane.Game.Tests.Round;
 
 /// <summary>
-/// Tables that cannot give the first floor's roster still let a launch reach its menu without a word, as a launch that
-/// rehearses nothing does; the fault is told when the tap on PLAY builds the round, where it is met for real.
+/// Tables that cannot give the first floor's roster, and a drop layout that is not a list of numbers, still let a launch
+/// reach its menu without a word, as a launch that rehearses or makes nothing ahead does; the fault is told when the tap
+/// on PLAY builds the round, where it is met for real.
 /// </summary>
 public sealed class RoundRehearsalOnBrokenTablesTests : AppTest
 {
@@ -26,6 +28,9 @@ public sealed class RoundRehearsalOnBrokenTablesTests : AppTest
         { GameConfig.FloorTable, "a floor whose rival is no row of the bots' table", typeof(KeyNotFoundException) },
         { GameConfig.FloorTable, "a floor row without its rivals", typeof(KeyNotFoundException) },
         { GameConfig.NpcTable, "a bot row without its starting swords", typeof(KeyNotFoundException) },
+        { FollowingManager.DropLayoutPath, "a word among the weights", typeof(FormatException) },
+        { FollowingManager.DropLayoutPath, "weights kept apart by another mark", typeof(FormatException) },
+        { FollowingManager.DropLayoutPath, "a weight left out at the end", typeof(FormatException) },
     };
 
     [Theory]
@@ -53,6 +58,16 @@ public sealed class RoundRehearsalOnBrokenTablesTests : AppTest
 
     private static string Break(string table, string broken)
     {
+        switch (broken)
+        {
+            case "a word among the weights":
+                return "9,one";
+            case "weights kept apart by another mark":
+                return "9;1";
+            case "a weight left out at the end":
+                return "9,";
+        }
+
         var rows = JsonNode.Parse(File.ReadAllText(Path.Combine(ResourceTexts.Folder, table + ".json")))!;
         switch (broken)
         {

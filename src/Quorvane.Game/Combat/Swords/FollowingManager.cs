@@ -93,8 +93,7 @@ public sealed class FollowingManager : Component
     {
         var home = Node.Find(MadeAheadName) ?? Node.AddChild(MadeAheadName);
 
-        // The lay-out reads the drop layout for each sword; its first reading is made here too.
-        DropWeights();
+        ReadDropLayoutAhead();
         while (_madeAhead.Count < count)
         {
             var node = Runtime.Resources.Require<Template>(TemplatePath).Build();
@@ -234,6 +233,22 @@ public sealed class FollowingManager : Component
         var diamond = weights.Length > 1 && Runtime.Random.Range(0f, _dropWeightsSum) > weights[0];
         var follower = NewFollower(diamond, madeAhead);
         follower.onReady(_controller?.mapManager.getMapRandomPos() ?? Vector3.Zero);
+    }
+
+    /// <summary>
+    /// The lay-out reads the drop layout for each sword; its first reading is made ahead too. A layout that is not a list
+    /// of numbers fails the lay-out as well, which tells the fault where the player meets it: behind a cover, where
+    /// nobody plays, it is left untold, and the swords are made all the same.
+    /// </summary>
+    private void ReadDropLayoutAhead()
+    {
+        try
+        {
+            DropWeights();
+        }
+        catch (FormatException)
+        {
+        }
     }
 
     /// <summary>The drop layout's weights, and their sum, read again only when its text is another than last time.</summary>
