@@ -258,6 +258,7 @@ public sealed partial class AppUser
     /// <summary>Hands the progress under "k0" to <see cref="PlayInfo"/>, or a new progress when there is none or it is refused.</summary>
     private void LoadProgress(List<string> refused)
     {
+        var found = refused.Count;
         var progress = GetGameConfig(GlobalDef.ArchiveUserType.kGameData);
         JsonObject? data = null;
         if (progress != null)
@@ -280,6 +281,12 @@ public sealed partial class AppUser
 
         PlayInfo.Instance.RefuseMisshapen(data, (key, reason, value) => refused.Add(Refusal(key, reason, Utils.JsonText(value))));
         PlayInfo.Instance.onLoadArchive(data);
+        if (refused.Count > found)
+        {
+            // The next save writes the progress as played, not the refused members as found: the file as found is
+            // kept aside, and a launch on it again would refuse them again.
+            SetGameConfig(GlobalDef.ArchiveUserType.kGameData, data.ToJsonString(), save: false);
+        }
     }
 
     /// <summary>A new archive with the first launch's defaults, keeping the preferences, saved unless the file is held.</summary>

@@ -111,24 +111,25 @@ public sealed partial class PlayInfo
         }
 
         RefuseSkillsOutsideTable(data, refuse);
-        RefuseAvatarChoiceOfNoAvatar(data, refuse);
+        RefuseChoiceOfNone(data, Key.kWeapon, refuse);
+        RefuseChoiceOfNone(data, Key.kHero, refuse);
     }
 
     /// <summary>
-    /// A current avatar choice that names no avatar is refused alone and reads as a new archive's, the avatars owned
-    /// kept: the round's character is made from the avatar chosen, and one of no avatar could never be made.
+    /// A current skin or avatar choice that the game cannot play is refused alone and reads as a new archive's, the
+    /// ids owned kept: the round's character is made from the avatar chosen, and one of no avatar could never be made.
     /// </summary>
-    private static void RefuseAvatarChoiceOfNoAvatar(JsonObject data, Action<string, string, JsonNode> refuse)
+    private static void RefuseChoiceOfNone(JsonObject data, string key, Action<string, string, JsonNode> refuse)
     {
-        if (data[Key.kHero] is not { } member || ProgressShape.SetOf(member) is not { } heroes
-            || heroes[CurrentChoice] is not { } choice || ProgressShape.NamesAnAvatar(choice))
+        if (data[key] is not { } member || ProgressShape.SetOf(member) is not { } set
+            || ProgressShape.ChoiceFaultOf(key, set) is not { } fault)
         {
             return;
         }
 
-        refuse(Key.kHero, "the current choice names no avatar", choice);
-        heroes[CurrentChoice] = DefaultChoiceSet()[CurrentChoice]!.DeepClone();
-        data[Key.kHero] = heroes.ToJsonString();
+        refuse(key, fault, set[CurrentChoice] ?? set);
+        set[CurrentChoice] = DefaultChoiceSet()[CurrentChoice]!.DeepClone();
+        data[key] = set.ToJsonString();
     }
 
     /// <summary>A skill whose level is not in its table is refused alone and starts at the first level, as in a new archive.</summary>

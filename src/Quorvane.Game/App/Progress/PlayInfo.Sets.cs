@@ -9,7 +9,7 @@ namespace Quorvane.Game.App;
 public sealed partial class PlayInfo
 {
     /// <summary>The member of the skin and avatar sets that holds the current choice.</summary>
-    private const string CurrentChoice = "d";
+    private const string CurrentChoice = ProgressShape.CurrentChoice;
 
     /// <summary>The member of the skill set that holds the time of the last skill change.</summary>
     private const string SkillTime = "tm";

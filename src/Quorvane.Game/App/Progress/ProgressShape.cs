@@ -9,6 +9,9 @@ namespace Quorvane.Game.App;
 /// <summary>The shape in which the game reads each member of the saved progress, so that a member of another is refused alone.</summary>
 internal static class ProgressShape
 {
+    /// <summary>The member of the skin and avatar sets that holds the current choice.</summary>
+    public const string CurrentChoice = "d";
+
     private static readonly string[] SkillTypes = ["1", "2", "3", "4"];
     private static readonly string[] DayCounters = [Today.Ad_Reward_Times, Today.Spin_Times, Today.Spin_Time, Today.ShortcutTip];
 
@@ -21,8 +24,8 @@ internal static class ProgressShape
         Key.kGem => !IsWhole(value) ? "it is not a whole number" : WholeOf(value) < 0 ? "it is negative" : null,
         _ when key.Length > 1 && key[0] == 'g' && key.AsSpan(1).IndexOfAnyExceptInRange('0', '9') < 0 =>
             IsWhole(value) ? null : "it is not a whole number",
-        Key.kWeapon or Key.kHero => SetOf(value) is { } set && AllPlain(set) && set["d"] is JsonValue
-            ? null : "it is not a set of owned ids with the current choice \"d\"",
+        Key.kWeapon or Key.kHero => SetOf(value) is { } set && set.All(member => member.Key == CurrentChoice || member.Value is JsonValue or null)
+            ? null : "it is not a set of owned ids",
         Key.kItem => SetOf(value) is { } set && set.All(item => item.Value is JsonValue expiry && IsNumber(Utils.JsonText(expiry)))
             ? null : "it is not a set of items with their expiry times",
         Key.kSign or Key.kInvite => SetOf(value) is { } set && AllPlain(set) ? null : "it is not a set of plain values",
@@ -57,12 +60,27 @@ internal static class ProgressShape
     }
 
     /// <summary>
-    /// Whether an avatar choice is the number of an avatar: an unsigned whole number, and one of the avatar table's rows
-    /// when the table is loaded.
+    /// Why the current choice of a well-shaped skin or avatar set (<paramref name="key"/>) is not one the game can
+    /// play, or null when it is: the choice is a plain value, and for avatars the number of one.
     /// </summary>
-    public static bool NamesAnAvatar(JsonNode choice)
+    public static string? ChoiceFaultOf(string key, JsonObject set) => set[CurrentChoice] switch
     {
-        if (!uint.TryParse(Utils.JsonText(choice), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+        null => "there is no current choice",
+        not JsonValue => "the current choice is not a plain value",
+        { } choice when key == Key.kHero && !NamesAnAvatar(choice) => "the current choice names no avatar",
+        _ => null,
+    };
+
+    /// <summary>
+    /// Whether an avatar choice is the id of an avatar: an unsigned whole number written as the shop writes ids (no
+    /// sign, spaces or leading zeros, which the shop would not find worn), and one of the avatar table's rows when the
+    /// table is loaded.
+    /// </summary>
+    private static bool NamesAnAvatar(JsonNode choice)
+    {
+        var text = Utils.JsonText(choice);
+        if (!uint.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+            || text != id.ToString(CultureInfo.InvariantCulture))
         {
             return false;
         }
