@@ -55,9 +55,6 @@ public abstract class Collider : Component
     /// <summary>The scale and place in its body's frame that the current shape was built for.</summary>
     internal (Vector3 Scale, Vector3 Offset, Quaternion Turn, int PoseVersion) BuiltFor { get; set; }
 
-    /// <summary>The node's layer as the broad phase last paired this collider: a change has it paired again.</summary>
-    internal int PairedLayer { get; set; }
-
     /// <summary>Builds the shape in its own node's space, its centre at the origin, with the node's world scale applied.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 

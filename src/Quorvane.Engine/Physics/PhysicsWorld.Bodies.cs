@@ -241,12 +241,10 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        // Known before it joins: the broad phase asks whose it is as it pairs it.
-        _shapeOwners[shape.ShapeId] = collider;
-        collider.PairedLayer = node.Layer;
         owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         owner.UpdateMass();
         collider.Shape = shape;
+        _shapeOwners[shape.ShapeId] = collider;
         collider.IsShapeStale = false;
         collider.BuiltFor = (scale, offset, turn, node.PoseVersion);
     }

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -31,74 +30,21 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _overlapOrder = new(OverlapRoom);
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _gatherPair;
     private int _stepCount;
-    private bool _pairsStale;
     private Exception? _filterFailure;
 
     /// <summary>The collider whose shape this is, while the shape is in the world.</summary>
     internal Collider? ColliderOf(RigidBodyShape shape) => _shapeOwners.GetValueOrDefault(shape.ShapeId);
 
-    /// <summary>The pairs of colliders that the broad phase holds now, and every step looks at again.</summary>
-    internal List<(Collider A, Collider B)> HeldPairs()
-    {
-        var pairs = new List<(Collider A, Collider B)>();
-        _world.DynamicTree.EnumerateOverlaps(
-            (x, y) =>
-            {
-                if (x is RigidBodyShape shapeX && y is RigidBodyShape shapeY && ColliderOf(shapeX) is { } a && ColliderOf(shapeY) is { } b)
-                {
-                    pairs.Add((a, b));
-                }
-            },
-            false);
-        return pairs;
-    }
-
     /// <summary>Whether the two may touch at all: not on one body, not both fixed, allowed by the layers and the filter.</summary>
     internal bool MayMeet(Collider a, Collider b)
     {
-        if (a.Owner == b.Owner || (a.Owner!.IsFixed && b.Owner!.IsFixed) || !LayersMeet(a, b))
+        if (a.Owner == b.Owner || (a.Owner!.IsFixed && b.Owner!.IsFixed)
+            || (_layerMatrix[a.Node.Layer & (LayerCount - 1)] & (1u << b.Node.Layer)) == 0)
         {
             return false;
         }
 
         return PairFilter is not { } filter || AskFilter(filter, a.Serial < b.Serial ? a : b, a.Serial < b.Serial ? b : a);
-    }
-
-    private bool LayersMeet(Collider a, Collider b) => (_layerMatrix[a.Node.Layer & (LayerCount - 1)] & (1u << b.Node.Layer)) != 0;
-
-    /// <summary>
-    /// Whether the broad phase keeps the pair at all: not two shapes of one body, nor two colliders whose layers never
-    /// touch, such as two pieces of debris. Each pair it keeps is looked at after every step, so a heap of a few hundred
-    /// pieces would otherwise hold thousands of pairs that can come to nothing. A layer that changes makes the broad
-    /// phase pair everything again (see <see cref="PairAgainIfStale"/>).
-    /// </summary>
-    private bool MayEverPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        World.DefaultDynamicTreeFilter(proxyA, proxyB)
-        && (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB
-            || ColliderOf(shapeA) is not { } a || ColliderOf(shapeB) is not { } b || LayersMeet(a, b));
-
-    /// <summary>
-    /// After the layers that touch, or a collider's layer, changed: the broad phase kept no pair that its layers refused,
-    /// so it pairs every collider again, before the next step, as a collider at rest is never paired anew by moving.
-    /// </summary>
-    private void PairAgainIfStale()
-    {
-        if (!_pairsStale)
-        {
-            return;
-        }
-
-        _pairsStale = false;
-        foreach (var body in _bodies)
-        {
-            foreach (var collider in body.Colliders)
-            {
-                collider.PairedLayer = collider.Node.Layer;
-            }
-        }
-
-        // Setting the filter is the package's way to build its pairs again.
-        _world.DynamicTree.Filter = MayEverPair;
     }
 
     /// <summary>A filter that throws lets the pair touch; the first failure of a frame is logged once, after its steps.</summary>

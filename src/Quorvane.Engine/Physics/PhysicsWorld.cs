@@ -40,7 +40,6 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         Array.Fill(_layerMatrix, uint.MaxValue);
         _world.BroadPhaseFilter = new SolverFilter(this);
-        _world.DynamicTree.Filter = MayEverPair;
 
         // The package's own order of contacts otherwise follows memory and hashing, and a run would not repeat.
         _world.SolveMode = SolveMode.Deterministic;
@@ -67,12 +66,6 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         CheckLayer(a);
         CheckLayer(b);
-        if (LayersCollide(a, b) == collide)
-        {
-            return;
-        }
-
-        _pairsStale = true;
         if (collide)
         {
             _layerMatrix[a] |= 1u << b;
@@ -106,7 +99,6 @@ public sealed partial class PhysicsWorld : IDisposable
         if (seconds > 0 && float.IsFinite(seconds))
         {
             PlaceBodiesAtNodes();
-            PairAgainIfStale();
             var steps = Math.Clamp((int)MathF.Ceiling(seconds / MaxStepLength - StepRoundingSlack), 1, MaxStepsPerFrame);
             var length = MathF.Min(seconds / steps, MaxStepLength);
             for (var i = 0; i < steps; i++)
@@ -142,7 +134,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
             foreach (var collider in body.Colliders)
             {
-                _pairsStale |= collider.Node.Layer != collider.PairedLayer;
                 if (NeedsNewShape(collider, body))
                 {
                     BuildShape(collider);

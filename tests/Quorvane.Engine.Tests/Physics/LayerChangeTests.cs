@@ -1,49 +1,12 @@
 namespace Quorvane.Engine.Tests.Physics;
 
 /// <summary>
-/// The broad phase keeps no pair of colliders whose layers never touch, so a heap of debris costs each step what its
-/// pieces' touches of the ground cost, not a pair for every two pieces near each other; and a pair that the layers
-/// allow again, or a collider moved onto a layer that touches, is paired and heard as soon as it is tested.
+/// A pair that the layers allow again, or a collider moved onto a layer that touches, is paired and heard as soon as it
+/// is tested, however often and in whatever order the layers changed.
 /// </summary>
-public sealed class HeldPairsTests : PhysicsTest
+public sealed class LayerChangeTests : PhysicsTest
 {
     private const int Debris = 12;
-
-    /// <summary>Boxes in a heap on the floor, each overlapping its neighbours, on a layer of their own.</summary>
-    private List<Node> Heap(int count, int layer)
-    {
-        var pieces = new List<Node>();
-        for (var i = 0; i < count; i++)
-        {
-            var piece = Box($"p{i:000}", new Vector3((i % 8) * 0.3f, 0.3f + (i / 64) * 0.3f, (i / 8 % 8) * 0.3f), new Vector3(0.35f));
-            piece.Layer = layer;
-            pieces.Add(piece);
-        }
-
-        return pieces;
-    }
-
-    public static TheoryData<int> Heaps => [1, 24, 92, 256, 300];
-
-    [Theory]
-    [MemberData(nameof(Heaps))]
-    public void A_heap_of_debris_holds_no_pair_of_two_pieces_while_it_flies_lands_and_rests(int count)
-    {
-        Runtime.Physics.SetLayersCollide(Debris, Debris, false);
-        Floor();
-        var pieces = Heap(count, Debris);
-
-        for (var frame = 0; frame < 4 * 60; frame++)
-        {
-            Step();
-            var refused = Runtime.Physics.HeldPairs().Count(pair => pair.A.Node.Layer == Debris && pair.B.Node.Layer == Debris);
-            Assert.True(refused == 0, $"frame {frame + 1}: {refused} pairs of two pieces held");
-        }
-
-        // Each lies on the floor: none fell through it.
-        Assert.All(pieces, piece => Assert.InRange(piece.Position.Y, 0.1f, 2));
-        Assert.Contains("floor begins p000", Heard);
-    }
 
     public enum Rejoin
     {
