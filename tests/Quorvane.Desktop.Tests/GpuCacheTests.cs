@@ -58,6 +58,59 @@ public sealed class GpuCacheTests
         Assert.True(made[1].Disposed, "the copy of a collected source was never freed");
     }
 
+    /// <summary>
+    /// A source whose contents change (a posed body, a glyph page that took new letters, a piece given new texture
+    /// coordinates) is sent again once, into the copy it already has, and one that does not change is never sent again.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 1, 1, 1 }, 1)]
+    [InlineData(new[] { 1, 2, 2 }, 2)]
+    [InlineData(new[] { 1, 2, 3, 4 }, 4)]
+    [InlineData(new[] { 5, 4, 5 }, 3)]
+    public void ASourceIsSentAgainOnceEachTimeItsContentsChange(int[] versions, int uploads)
+    {
+        var made = new List<Copy>();
+        var cache = NewCache(made);
+        var source = new Source();
+        foreach (var version in versions)
+        {
+            source.Version = version;
+            cache.Get(source);
+        }
+
+        Assert.Single(made);
+        Assert.Equal(uploads, made[0].Uploads);
+    }
+
+    /// <summary>
+    /// Many sources made and dropped between two sweeps (the pieces of every break, the bodies of every round) leave no
+    /// copy behind once they are collected, however many there were, and the copies of the sources kept stand.
+    /// </summary>
+    [Fact]
+    public void EveryCopyOfManyDroppedSourcesIsFreedAtTheFirstSweepAfterTheyAreCollected()
+    {
+        const int Dropped = 1000;
+        var made = new List<Copy>();
+        var cache = NewCache(made);
+        var kept = new Source();
+        var first = cache.Get(kept);
+        var weak = DrawnOnce(cache, Dropped);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        cache.Sweep(LongUndrawn);
+
+        Assert.All(weak, source => Assert.False(source.IsAlive, "the cache keeps a source the game dropped"));
+        Assert.Equal(Dropped, made.Count(copy => copy.Disposed));
+        Assert.False(first.Disposed, "the copy of a source still in use was freed");
+        Assert.Same(first, cache.Get(kept));
+    }
+
+    // Made here, so that nothing but the cache refers to them once this returns.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> DrawnOnce(GpuCache<Source, Copy> cache, int count) =>
+        [.. Enumerable.Range(0, count).Select(_ => DrawnOnce(cache))];
+
     // Made here, so that nothing but the cache refers to it once this returns.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference DrawnOnce(GpuCache<Source, Copy> cache)
@@ -79,7 +132,7 @@ public sealed class GpuCacheTests
 
     private sealed class Source
     {
-        public int Version { get; init; } = 1;
+        public int Version { get; set; } = 1;
     }
 
     private sealed class Copy : IDisposable

@@ -15,6 +15,16 @@ public sealed class FirstTimeWarmUpTests
 {
     private const int LoadingFrameLimit = 600;
 
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 540, 960 },   // the desktop's first window
+        { 1080, 1920 }, // a tall one
+        { 400, 700 },   // a small portrait one
+        { 270, 1400 },  // the narrowest, and very tall
+        { 1280, 720 },  // landscape
+        { 3000, 600 },  // very wide
+    };
+
     public static TheoryData<string> KillsParts => ["the death's slowing", "the coin burst"];
 
     [Theory]
@@ -54,13 +64,16 @@ public sealed class FirstTimeWarmUpTests
     /// <summary>
     /// The first picture of a break's pieces, a coin or a burst makes what the renderer keeps to draw them, so the
     /// warm-up plays in the loading camera's sight: every mesh it shows is in the frame's picture, under the loading
-    /// screen's opaque background, which covers the whole screen over it, in every frame it plays.
+    /// screen's opaque background, which covers the whole screen over it, in every frame it plays, whatever the window's
+    /// shape: a narrow one sees less to the sides, a wide one shows more of the world around the screen's column.
     /// </summary>
-    [Fact]
-    public void TheLoadingScreenDrawsWhatTheWarmUpPlaysUnderItsOpaqueBackground()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheLoadingScreenDrawsWhatTheWarmUpPlaysUnderItsOpaqueBackground(int width, int height)
     {
         using var driver = new PlaytestDriver(7901, throughLoadingScreen: true);
         var runtime = driver.Runtime;
+        runtime.ScreenSize = new Vector2(width, height);
         var seen = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         var mostShown = 0;
         for (var frame = 0; frame < LoadingFrameLimit && WarmUp(driver) is not { IsDone: true }; frame++)
