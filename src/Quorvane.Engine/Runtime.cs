@@ -184,6 +184,7 @@ public sealed class Runtime : IDisposable
             IsInBackground = isInBackground;
             Scene.Broadcast(component => component.OnBackground(isInBackground));
             Preferences.FlushNow();
+            Storage.FlushLines();
         }
     }
 
@@ -192,6 +193,7 @@ public sealed class Runtime : IDisposable
     {
         Scene.Broadcast(component => component.OnQuit());
         Preferences.FlushNow();
+        Storage.FlushLines();
     }
 
     /// <summary>Stops the launch for good; no further frame runs. The first reason given is the one reported.</summary>
@@ -211,6 +213,8 @@ public sealed class Runtime : IDisposable
 
         Physics.Dispose();
         Web.Dispose();
+        // The queued lines' last failures are told to the log, so they are written before it closes.
+        Storage.FlushLines();
         Log.Dispose();
         Storage.Dispose();
         _current = null;

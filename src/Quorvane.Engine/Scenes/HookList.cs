@@ -6,11 +6,13 @@ namespace Quorvane.Engine.Scenes;
 /// <summary>The live components that override one recurring hook, in the order they became live.</summary>
 internal sealed class HookList(Hooks kind, string methodName, Action<Component> call)
 {
-    private static readonly ConcurrentDictionary<(Type, string), bool> Overrides = new();
+    // Asked for every component that becomes live, a split's hundred pieces among them: keyed by the class alone, which
+    // hashes at once, where a key of the class and the hook's name hashed the name each time.
+    private readonly ConcurrentDictionary<Type, bool> _overrides = new();
 
     private readonly List<Component> _components = [];
 
-    public bool IsWantedBy(Component component) => Overrides.GetOrAdd((component.GetType(), methodName), IsOverridden);
+    public bool IsWantedBy(Component component) => _overrides.GetOrAdd(component.GetType(), IsOverridden, methodName);
 
     public void Add(Component component)
     {
@@ -53,9 +55,8 @@ internal sealed class HookList(Hooks kind, string methodName, Action<Component> 
         _components.Clear();
     }
 
-    private static bool IsOverridden((Type Type, string Name) hook) =>
-        hook.Type.GetMethod(hook.Name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType
-        != typeof(Component);
+    private static bool IsOverridden(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
 
     private void DropIdle()
     {

@@ -209,7 +209,17 @@ public sealed partial class Node(string name)
     private void Relink(Node? parent, bool keepWorldPose)
     {
         var (position, rotation, scale) = (Position, Rotation, WorldScale);
-        Siblings?.Remove(this);
+        if (Siblings is { } siblings)
+        {
+            // The last child is looked at first: a pool of pieces gives out the one it parked last, among a couple of
+            // hundred, which a search from the front finds last.
+            var at = siblings.Count > 0 && siblings[^1] == this ? siblings.Count - 1 : siblings.IndexOf(this);
+            if (at >= 0)
+            {
+                siblings.RemoveAt(at);
+            }
+        }
+
         Parent = parent;
         InvalidateWorld();
         if (keepWorldPose)

@@ -64,14 +64,21 @@ public sealed class CubeShatter : Component
             }
         }
 
+        var from = new Source(renderer, mesh, cut, Node.Get<WorldSpaceTexture>(), Node.Get<Rigidbody>(), Node.Rotation, Node.Position,
+            new Vector3(cut.Edge) / (Node.Parent?.WorldScale ?? Vector3.One));
         var pieces = new List<Node>(cut.Centers.Length);
         for (var i = 0; i < cut.Centers.Length; i++)
         {
-            pieces.Add(MakePiece(renderer, mesh, cut, i));
+            pieces.Add(MakePiece(in from, i));
         }
 
         return pieces;
     }
+
+    /// <summary>What every piece of one split takes from the object, looked up once for all of them.</summary>
+    private readonly record struct Source(
+        MeshRenderer Renderer, Mesh Mesh, ShatterCut Cut, WorldSpaceTexture? Texture, Rigidbody? Body, Quaternion Rotation, Vector3 Position,
+        Vector3 PieceScale);
 
     private ShatterCut Cut(Mesh mesh, Vector3 scale, float edge)
     {
@@ -99,19 +106,18 @@ public sealed class CubeShatter : Component
         static float Cells(float length, float edge) => MathF.Max(1, MathF.Ceiling(length / edge));
     }
 
-    private Node MakePiece(MeshRenderer renderer, Mesh mesh, ShatterCut cut, int index)
+    private Node MakePiece(in Source from, int index)
     {
+        var (renderer, mesh, cut, texture, body, rotation) = (from.Renderer, from.Mesh, from.Cut, from.Texture, from.Body, from.Rotation);
         var (center, nearest, edge, count) = (cut.Centers[index], cut.Nearest[index], cut.Edge, cut.Centers.Length);
         // The grid stands in the object's own axes at world size, so turning and moving it is all that is left.
-        var rotation = Node.Rotation;
-        var world = Node.Position + rotation.Apply(center);
+        var world = from.Position + rotation.Apply(center);
         var parked = Pool?.Take();
         // A new piece comes into the scene switched off, as a parked one is, and joins the physics once it stands where it
         // was cut: a body that joined where the node was made would be pushed by a blast from there, and have its shape
         // built again at the next step for its size.
         var piece = parked ?? NewPiece();
         (piece.Name, piece.Tag, piece.Layer) = (_pieceName ??= Node.Name + " piece", Node.Tag, Node.Layer);
-        var texture = Node.Get<WorldSpaceTexture>();
         var materials = _materials.Of(renderer, cut.Parts[index]);
         // Texture coordinates of its own only show on a textured piece; the others share one cube and draw as one batch.
         var pieceRenderer = Ensure<MeshRenderer>(piece);
@@ -129,7 +135,6 @@ public sealed class CubeShatter : Component
             piece.Get<WorldSpaceTexture>()?.Remove();
         }
 
-        var body = Node.Get<Rigidbody>();
         var pieceBody = Ensure<Rigidbody>(piece);
         pieceBody.Mass = MathF.Max((body?.Mass ?? 1) / count, MinimumPieceMass);
         pieceBody.Drag = body?.Drag ?? 0;
@@ -163,7 +168,7 @@ public sealed class CubeShatter : Component
 
         piece.Position = world;
         piece.Rotation = rotation;
-        piece.LocalScale = new Vector3(edge) / (Node.Parent?.WorldScale ?? Vector3.One);
+        piece.LocalScale = from.PieceScale;
         piece.Active = true;
         return piece;
     }

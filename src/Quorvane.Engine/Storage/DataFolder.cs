@@ -17,6 +17,8 @@ public sealed class DataFolder : IDisposable
     private const int ReadOnlyDisk = 30;
 
     private readonly Dictionary<string, DataFile> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, QueuedLines> _lines = new(StringComparer.Ordinal);
+    private readonly object _lostGate = new();
     private readonly Action<LogEntry> _report;
     private readonly TimeProvider _clock;
     private UnixFiles.FolderLock? _folderLock;
@@ -68,20 +70,24 @@ public sealed class DataFolder : IDisposable
     /// before every write, so that no write makes a new folder, unheld, beside the held one. Once lost it stays lost
     /// for the launch, and is told once.
     /// </summary>
+    /// <remarks>Asked by the writers of queued lines too, off the game's thread: it is looked at and told by one at a time.</remarks>
     internal bool IsLost()
     {
-        if (_isLost || !IsHeld)
+        lock (_lostGate)
         {
+            if (_isLost || !IsHeld)
+            {
+                return _isLost;
+            }
+
+            _isLost = _identity is { } held ? UnixFiles.IdentityOf(FolderPath) != held : !Directory.Exists(FolderPath);
+            if (_isLost)
+            {
+                _report(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} was moved, removed or replaced while the game ran; nothing more is saved in this launch, so that no second folder is made in its place."));
+            }
+
             return _isLost;
         }
-
-        _isLost = _identity is { } held ? UnixFiles.IdentityOf(FolderPath) != held : !Directory.Exists(FolderPath);
-        if (_isLost)
-        {
-            _report(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} was moved, removed or replaced while the game ran; nothing more is saved in this launch, so that no second folder is made in its place."));
-        }
-
-        return _isLost;
     }
 
     /// <summary>Tells, once, that the folder takes no writes; the files of the folder then say nothing until one works.</summary>
@@ -124,8 +130,48 @@ public sealed class DataFolder : IDisposable
         return file;
     }
 
+    /// <summary>
+    /// The one <see cref="QueuedLines"/> of this launch for <paramref name="name"/>, a file of lines written off the
+    /// caller's thread that rolls over at <paramref name="rollOverAt"/> bytes; its failures go to the log.
+    /// </summary>
+    public QueuedLines Lines(string name, long rollOverAt)
+    {
+        lock (_lines)
+        {
+            if (!_lines.TryGetValue(name, out var lines))
+            {
+                _lines[name] = lines = new QueuedLines(this, name, rollOverAt, _report);
+            }
+
+            return lines;
+        }
+    }
+
+    /// <summary>Writes every line queued so far in the folder's files of lines: as the game quits or goes to the background.</summary>
+    public void FlushLines()
+    {
+        QueuedLines[] all;
+        lock (_lines)
+        {
+            all = [.. _lines.Values];
+        }
+
+        foreach (var lines in all)
+        {
+            lines.Flush();
+        }
+    }
+
     public void Dispose()
     {
+        lock (_lines)
+        {
+            foreach (var lines in _lines.Values)
+            {
+                lines.Dispose();
+            }
+        }
+
         _lock?.Dispose();
         _lock = null;
         _folderLock?.Dispose();

@@ -134,6 +134,7 @@ public sealed class AdvertisingTests : AppTest
 
     private string[] EventLines()
     {
+        Runtime.Storage.FlushLines();
         var path = Path.Combine(DataFolder, LocalEventServices.FileName);
         return File.Exists(path) ? File.ReadAllLines(path) : [];
     }

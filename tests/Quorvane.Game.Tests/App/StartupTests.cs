@@ -203,6 +203,7 @@ public sealed class StartupTests : AppTest
 
     private string[] EventLines()
     {
+        Runtime.Storage.FlushLines();
         var path = Path.Combine(DataFolder, LocalEventServices.FileName);
         return File.Exists(path) ? File.ReadAllLines(path) : [];
     }

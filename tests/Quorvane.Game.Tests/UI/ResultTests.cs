@@ -150,6 +150,7 @@ public sealed class ResultTests : ScreenTest
 
     private string[] EventLines()
     {
+        Runtime.Storage.FlushLines();
         var path = Path.Combine(DataFolder, LocalEventServices.FileName);
         return File.Exists(path) ? File.ReadAllLines(path) : [];
     }

@@ -33,6 +33,7 @@ public sealed class UnsavedProgressTests : ScreenTest
         Assert.True(Controller.isPlaying());
         Assert.False(AppUser.Instance.CanSaveProgress);
         Assert.Equal(whole, SavedFiles());
+        Runtime.Storage.FlushLines();
         Assert.All(File.ReadAllLines(Path.Combine(DataFolder, LocalEventServices.FileName)), line => JsonNode.Parse(line));
         Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.StartsWith(GlobalDef.USER_FILE_NAME + " could not be written"));
         Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.StartsWith(PreferenceStore.FileName + " could not be written"));

@@ -4,17 +4,21 @@ using System.Text.Json.Nodes;
 namespace Quorvane.Game.App.Services;
 
 /// <summary>
-/// A size-bounded file of JSON lines in the data folder. When it reaches its bound it becomes the one older file, so
-/// the two together never hold much more than twice the bound. A line is written whole or not at all; a failed
-/// write is logged once, and the game goes on.
+/// A size-bounded file of JSON lines in the data folder, written off the game's thread in the order the lines are
+/// given. When it reaches its bound it becomes the one older file, so the two together never hold much more than
+/// twice the bound. A line is written whole or not at all; lines the file does not take are kept, up to its bound,
+/// until it takes them; a failed write is logged once, and the game goes on.
 /// </summary>
-public sealed class EventLogFile(DataFile file, long maxBytes = EventLogFile.DefaultMaxBytes)
+public sealed class EventLogFile(QueuedLines lines)
 {
     public const long DefaultMaxBytes = 256 * 1024;
 
-    public string FilePath => file.FilePath;
+    public EventLogFile(DataFolder folder, string name, long maxBytes = DefaultMaxBytes)
+        : this(folder.Lines(name, maxBytes))
+    {
+    }
 
-    public string OldFilePath => file.OldFilePath;
+    public string FilePath => lines.FilePath;
 
-    public void Append(JsonObject line) => file.Append(Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"), maxBytes);
+    public void Append(JsonObject line) => lines.Append(Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"));
 }

@@ -11,7 +11,7 @@ public sealed class LocalEventServices : IAttributionTracker, ISocialEvents
 {
     public const string FileName = "events.jsonl";
 
-    private readonly EventLogFile _file = new(Runtime.Current.Storage.File(FileName));
+    private readonly EventLogFile _file = new(Runtime.Current.Storage, FileName);
 
     public bool IsInitialized { get; private set; }
 

@@ -1,0 +1,197 @@
+namespace Quorvane.Engine.Storage;
+
+/// <summary>
+/// Lines appended to a data file off the caller's thread: an append only copies the line, and a worker of the thread
+/// pool writes what has gathered, in the order it was given, so that the game's frame never waits on the disk. Lines
+/// that the file does not take (a full disk, a folder in its place) are kept, up to the file's bound, and written
+/// before any later line once it takes them again; <see cref="Flush"/> and <see cref="Dispose"/> write what is left.
+/// The file's failures are told on the thread of the next append or flush, as those of every other file are.
+/// </summary>
+public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
+{
+    /// <summary>How long a flush waits for a write under way, so that a disk that hangs does not hold the game's exit.</summary>
+    private static readonly TimeSpan FlushPatience = TimeSpan.FromSeconds(5);
+
+    private readonly DataFile _file;
+    private readonly long _rollOverAt;
+    private readonly Action<LogEntry> _report;
+
+    // Guards the two buffers' lengths, the queued buffer's contents, the worker's state and the reports; the file is
+    // written under _io alone, so that an append never waits for the disk.
+    private readonly object _gate = new();
+    private readonly object _io = new();
+    private readonly List<LogEntry> _reports = [];
+    private byte[] _pending = new byte[1024];
+    private int _pendingLength;
+    private byte[] _writing = new byte[1024];
+    private int _writingLength;
+    private bool _isScheduled;
+    private bool _isDisposed;
+
+    internal QueuedLines(DataFolder folder, string name, long rollOverAt, Action<LogEntry> report)
+    {
+        _rollOverAt = rollOverAt;
+        _report = report;
+        _file = folder.File(name, Collect);
+    }
+
+    public string FilePath => _file.FilePath;
+
+    /// <summary>Queues one whole line, its ending included. After <see cref="Dispose"/> the line is written at once.</summary>
+    public void Append(ReadOnlySpan<byte> line)
+    {
+        bool writeNow;
+        lock (_gate)
+        {
+            // A file that fails for long keeps no more than it would hold itself; the newer lines are left out.
+            if (_writingLength + _pendingLength + line.Length > _rollOverAt)
+            {
+                return;
+            }
+
+            if (_pending.Length < _pendingLength + line.Length)
+            {
+                Array.Resize(ref _pending, Math.Max(_pendingLength + line.Length, _pending.Length * 2));
+            }
+
+            line.CopyTo(_pending.AsSpan(_pendingLength));
+            _pendingLength += line.Length;
+            writeNow = _isDisposed;
+            if (!writeNow && !_isScheduled)
+            {
+                _isScheduled = true;
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            }
+        }
+
+        if (writeNow)
+        {
+            Drain();
+        }
+
+        TellReports();
+    }
+
+    /// <summary>Writes every line queued so far, or what of them the file takes, before it returns.</summary>
+    public void Flush()
+    {
+        var deadline = DateTime.UtcNow + FlushPatience;
+        lock (_gate)
+        {
+            while (_isScheduled && DateTime.UtcNow < deadline)
+            {
+                Monitor.Wait(_gate, deadline - DateTime.UtcNow);
+            }
+        }
+
+        if (Monitor.TryEnter(_io, FlushPatience))
+        {
+            try
+            {
+                Drain();
+            }
+            finally
+            {
+                Monitor.Exit(_io);
+            }
+        }
+
+        TellReports();
+    }
+
+    /// <summary>Writes what is left; a later line is written at once, on its caller's thread.</summary>
+    public void Dispose()
+    {
+        Flush();
+        lock (_gate)
+        {
+            _isDisposed = true;
+        }
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        var written = Drain();
+        lock (_gate)
+        {
+            // A line queued after the last look is written by another round; lines that the file refused wait for the
+            // next append, which tries again.
+            _isScheduled = written && _pendingLength > 0;
+            if (_isScheduled)
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            }
+
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Writes the held-back lines and then the queued ones, in one go where it can; false when the file refused them.</summary>
+    private bool Drain()
+    {
+        lock (_io)
+        {
+            while (true)
+            {
+                lock (_gate)
+                {
+                    if (_pendingLength > 0)
+                    {
+                        // Lines held back by a failure go first, the newer ones after them.
+                        if (_writing.Length < _writingLength + _pendingLength)
+                        {
+                            Array.Resize(ref _writing, Math.Max(_writingLength + _pendingLength, _writing.Length * 2));
+                        }
+
+                        _pending.AsSpan(0, _pendingLength).CopyTo(_writing.AsSpan(_writingLength));
+                        _writingLength += _pendingLength;
+                        _pendingLength = 0;
+                    }
+
+                    if (_writingLength == 0)
+                    {
+                        return true;
+                    }
+                }
+
+                if (!_file.Append(_writing.AsSpan(0, _writingLength), _rollOverAt))
+                {
+                    return false;
+                }
+
+                lock (_gate)
+                {
+                    _writingLength = 0;
+                }
+            }
+        }
+    }
+
+    private void Collect(LogEntry entry)
+    {
+        lock (_gate)
+        {
+            _reports.Add(entry);
+        }
+    }
+
+    private void TellReports()
+    {
+        LogEntry[] told;
+        lock (_gate)
+        {
+            if (_reports.Count == 0)
+            {
+                return;
+            }
+
+            told = [.. _reports];
+            _reports.Clear();
+        }
+
+        foreach (var entry in told)
+        {
+            _report(entry);
+        }
+    }
+}
