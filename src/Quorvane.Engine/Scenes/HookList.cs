@@ -6,9 +6,12 @@ namespace Quorvane.Engine.Scenes;
 /// <summary>The live components that override one recurring hook, in the order they became live.</summary>
 internal sealed class HookList(Hooks kind, string methodName, Action<Component> call)
 {
+    // Kept for the process, as a class's methods do not change from one launch to the next.
+    private static readonly ConcurrentDictionary<string, ConcurrentDictionary<Type, bool>> OverridesByHook = new(StringComparer.Ordinal);
+
     // Asked for every component that becomes live, a split's hundred pieces among them: keyed by the class alone, which
     // hashes at once, where a key of the class and the hook's name hashed the name each time.
-    private readonly ConcurrentDictionary<Type, bool> _overrides = new();
+    private readonly ConcurrentDictionary<Type, bool> _overrides = OverridesByHook.GetOrAdd(methodName, _ => new());
 
     private readonly List<Component> _components = [];
 
