@@ -56,6 +56,9 @@ public sealed class FileKindTests : ScreenTest
                     failures.Add($"{file} as {kind}: no menu");
                 }
 
+                // The events are written off the game's thread, and what their file refused is told once they are.
+                Runtime.Storage.FlushLines();
+
                 // The log cannot tell of its own file; the console does.
                 var told = file == LogBook.FileName ? 1 : Lines(logPath, logStart).Count(line => line.Contains($"{file} ({path}) is ", StringComparison.Ordinal));
                 if (told != 1)
