@@ -18,11 +18,12 @@ internal sealed unsafe partial class GlRenderer
     private readonly uint _mergedArray;
     private readonly uint _mergedVertices;
     private readonly uint _mergedIndices;
-    private float[] _mergedVertexData = new float[4096];
-    private uint[] _mergedIndexData = new uint[4096];
+    private readonly MergedMesh _merged = new();
+    private nuint _mergedVertexCapacity;
+    private nuint _mergedIndexCapacity;
 
-    private int _mergedFloats;
-    private int _mergedIndexCount;
+    /// <summary>Where the eye of the pass being drawn stands.</summary>
+    private Vector3 _eye;
 
     /// <summary>Which batches of the pass being drawn went into an earlier merged draw.</summary>
     private bool[] _mergedAway = new bool[64];
@@ -86,44 +87,15 @@ internal sealed unsafe partial class GlRenderer
         FinishMerge();
     }
 
-    private void BeginMerge() => (_mergedFloats, _mergedIndexCount) = (0, 0);
+    private void BeginMerge() => _merged.Clear();
 
-    private void AppendMerged(in DrawBatch batch, ReadOnlySpan<DrawInstance> instances)
-    {
-        var mesh = batch.Mesh;
-        var part = mesh.Parts[batch.Part];
-        var vertexCount = mesh.Positions.Length;
-        var meshFloats = vertexCount * GpuMesh.FloatsPerVertex;
-        Grow(ref _mergedVertexData, _mergedFloats + meshFloats * instances.Length);
-        Grow(ref _mergedIndexData, _mergedIndexCount + part.Length * instances.Length);
-        for (var i = 0; i < instances.Length; i++)
-        {
-            var first = (uint)(_mergedFloats / GpuMesh.FloatsPerVertex);
-            GpuMesh.WriteVertices(mesh, instances[i], _mergedVertexData.AsSpan(_mergedFloats, meshFloats));
-            var indices = _mergedIndexData.AsSpan(_mergedIndexCount, part.Length);
-            for (var j = 0; j < part.Length; j++)
-            {
-                indices[j] = first + (uint)part[j];
-            }
-
-            _mergedFloats += meshFloats;
-            _mergedIndexCount += part.Length;
-        }
-    }
+    private void AppendMerged(in DrawBatch batch, ReadOnlySpan<DrawInstance> instances) => _merged.Append(batch, instances, _eye);
 
     private void FinishMerge()
     {
         _gl.BindVertexArray(_mergedArray);
-        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _mergedVertices);
-        fixed (float* data = _mergedVertexData)
-        {
-            _gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(_mergedFloats * sizeof(float)), data, BufferUsageARB.StreamDraw);
-        }
-
-        fixed (uint* data = _mergedIndexData)
-        {
-            _gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)(_mergedIndexCount * sizeof(uint)), data, BufferUsageARB.StreamDraw);
-        }
+        Upload(BufferTargetARB.ArrayBuffer, _mergedVertices, _merged.Vertices, ref _mergedVertexCapacity);
+        Upload(BufferTargetARB.ElementArrayBuffer, _mergedIndices, _merged.Indices, ref _mergedIndexCapacity);
 
         // The vertices are in world space already: every instance slot holds the identity and a white tint.
         _gl.VertexAttrib4(LitShader.WorldSlot, 1f, 0, 0, 0);
@@ -132,7 +104,28 @@ internal sealed unsafe partial class GlRenderer
         _gl.VertexAttrib4(LitShader.WorldSlot + 3, 0f, 0, 0, 1);
         _gl.VertexAttrib4(LitShader.TintSlot, 1f, 1, 1, 1);
         DrawCalls++;
-        _gl.DrawElements(PrimitiveType.Triangles, (uint)_mergedIndexCount, DrawElementsType.UnsignedInt, null);
+        _gl.DrawElements(PrimitiveType.Triangles, (uint)_merged.IndexCount, DrawElementsType.UnsignedInt, null);
+    }
+
+    /// <summary>
+    /// Fills the start of a buffer of the merged array, which keeps the largest size it has had: a store made anew at
+    /// each draw's own size would be allocated anew at every merged draw of every frame.
+    /// </summary>
+    private void Upload<T>(BufferTargetARB target, uint buffer, ReadOnlySpan<T> data, ref nuint capacity)
+        where T : unmanaged
+    {
+        _gl.BindBuffer(target, buffer);
+        var size = (nuint)(data.Length * sizeof(T));
+        if (size > capacity)
+        {
+            capacity = Math.Max(size, capacity * 2);
+            _gl.BufferData(target, capacity, null, BufferUsageARB.StreamDraw);
+        }
+
+        fixed (T* source = data)
+        {
+            _gl.BufferSubData(target, 0, size, source);
+        }
     }
 
     private static void Grow<T>(ref T[] buffer, int length)

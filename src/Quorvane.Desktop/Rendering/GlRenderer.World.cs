@@ -19,6 +19,7 @@ internal sealed unsafe partial class GlRenderer
         UploadInstances(pass.Instances);
         _lit.Use();
         SetPassUniforms(pass, lighting);
+        _eye = pass.EyePosition;
         var batches = pass.Batches;
         ForgetMerged(batches.Length);
         for (var i = 0; i < batches.Length; i++)

@@ -99,26 +99,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         Attribute(gl, LitShader.ColorSlot, 4, Stride, 8);
     }
 
-    /// <summary>Writes the mesh's vertices as they stand in the world for one instance, its tint in their colour.</summary>
-    public static void WriteVertices(Mesh mesh, in DrawInstance instance, Span<float> vertices)
-    {
-        var world = instance.World;
-
-        // Dividing by the squared scale undoes a non-uniform scale on the normal without a matrix inverse.
-        var inverseSquaredScale = Vector3.One / Vector3.Max(
-            new Vector3(
-                new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-                new Vector3(world.M21, world.M22, world.M23).LengthSquared(),
-                new Vector3(world.M31, world.M32, world.M33).LengthSquared()),
-            new Vector3(1e-8f));
-        for (var i = 0; i < mesh.Positions.Length; i++)
-        {
-            var position = Vector3.Transform(mesh.Positions[i], world);
-            var normal = Vector3.TransformNormal((mesh.Normals.Length > i ? mesh.Normals[i] : Vector3.UnitY) * inverseSquaredScale, world);
-            Write(vertices[(i * FloatsPerVertex)..], position, normal, mesh, i, instance.Tint);
-        }
-    }
-
     private static void Interleave(Mesh mesh, Span<float> vertices)
     {
         for (var i = 0; i < mesh.Positions.Length; i++)
@@ -136,7 +116,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private static void Write(Span<float> vertex, Vector3 position, Vector3 normal, Mesh mesh, int i, Color tint)
+    /// <summary>Writes vertex <paramref name="i"/> of the mesh with the given place and normal, its colour tinted.</summary>
+    public static void Write(Span<float> vertex, Vector3 position, Vector3 normal, Mesh mesh, int i, Color tint)
     {
         var uv = mesh.Uvs.Length > i ? mesh.Uvs[i] : Vector2.Zero;
         var color = (mesh.Colors.Length > i ? mesh.Colors[i] : Color.White) * tint;

@@ -1,0 +1,170 @@
+using Quorvane.Desktop.Rendering;
+
+namespace Quorvane.Desktop.Tests;
+
+/// <summary>
+/// Pieces merged for one draw keep only what the graphics card would show of them: a triangle it culls as facing away
+/// may be left out, one it draws never is, and what is drawn is written as the whole mesh would have been.
+/// </summary>
+public sealed class MergedMeshTests
+{
+    private const int Floats = GpuMesh.FloatsPerVertex;
+
+    /// <summary>The least area, against its longest side squared, of a triangle on the screen plainly facing away.</summary>
+    private const float PlainlyAway = 0.02f;
+
+    private static readonly Vector3 Eye = new(1, 4, -6);
+
+    /// <summary>The eye looks down at the pieces, along +Z turned 30 degrees about X.</summary>
+    private static readonly Quaternion Look = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(30));
+
+    [Theory]
+    [InlineData(1, 1f, 1f)]
+    [InlineData(2, 0.3f, 1f)]
+    [InlineData(3, 0.5f, 2.5f)]
+    [InlineData(4, -0.4f, 1f)]
+    public void ATriangleTheCardDrawsIsKeptAsTheWholeMeshWritesItAndOneItCullsIsLeftOut(int seed, float scale, float stretch)
+    {
+        var random = new Random(seed);
+        var (first, second) = (Cube(), Cube());
+        var instances = Enumerable.Range(0, 40).Select(_ => Placed(random, scale, stretch)).ToArray();
+        var batches = new[] { (first, instances[..25]), (second, instances[25..]) };
+
+        var culled = Merge(batches, doubleSided: false);
+        var whole = Merge(batches, doubleSided: true);
+
+        Assert.Equal(instances.Length * 12, whole.Count);
+        var kept = culled.ToHashSet();
+        var (front, back) = (0, 0);
+        for (var i = 0; i < whole.Count; i++)
+        {
+            switch (CardSees(whole[i]))
+            {
+                case Facing.Front:
+                    front++;
+                    Assert.Contains(whole[i], kept);
+                    break;
+                case Facing.Back:
+                    back++;
+                    Assert.DoesNotContain(whole[i], kept);
+                    break;
+            }
+        }
+
+        Assert.True(front > 0 && back > 0, $"{front} triangles front and {back} back: the pieces show nothing of the rule");
+        Assert.Equal(culled.Count, kept.Count);
+        Assert.All(culled, triangle => Assert.Contains(triangle, whole));
+    }
+
+    [Fact]
+    public void AFaceSeenAllButEdgeOnIsLeftToTheCard()
+    {
+        // The +X face of the cube lies a thousandth of its edge past the eye's own plane, so it faces just away.
+        var center = Eye + Vector3.Transform(new Vector3(0, 0, 5), Look) - Vector3.UnitX * (0.5f - 0.001f);
+        var instance = new DrawInstance(Matrix4x4.CreateTranslation(center), Color.White);
+
+        var culled = Merge([(Cube(), [instance])], doubleSided: false);
+
+        var edgeOn = culled.Where(triangle => Corner(triangle, 0).X > center.X + 0.4f && Corner(triangle, 1).X > center.X + 0.4f
+            && Corner(triangle, 2).X > center.X + 0.4f);
+        Assert.Equal(2, edgeOn.Count());
+    }
+
+    private enum Facing
+    {
+        Front,
+        Back,
+        Unsure,
+    }
+
+    /// <summary>How the card judges a triangle: from its corners projected on the screen, its front reading clockwise.</summary>
+    private static Facing CardSees(Triangle triangle)
+    {
+        var view = Matrix4x4.CreateFromQuaternion(Look) * Matrix4x4.CreateTranslation(Eye);
+        Assert.True(Matrix4x4.Invert(view, out var toView));
+        var projection = new Matrix4x4(1.2f, 0, 0, 0, 0, 1.7f, 0, 0, 0, 0, 1.001f, 1, 0, 0, -0.5f, 0);
+        var screen = new Vector2[3];
+        for (var corner = 0; corner < 3; corner++)
+        {
+            var clip = Vector4.Transform(Corner(triangle, corner), toView * projection);
+            Assert.True(clip.W > 0, "every piece stands in front of the eye");
+            screen[corner] = new Vector2(clip.X, clip.Y) / clip.W;
+        }
+
+        var (u, v) = (screen[1] - screen[0], screen[2] - screen[0]);
+        var area = (u.X * v.Y) - (u.Y * v.X);
+        var size = MathF.Max(MathF.Max(u.LengthSquared(), v.LengthSquared()), (v - u).LengthSquared());
+        // Only a triangle plainly turned either way is judged: the merge leaves those seen all but edge-on to the card.
+        return area < -1e-4f * size ? Facing.Front : area > PlainlyAway * size ? Facing.Back : Facing.Unsure;
+    }
+
+    private static DrawInstance Placed(Random random, float scale, float stretch)
+    {
+        var axis = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+        var turn = Quaternion.CreateFromAxisAngle(axis, random.NextSingle() * MathF.Tau);
+        var ahead = new Vector3((random.NextSingle() - 0.5f) * 6, (random.NextSingle() - 0.5f) * 4, 3 + (random.NextSingle() * 10));
+        var world = Matrix4x4.CreateScale(scale * stretch, scale, scale) * Matrix4x4.CreateFromQuaternion(turn)
+            * Matrix4x4.CreateTranslation(Eye + Vector3.Transform(ahead, Look));
+        return new DrawInstance(world, new Color(random.NextSingle(), random.NextSingle(), random.NextSingle()));
+    }
+
+    /// <summary>Merges the batches and answers each triangle drawn with its three vertices, as written.</summary>
+    private static List<Triangle> Merge((Mesh Mesh, DrawInstance[] Instances)[] batches, bool doubleSided)
+    {
+        var merged = new MergedMesh();
+        var material = new Material { DoubleSided = doubleSided };
+        foreach (var (mesh, instances) in batches)
+        {
+            merged.Append(new DrawBatch(mesh, 0, material, 0, instances.Length), instances, Eye);
+        }
+
+        var vertices = merged.Vertices.ToArray();
+        var indices = merged.Indices.ToArray();
+        return [.. indices.Chunk(3).Select(corners => new Triangle(
+            [.. corners.SelectMany(index => vertices.AsSpan((int)index * Floats, Floats).ToArray())]))];
+    }
+
+    private static Vector3 Corner(Triangle triangle, int corner) =>
+        new(triangle.Floats[corner * Floats], triangle.Floats[(corner * Floats) + 1], triangle.Floats[(corner * Floats) + 2]);
+
+    /// <summary>A unit cube whose faces have corners, colours and texture coordinates of their own, every front outwards.</summary>
+    private static Mesh Cube()
+    {
+        var positions = new List<Vector3>();
+        var indices = new List<int>();
+        foreach (var normal in (Vector3[])[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ])
+        {
+            var u = MathF.Abs(normal.X) > 0 ? Vector3.UnitY : Vector3.UnitX;
+            var v = Vector3.Cross(normal, u);
+            var first = positions.Count;
+            positions.AddRange([(normal - u - v) / 2, (normal + u - v) / 2, (normal + u + v) / 2, (normal - u + v) / 2]);
+            int[] quad = Vector3.Dot(Vector3.Cross(u, v), normal) > 0 ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2];
+            indices.AddRange(quad.Select(corner => first + corner));
+        }
+
+        return new Mesh
+        {
+            Positions = [.. positions],
+            Parts = [[.. indices]],
+            Uvs = [.. positions.Select(p => new Vector2(p.X + p.Z, p.Y))],
+            Colors = [.. positions.Select(p => new Color(p.X + 0.5f, p.Y + 0.5f, p.Z + 0.5f))],
+        }.ComputeNormals();
+    }
+
+    /// <summary>Three vertices as the merged mesh holds them, compared float for float.</summary>
+    private sealed record Triangle(float[] Floats)
+    {
+        public bool Equals(Triangle? other) => other != null && Floats.AsSpan().SequenceEqual(other.Floats);
+
+        public override int GetHashCode()
+        {
+            var hash = new HashCode();
+            foreach (var value in Floats)
+            {
+                hash.Add(value);
+            }
+
+            return hash.ToHashCode();
+        }
+    }
+}
