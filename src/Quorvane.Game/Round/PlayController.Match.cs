@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.InteropServices;
 using static Quorvane.Game.App.GameDef;
 
 namespace Quorvane.Game.Round;
@@ -17,7 +16,9 @@ public sealed partial class PlayController
     // Between two characters' starts beyond the larger ring's radius: room for the blades and a few steps to spare.
     private const float StartMargin = 6;
 
-    private readonly List<(Vector3 At, float Distance)> _startClearances = [];
+    // An array rather than a list of them: the round's start is the first to use this shape, and a list of it has no
+    // precompiled code, so its methods were compiled in the frame of the tap on PLAY.
+    private (Vector3 At, float Distance)[]? _startClearances;
 
     /// <summary>Sets up a match of the endless mode: <paramref name="dataList"/> holds the local model first, then the bots'.</summary>
     public void onMatch2(List<PlayerModel> dataList)
@@ -290,13 +291,21 @@ public sealed partial class PlayController
     private Vector3 StartPosition(PlayerModel model)
     {
         var own = Player.AttackRingRadius(model.weaponModel.follower_num);
-        _startClearances.Clear();
-        foreach (var other in _players)
+        var count = _players.Count;
+        if (_startClearances == null || _startClearances.Length < count)
         {
-            _startClearances.Add((other.vPos, MathF.Max(own, Player.AttackRingRadius(other.followerCount())) + StartMargin));
+            _startClearances = new (Vector3 At, float Distance)[count];
         }
 
-        return _mapManager.getMapRandomOutScreenPos(CollectionsMarshal.AsSpan(_startClearances));
+        for (var i = 0; i < count; i++)
+        {
+            var other = _players[i];
+            ref var clearance = ref _startClearances[i];
+            clearance.At = other.vPos;
+            clearance.Distance = MathF.Max(own, Player.AttackRingRadius(other.followerCount())) + StartMargin;
+        }
+
+        return _mapManager.getMapRandomOutScreenPos(new ReadOnlySpan<(Vector3 At, float Distance)>(_startClearances, 0, count));
     }
 
     private void FinishMatch()

@@ -7,7 +7,8 @@ namespace Quorvane.Game.Round;
 /// otherwise fall in the frame of the tap on PLAY. Nothing of it reaches the game: the roster goes with its module, and
 /// the launch's random stream is left where it stood, so the round plays as without it; the tap builds the round's own
 /// roster from what the player has chosen by then. A roster that the tables cannot give is left to the tap, which meets
-/// it for real.
+/// it for real. The bodies the roster wears are found too (see <see cref="AvatarMeshes"/>), which the launch keeps: the
+/// same meshes the tap would find.
 /// </summary>
 public sealed class RoundRehearsal : Component
 {
@@ -28,7 +29,9 @@ public sealed class RoundRehearsal : Component
             Runtime.Random.DrawAside(RehearsalSeed, () =>
             {
                 module._loadPlayer();
-                Bots = module.OnPlayLoad(floor).Count - 1;
+                var roster = module.OnPlayLoad(floor);
+                FindBodies(roster);
+                Bots = roster.Count - 1;
             });
         }
         catch (Exception)
@@ -36,6 +39,18 @@ public sealed class RoundRehearsal : Component
             // Tables that cannot give this roster fail the tap on PLAY as well, which builds it for real and tells the
             // fault where the player meets it; a launch that would reach its menu without a word still does.
             Bots = null;
+        }
+    }
+
+    private static void FindBodies(List<PlayerModel> roster)
+    {
+        var meshes = Runtime.Shared<AvatarMeshes>();
+        foreach (var model in roster)
+        {
+            if (model.heroModel is { model_name.Length: > 0 } avatar)
+            {
+                _ = meshes.Get(avatar.model_name);
+            }
         }
     }
 }

@@ -5,6 +5,7 @@ namespace Quorvane.Game.Tests.Round;
 public sealed class ControllerSoundTests : RoundTest
 {
     private const string Click = "audio/button";
+    private const string Win = "audio/win";
 
     [Fact]
     public void Each_effect_plays_on_a_source_of_its_own_that_goes_once_its_clip_has_played()
@@ -27,6 +28,24 @@ public sealed class ControllerSoundTests : RoundTest
         Assert.Equal(2, again.Count(source => source.IsPlaying));
         Assert.All(again, source => Assert.Contains(source, first));
         Assert.Equal(made, effects.Components.Count);
+    }
+
+    [Fact]
+    public void An_effect_whose_clip_has_played_goes_back_while_a_longer_one_plays_on()
+    {
+        var clips = new[] { Click, Win }.Select(Runtime.Resources.Require<AudioClip>).OrderBy(clip => clip.Length).ToList();
+        var (shorter, longer) = (clips[0], clips[1]);
+        Assert.True(longer.Length > shorter.Length + 0.5f, "the two effects' clips are too close in length to tell apart");
+        Controller.PlayAudio(shorter, loop: false);
+        Controller.PlayAudio(longer, loop: false);
+        var effects = Runtime.Scene.Find(BaseController.AudioObjectName)!;
+
+        // The first effect ends first and goes; the one after it keeps its own end.
+        RunFor(shorter.Length + 0.1f);
+        Assert.Same(longer, Assert.Single(Sources(effects)).Clip);
+
+        RunFor(longer.Length - shorter.Length);
+        Assert.Empty(Sources(effects));
     }
 
     [Fact]

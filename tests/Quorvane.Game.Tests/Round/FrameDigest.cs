@@ -8,7 +8,7 @@ namespace Quorvane.Game.Tests.Round;
 
 /// <summary>
 /// A frame of a round as text, for two plays of it to be held frame by frame against each other: every character's
-/// place, swords, kills and death, every sword and every piece of debris out in the scene, and the bodies in the physics
+/// place, swords, kills, death and body, every sword and every piece of debris out in the scene, and the bodies in the physics
 /// world, which hold whatever else the scene has.
 /// </summary>
 internal static class FrameDigest
@@ -20,7 +20,7 @@ internal static class FrameDigest
         {
             var model = character.playerModel;
             var at = character.vPos;
-            text.Append(CultureInfo.InvariantCulture, $"{model.playerName} ({at.X:R}, {at.Z:R}) {character.followerCount()} {model.killNum} {model.isDead}; ");
+            text.Append(CultureInfo.InvariantCulture, $"{model.playerName} ({at.X:R}, {at.Z:R}) {character.followerCount()} {model.killNum} {model.isDead} {Body(character)}; ");
         }
 
         foreach (var node in driver.Runtime.Scene.AllNodes())
@@ -32,5 +32,17 @@ internal static class FrameDigest
         }
 
         return text.Append(CultureInfo.InvariantCulture, $" bodies={driver.Runtime.Physics.BodyCount}").ToString();
+    }
+
+    /// <summary>What the character's body wears: its mesh's size and first corner, and its colour.</summary>
+    private static string Body(Player character)
+    {
+        var body = character.microMan;
+        var mesh = body?.Renderer?.SharedMesh;
+        var corner = mesh is { Positions.Length: > 0 } ? mesh.Positions[0] : Vector3.Zero;
+        var color = body?.BodyMaterial?.Color ?? default;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"wears {mesh?.Positions.Length ?? -1} ({corner.X:R}, {corner.Y:R}, {corner.Z:R}) ({color.R:R}, {color.G:R}, {color.B:R}, {color.A:R})");
     }
 }

@@ -7,7 +7,11 @@ namespace Quorvane.Game.App;
 public sealed class SoundSources : Component
 {
     private readonly List<AudioSource> _idle = [];
-    private readonly List<(AudioSource Source, float Until)> _playing = [];
+
+    // The sources playing and when each is done, side by side: lists of these two kinds run precompiled code, where a
+    // list of pairs of them would be compiled at run time in the frame of a launch's first sound, the tap on PLAY.
+    private readonly List<AudioSource> _playing = [];
+    private readonly List<float> _until = [];
 
     /// <summary>The sources playing a clip now, one for each effect.</summary>
     public int PlayingCount => _playing.Count;
@@ -19,7 +23,8 @@ public sealed class SoundSources : Component
         source.Clip = clip;
         source.Loop = loop;
         source.Play();
-        _playing.Add((source, Runtime.Time.Now + clip.Length));
+        _playing.Add(source);
+        _until.Add(Runtime.Time.Now + clip.Length);
         return source;
     }
 
@@ -28,14 +33,14 @@ public sealed class SoundSources : Component
         var now = Runtime.Time.Now;
         for (var i = _playing.Count - 1; i >= 0; i--)
         {
-            var (source, until) = _playing[i];
+            var source = _playing[i];
             if (!source.IsAlive)
             {
-                _playing.RemoveAt(i);
+                StopCounting(i);
             }
-            else if (now >= until)
+            else if (now >= _until[i])
             {
-                _playing.RemoveAt(i);
+                StopCounting(i);
                 GiveBack(source);
             }
         }
@@ -59,6 +64,12 @@ public sealed class SoundSources : Component
         }
 
         return Node.Add(new AudioSource());
+    }
+
+    private void StopCounting(int playing)
+    {
+        _playing.RemoveAt(playing);
+        _until.RemoveAt(playing);
     }
 
     private void GiveBack(AudioSource source)

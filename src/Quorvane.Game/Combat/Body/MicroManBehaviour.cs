@@ -48,7 +48,7 @@ public sealed partial class MicroManBehaviour : Component
             return;
         }
 
-        if (hm.model_name.Length > 0 && AvatarMesh(hm.model_name) is { } mesh)
+        if (hm.model_name.Length > 0 && Runtime.Shared<AvatarMeshes>().Get(hm.model_name) is { } mesh)
         {
             _render.SharedMesh = mesh;
         }
@@ -192,20 +192,6 @@ public sealed partial class MicroManBehaviour : Component
 
         _landTimestamp = now;
         ResourceManager.Instance.LoadAsset<Template>(LandingEffectPath)?.Instantiate(Node.Parent);
-    }
-
-    private static Mesh? AvatarMesh(string modelName)
-    {
-        var parts = modelName.Split(',');
-        var index = parts.Length >= 2 && int.TryParse(parts[1], out var parsed) ? parsed : 0;
-        var template = Runtime.Current.Resources.Load<Template>(parts[0]);
-        if (template == null)
-        {
-            return null;
-        }
-
-        var model = template.Build();
-        return index < model.Children.Count ? model.Children[index].GetInChildren<SkinnedMeshRenderer>(includeInactive: true)?.SharedMesh : null;
     }
 
     private void OnHeadContact(Contact contact)
