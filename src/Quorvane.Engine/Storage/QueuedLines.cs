@@ -12,6 +12,12 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
     /// <summary>How long a flush waits for a write under way, so that a disk that hangs does not hold the game's exit.</summary>
     private static readonly TimeSpan FlushPatience = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// The most of the gathered lines written in one go (a longer line goes alone): the file rolls over only between
+    /// writes, so lines held back for long pass its bound by no more than this before it does.
+    /// </summary>
+    private const int WriteBytes = 16 * 1024;
+
     private readonly DataFile _file;
     private readonly long _rollOverAt;
     private readonly Action<LogEntry> _report;
@@ -126,7 +132,7 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
         }
     }
 
-    /// <summary>Writes the held-back lines and then the queued ones, in one go where it can; false when the file refused them.</summary>
+    /// <summary>Writes the held-back lines and then the queued ones, a few whole lines at a time; false when the file refused them.</summary>
     private bool Drain()
     {
         lock (_io)
@@ -154,17 +160,36 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
                     }
                 }
 
-                if (!_file.Append(_writing.AsSpan(0, _writingLength), _rollOverAt))
+                var length = WholeLinesWithin(_writing.AsSpan(0, _writingLength), WriteBytes);
+                if (!_file.Append(_writing.AsSpan(0, length), _rollOverAt))
                 {
                     return false;
                 }
 
                 lock (_gate)
                 {
-                    _writingLength = 0;
+                    _writing.AsSpan(length, _writingLength - length).CopyTo(_writing);
+                    _writingLength -= length;
                 }
             }
         }
+    }
+
+    /// <summary>How many of <paramref name="lines"/>' first bytes make whole lines of no more than <paramref name="most"/> bytes; the first line at least.</summary>
+    private static int WholeLinesWithin(ReadOnlySpan<byte> lines, int most)
+    {
+        if (lines.Length <= most)
+        {
+            return lines.Length;
+        }
+
+        var end = lines[..most].LastIndexOf((byte)'\n');
+        if (end < 0)
+        {
+            end = lines.IndexOf((byte)'\n');
+        }
+
+        return end < 0 ? lines.Length : end + 1;
     }
 
     private void Collect(LogEntry entry)
