@@ -32,6 +32,7 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
     private byte[] _writing = new byte[1024];
     private int _writingLength;
     private bool _isScheduled;
+    private bool _isRefused;
     private bool _isDisposed;
 
     internal QueuedLines(DataFolder folder, string name, long rollOverAt, Action<LogEntry> report)
@@ -49,8 +50,9 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
         bool writeNow;
         lock (_gate)
         {
-            // A file that fails for long keeps no more than it would hold itself; the newer lines are left out.
-            if (_writingLength + _pendingLength + line.Length > _rollOverAt)
+            // A file that fails for long keeps no more than it would hold itself; the newer lines are left out. One
+            // that takes its lines keeps every one, however many come before the worker gets to them.
+            if (_isRefused && _writingLength + _pendingLength + line.Length > _rollOverAt)
             {
                 return;
             }
@@ -161,13 +163,15 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
                 }
 
                 var length = WholeLinesWithin(_writing.AsSpan(0, _writingLength), WriteBytes);
-                if (!_file.Append(_writing.AsSpan(0, length), _rollOverAt))
-                {
-                    return false;
-                }
-
+                var isWritten = _file.Append(_writing.AsSpan(0, length), _rollOverAt);
                 lock (_gate)
                 {
+                    _isRefused = !isWritten;
+                    if (!isWritten)
+                    {
+                        return false;
+                    }
+
                     _writing.AsSpan(length, _writingLength - length).CopyTo(_writing);
                     _writingLength -= length;
                 }

@@ -50,6 +50,19 @@ public sealed class EventFileTests : AppTest
         Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.StartsWith(LocalEventServices.FileName + " could not be written", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ALineLongerThanTheBoundIsWrittenWholeAndTheNextOneRollsItOver()
+    {
+        var events = AppServices.Current.Attribution;
+        var longer = new string('x', (int)EventLogFile.DefaultMaxBytes + 1);
+        events.TrackEvent("long", longer);
+        events.TrackEvent("next", "0");
+        Runtime.Dispose();
+
+        Assert.Equal(["long " + longer], Events(OldEventPath));
+        Assert.Equal(["next 0"], Events());
+    }
+
     [DiskFact]
     public void LinesHeldBackByAFullDiskStillRollOverAtTheBound()
     {
