@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quorvane.Engine.Storage;
 
 /// <summary>
@@ -33,6 +35,11 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
     private int _writingLength;
     private bool _isScheduled;
     private bool _isRefused;
+
+    // How many rounds of the worker have ended, and which of them a flush gave up waiting for: while none has ended
+    // since, the worker is still in a write that holds the file past all patience.
+    private long _roundsEnded;
+    private long _givenUpAt = -1;
     private bool _isDisposed;
 
     internal QueuedLines(DataFolder folder, string name, long rollOverAt, Action<LogEntry> report)
@@ -80,19 +87,28 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
         TellReports();
     }
 
-    /// <summary>Writes every line queued so far, or what of them the file takes, before it returns.</summary>
+    /// <summary>
+    /// Writes every line queued so far, or what of them the file takes, before it returns. It waits for a write under
+    /// way for <see cref="FlushPatience"/> in all, and not at all for one that an earlier flush gave up on and that
+    /// has not ended since: a game that quits on a disk that hangs waits once.
+    /// </summary>
     public void Flush()
     {
-        var deadline = DateTime.UtcNow + FlushPatience;
+        var start = Stopwatch.GetTimestamp();
+        long round;
+        bool isGivenUp;
         lock (_gate)
         {
-            while (_isScheduled && DateTime.UtcNow < deadline)
+            while (_isScheduled && _givenUpAt != _roundsEnded && PatienceLeft(start) > TimeSpan.Zero)
             {
-                Monitor.Wait(_gate, deadline - DateTime.UtcNow);
+                Monitor.Wait(_gate, PatienceLeft(start));
             }
+
+            round = _roundsEnded;
+            isGivenUp = _givenUpAt == round;
         }
 
-        if (Monitor.TryEnter(_io, FlushPatience))
+        if (Monitor.TryEnter(_io, isGivenUp ? TimeSpan.Zero : PatienceLeft(start)))
         {
             try
             {
@@ -101,6 +117,13 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
             finally
             {
                 Monitor.Exit(_io);
+            }
+        }
+        else
+        {
+            lock (_gate)
+            {
+                _givenUpAt = round;
             }
         }
 
@@ -122,6 +145,8 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
         var written = Drain();
         lock (_gate)
         {
+            _roundsEnded++;
+
             // A line queued after the last look is written by another round; lines that the file refused wait for the
             // next append, which tries again.
             _isScheduled = written && _pendingLength > 0;
@@ -195,6 +220,8 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
 
         return end < 0 ? lines.Length : end + 1;
     }
+
+    private static TimeSpan PatienceLeft(long start) => FlushPatience - Stopwatch.GetElapsedTime(start) is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
 
     private void Collect(LogEntry entry)
     {
