@@ -27,6 +27,7 @@ public sealed class DataFile
     private bool _isHeld;
     private readonly bool _keepOpen;
     private readonly DataFolder? _folder;
+    private readonly Action<LogEntry>? _folderReport;
     private FileStream? _appender;
     private bool _oldNameRefusedTold;
 
@@ -40,15 +41,17 @@ public sealed class DataFile
     /// before a roll-over and by <see cref="CloseAppender"/>.
     /// </param>
     /// <param name="folder">The held folder the file lives in; once it is lost, no write of the file is made.</param>
+    /// <param name="folderReport">Where the folder's loss is told when this file finds it; the folder's own log when null.</param>
     public DataFile(string path, Action<LogEntry> report, bool isFailing = false, TimeProvider? clock = null, bool keepOpen = false)
         : this(path, report, isFailing, clock, keepOpen, folder: null)
     {
     }
 
-    internal DataFile(string path, Action<LogEntry> report, bool isFailing, TimeProvider? clock, bool keepOpen = false, DataFolder? folder = null)
+    internal DataFile(string path, Action<LogEntry> report, bool isFailing, TimeProvider? clock, bool keepOpen = false, DataFolder? folder = null, Action<LogEntry>? folderReport = null)
     {
         _keepOpen = keepOpen;
         _folder = folder;
+        _folderReport = folderReport;
         FilePath = path;
         _report = report;
         _isFailing = _failureTold = isFailing;
@@ -346,7 +349,7 @@ public sealed class DataFile
     /// </summary>
     private bool IsFolderLost()
     {
-        if (_folder?.IsLost() != true)
+        if (_folder?.IsLost(_folderReport) != true)
         {
             return false;
         }

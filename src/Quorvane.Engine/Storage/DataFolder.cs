@@ -70,8 +70,11 @@ public sealed class DataFolder : IDisposable
     /// before every write, so that no write makes a new folder, unheld, beside the held one. Once lost it stays lost
     /// for the launch, and is told once.
     /// </summary>
-    /// <remarks>Asked by the writers of queued lines too, off the game's thread: it is looked at and told by one at a time.</remarks>
-    internal bool IsLost()
+    /// <remarks>
+    /// Asked by the writers of queued lines too, off the game's thread: it is looked at and told by one at a time, and
+    /// told to <paramref name="tell"/> where the asker gives one, so that such a writer can tell it on the game's thread.
+    /// </remarks>
+    internal bool IsLost(Action<LogEntry>? tell = null)
     {
         lock (_lostGate)
         {
@@ -83,7 +86,7 @@ public sealed class DataFolder : IDisposable
             _isLost = _identity is { } held ? UnixFiles.IdentityOf(FolderPath) != held : !Directory.Exists(FolderPath);
             if (_isLost)
             {
-                _report(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} was moved, removed or replaced while the game ran; nothing more is saved in this launch, so that no second folder is made in its place."));
+                (tell ?? _report)(new LogEntry(LogLevel.Error, $"The data folder {FolderPath} was moved, removed or replaced while the game ran; nothing more is saved in this launch, so that no second folder is made in its place."));
             }
 
             return _isLost;
@@ -124,7 +127,7 @@ public sealed class DataFolder : IDisposable
         {
             var isInFolder = string.Equals(Path.GetDirectoryName(path), Path.GetFullPath(FolderPath).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);
             var isUnderFolder = path.StartsWith(Path.GetFullPath(FolderPath).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-            _files[path] = file = new DataFile(path, report, isFailing: isInFolder && !IsWritable, _clock, folder: isUnderFolder ? this : null);
+            _files[path] = file = new DataFile(path, report, isFailing: isInFolder && !IsWritable, _clock, folder: isUnderFolder ? this : null, folderReport: report);
         }
 
         return file;

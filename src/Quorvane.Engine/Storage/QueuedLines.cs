@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quorvane.Engine.Storage;
 
 /// <summary>
@@ -11,6 +13,12 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
 {
     /// <summary>How long a flush waits for a write under way, so that a disk that hangs does not hold the game's exit.</summary>
     private static readonly TimeSpan FlushPatience = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// The most of the gathered lines written in one go (a longer line goes alone): the file rolls over only between
+    /// writes, so lines held back for long pass its bound by no more than this before it does.
+    /// </summary>
+    private const int WriteBytes = 16 * 1024;
 
     private readonly DataFile _file;
     private readonly long _rollOverAt;
@@ -26,6 +34,12 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
     private byte[] _writing = new byte[1024];
     private int _writingLength;
     private bool _isScheduled;
+    private bool _isRefused;
+
+    // How many rounds of the worker have ended, and which of them a flush gave up waiting for: while none has ended
+    // since, the worker is still in a write that holds the file past all patience.
+    private long _roundsEnded;
+    private long _givenUpAt = -1;
     private bool _isDisposed;
 
     internal QueuedLines(DataFolder folder, string name, long rollOverAt, Action<LogEntry> report)
@@ -43,8 +57,9 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
         bool writeNow;
         lock (_gate)
         {
-            // A file that fails for long keeps no more than it would hold itself; the newer lines are left out.
-            if (_writingLength + _pendingLength + line.Length > _rollOverAt)
+            // A file that fails for long keeps no more than it would hold itself; the newer lines are left out. One
+            // that takes its lines keeps every one, however many come before the worker gets to them.
+            if (_isRefused && _writingLength + _pendingLength + line.Length > _rollOverAt)
             {
                 return;
             }
@@ -72,19 +87,28 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
         TellReports();
     }
 
-    /// <summary>Writes every line queued so far, or what of them the file takes, before it returns.</summary>
+    /// <summary>
+    /// Writes every line queued so far, or what of them the file takes, before it returns. It waits for a write under
+    /// way for <see cref="FlushPatience"/> in all, and not at all for one that an earlier flush gave up on and that
+    /// has not ended since: a game that quits on a disk that hangs waits once.
+    /// </summary>
     public void Flush()
     {
-        var deadline = DateTime.UtcNow + FlushPatience;
+        var start = Stopwatch.GetTimestamp();
+        long round;
+        bool isGivenUp;
         lock (_gate)
         {
-            while (_isScheduled && DateTime.UtcNow < deadline)
+            while (_isScheduled && _givenUpAt != _roundsEnded && PatienceLeft(start) > TimeSpan.Zero)
             {
-                Monitor.Wait(_gate, deadline - DateTime.UtcNow);
+                Monitor.Wait(_gate, PatienceLeft(start));
             }
+
+            round = _roundsEnded;
+            isGivenUp = _givenUpAt == round;
         }
 
-        if (Monitor.TryEnter(_io, FlushPatience))
+        if (Monitor.TryEnter(_io, isGivenUp ? TimeSpan.Zero : PatienceLeft(start)))
         {
             try
             {
@@ -93,6 +117,13 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
             finally
             {
                 Monitor.Exit(_io);
+            }
+        }
+        else
+        {
+            lock (_gate)
+            {
+                _givenUpAt = round;
             }
         }
 
@@ -114,6 +145,8 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
         var written = Drain();
         lock (_gate)
         {
+            _roundsEnded++;
+
             // A line queued after the last look is written by another round; lines that the file refused wait for the
             // next append, which tries again.
             _isScheduled = written && _pendingLength > 0;
@@ -126,7 +159,7 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
         }
     }
 
-    /// <summary>Writes the held-back lines and then the queued ones, in one go where it can; false when the file refused them.</summary>
+    /// <summary>Writes the held-back lines and then the queued ones, a few whole lines at a time; false when the file refused them.</summary>
     private bool Drain()
     {
         lock (_io)
@@ -154,18 +187,41 @@ public sealed class QueuedLines : IThreadPoolWorkItem, IDisposable
                     }
                 }
 
-                if (!_file.Append(_writing.AsSpan(0, _writingLength), _rollOverAt))
-                {
-                    return false;
-                }
-
+                var length = WholeLinesWithin(_writing.AsSpan(0, _writingLength), WriteBytes);
+                var isWritten = _file.Append(_writing.AsSpan(0, length), _rollOverAt);
                 lock (_gate)
                 {
-                    _writingLength = 0;
+                    _isRefused = !isWritten;
+                    if (!isWritten)
+                    {
+                        return false;
+                    }
+
+                    _writing.AsSpan(length, _writingLength - length).CopyTo(_writing);
+                    _writingLength -= length;
                 }
             }
         }
     }
+
+    /// <summary>How many of <paramref name="lines"/>' first bytes make whole lines of no more than <paramref name="most"/> bytes; the first line at least.</summary>
+    private static int WholeLinesWithin(ReadOnlySpan<byte> lines, int most)
+    {
+        if (lines.Length <= most)
+        {
+            return lines.Length;
+        }
+
+        var end = lines[..most].LastIndexOf((byte)'\n');
+        if (end < 0)
+        {
+            end = lines.IndexOf((byte)'\n');
+        }
+
+        return end < 0 ? lines.Length : end + 1;
+    }
+
+    private static TimeSpan PatienceLeft(long start) => FlushPatience - Stopwatch.GetElapsedTime(start) is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
 
     private void Collect(LogEntry entry)
     {

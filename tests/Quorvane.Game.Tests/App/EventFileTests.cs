@@ -10,6 +10,8 @@ public sealed class EventFileTests : AppTest
 {
     private string EventPath => Path.Combine(DataFolder, LocalEventServices.FileName);
 
+    private string OldEventPath => Path.Combine(DataFolder, DataFile.OldNameOf(LocalEventServices.FileName));
+
     [Fact]
     public void EveryEventGivenUpToTheEndIsInTheFileInTheOrderGiven()
     {
@@ -48,7 +50,84 @@ public sealed class EventFileTests : AppTest
         Assert.Single(Logged, entry => entry.Level == LogLevel.Error && entry.Message.StartsWith(LocalEventServices.FileName + " could not be written", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ALineLongerThanTheBoundIsWrittenWholeAndTheNextOneRollsItOver()
+    {
+        var events = AppServices.Current.Attribution;
+        var longer = new string('x', (int)EventLogFile.DefaultMaxBytes + 1);
+        events.TrackEvent("long", longer);
+        events.TrackEvent("next", "0");
+        Runtime.Dispose();
+
+        Assert.Equal(["long " + longer], Events(OldEventPath));
+        Assert.Equal(["next 0"], Events());
+    }
+
+    [DiskFact]
+    public void LinesHeldBackByAFullDiskStillRollOverAtTheBound()
+    {
+        const long bound = EventLogFile.DefaultMaxBytes;
+        var disk = MountSmallDisk(kilobytes: 4096);
+        RestartGame();
+        var events = AppServices.Current.Attribution;
+        var given = 0;
+        void Give(string name) => events.TrackEvent(name, (given++).ToString("D6", CultureInfo.InvariantCulture));
+
+        // The file has rolled over once, and the newer one is within a few lines of its bound.
+        Give("before");
+        Runtime.Storage.FlushLines();
+        var line = new FileInfo(EventPath).Length;
+        while (!File.Exists(OldEventPath) || new FileInfo(EventPath).Length < bound - (4 * line))
+        {
+            Give("before");
+            Runtime.Storage.FlushLines();
+        }
+
+        // Nearly a bound's worth of lines is held back by the full disk, then given room at once.
+        disk.Fill();
+        var firstHeld = given;
+        while ((given - firstHeld + 2) * line < bound)
+        {
+            Give("held");
+        }
+
+        Runtime.Storage.FlushLines();
+        disk.Free();
+        Give("after");
+        Runtime.Dispose();
+
+        Assert.InRange(new FileInfo(EventPath).Length + new FileInfo(OldEventPath).Length, 0, (2 * bound) + (bound / 4));
+        var kept = Events(OldEventPath).Concat(Events(EventPath)).ToList();
+        Assert.Equal(Enumerable.Range(firstHeld, given - firstHeld).Select(i => (i == given - 1 ? "after " : "held ") + i.ToString("D6", CultureInfo.InvariantCulture)), kept.SkipWhile(entry => entry.StartsWith("before", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheDataFolderLostUnderTheEventsIsToldOnTheGamesThread()
+    {
+        var game = Environment.CurrentManagedThreadId;
+        var lostTold = new List<int>();
+        Runtime.Log.Written += entry =>
+        {
+            if (entry.Message.Contains("was moved, removed or replaced", StringComparison.Ordinal))
+            {
+                lock (lostTold)
+                {
+                    lostTold.Add(Environment.CurrentManagedThreadId);
+                }
+            }
+        };
+
+        Directory.Delete(DataFolder, recursive: true);
+        AppServices.Current.Attribution.TrackEvent("lost", "0");
+        Runtime.Storage.FlushLines();
+        Directory.CreateDirectory(DataFolder);
+
+        Assert.Equal([game], lostTold);
+    }
+
     /// <summary>Each line's event and value; a line that is not whole JSON fails the test.</summary>
-    private List<string> Events() => !File.Exists(EventPath) ? [] :
-        [.. File.ReadAllLines(EventPath).Select(line => JsonNode.Parse(line)!).Select(line => $"{line["event"]} {line["parameters"]!["value"]}")];
+    private List<string> Events() => Events(EventPath);
+
+    private static List<string> Events(string path) => !File.Exists(path) ? [] :
+        [.. File.ReadAllLines(path).Select(line => JsonNode.Parse(line)!).Select(line => $"{line["event"]} {line["parameters"]!["value"]}")];
 }
