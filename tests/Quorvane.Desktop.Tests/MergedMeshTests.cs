@@ -70,6 +70,21 @@ public sealed class MergedMeshTests
         Assert.Equal(2, edgeOn.Count());
     }
 
+    [Fact]
+    public void AMergeAfterALargerOneHoldsOnlyItsOwnPieces()
+    {
+        var random = new Random(5);
+        var many = Enumerable.Range(0, 200).Select(_ => Placed(random, 1f, 1f)).ToArray();
+        var few = Enumerable.Range(0, 3).Select(_ => Placed(random, 1f, 1f)).ToArray();
+        var (fresh, reused) = (new MergedMesh(), new MergedMesh());
+        Merge([(Cube(), many)], doubleSided: true, reused);
+
+        reused.Clear();
+
+        Assert.Equal(Merge([(Cube(), few)], doubleSided: false, fresh), Merge([(Cube(), few)], doubleSided: false, reused));
+        Assert.Equal(fresh.Vertices.Length, reused.Vertices.Length);
+    }
+
     private enum Facing
     {
         Front,
@@ -108,10 +123,10 @@ public sealed class MergedMeshTests
         return new DrawInstance(world, new Color(random.NextSingle(), random.NextSingle(), random.NextSingle()));
     }
 
-    /// <summary>Merges the batches and answers each triangle drawn with its three vertices, as written.</summary>
-    private static List<Triangle> Merge((Mesh Mesh, DrawInstance[] Instances)[] batches, bool doubleSided)
+    /// <summary>Merges the batches, into <paramref name="merged"/> where given, and answers each triangle drawn with its three vertices, as written.</summary>
+    private static List<Triangle> Merge((Mesh Mesh, DrawInstance[] Instances)[] batches, bool doubleSided, MergedMesh? merged = null)
     {
-        var merged = new MergedMesh();
+        merged ??= new MergedMesh();
         var material = new Material { DoubleSided = doubleSided };
         foreach (var (mesh, instances) in batches)
         {
