@@ -33,7 +33,7 @@ internal sealed class DebrisBody(Rigidbody component)
 
     private readonly Contact[] _contacts = new Contact[MostContacts];
     private float _stillFor;
-    private Vector3 _inverseInertia = Vector3.One;
+    private Matrix4x4 _inverseInertia = Matrix4x4.Identity;
 
     public Rigidbody Component { get; } = component;
 
@@ -124,8 +124,8 @@ internal sealed class DebrisBody(Rigidbody component)
         AngularVelocity /= 1 + Component.AngularDrag * seconds;
         var (half, middle) = Box();
         WeighBox(half);
-        var count = FindContacts(half, middle, boxes, world);
-        Solve(count);
+        var count = FindContacts(half, middle, seconds, boxes, world);
+        Solve(count, seconds);
         KeepConstraints();
         Position += Velocity * seconds;
         Rotation = Turned(Rotation, AngularVelocity, seconds);
@@ -133,11 +133,16 @@ internal sealed class DebrisBody(Rigidbody component)
         Rest(seconds);
     }
 
-    private int FindContacts(Vector3 half, Vector3 middle, ReadOnlySpan<FixedBox> boxes, PhysicsWorld world)
+    /// <summary>
+    /// The corners that touch a fixed box, or that may reach one within the step: a fast piece is caught at the face
+    /// it would otherwise pass into, or through.
+    /// </summary>
+    private int FindContacts(Vector3 half, Vector3 middle, float seconds, ReadOnlySpan<FixedBox> boxes, PhysicsWorld world)
     {
         var center = Position + Rotation.Apply(middle);
         var (x, y, z) = (Rotation.Apply(new Vector3(half.X, 0, 0)), Rotation.Apply(new Vector3(0, half.Y, 0)), Rotation.Apply(new Vector3(0, 0, half.Z)));
-        var reach = Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z) + new Vector3(Skin);
+        var skin = Skin + (Velocity.Length() + AngularVelocity.Length() * half.Length()) * seconds;
+        var reach = Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z) + new Vector3(skin);
         var count = 0;
         foreach (ref readonly var box in boxes)
         {
@@ -149,7 +154,7 @@ internal sealed class DebrisBody(Rigidbody component)
             for (var corner = 0; corner < 8 && count < MostContacts; corner++)
             {
                 var point = center + ((corner & 1) == 0 ? -x : x) + ((corner & 2) == 0 ? -y : y) + ((corner & 4) == 0 ? -z : z);
-                if (box.Holds(point, Skin, out var normal, out var depth))
+                if (box.Holds(point, skin, out var normal, out var depth))
                 {
                     _contacts[count++] = new Contact(point - Position, normal, depth);
                 }
@@ -170,41 +175,44 @@ internal sealed class DebrisBody(Rigidbody component)
     }
 
     /// <summary>Impulses at the touching corners, over a few passes: no corner sinks further, and friction holds it.</summary>
-    private void Solve(int count)
+    private void Solve(int count, float seconds)
     {
         var inverseMass = 1 / Component.Mass;
+        for (var i = 0; i < count; i++)
+        {
+            ref var contact = ref _contacts[i];
+            var along = Vector3.Dot(PointVelocity(contact.Arm), contact.Normal);
+
+            // A corner still short of the face may come on as far as the face, and no further, in this step.
+            var gap = -contact.Depth;
+            contact.Target = gap > Skin ? -gap / seconds : along < -BounceSpeed ? -Bounce * along : 0;
+            (contact.Across, contact.Along) = Tangents(contact.Normal, PointVelocity(contact.Arm));
+            contact.Ease = new Vector3(
+                1 / Resistance(contact.Arm, contact.Normal, inverseMass),
+                1 / Resistance(contact.Arm, contact.Across, inverseMass),
+                1 / Resistance(contact.Arm, contact.Along, inverseMass));
+        }
+
         for (var pass = 0; pass < Iterations; pass++)
         {
             for (var i = 0; i < count; i++)
             {
                 ref var contact = ref _contacts[i];
                 var along = Vector3.Dot(PointVelocity(contact.Arm), contact.Normal);
-                if (pass == 0)
-                {
-                    contact.Target = along < -BounceSpeed ? -Bounce * along : 0;
-                }
-
-                var push = (contact.Target - along) / Resistance(contact.Arm, contact.Normal, inverseMass);
-                var total = MathF.Max(contact.Pushed + push, 0);
+                var total = MathF.Max(contact.Pushed + (contact.Target - along) * contact.Ease.X, 0);
                 Apply(contact.Arm, contact.Normal * (total - contact.Pushed), inverseMass);
                 contact.Pushed = total;
-
-                if (pass == 0)
-                {
-                    (contact.Across, contact.Along) = Tangents(contact.Normal, PointVelocity(contact.Arm));
-                }
-
-                contact.HeldAcross = Hold(contact.Arm, contact.Across, contact.HeldAcross, Friction * total, inverseMass);
-                contact.HeldAlong = Hold(contact.Arm, contact.Along, contact.HeldAlong, Friction * total, inverseMass);
+                contact.HeldAcross = Hold(contact.Arm, contact.Across, contact.HeldAcross, contact.Ease.Y, Friction * total, inverseMass);
+                contact.HeldAlong = Hold(contact.Arm, contact.Along, contact.HeldAlong, contact.Ease.Z, Friction * total, inverseMass);
             }
         }
     }
 
     /// <summary>Friction along one way of the face: what stops the corner's slide there, up to the most the push allows.</summary>
-    private float Hold(Vector3 arm, Vector3 way, float held, float most, float inverseMass)
+    private float Hold(Vector3 arm, Vector3 way, float held, float ease, float most, float inverseMass)
     {
         var slide = Vector3.Dot(PointVelocity(arm), way);
-        var total = Math.Clamp(held - slide / Resistance(arm, way, inverseMass), -most, most);
+        var total = Math.Clamp(held - slide * ease, -most, most);
         Apply(arm, way * (total - held), inverseMass);
         return total;
     }
@@ -237,13 +245,15 @@ internal sealed class DebrisBody(Rigidbody component)
         AngularVelocity += InverseInertiaTimes(Vector3.Cross(arm, impulse));
     }
 
-    private Vector3 InverseInertiaTimes(Vector3 value) => Rotation.Apply(Quaternion.Conjugate(Rotation).Apply(value) * _inverseInertia);
+    private Vector3 InverseInertiaTimes(Vector3 value) => Vector3.TransformNormal(value, _inverseInertia);
 
-    /// <summary>The inverse of a solid box's inertia about its own axes, for its mass and edges.</summary>
+    /// <summary>The inverse of a solid box's inertia, for its mass and edges, turned as the body is.</summary>
     private void WeighBox(Vector3 half)
     {
         var squares = half * half * 4;
-        _inverseInertia = Vector3.One / (Component.Mass / 12 * new Vector3(squares.Y + squares.Z, squares.X + squares.Z, squares.X + squares.Y));
+        var own = Vector3.One / (Component.Mass / 12 * new Vector3(squares.Y + squares.Z, squares.X + squares.Z, squares.X + squares.Y));
+        var turn = Matrix4x4.CreateFromQuaternion(Rotation);
+        _inverseInertia = Matrix4x4.Transpose(turn) * Matrix4x4.CreateScale(own) * turn;
     }
 
     /// <summary>The frozen axes of its constraints keep still.</summary>
@@ -320,6 +330,9 @@ internal sealed class DebrisBody(Rigidbody component)
         public float Pushed;
         public Vector3 Across;
         public Vector3 Along;
+
+        /// <summary>The effective masses along the normal and the two ways across the face.</summary>
+        public Vector3 Ease;
         public float HeldAcross;
         public float HeldAlong;
     }
