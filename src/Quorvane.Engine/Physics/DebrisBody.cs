@@ -22,7 +22,7 @@ internal sealed class DebrisBody(Rigidbody component)
     /// <summary>A corner this close above a face counts as touching it, so that a box at rest does not lose its contacts.</summary>
     private const float Skin = 0.01f;
 
-    private const float Friction = 0.4f;
+    private const float Friction = 0.2f;
 
     /// <summary>What a landing faster than <see cref="BounceSpeed"/> keeps of its speed along the normal.</summary>
     private const float Bounce = 0.15f;
