@@ -23,7 +23,7 @@ public sealed class DebrisTests : PhysicsTest
         var piece = Debris(what, start, turn);
         piece.Require<Rigidbody>().Velocity = throwing;
         var lowest = float.MaxValue;
-        for (var frame = 0; frame < 5 * 60; frame++)
+        for (var frame = 0; frame < 8 * 60; frame++)
         {
             Step();
             lowest = MathF.Min(lowest, LowestCorner(piece));
