@@ -28,7 +28,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The live body that carries it, or null while it is fixed in place.</summary>
-    public Rigidbody? AttachedBody => Owner?.Component;
+    public Rigidbody? AttachedBody => Owner?.Component ?? DebrisOwner?.Component;
 
     /// <summary>Its box in the world as the physics last placed it, or as its node stands while it is off.</summary>
     public Bounds Bounds => Shape is { } shape ? shape.WorldBoundingBox.ToEngine() : LocalBounds.Transformed(Node.WorldMatrix);
@@ -40,6 +40,12 @@ public abstract class Collider : Component
     internal long Serial { get; set; }
 
     internal PhysicsBody? Owner { get; set; }
+
+    /// <summary>The debris whose box it is, in place of an owner in the solver.</summary>
+    internal DebrisBody? DebrisOwner { get; set; }
+
+    /// <summary>Its box in its own node's space, before scale: what debris takes for its shape.</summary>
+    internal Bounds OwnBounds => LocalBounds;
 
     internal RigidBodyShape? Shape { get; set; }
 
@@ -104,6 +110,7 @@ public abstract class Collider : Component
     protected internal sealed override void OnCopied()
     {
         Owner = null;
+        DebrisOwner = null;
         Shape = null;
         SpareShape = null;
         Serial = 0;

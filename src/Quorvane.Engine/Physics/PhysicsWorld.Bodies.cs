@@ -13,6 +13,12 @@ public sealed partial class PhysicsWorld
 
     internal void AddBody(Rigidbody component)
     {
+        if (component.IsDebris)
+        {
+            AddDebris(component);
+            return;
+        }
+
         var body = _world.CreateRigidBody();
         var link = new PhysicsBody(body, component.Node, component);
         component.Body = link;
@@ -27,6 +33,12 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveBody(Rigidbody component)
     {
+        if (component.Debris != null)
+        {
+            RemoveDebris(component);
+            return;
+        }
+
         if (component.Body is not { } link)
         {
             return;
@@ -93,6 +105,12 @@ public sealed partial class PhysicsWorld
             collider.Serial = NextSerial();
         }
 
+        if (FindDebris(collider) is { } debris)
+        {
+            AttachDebris(collider, debris);
+            return;
+        }
+
         var body = FindBody(collider) ?? CreateFixedBody(collider);
         Attach(collider, body);
 
@@ -100,6 +118,7 @@ public sealed partial class PhysicsWorld
         if (body.IsFixed)
         {
             WakeBodiesAround(body);
+            _fixedChanged = true;
         }
     }
 
@@ -113,6 +132,12 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveCollider(Collider collider)
     {
+        if (collider.DebrisOwner != null)
+        {
+            DetachDebris(collider);
+            return;
+        }
+
         if (collider.Owner is not { } owner)
         {
             return;
@@ -124,12 +149,26 @@ public sealed partial class PhysicsWorld
         {
             _bodies.Remove(owner);
             _world.Remove(owner.Body);
+            _fixedChanged = true;
         }
     }
 
     /// <summary>After a collider's node moved in the hierarchy: it may belong to another body now.</summary>
     internal void Reattach(Collider collider)
     {
+        var debris = FindDebris(collider);
+        if (collider.DebrisOwner != debris)
+        {
+            RemoveCollider(collider);
+            AddCollider(collider);
+            return;
+        }
+
+        if (debris != null)
+        {
+            return;
+        }
+
         if (collider.Owner is { } owner && FindBody(collider) is var found && found != owner && !(found == null && owner.IsFixed))
         {
             Move(collider, found ?? CreateFixedBody(collider));

@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     private ulong _pairPrint = PrintBasis;
 
     /// <summary>
-    /// A print of the world as the game sees it: every body's pose and velocities, in the order the bodies joined, and
+    /// A print of the world as the game sees it: every body's pose and velocities, in the order the bodies joined (debris after the others), and
     /// the overlapping pairs that the steps since the last call handed to the contacts, in their order. Two runs that
     /// play alike take the same prints, in one process or in two.
     /// </summary>
@@ -23,6 +23,14 @@ public sealed partial class PhysicsWorld
             print = Fold(print, body.Body.Orientation.ToEngine());
             print = Fold(print, body.Velocity);
             print = Fold(print, body.AngularVelocity);
+        }
+
+        foreach (var debris in _debris)
+        {
+            print = Fold(print, debris.Position);
+            print = Fold(print, debris.Rotation);
+            print = Fold(print, debris.Velocity);
+            print = Fold(print, debris.AngularVelocity);
         }
 
         _pairPrint = PrintBasis;

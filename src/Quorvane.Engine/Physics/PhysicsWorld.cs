@@ -130,6 +130,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 Wake(body);
                 body.PlaceAtNode();
                 Wake(body);
+                _fixedChanged |= body.IsFixed;
             }
 
             foreach (var collider in body.Colliders)
@@ -138,11 +139,14 @@ public sealed partial class PhysicsWorld : IDisposable
                 {
                     BuildShape(collider);
                     Wake(body);
+                    _fixedChanged |= body.IsFixed;
                 }
             }
 
             body.WasAwake = !body.IsSleeping;
         }
+
+        PlaceDebrisAtNodes();
     }
 
     /// <summary>Wakes a body that changed, or, for a fixed one, the bodies it reaches.</summary>
@@ -202,6 +206,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.Step(seconds, multiThread: false);
         ApplyDrag(seconds);
         FindContacts();
+        StepDebris(seconds);
     }
 
     /// <summary>Drag as a rate per second, the same at any step length.</summary>
@@ -229,5 +234,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 body.WriteBackToNode();
             }
         }
+
+        WriteBackDebris();
     }
 }

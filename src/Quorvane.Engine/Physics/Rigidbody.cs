@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _isPlacedByGame;
+    private bool _isDebris;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private RigidbodyConstraints _constraints;
@@ -75,6 +76,11 @@ public sealed class Rigidbody : Component
             if (_isKinematic != value)
             {
                 _isKinematic = value;
+                if (value && Debris is { } debris)
+                {
+                    debris.Velocity = debris.AngularVelocity = Vector3.Zero;
+                }
+
                 Body?.UpdateMotion();
             }
         }
@@ -97,6 +103,34 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Debris is moved by a light rule of the world's own, not by the solver: it falls, tumbles and comes to rest on the
+    /// fixed box colliders that its layers and the pair filter let it meet, as the box of its first collider; it meets
+    /// no other body that moves, reports no touch and is not found by queries. So it costs little to make and to step,
+    /// for the hundreds of pieces that a break throws out at once.
+    /// </summary>
+    public bool IsDebris
+    {
+        get => _isDebris;
+        set
+        {
+            if (_isDebris == value)
+            {
+                return;
+            }
+
+            if (!IsLive)
+            {
+                _isDebris = value;
+                return;
+            }
+
+            OnDisabled();
+            _isDebris = value;
+            OnEnabled();
+        }
+    }
+
     public RigidbodyConstraints Constraints
     {
         get => _constraints;
@@ -110,10 +144,11 @@ public sealed class Rigidbody : Component
     /// <summary>World units a second.</summary>
     public Vector3 Velocity
     {
-        get => Body is { IsDynamic: true } body ? body.Velocity : _velocity;
+        get => Debris?.Velocity ?? (Body is { IsDynamic: true } body ? body.Velocity : _velocity);
         set
         {
             _velocity = value;
+            Debris?.Velocity = value;
             if (Body != null)
             {
                 Body.Velocity = value;
@@ -124,10 +159,11 @@ public sealed class Rigidbody : Component
     /// <summary>Radians a second about each world axis.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body is { IsDynamic: true } body ? body.AngularVelocity : _angularVelocity;
+        get => Debris?.AngularVelocity ?? (Body is { IsDynamic: true } body ? body.AngularVelocity : _angularVelocity);
         set
         {
             _angularVelocity = value;
+            Debris?.AngularVelocity = value;
             if (Body != null)
             {
                 Body.AngularVelocity = value;
@@ -164,9 +200,15 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>A body at rest sleeps until something touches or pushes it. One that is not in the world counts as asleep.</summary>
-    public bool IsSleeping => Body?.IsSleeping ?? true;
+    public bool IsSleeping => Debris?.IsSleeping ?? Body?.IsSleeping ?? true;
 
     internal PhysicsBody? Body { get; set; }
+
+    /// <summary>Its debris while it is in the world as debris.</summary>
+    internal DebrisBody? Debris { get; set; }
+
+    /// <summary>Its debris from an earlier time in the world, taken up again when it comes back as debris.</summary>
+    internal DebrisBody? SpareDebris { get; set; }
 
     /// <summary>The velocities that it had when it last left the world, for its return.</summary>
     internal (Vector3 Linear, Vector3 Angular) KeptVelocity => (_velocity, _angularVelocity);
@@ -192,7 +234,9 @@ public sealed class Rigidbody : Component
 
         var impulse = mode is ForceMode.Force or ForceMode.Acceleration ? torque * FrameClock.PhysicsStep : torque;
         var byMass = mode is ForceMode.Force or ForceMode.Impulse;
-        AngularVelocity += Body is { IsDynamic: true } body && byMass ? body.TurnBy(impulse) : impulse / (byMass ? _mass : 1);
+        AngularVelocity += !byMass ? impulse
+            : Debris is { } debris ? debris.TurnBy(impulse)
+            : Body is { IsDynamic: true } body ? body.TurnBy(impulse) : impulse / _mass;
         WakeUp();
     }
 
@@ -204,7 +248,7 @@ public sealed class Rigidbody : Component
     public void AddExplosionForce(
         float force, Vector3 position, float radius, float upwardsModifier = 0, ForceMode mode = ForceMode.Force)
     {
-        var center = Body?.Position ?? Node.Position;
+        var center = Debris != null ? Node.Position : Body?.Position ?? Node.Position;
         var origin = position - new Vector3(0, upwardsModifier, 0);
         var offset = center - origin;
         var distance = offset.Length();
@@ -219,15 +263,27 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Puts the body to sleep from the next step on, until something touches or pushes it.</summary>
-    public void Sleep() => Body?.Sleep();
+    public void Sleep()
+    {
+        Debris?.Sleep();
+        Body?.Sleep();
+    }
 
-    public void WakeUp() => Body?.WakeUp();
+    public void WakeUp()
+    {
+        Debris?.WakeUp();
+        Body?.WakeUp();
+    }
 
     protected internal override void OnEnabled() => Runtime.Physics.AddBody(this);
 
     protected internal override void OnDisabled()
     {
-        if (Body is { IsDynamic: true } body)
+        if (Debris is { } debris)
+        {
+            (_velocity, _angularVelocity) = (debris.Velocity, debris.AngularVelocity);
+        }
+        else if (Body is { IsDynamic: true } body)
         {
             (_velocity, _angularVelocity) = (body.Velocity, body.AngularVelocity);
         }
@@ -239,6 +295,7 @@ public sealed class Rigidbody : Component
     protected internal override void OnCopied()
     {
         Body = null;
+        Debris = SpareDebris = null;
         (_velocity, _angularVelocity) = (Vector3.Zero, Vector3.Zero);
     }
 

@@ -4,7 +4,9 @@ namespace Quorvane.Engine.Shatter;
 
 /// <summary>
 /// Breaks its object's mesh into cubes, each a loose object of its own with a rigid body, set where that part of the
-/// object was. The pieces can break again while their generation stays within the limit.
+/// object was. The pieces move as debris (see <see cref="Rigidbody.IsDebris"/>): they land and rest on fixed boxes and
+/// pass through one another and through everything that moves. They can break again while their generation stays
+/// within the limit.
 /// </summary>
 public sealed class CubeShatter : Component
 {
@@ -23,7 +25,7 @@ public sealed class CubeShatter : Component
     /// <summary>Fill the cut: the inside becomes cubes too. Without it only the shell breaks off.</summary>
     public bool FillCut { get; set; } = true;
 
-    /// <summary>Give each piece a box collider, so that the pieces bounce off the ground and each other.</summary>
+    /// <summary>Give each piece a box collider, so that the pieces land on the ground and the other fixed boxes.</summary>
     public bool AddBoxColliders { get; set; } = true;
 
     /// <summary>Where the pieces come from and go back to: a split takes parked pieces before it makes new ones, and its pieces carry the pool on.</summary>
@@ -142,6 +144,7 @@ public sealed class CubeShatter : Component
         pieceBody.Velocity = body?.Velocity ?? Vector3.Zero;
         pieceBody.AngularVelocity = Vector3.Zero;
         pieceBody.SleepDelay = PieceSleepDelay;
+        pieceBody.IsDebris = true;
 
         // The body before its collider: a collider that comes into the scene first is held on a fixed body of its own
         // until its body comes, a body made and removed again for nothing.

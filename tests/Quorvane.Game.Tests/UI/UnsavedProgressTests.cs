@@ -63,9 +63,11 @@ public sealed class UnsavedProgressTests : ScreenTest
         RestartPlayScene();
         PlayerPreferences.Gold = 480;
         Step();
-        var whole = SavedFiles(withLogs: true);
 
+        // What the launch leaves once it has ended: its event lines are written off the game's thread, the last of
+        // them as it ends.
         Runtime.Dispose();
+        var whole = SavedFiles(withLogs: true);
         disk.MakeReadOnly();
         RestartPlayScene();
         Step();

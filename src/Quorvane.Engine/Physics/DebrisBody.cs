@@ -1,0 +1,339 @@
+namespace Quorvane.Engine.Physics;
+
+/// <summary>
+/// A rigid body moved by the world's own light rule rather than the solver's: a box that falls, tumbles and comes to
+/// rest on the fixed boxes it lands on, and meets nothing that moves. Its box is that of its first collider (or of its
+/// node, without one), its centre of mass the node's origin.
+/// </summary>
+internal sealed class DebrisBody(Rigidbody component)
+{
+    /// <summary>Passes over a step's contacts: enough for a box resting on up to four corners to settle.</summary>
+    private const int Iterations = 6;
+
+    /// <summary>The most corners that touch at once: all eight, on each of two boxes.</summary>
+    private const int MostContacts = 16;
+
+    /// <summary>How far a corner may sink before it is pushed out, so that a resting box keeps its contacts.</summary>
+    private const float Slop = 0.005f;
+
+    /// <summary>The share of the sinking beyond the slop that is undone at each step.</summary>
+    private const float Correction = 0.8f;
+
+    /// <summary>A corner this close above a face counts as touching it, so that a box at rest does not lose its contacts.</summary>
+    private const float Skin = 0.01f;
+
+    private const float Friction = 0.2f;
+
+    /// <summary>What a landing faster than <see cref="BounceSpeed"/> keeps of its speed along the normal.</summary>
+    private const float Bounce = 0.15f;
+
+    private const float BounceSpeed = 1;
+
+    private const float ThinnestEdge = 1e-3f;
+
+    private readonly Contact[] _contacts = new Contact[MostContacts];
+    private float _stillFor;
+    private Matrix4x4 _inverseInertia = Matrix4x4.Identity;
+
+    public Rigidbody Component { get; } = component;
+
+    public Node Node => Component.Node;
+
+    public List<Collider> Colliders { get; } = [];
+
+    public Vector3 Position { get; private set; }
+
+    public Quaternion Rotation { get; private set; } = Quaternion.Identity;
+
+    public Vector3 Velocity { get; set; }
+
+    public Vector3 AngularVelocity { get; set; }
+
+    public bool IsSleeping { get; private set; }
+
+    /// <summary>The node's pose version that the body was last placed at or wrote back; another one means the game moved it.</summary>
+    public int SyncedPoseVersion { get; private set; } = -1;
+
+    /// <summary>Whether it was awake when the frame's steps began; a body that fell asleep during them still writes back.</summary>
+    public bool WasAwake { get; set; }
+
+    /// <summary>The last fixed box it was weighed against, and whether the filter let the two meet.</summary>
+    public (Collider? Box, bool Meets) LastVerdict { get; set; }
+
+    public void Sleep()
+    {
+        IsSleeping = true;
+        Velocity = AngularVelocity = Vector3.Zero;
+    }
+
+    public void WakeUp()
+    {
+        IsSleeping = false;
+        _stillFor = 0;
+    }
+
+    /// <summary>Takes the node's pose, refusing one that is not a number, as the solver's bodies do.</summary>
+    public void PlaceAtNode()
+    {
+        SyncedPoseVersion = Node.PoseVersion;
+        var (place, turn) = (Node.Position, Quaternion.Normalize(Node.Rotation));
+        if (float.IsFinite(place.X + place.Y + place.Z) && float.IsFinite(turn.X + turn.Y + turn.Z + turn.W))
+        {
+            (Position, Rotation) = (place, turn);
+        }
+    }
+
+    public void WriteBackToNode()
+    {
+        Node.Position = Position;
+        Node.Rotation = Rotation;
+        SyncedPoseVersion = Node.PoseVersion;
+    }
+
+    /// <summary>The spin that an angular impulse gives this body.</summary>
+    public Vector3 TurnBy(Vector3 impulse)
+    {
+        WeighBox(Box().Half);
+        return InverseInertiaTimes(impulse);
+    }
+
+    /// <summary>Half its box's edges in its own axes, at its node's scale, and where the box's middle stands from the origin.</summary>
+    private (Vector3 Half, Vector3 Middle) Box()
+    {
+        var scale = Vector3.Abs(Node.WorldScale);
+        var bounds = Colliders.Count > 0 ? Colliders[0].OwnBounds : new Bounds(new Vector3(-0.5f), new Vector3(0.5f));
+        var half = Vector3.Max(bounds.Size * scale / 2, new Vector3(ThinnestEdge / 2));
+        return (half, bounds.Center * scale);
+    }
+
+    /// <summary>One step: gravity and drag, the contacts with the fixed boxes, then the move and whether it may rest.</summary>
+    public void Step(float seconds, Vector3 gravity, ReadOnlySpan<FixedBox> boxes, PhysicsWorld world)
+    {
+        if (IsSleeping || Component.IsKinematic)
+        {
+            return;
+        }
+
+        var velocity = Velocity;
+        if (Component.UseGravity)
+        {
+            velocity += gravity * seconds;
+        }
+
+        Velocity = velocity / (1 + Component.Drag * seconds);
+        AngularVelocity /= 1 + Component.AngularDrag * seconds;
+        var (half, middle) = Box();
+        WeighBox(half);
+        var count = FindContacts(half, middle, seconds, boxes, world);
+        Solve(count, seconds);
+        KeepConstraints();
+        Position += Velocity * seconds;
+        Rotation = Turned(Rotation, AngularVelocity, seconds);
+        PushOut(count);
+        Rest(seconds);
+    }
+
+    /// <summary>
+    /// The corners that touch a fixed box, or that may reach one within the step: a fast piece is caught at the face
+    /// it would otherwise pass into, or through.
+    /// </summary>
+    private int FindContacts(Vector3 half, Vector3 middle, float seconds, ReadOnlySpan<FixedBox> boxes, PhysicsWorld world)
+    {
+        var center = Position + Rotation.Apply(middle);
+        var (x, y, z) = (Rotation.Apply(new Vector3(half.X, 0, 0)), Rotation.Apply(new Vector3(0, half.Y, 0)), Rotation.Apply(new Vector3(0, 0, half.Z)));
+        var skin = Skin + (Velocity.Length() + AngularVelocity.Length() * half.Length()) * seconds;
+        var reach = Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z) + new Vector3(skin);
+        var count = 0;
+        foreach (ref readonly var box in boxes)
+        {
+            if (!box.Overlaps(center - reach, center + reach) || !Meets(box.Collider, world))
+            {
+                continue;
+            }
+
+            for (var corner = 0; corner < 8 && count < MostContacts; corner++)
+            {
+                var point = center + ((corner & 1) == 0 ? -x : x) + ((corner & 2) == 0 ? -y : y) + ((corner & 4) == 0 ? -z : z);
+                if (box.Holds(point, skin, out var normal, out var depth))
+                {
+                    _contacts[count++] = new Contact(point - Position, normal, depth);
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private bool Meets(Collider box, PhysicsWorld world)
+    {
+        if (LastVerdict.Box != box)
+        {
+            LastVerdict = (box, Colliders.Count == 0 || world.DebrisMayMeet(Colliders[0], box));
+        }
+
+        return LastVerdict.Meets;
+    }
+
+    /// <summary>Impulses at the touching corners, over a few passes: no corner sinks further, and friction holds it.</summary>
+    private void Solve(int count, float seconds)
+    {
+        var inverseMass = 1 / Component.Mass;
+        for (var i = 0; i < count; i++)
+        {
+            ref var contact = ref _contacts[i];
+            var along = Vector3.Dot(PointVelocity(contact.Arm), contact.Normal);
+
+            // A corner still short of the face may come on as far as the face, and no further, in this step.
+            var gap = -contact.Depth;
+            contact.Target = gap > Skin ? -gap / seconds : along < -BounceSpeed ? -Bounce * along : 0;
+            (contact.Across, contact.Along) = Tangents(contact.Normal, PointVelocity(contact.Arm));
+            contact.Ease = new Vector3(
+                1 / Resistance(contact.Arm, contact.Normal, inverseMass),
+                1 / Resistance(contact.Arm, contact.Across, inverseMass),
+                1 / Resistance(contact.Arm, contact.Along, inverseMass));
+        }
+
+        for (var pass = 0; pass < Iterations; pass++)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                ref var contact = ref _contacts[i];
+                var along = Vector3.Dot(PointVelocity(contact.Arm), contact.Normal);
+                var total = MathF.Max(contact.Pushed + (contact.Target - along) * contact.Ease.X, 0);
+                Apply(contact.Arm, contact.Normal * (total - contact.Pushed), inverseMass);
+                contact.Pushed = total;
+                contact.HeldAcross = Hold(contact.Arm, contact.Across, contact.HeldAcross, contact.Ease.Y, Friction * total, inverseMass);
+                contact.HeldAlong = Hold(contact.Arm, contact.Along, contact.HeldAlong, contact.Ease.Z, Friction * total, inverseMass);
+            }
+        }
+    }
+
+    /// <summary>Friction along one way of the face: what stops the corner's slide there, up to the most the push allows.</summary>
+    private float Hold(Vector3 arm, Vector3 way, float held, float ease, float most, float inverseMass)
+    {
+        var slide = Vector3.Dot(PointVelocity(arm), way);
+        var total = Math.Clamp(held - slide * ease, -most, most);
+        Apply(arm, way * (total - held), inverseMass);
+        return total;
+    }
+
+    /// <summary>Two ways along the face, the first the way the corner slides when it slides at all.</summary>
+    private static (Vector3 Across, Vector3 Along) Tangents(Vector3 normal, Vector3 velocity)
+    {
+        var slide = velocity - normal * Vector3.Dot(velocity, normal);
+        if (slide.LengthSquared() < 1e-8f)
+        {
+            slide = Vector3.Cross(normal, MathF.Abs(normal.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+        }
+
+        var across = Vector3.Normalize(slide);
+        return (across, Vector3.Cross(normal, across));
+    }
+
+    private Vector3 PointVelocity(Vector3 arm) => Velocity + Vector3.Cross(AngularVelocity, arm);
+
+    /// <summary>How hard the body is to move at the arm along the way: the inverse of its effective mass there.</summary>
+    private float Resistance(Vector3 arm, Vector3 way, float inverseMass)
+    {
+        var turn = Vector3.Cross(InverseInertiaTimes(Vector3.Cross(arm, way)), arm);
+        return inverseMass + Vector3.Dot(turn, way);
+    }
+
+    private void Apply(Vector3 arm, Vector3 impulse, float inverseMass)
+    {
+        Velocity += impulse * inverseMass;
+        AngularVelocity += InverseInertiaTimes(Vector3.Cross(arm, impulse));
+    }
+
+    private Vector3 InverseInertiaTimes(Vector3 value) => Vector3.TransformNormal(value, _inverseInertia);
+
+    /// <summary>The inverse of a solid box's inertia, for its mass and edges, turned as the body is.</summary>
+    private void WeighBox(Vector3 half)
+    {
+        var squares = half * half * 4;
+        var own = Vector3.One / (Component.Mass / 12 * new Vector3(squares.Y + squares.Z, squares.X + squares.Z, squares.X + squares.Y));
+        var turn = Matrix4x4.CreateFromQuaternion(Rotation);
+        _inverseInertia = Matrix4x4.Transpose(turn) * Matrix4x4.CreateScale(own) * turn;
+    }
+
+    /// <summary>The frozen axes of its constraints keep still.</summary>
+    private void KeepConstraints()
+    {
+        var frozen = Component.Constraints;
+        if (frozen == RigidbodyConstraints.None)
+        {
+            return;
+        }
+
+        Velocity = Masked(Velocity, frozen, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+        AngularVelocity = Masked(AngularVelocity, frozen, RigidbodyConstraints.FreezeRotationX, RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezeRotationZ);
+
+        static Vector3 Masked(Vector3 value, RigidbodyConstraints frozen, RigidbodyConstraints x, RigidbodyConstraints y, RigidbodyConstraints z) => new(
+            (frozen & x) != 0 ? 0 : value.X, (frozen & y) != 0 ? 0 : value.Y, (frozen & z) != 0 ? 0 : value.Z);
+    }
+
+    private static Quaternion Turned(Quaternion rotation, Vector3 spin, float seconds)
+    {
+        var change = new Quaternion(spin * (seconds / 2), 0) * rotation;
+        return Quaternion.Normalize(new Quaternion(
+            rotation.X + change.X, rotation.Y + change.Y, rotation.Z + change.Z, rotation.W + change.W));
+    }
+
+    /// <summary>Undoes most of the deepest sinking along each face touched, once the step has moved the body.</summary>
+    private void PushOut(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var (normal, deepest) = (_contacts[i].Normal, 0f);
+            for (var j = 0; j < count; j++)
+            {
+                if (_contacts[j].Normal == normal)
+                {
+                    if (j < i)
+                    {
+                        deepest = -1;
+                        break;
+                    }
+
+                    deepest = MathF.Max(deepest, _contacts[j].Depth);
+                }
+            }
+
+            if (deepest > Slop)
+            {
+                Position += normal * ((deepest - Slop) * Correction);
+            }
+        }
+    }
+
+    /// <summary>Below its sleep speeds for its sleep delay, the body falls asleep.</summary>
+    private void Rest(float seconds)
+    {
+        var squaredSpeed = 2 * Component.SleepThreshold;
+        if (Velocity.LengthSquared() > squaredSpeed || AngularVelocity.LengthSquared() > squaredSpeed)
+        {
+            _stillFor = 0;
+            return;
+        }
+
+        _stillFor += seconds;
+        if (_stillFor >= Component.SleepDelay)
+        {
+            Sleep();
+        }
+    }
+
+    /// <summary>A touching corner: its arm from the body's origin, the face's normal, how deep it sank and the impulses so far.</summary>
+    private record struct Contact(Vector3 Arm, Vector3 Normal, float Depth)
+    {
+        public float Target;
+        public float Pushed;
+        public Vector3 Across;
+        public Vector3 Along;
+
+        /// <summary>The effective masses along the normal and the two ways across the face.</summary>
+        public Vector3 Ease;
+        public float HeldAcross;
+        public float HeldAlong;
+    }
+}
