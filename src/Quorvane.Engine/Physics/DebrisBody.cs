@@ -11,7 +11,7 @@ internal sealed class DebrisBody(Rigidbody component)
     private const int Iterations = 6;
 
     /// <summary>The most corners that touch at once: all eight, on each of two boxes.</summary>
-    private const int MostContacts = 16;
+    public const int MostContacts = 16;
 
     /// <summary>How far a corner may sink before it is pushed out, so that a resting box keeps its contacts.</summary>
     private const float Slop = 0.005f;
@@ -31,7 +31,6 @@ internal sealed class DebrisBody(Rigidbody component)
 
     private const float ThinnestEdge = 1e-3f;
 
-    private readonly Contact[] _contacts = new Contact[MostContacts];
     private float _stillFor;
     private Matrix4x4 _inverseInertia = Matrix4x4.Identity;
 
@@ -39,7 +38,8 @@ internal sealed class DebrisBody(Rigidbody component)
 
     public Node Node => Component.Node;
 
-    public List<Collider> Colliders { get; } = [];
+    // Room for the one collider a piece has, made with the body rather than when the piece is first thrown.
+    public List<Collider> Colliders { get; } = new(1);
 
     public Vector3 Position { get; private set; }
 
@@ -124,12 +124,14 @@ internal sealed class DebrisBody(Rigidbody component)
         AngularVelocity /= 1 + Component.AngularDrag * seconds;
         var (half, middle) = Box();
         WeighBox(half);
-        var count = FindContacts(half, middle, seconds, boxes, world);
-        Solve(count, seconds);
+        // One world's debris is stepped a body at a time, so all of it shares the world's room for contacts.
+        var contacts = world.DebrisContacts;
+        var count = FindContacts(half, middle, seconds, boxes, world, contacts);
+        Solve(contacts.AsSpan(0, count), seconds);
         KeepConstraints();
         Position += Velocity * seconds;
         Rotation = Turned(Rotation, AngularVelocity, seconds);
-        PushOut(count);
+        PushOut(contacts.AsSpan(0, count));
         Rest(seconds);
     }
 
@@ -137,7 +139,7 @@ internal sealed class DebrisBody(Rigidbody component)
     /// The corners that touch a fixed box, or that may reach one within the step: a fast piece is caught at the face
     /// it would otherwise pass into, or through.
     /// </summary>
-    private int FindContacts(Vector3 half, Vector3 middle, float seconds, ReadOnlySpan<FixedBox> boxes, PhysicsWorld world)
+    private int FindContacts(Vector3 half, Vector3 middle, float seconds, ReadOnlySpan<FixedBox> boxes, PhysicsWorld world, Contact[] contacts)
     {
         var center = Position + Rotation.Apply(middle);
         var (x, y, z) = (Rotation.Apply(new Vector3(half.X, 0, 0)), Rotation.Apply(new Vector3(0, half.Y, 0)), Rotation.Apply(new Vector3(0, 0, half.Z)));
@@ -156,7 +158,7 @@ internal sealed class DebrisBody(Rigidbody component)
                 var point = center + ((corner & 1) == 0 ? -x : x) + ((corner & 2) == 0 ? -y : y) + ((corner & 4) == 0 ? -z : z);
                 if (box.Holds(point, skin, out var normal, out var depth))
                 {
-                    _contacts[count++] = new Contact(point - Position, normal, depth);
+                    contacts[count++] = new Contact(point - Position, normal, depth);
                 }
             }
         }
@@ -175,12 +177,12 @@ internal sealed class DebrisBody(Rigidbody component)
     }
 
     /// <summary>Impulses at the touching corners, over a few passes: no corner sinks further, and friction holds it.</summary>
-    private void Solve(int count, float seconds)
+    private void Solve(Span<Contact> contacts, float seconds)
     {
         var inverseMass = 1 / Component.Mass;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < contacts.Length; i++)
         {
-            ref var contact = ref _contacts[i];
+            ref var contact = ref contacts[i];
             var along = Vector3.Dot(PointVelocity(contact.Arm), contact.Normal);
 
             // A corner still short of the face may come on as far as the face, and no further, in this step.
@@ -195,9 +197,9 @@ internal sealed class DebrisBody(Rigidbody component)
 
         for (var pass = 0; pass < Iterations; pass++)
         {
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < contacts.Length; i++)
             {
-                ref var contact = ref _contacts[i];
+                ref var contact = ref contacts[i];
                 var along = Vector3.Dot(PointVelocity(contact.Arm), contact.Normal);
                 var total = MathF.Max(contact.Pushed + (contact.Target - along) * contact.Ease.X, 0);
                 Apply(contact.Arm, contact.Normal * (total - contact.Pushed), inverseMass);
@@ -280,14 +282,14 @@ internal sealed class DebrisBody(Rigidbody component)
     }
 
     /// <summary>Undoes most of the deepest sinking along each face touched, once the step has moved the body.</summary>
-    private void PushOut(int count)
+    private void PushOut(Span<Contact> contacts)
     {
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < contacts.Length; i++)
         {
-            var (normal, deepest) = (_contacts[i].Normal, 0f);
-            for (var j = 0; j < count; j++)
+            var (normal, deepest) = (contacts[i].Normal, 0f);
+            for (var j = 0; j < contacts.Length; j++)
             {
-                if (_contacts[j].Normal == normal)
+                if (contacts[j].Normal == normal)
                 {
                     if (j < i)
                     {
@@ -295,7 +297,7 @@ internal sealed class DebrisBody(Rigidbody component)
                         break;
                     }
 
-                    deepest = MathF.Max(deepest, _contacts[j].Depth);
+                    deepest = MathF.Max(deepest, contacts[j].Depth);
                 }
             }
 
@@ -324,7 +326,7 @@ internal sealed class DebrisBody(Rigidbody component)
     }
 
     /// <summary>A touching corner: its arm from the body's origin, the face's normal, how deep it sank and the impulses so far.</summary>
-    private record struct Contact(Vector3 Arm, Vector3 Normal, float Depth)
+    internal record struct Contact(Vector3 Arm, Vector3 Normal, float Depth)
     {
         public float Target;
         public float Pushed;

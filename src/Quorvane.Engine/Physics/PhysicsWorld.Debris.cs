@@ -7,6 +7,9 @@ public sealed partial class PhysicsWorld
     private readonly List<DebrisBody> _debris = [];
     private readonly List<FixedBox> _fixedBoxes = [];
 
+    /// <summary>Room for the contacts of the one debris body being stepped.</summary>
+    internal DebrisBody.Contact[] DebrisContacts { get; } = new DebrisBody.Contact[DebrisBody.MostContacts];
+
     /// <summary>Set when a fixed collider came, went or moved: debris asleep on it wakes to find out.</summary>
     private bool _fixedChanged;
 

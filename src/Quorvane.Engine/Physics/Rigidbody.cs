@@ -119,6 +119,12 @@ public sealed class Rigidbody : Component
                 return;
             }
 
+            // Made as the flag is set, where pieces are made ahead of their use, not in the frame that first throws them.
+            if (value)
+            {
+                SpareDebris ??= new DebrisBody(this);
+            }
+
             if (!IsLive)
             {
                 _isDebris = value;

@@ -189,7 +189,7 @@ public sealed class CubeShatter : Component
     {
         var piece = new Node("") { Active = false };
         piece.Add<MeshRenderer>();
-        piece.Add<Rigidbody>();
+        piece.Add<Rigidbody>().IsDebris = true;
         piece.Add<BoxCollider>();
         piece.Add<CubeShatter>();
         return piece;

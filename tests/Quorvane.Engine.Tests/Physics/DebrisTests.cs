@@ -1,3 +1,5 @@
+using Tests.Shared;
+
 namespace Quorvane.Engine.Tests.Physics;
 
 /// <summary>Debris falls, tumbles and rests on the fixed boxes it may meet, and passes through everything else unheard.</summary>
@@ -139,6 +141,37 @@ public sealed class DebrisTests : PhysicsTest
 
         Assert.Equal(first, second);
         Assert.NotEqual(first[^1], nudged[^1]);
+    }
+
+    [Fact]
+    public void Debris_made_ahead_switched_off_allocates_nothing_when_it_is_first_thrown_and_stepped()
+    {
+        // As many other pieces out and put away first, so that the scene's own lists have grown to hold them.
+        Floor();
+        var warm = Enumerable.Range(0, 20).Select(i => Debris($"warm {i}", new Vector3(i % 5, 1, i / 5), Vector3.Zero)).ToList();
+        RunFor(0.5f);
+        warm.ForEach(piece => piece.Active = false);
+        var pieces = Enumerable.Range(0, 20).Select(i =>
+        {
+            var piece = new Node($"ahead {i}") { Active = false, LocalPosition = new Vector3(i % 5, 1, i / 5), LocalScale = new Vector3(Edge) };
+            piece.Add<Rigidbody>().IsDebris = true;
+            piece.Add<BoxCollider>();
+            return piece.Spawn();
+        }).ToList();
+        Step();
+
+        Allocation.AssertNone(() =>
+        {
+            foreach (var piece in pieces)
+            {
+                piece.Active = true;
+                piece.Require<Rigidbody>().AddForce(new Vector3(1, 4, 0), ForceMode.VelocityChange);
+            }
+
+            Step(60);
+        });
+        RunFor(2);
+        Assert.All(pieces, piece => Assert.Equal(Edge / 2, piece.Position.Y, 0.03f));
     }
 
     private List<ulong> Prints(bool nudge)
