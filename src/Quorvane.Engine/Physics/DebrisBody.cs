@@ -57,8 +57,11 @@ internal sealed class DebrisBody(Rigidbody component)
     /// <summary>Whether it was awake when the frame's steps began; a body that fell asleep during them still writes back.</summary>
     public bool WasAwake { get; set; }
 
-    /// <summary>The last fixed box it was weighed against, and whether the filter let the two meet.</summary>
-    public (Collider? Box, bool Meets) LastVerdict { get; set; }
+    /// <summary>
+    /// The last fixed box it was weighed against, under which rules of the world (its layers and filter) and on which
+    /// layer of its own, and whether the two may meet.
+    /// </summary>
+    public (Collider? Box, int Rules, int Layer, bool Meets) LastVerdict { get; set; }
 
     public void Sleep()
     {
@@ -70,6 +73,23 @@ internal sealed class DebrisBody(Rigidbody component)
     {
         IsSleeping = false;
         _stillFor = 0;
+    }
+
+    /// <summary>Speeds that the game gives it: a speed that moves it wakes it, as it wakes a body of the solver.</summary>
+    public void Give(Vector3 velocity, Vector3 angularVelocity)
+    {
+        (Velocity, AngularVelocity) = (velocity, angularVelocity);
+        if (velocity != Vector3.Zero || angularVelocity != Vector3.Zero)
+        {
+            WakeUp();
+        }
+    }
+
+    /// <summary>A collider of its own changed or went: it takes its box afresh, awake, and weighs the fixed boxes again.</summary>
+    public void Reshaped()
+    {
+        WakeUp();
+        LastVerdict = default;
     }
 
     /// <summary>Takes the node's pose, refusing one that is not a number, as the solver's bodies do.</summary>
@@ -97,13 +117,27 @@ internal sealed class DebrisBody(Rigidbody component)
         return InverseInertiaTimes(impulse);
     }
 
-    /// <summary>Half its box's edges in its own axes, at its node's scale, and where the box's middle stands from the origin.</summary>
+    /// <summary>
+    /// Half its box's edges in its own axes, at its collider's scale, and where the box's middle stands from the origin.
+    /// A collider on a node below the body's gives the box in the body's axes that holds its own, where it stands.
+    /// </summary>
     private (Vector3 Half, Vector3 Middle) Box()
     {
-        var scale = Vector3.Abs(Node.WorldScale);
-        var bounds = Colliders.Count > 0 ? Colliders[0].OwnBounds : new Bounds(new Vector3(-0.5f), new Vector3(0.5f));
+        var collider = Colliders.Count > 0 ? Colliders[0] : null;
+        var node = collider?.Node ?? Node;
+        var scale = Vector3.Abs(node.WorldScale);
+        var bounds = collider?.OwnBounds ?? new Bounds(new Vector3(-0.5f), new Vector3(0.5f));
         var half = Vector3.Max(bounds.Size * scale / 2, new Vector3(ThinnestEdge / 2));
-        return (half, bounds.Center * scale);
+        if (node == Node)
+        {
+            return (half, bounds.Center * scale);
+        }
+
+        var inverse = Quaternion.Conjugate(Quaternion.Normalize(Node.Rotation));
+        var turn = Quaternion.Normalize(inverse * node.Rotation);
+        var held = Vector3.Abs(turn.Apply(new Vector3(half.X, 0, 0))) + Vector3.Abs(turn.Apply(new Vector3(0, half.Y, 0)))
+            + Vector3.Abs(turn.Apply(new Vector3(0, 0, half.Z)));
+        return (held, inverse.Apply(node.ToWorldPoint(bounds.Center) - Node.Position));
     }
 
     /// <summary>One step: gravity and drag, the contacts with the fixed boxes, then the move and whether it may rest.</summary>
@@ -166,9 +200,10 @@ internal sealed class DebrisBody(Rigidbody component)
 
     private bool Meets(Collider box, PhysicsWorld world)
     {
-        if (LastVerdict.Box != box)
+        var layer = Colliders.Count > 0 ? Colliders[0].Node.Layer : Node.Layer;
+        if (LastVerdict.Box != box || LastVerdict.Rules != world.MeetingRules || LastVerdict.Layer != layer)
         {
-            LastVerdict = (box, Colliders.Count == 0 || world.DebrisMayMeet(Colliders[0], box));
+            LastVerdict = (box, world.MeetingRules, layer, Colliders.Count == 0 || world.DebrisMayMeet(Colliders[0], box));
         }
 
         return LastVerdict.Meets;
