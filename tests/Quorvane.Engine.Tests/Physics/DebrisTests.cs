@@ -232,6 +232,33 @@ public sealed class DebrisTests : PhysicsTest
         Assert.InRange(LowestCorner(child, size), -0.03f, 0.03f);
     }
 
+    /// <summary>
+    /// A piece laid over an edge of a fixed box, some of its corners out over the side, stays where its middle is over
+    /// the box and tips off where it is not: the floor's edge and corner, a step's edge, and the seam of two tiles.
+    /// </summary>
+    [Theory]
+    [InlineData("over the floor's edge", 19.9f, 0.3f, 0f, true)]
+    [InlineData("over the floor's corner", 19.9f, 0.3f, -19.9f, true)]
+    [InlineData("past the floor's edge", 20.1f, 0.3f, 0f, false)]
+    [InlineData("over the step's edge", 25.9f, 2.3f, 0f, true)]
+    [InlineData("past the step's edge", 26.1f, 2.3f, 0f, false)]
+    [InlineData("across the seam of two tiles", 30f, 0.3f, 0f, true)]
+    public void Debris_over_an_edge_stays_while_its_middle_is_over_the_box(string where, float x, float y, float z, bool stays)
+    {
+        Floor();
+        Wall("step", new Vector3(25, 1, 0), new Vector3(2, 2, 2));
+        Wall("tile", new Vector3(29, -0.5f, 0), new Vector3(2, 1, 2));
+        Wall("next tile", new Vector3(31, -0.5f, 0), new Vector3(2, 1, 2));
+        var piece = Debris(where, new Vector3(x, y, z), Vector3.Zero);
+        var top = y - 0.3f;
+
+        RunFor(3);
+
+        Assert.True(
+            stays ? MathF.Abs(piece.Position.Y - (top + Edge / 2)) < 0.03f && piece.Require<Rigidbody>().IsSleeping : piece.Position.Y < top,
+            $"{where}: the piece is at {piece.Position}");
+    }
+
     /// <summary>A speed given to a piece asleep moves it, as it moves a body of the solver.</summary>
     [Theory]
     [InlineData(true, false)]
