@@ -73,7 +73,11 @@ public abstract class Collider : Component
     /// <summary>Its own centre, in its node's space.</summary>
     internal abstract Vector3 LocalCenter { get; }
 
-    protected void ShapeChanged() => IsShapeStale = true;
+    protected void ShapeChanged()
+    {
+        IsShapeStale = true;
+        DebrisOwner?.Reshaped();
+    }
 
     /// <summary>
     /// Sets a field that the shape is made from; the shape is rebuilt before the next step. The same value again changes

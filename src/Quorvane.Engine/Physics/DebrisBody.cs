@@ -57,8 +57,11 @@ internal sealed class DebrisBody(Rigidbody component)
     /// <summary>Whether it was awake when the frame's steps began; a body that fell asleep during them still writes back.</summary>
     public bool WasAwake { get; set; }
 
-    /// <summary>The last fixed box it was weighed against, and whether the filter let the two meet.</summary>
-    public (Collider? Box, bool Meets) LastVerdict { get; set; }
+    /// <summary>
+    /// The last fixed box it was weighed against, under which rules of the world (its layers and filter) and on which
+    /// layer of its own, and whether the two may meet.
+    /// </summary>
+    public (Collider? Box, int Rules, int Layer, bool Meets) LastVerdict { get; set; }
 
     public void Sleep()
     {
@@ -70,6 +73,23 @@ internal sealed class DebrisBody(Rigidbody component)
     {
         IsSleeping = false;
         _stillFor = 0;
+    }
+
+    /// <summary>Speeds that the game gives it: a speed that moves it wakes it, as it wakes a body of the solver.</summary>
+    public void Give(Vector3 velocity, Vector3 angularVelocity)
+    {
+        (Velocity, AngularVelocity) = (velocity, angularVelocity);
+        if (velocity != Vector3.Zero || angularVelocity != Vector3.Zero)
+        {
+            WakeUp();
+        }
+    }
+
+    /// <summary>A collider of its own changed or went: it takes its box afresh, awake, and weighs the fixed boxes again.</summary>
+    public void Reshaped()
+    {
+        WakeUp();
+        LastVerdict = default;
     }
 
     /// <summary>Takes the node's pose, refusing one that is not a number, as the solver's bodies do.</summary>
@@ -97,13 +117,27 @@ internal sealed class DebrisBody(Rigidbody component)
         return InverseInertiaTimes(impulse);
     }
 
-    /// <summary>Half its box's edges in its own axes, at its node's scale, and where the box's middle stands from the origin.</summary>
+    /// <summary>
+    /// Half its box's edges in its own axes, at its collider's scale, and where the box's middle stands from the origin.
+    /// A collider on a node below the body's gives the box in the body's axes that holds its own, where it stands.
+    /// </summary>
     private (Vector3 Half, Vector3 Middle) Box()
     {
-        var scale = Vector3.Abs(Node.WorldScale);
-        var bounds = Colliders.Count > 0 ? Colliders[0].OwnBounds : new Bounds(new Vector3(-0.5f), new Vector3(0.5f));
+        var collider = Colliders.Count > 0 ? Colliders[0] : null;
+        var node = collider?.Node ?? Node;
+        var scale = Vector3.Abs(node.WorldScale);
+        var bounds = collider?.OwnBounds ?? new Bounds(new Vector3(-0.5f), new Vector3(0.5f));
         var half = Vector3.Max(bounds.Size * scale / 2, new Vector3(ThinnestEdge / 2));
-        return (half, bounds.Center * scale);
+        if (node == Node)
+        {
+            return (half, bounds.Center * scale);
+        }
+
+        var inverse = Quaternion.Conjugate(Quaternion.Normalize(Node.Rotation));
+        var turn = Quaternion.Normalize(inverse * node.Rotation);
+        var held = Vector3.Abs(turn.Apply(new Vector3(half.X, 0, 0))) + Vector3.Abs(turn.Apply(new Vector3(0, half.Y, 0)))
+            + Vector3.Abs(turn.Apply(new Vector3(0, 0, half.Z)));
+        return (held, inverse.Apply(node.ToWorldPoint(bounds.Center) - Node.Position));
     }
 
     /// <summary>One step: gravity and drag, the contacts with the fixed boxes, then the move and whether it may rest.</summary>
@@ -137,7 +171,8 @@ internal sealed class DebrisBody(Rigidbody component)
 
     /// <summary>
     /// The corners that touch a fixed box, or that may reach one within the step: a fast piece is caught at the face
-    /// it would otherwise pass into, or through.
+    /// it would otherwise pass into, or through. Where an edge runs out over the side of a box, the point where it
+    /// leaves the face touches too, so that a piece over the box's edge rests on it while its middle is over the box.
     /// </summary>
     private int FindContacts(Vector3 half, Vector3 middle, float seconds, ReadOnlySpan<FixedBox> boxes, PhysicsWorld world, Contact[] contacts)
     {
@@ -145,7 +180,17 @@ internal sealed class DebrisBody(Rigidbody component)
         var (x, y, z) = (Rotation.Apply(new Vector3(half.X, 0, 0)), Rotation.Apply(new Vector3(0, half.Y, 0)), Rotation.Apply(new Vector3(0, 0, half.Z)));
         var skin = Skin + (Velocity.Length() + AngularVelocity.Length() * half.Length()) * seconds;
         var reach = Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z) + new Vector3(skin);
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (var corner = 0; corner < 8; corner++)
+        {
+            corners[corner] = center + ((corner & 1) == 0 ? -x : x) + ((corner & 2) == 0 ? -y : y) + ((corner & 4) == 0 ? -z : z);
+        }
+
         var count = 0;
+        var (thinnest, farthest) = (MathF.Min(half.X, MathF.Min(half.Y, half.Z)), half.Length() + skin);
+        Span<Vector3> local = stackalloc Vector3[8];
+        Span<int> outside = stackalloc int[8];
+        Span<(Vector3 Normal, int Axis)> faces = stackalloc (Vector3, int)[8];
         foreach (ref readonly var box in boxes)
         {
             if (!box.Overlaps(center - reach, center + reach) || !Meets(box.Collider, world))
@@ -153,12 +198,86 @@ internal sealed class DebrisBody(Rigidbody component)
                 continue;
             }
 
-            for (var corner = 0; corner < 8 && count < MostContacts; corner++)
+            for (var corner = 0; corner < 8; corner++)
             {
-                var point = center + ((corner & 1) == 0 ? -x : x) + ((corner & 2) == 0 ? -y : y) + ((corner & 4) == 0 ? -z : z);
-                if (box.Holds(point, skin, out var normal, out var depth))
+                local[corner] = box.ToLocal(corners[corner]);
+                outside[corner] = box.Outside(local[corner], skin);
+                if (outside[corner] == 0 && count < MostContacts)
                 {
-                    contacts[count++] = new Contact(point - Position, normal, depth);
+                    var (normal, axis, depth) = box.NearestFace(local[corner], skin);
+                    faces[corner] = (normal, axis);
+                    contacts[count++] = new Contact(corners[corner] - Position, normal, depth);
+                }
+            }
+
+            count = FindCrossings(box, local, outside, faces, skin, thinnest, contacts, count);
+            if (box.NearCorner(box.ToLocal(center), farthest))
+            {
+                count = FindBoxCorners(box, center, half, skin, contacts, count);
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The box's own corners that stand in this one, or within the skin of it, as at a floor's corner laid over: each pushes on the face it is nearest to.</summary>
+    private int FindBoxCorners(in FixedBox box, Vector3 center, Vector3 half, float skin, Contact[] contacts, int count)
+    {
+        var inverse = Quaternion.Conjugate(Rotation);
+        for (var corner = 0; corner < 8 && count < MostContacts; corner++)
+        {
+            var point = box.Corner(corner);
+            var local = inverse.Apply(point - center);
+            var inside = half + new Vector3(skin) - Vector3.Abs(local);
+            if (inside.X < 0 || inside.Y < 0 || inside.Z < 0)
+            {
+                continue;
+            }
+
+            var axis = inside.X < inside.Y ? (inside.X < inside.Z ? 0 : 2) : (inside.Y < inside.Z ? 1 : 2);
+            var face = axis switch
+            {
+                0 => new Vector3(local.X < 0 ? 1 : -1, 0, 0),
+                1 => new Vector3(0, local.Y < 0 ? 1 : -1, 0),
+                _ => new Vector3(0, 0, local.Z < 0 ? 1 : -1),
+            };
+            contacts[count++] = new Contact(point - Position, Rotation.Apply(face), inside[axis] - skin);
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// The points where its edges run out over the box's sides, each on the face that the edge's held corner touches, if
+    /// one does, and no deeper than half its thinnest edge: a point deeper in is where an edge enters a face, not leaves it.
+    /// An edge whose far end lies out only across its held corner's own face leaves by that face, and is passed over.
+    /// </summary>
+    private int FindCrossings(
+        in FixedBox box, ReadOnlySpan<Vector3> local, ReadOnlySpan<int> outside, ReadOnlySpan<(Vector3 Normal, int Axis)> faces,
+        float skin, float thinnest, Contact[] contacts, int count)
+    {
+        Span<(Vector3 Point, Vector3 Normal, float Depth)> found = stackalloc (Vector3, Vector3, float)[2];
+        for (var corner = 0; corner < 8; corner++)
+        {
+            for (var axis = 1; axis < 8; axis <<= 1)
+            {
+                var other = corner | axis;
+                if (other == corner || (outside[corner] == 0 && outside[other] == 0)
+                    || (outside[corner] == 0 && outside[other] == 1 << faces[corner].Axis)
+                    || (outside[other] == 0 && outside[corner] == 1 << faces[other].Axis))
+                {
+                    continue;
+                }
+
+                var crossings = box.Crossings(local[corner], local[other], skin, found);
+                for (var i = 0; i < crossings && count < MostContacts; i++)
+                {
+                    var (point, normal, depth) = found[i];
+                    var face = outside[corner] == 0 ? faces[corner].Normal : outside[other] == 0 ? faces[other].Normal : normal;
+                    if (depth <= thinnest && normal == face)
+                    {
+                        contacts[count++] = new Contact(point - Position, normal, depth);
+                    }
                 }
             }
         }
@@ -168,9 +287,10 @@ internal sealed class DebrisBody(Rigidbody component)
 
     private bool Meets(Collider box, PhysicsWorld world)
     {
-        if (LastVerdict.Box != box)
+        var layer = Colliders.Count > 0 ? Colliders[0].Node.Layer : Node.Layer;
+        if (LastVerdict.Box != box || LastVerdict.Rules != world.MeetingRules || LastVerdict.Layer != layer)
         {
-            LastVerdict = (box, Colliders.Count == 0 || world.DebrisMayMeet(Colliders[0], box));
+            LastVerdict = (box, world.MeetingRules, layer, Colliders.Count == 0 || world.DebrisMayMeet(Colliders[0], box));
         }
 
         return LastVerdict.Meets;

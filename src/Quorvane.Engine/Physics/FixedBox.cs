@@ -3,6 +3,12 @@ namespace Quorvane.Engine.Physics;
 /// <summary>A fixed box collider as debris meets it in one frame: where it stands in the world, turned and sized.</summary>
 internal readonly struct FixedBox
 {
+    /// <summary>No axis: a face of any axis may be the nearest.</summary>
+    public const int NoAxis = -1;
+
+    /// <summary>An edge that runs less than this across an axis lies along the faces of that axis.</summary>
+    private const float ParallelRun = 1e-6f;
+
     private readonly Vector3 _center;
     private readonly Quaternion _rotation;
     private readonly Vector3 _half;
@@ -26,30 +32,106 @@ internal readonly struct FixedBox
     public bool Overlaps(Vector3 min, Vector3 max) =>
         min.X <= _max.X && max.X >= _min.X && min.Y <= _max.Y && max.Y >= _min.Y && min.Z <= _max.Z && max.Z >= _min.Z;
 
-    /// <summary>
-    /// Whether the point lies inside the box, or within <paramref name="skin"/> of it; if so, the normal of the face it
-    /// is nearest to, pointing out, and how far inside that face it lies (negative within the skin).
-    /// </summary>
-    public bool Holds(Vector3 point, float skin, out Vector3 normal, out float depth)
-    {
-        var local = Quaternion.Conjugate(_rotation).Apply(point - _center);
-        var inside = _half + new Vector3(skin) - Vector3.Abs(local);
-        normal = default;
-        depth = 0;
-        if (inside.X < 0 || inside.Y < 0 || inside.Z < 0)
-        {
-            return false;
-        }
+    /// <summary>A point of the world in the box's own axes, from its middle.</summary>
+    public Vector3 ToLocal(Vector3 point) => Quaternion.Conjugate(_rotation).Apply(point - _center);
 
-        var axis = inside.X < inside.Y ? (inside.X < inside.Z ? 0 : 2) : (inside.Y < inside.Z ? 1 : 2);
+    /// <summary>The axes (bits 1, 2 and 4) along which a point, in the box's axes, lies further out than the skin: none for a point it holds.</summary>
+    public int Outside(Vector3 local, float skin)
+    {
+        var beyond = Vector3.Abs(local) - _half - new Vector3(skin);
+        return (beyond.X > 0 ? 1 : 0) | (beyond.Y > 0 ? 2 : 0) | (beyond.Z > 0 ? 4 : 0);
+    }
+
+    /// <summary>
+    /// For a point that the box holds, in its axes: the normal of the face it is nearest to (other than those of the
+    /// axis left out), pointing out, the axis of that face, and how far inside the face it lies (negative within the skin).
+    /// </summary>
+    public (Vector3 Normal, int Axis, float Depth) NearestFace(Vector3 local, float skin, int leftOut = NoAxis)
+    {
+        var inside = _half + new Vector3(skin) - Vector3.Abs(local);
+        var (x, y, z) = (leftOut == 0 ? float.MaxValue : inside.X, leftOut == 1 ? float.MaxValue : inside.Y, leftOut == 2 ? float.MaxValue : inside.Z);
+        var axis = x < y ? (x < z ? 0 : 2) : (y < z ? 1 : 2);
         var (room, side) = axis switch
         {
-            0 => (inside.X, new Vector3(MathF.Sign(local.X) is 0 ? 1 : MathF.Sign(local.X), 0, 0)),
-            1 => (inside.Y, new Vector3(0, MathF.Sign(local.Y) is 0 ? 1 : MathF.Sign(local.Y), 0)),
-            _ => (inside.Z, new Vector3(0, 0, MathF.Sign(local.Z) is 0 ? 1 : MathF.Sign(local.Z))),
+            0 => (inside.X, new Vector3(Side(local.X), 0, 0)),
+            1 => (inside.Y, new Vector3(0, Side(local.Y), 0)),
+            _ => (inside.Z, new Vector3(0, 0, Side(local.Z))),
         };
-        normal = _rotation.Apply(side);
-        depth = room - skin;
-        return true;
+        return (_rotation.Apply(side), axis, room - skin);
     }
+
+    /// <summary>
+    /// Where an edge between two points in the box's axes runs out over a side of the box, within
+    /// <paramref name="skin"/> of it: at each end of the part of the edge by the box that is not one of the edge's own
+    /// ends, the point on that side in the world, the normal of the face nearest to it across the side, and how far
+    /// inside that face it lies. A box laid over this one's edge rests on these points as much as on its corners.
+    /// </summary>
+    public int Crossings(Vector3 from, Vector3 to, float skin, Span<(Vector3 Point, Vector3 Normal, float Depth)> found)
+    {
+        var way = to - from;
+        var reach = _half + new Vector3(skin);
+        var (enter, leave, enterAxis, leaveAxis) = (0f, 1f, NoAxis, NoAxis);
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var (at, run, most) = (from[axis], way[axis], reach[axis]);
+            if (MathF.Abs(run) < ParallelRun)
+            {
+                if (MathF.Abs(at) > most)
+                {
+                    return 0;
+                }
+
+                continue;
+            }
+
+            var (near, far) = ((-most - at) / run, (most - at) / run);
+            (near, far) = near < far ? (near, far) : (far, near);
+            (enter, enterAxis) = near > enter ? (near, axis) : (enter, enterAxis);
+            (leave, leaveAxis) = far < leave ? (far, axis) : (leave, leaveAxis);
+        }
+
+        if (enter > leave)
+        {
+            return 0;
+        }
+
+        var count = 0;
+        if (enterAxis != NoAxis)
+        {
+            found[count++] = OnSide(from + (way * enter), enterAxis, skin);
+        }
+
+        if (leaveAxis != NoAxis)
+        {
+            found[count++] = OnSide(from + (way * leave), leaveAxis, skin);
+        }
+
+        return count;
+    }
+
+    /// <summary>Whether a corner of the box may lie within the distance of a point in its axes: only near its corners.</summary>
+    public bool NearCorner(Vector3 local, float distance)
+    {
+        var shortOf = _half - Vector3.Abs(local) - new Vector3(distance);
+        return shortOf.X <= 0 && shortOf.Y <= 0 && shortOf.Z <= 0;
+    }
+
+    /// <summary>One of its eight corners in the world.</summary>
+    public Vector3 Corner(int corner) => _center + _rotation.Apply(new Vector3(
+        (corner & 1) == 0 ? -_half.X : _half.X, (corner & 2) == 0 ? -_half.Y : _half.Y, (corner & 4) == 0 ? -_half.Z : _half.Z));
+
+    /// <summary>A point where an edge crosses the side of the given axis, taken onto that side, and the face it lies on there.</summary>
+    private (Vector3 Point, Vector3 Normal, float Depth) OnSide(Vector3 local, int axis, float skin)
+    {
+        var onSide = axis switch
+        {
+            0 => local with { X = Side(local.X) * _half.X },
+            1 => local with { Y = Side(local.Y) * _half.Y },
+            _ => local with { Z = Side(local.Z) * _half.Z },
+        };
+        var (normal, _, depth) = NearestFace(onSide, skin, axis);
+        return (_center + _rotation.Apply(onSide), normal, depth);
+    }
+
+    private static float Side(float along) => MathF.Sign(along) is 0 ? 1 : MathF.Sign(along);
 }

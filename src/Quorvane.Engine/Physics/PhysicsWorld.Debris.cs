@@ -100,13 +100,15 @@ public sealed partial class PhysicsWorld
     {
         collider.DebrisOwner = debris;
         debris.Colliders.Add(collider);
-        debris.WakeUp();
+        debris.Reshaped();
     }
 
     private static void DetachDebris(Collider collider)
     {
-        collider.DebrisOwner!.Colliders.Remove(collider);
+        var debris = collider.DebrisOwner!;
+        debris.Colliders.Remove(collider);
         collider.DebrisOwner = null;
+        debris.Reshaped();
     }
 
     /// <summary>Whether debris with the collider may land on the fixed box: the layers and the filter, as for any pair.</summary>

@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly uint[] _layerMatrix = new uint[LayerCount];
     private long _nextSerial;
     private Comparison<IDynamicTreeProxy>? _byJoining;
+    private Func<Collider, Collider, bool>? _pairFilter;
 
     public PhysicsWorld()
     {
@@ -59,7 +60,18 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Asked of every pair that could touch, after the layers allow it; false keeps the two apart, with no contact and no
     /// push. It is asked often, so keep it quick and free of side effects.
     /// </summary>
-    public Func<Collider, Collider, bool>? PairFilter { get; set; }
+    public Func<Collider, Collider, bool>? PairFilter
+    {
+        get => _pairFilter;
+        set
+        {
+            _pairFilter = value;
+            MeetingRules++;
+        }
+    }
+
+    /// <summary>Counts the changes of the layers that touch and of the filter: what debris weighed under older rules, it weighs again.</summary>
+    internal int MeetingRules { get; private set; }
 
     /// <summary>Whether colliders on the two layers may touch. All layers touch all others until told otherwise.</summary>
     public void SetLayersCollide(int a, int b, bool collide)
@@ -76,6 +88,8 @@ public sealed partial class PhysicsWorld : IDisposable
             _layerMatrix[a] &= ~(1u << b);
             _layerMatrix[b] &= ~(1u << a);
         }
+
+        MeetingRules++;
     }
 
     public bool LayersCollide(int a, int b)

@@ -154,7 +154,11 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value;
-            Debris?.Velocity = value;
+            if (Debris is { } debris)
+            {
+                debris.Give(value, debris.AngularVelocity);
+            }
+
             if (Body != null)
             {
                 Body.Velocity = value;
@@ -169,7 +173,11 @@ public sealed class Rigidbody : Component
         set
         {
             _angularVelocity = value;
-            Debris?.AngularVelocity = value;
+            if (Debris is { } debris)
+            {
+                debris.Give(debris.Velocity, value);
+            }
+
             if (Body != null)
             {
                 Body.AngularVelocity = value;

@@ -130,6 +130,168 @@ public sealed class DebrisTests : PhysicsTest
         Assert.True(piece.Position.Y > Edge / 2 + 0.05f, $"it rose as debris, to {piece.Position}");
     }
 
+    /// <summary>
+    /// Changes of the rules made while a piece rests asleep on the floor, as steps of frames: "r" keeps the piece's and
+    /// the floor's layers apart, "a" lets them touch again; "o" moves the piece onto a layer kept from the floor, "h" back
+    /// home; "f" sets a filter that keeps the two apart, "n" takes it away. Woken, it lies on where the last change lets
+    /// it touch the floor, and falls through it where it does not, as a body of the solver does.
+    /// </summary>
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("r", false)]
+    [InlineData("ra", true)]
+    [InlineData("r a r", false)]
+    [InlineData("o", false)]
+    [InlineData("o h", true)]
+    [InlineData("o rha", true)]
+    [InlineData("f", false)]
+    [InlineData("f n", true)]
+    public void Woken_debris_lies_on_the_floor_as_the_last_change_of_layers_and_filter_lets_it(string changes, bool holds)
+    {
+        const int Home = 3;
+        const int Away = 4;
+        const int Ground = 6;
+        Runtime.Physics.SetLayersCollide(Away, Ground, false);
+        Floor(layer: Ground);
+        var piece = Debris("piece", new Vector3(0, 1, 0), Vector3.Zero);
+        piece.Layer = Home;
+        RunFor(2);
+        var body = piece.Require<Rigidbody>();
+        Assert.True(body.IsSleeping);
+
+        foreach (var frame in changes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            foreach (var change in frame)
+            {
+                switch (change)
+                {
+                    case 'r': Runtime.Physics.SetLayersCollide(Home, Ground, false); break;
+                    case 'a': Runtime.Physics.SetLayersCollide(Home, Ground, true); break;
+                    case 'o': piece.Layer = Away; break;
+                    case 'h': piece.Layer = Home; break;
+                    case 'f': Runtime.Physics.PairFilter = (a, b) => a.Node != piece && b.Node != piece; break;
+                    default: Runtime.Physics.PairFilter = null; break;
+                }
+            }
+
+            Step();
+        }
+
+        body.WakeUp();
+        RunFor(1);
+
+        Assert.True(holds ? MathF.Abs(piece.Position.Y - Edge / 2) < 0.03f : piece.Position.Y < -1, $"{changes}: the piece lies at {piece.Position.Y}");
+    }
+
+    /// <summary>A piece asleep on the floor whose collider is resized, moved on its node or made a trigger wakes to its new box.</summary>
+    [Theory]
+    [InlineData("grown", 3 * Edge / 2)]
+    [InlineData("shrunk", Edge / 4)]
+    [InlineData("its centre moved down", 3 * Edge / 2)]
+    [InlineData("made a trigger", float.NegativeInfinity)]
+    public void Sleeping_debris_whose_collider_changes_rests_on_its_new_box(string how, float height)
+    {
+        Floor();
+        var piece = Debris("piece", new Vector3(0, 1, 0), Vector3.Zero);
+        RunFor(2);
+        Assert.True(piece.Require<Rigidbody>().IsSleeping);
+
+        var box = piece.Require<BoxCollider>();
+        switch (how)
+        {
+            case "grown": box.Size = new Vector3(3); break;
+            case "shrunk": box.Size = new Vector3(0.5f); break;
+            case "its centre moved down": box.Center = new Vector3(0, -1, 0); break;
+            default: box.IsTrigger = true; break;
+        }
+
+        RunFor(2);
+
+        Assert.True(
+            float.IsFinite(height) ? MathF.Abs(piece.Position.Y - height) < 0.03f : piece.Position.Y < -1,
+            $"{how}: the piece lies at {piece.Position.Y}, where its box puts it at {height}");
+    }
+
+    /// <summary>Debris whose collider stands on a node below its own rests on that collider's box, where it stands.</summary>
+    [Theory]
+    [InlineData(0f, 1f, 0f, 0f)]
+    [InlineData(0.4f, 0.5f, 0.1f, 0f)]
+    [InlineData(0f, 0.3f, 0f, 90f)]
+    public void Debris_with_its_collider_on_a_child_node_rests_on_the_child_box(float x, float y, float z, float turn)
+    {
+        Floor();
+        var size = new Vector3(3, 1, 1);
+        var body = new Node("body") { LocalPosition = new Vector3(0, 2, 0) };
+        body.Add(new Rigidbody { IsDebris = true });
+        var child = new Node("child") { LocalPosition = new Vector3(x, y, z), LocalEulerAngles = new Vector3(0, 0, turn), LocalScale = new Vector3(Edge) };
+        child.Add(new BoxCollider { Size = size });
+        child.SetParent(body, keepWorldPose: false);
+        body.Spawn();
+
+        RunFor(4);
+
+        Assert.True(body.Require<Rigidbody>().IsSleeping, $"still awake at {body.Position}");
+        Assert.InRange(LowestCorner(child, size), -0.03f, 0.03f);
+    }
+
+    /// <summary>
+    /// A piece laid over an edge of a fixed box, some of its corners out over the side, stays where its middle is over
+    /// the box and tips off where it is not: the floor's edge and corner, a step's edge, and the seam of two tiles.
+    /// </summary>
+    [Theory]
+    [InlineData("over the floor's edge", 19.9f, 0.3f, 0f, true)]
+    [InlineData("over the floor's corner", 19.9f, 0.3f, -19.9f, true)]
+    [InlineData("past the floor's edge", 20.1f, 0.3f, 0f, false)]
+    [InlineData("over the step's edge", 25.9f, 2.3f, 0f, true)]
+    [InlineData("past the step's edge", 26.1f, 2.3f, 0f, false)]
+    [InlineData("across the seam of two tiles", 30f, 0.3f, 0f, true)]
+    public void Debris_over_an_edge_stays_while_its_middle_is_over_the_box(string where, float x, float y, float z, bool stays)
+    {
+        Floor();
+        Wall("step", new Vector3(25, 1, 0), new Vector3(2, 2, 2));
+        Wall("tile", new Vector3(29, -0.5f, 0), new Vector3(2, 1, 2));
+        Wall("next tile", new Vector3(31, -0.5f, 0), new Vector3(2, 1, 2));
+        var piece = Debris(where, new Vector3(x, y, z), Vector3.Zero);
+        var top = y - 0.3f;
+
+        RunFor(3);
+
+        Assert.True(
+            stays ? MathF.Abs(piece.Position.Y - (top + Edge / 2)) < 0.03f && piece.Require<Rigidbody>().IsSleeping : piece.Position.Y < top,
+            $"{where}: the piece is at {piece.Position}");
+    }
+
+    /// <summary>A speed given to a piece asleep moves it, as it moves a body of the solver.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_sleeping_body_given_a_speed_moves(bool debris, bool spin)
+    {
+        Floor();
+        var piece = debris ? Debris("piece", new Vector3(0, 1, 0), Vector3.Zero) : Box("piece", new Vector3(0, 1, 0), Vector3.One);
+        RunFor(2);
+        var body = piece.Require<Rigidbody>();
+        Assert.True(body.IsSleeping);
+        var before = (piece.Position, piece.Rotation);
+
+        if (spin)
+        {
+            body.AngularVelocity = new Vector3(0, 6, 0);
+        }
+        else
+        {
+            body.Velocity = new Vector3(0, 5, 0);
+        }
+
+        Step(5);
+
+        Assert.True(
+            Vector3.Distance(piece.Position, before.Position) > 0.1f || MathF.Abs(Quaternion.Dot(piece.Rotation, before.Rotation)) < 0.99f,
+            $"it lies still at {piece.Position}");
+    }
+
     [Fact]
     public void The_same_debris_gives_the_same_prints_and_a_nudge_another()
     {
@@ -206,12 +368,14 @@ public sealed class DebrisTests : PhysicsTest
         return piece.Spawn();
     }
 
-    private static float LowestCorner(Node piece)
+    private static float LowestCorner(Node piece) => LowestCorner(piece, Vector3.One);
+
+    private static float LowestCorner(Node piece, Vector3 size)
     {
         var lowest = float.MaxValue;
         for (var corner = 0; corner < 8; corner++)
         {
-            var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+            var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f) * size;
             lowest = MathF.Min(lowest, piece.ToWorldPoint(local).Y);
         }
 
