@@ -91,18 +91,13 @@ internal sealed unsafe partial class GlRenderer
 
     private void AppendMerged(in DrawBatch batch, ReadOnlySpan<DrawInstance> instances) => _merged.Append(batch, instances, _eye);
 
+    /// <summary>Draws what was merged, with the program for vertices placed in the world already, which is in use.</summary>
     private void FinishMerge()
     {
         _gl.BindVertexArray(_mergedArray);
         Upload(BufferTargetARB.ArrayBuffer, _mergedVertices, _merged.Vertices, ref _mergedVertexCapacity);
         Upload(BufferTargetARB.ElementArrayBuffer, _mergedIndices, _merged.Indices, ref _mergedIndexCapacity);
 
-        // The vertices are in world space already: every instance slot holds the identity and a white tint.
-        _gl.VertexAttrib4(LitShader.WorldSlot, 1f, 0, 0, 0);
-        _gl.VertexAttrib4(LitShader.WorldSlot + 1, 0f, 1, 0, 0);
-        _gl.VertexAttrib4(LitShader.WorldSlot + 2, 0f, 0, 1, 0);
-        _gl.VertexAttrib4(LitShader.WorldSlot + 3, 0f, 0, 0, 1);
-        _gl.VertexAttrib4(LitShader.TintSlot, 1f, 1, 1, 1);
         DrawCalls++;
         _gl.DrawElements(PrimitiveType.Triangles, (uint)_merged.IndexCount, DrawElementsType.UnsignedInt, null);
     }
