@@ -28,6 +28,12 @@ internal sealed unsafe partial class GlRenderer
     /// <summary>Which batches of the pass being drawn went into an earlier merged draw.</summary>
     private bool[] _mergedAway = new bool[64];
 
+    /// <summary>
+    /// Whether small meshes are merged on the processor, as they always are in play. Without it every batch is drawn
+    /// instanced, which is how a picture of the merged draws is held against what the graphics card makes of them.
+    /// </summary>
+    public bool Merges { get; set; } = true;
+
     private static bool ShouldMerge(in DrawBatch batch) =>
         batch.InstanceCount >= MergeFewestInstances && batch.Mesh.Positions.Length <= MergeLargestMesh;
 
@@ -47,7 +53,7 @@ internal sealed unsafe partial class GlRenderer
     /// <summary>Whether any later batch of the pass can be drawn with the one at <paramref name="first"/>.</summary>
     private bool HasPartners(ReadOnlySpan<DrawBatch> batches, int first)
     {
-        if (!MayJoin(batches[first]))
+        if (!Merges || !MayJoin(batches[first]))
         {
             return false;
         }

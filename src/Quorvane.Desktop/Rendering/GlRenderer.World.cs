@@ -35,7 +35,7 @@ internal sealed unsafe partial class GlRenderer
                 SetMaterial(_placedLit, batch.Material);
                 DrawMergedGroup(batches, pass.Instances, i);
             }
-            else if (ShouldMerge(batch))
+            else if (Merges && ShouldMerge(batch))
             {
                 SetMaterial(_placedLit, batch.Material);
                 DrawMerged(batch, pass.Instances.Slice(batch.FirstInstance, batch.InstanceCount));
