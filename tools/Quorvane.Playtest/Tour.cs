@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvane.Content;
 using Quorvane.Desktop;
+using Quorvane.Engine.Graphics;
 using Quorvane.Game.App;
 using Quorvane.Game.Arena;
 using Quorvane.Game.Combat;
@@ -506,7 +507,14 @@ public sealed class Tour : IDisposable
         var picture = _window.SavePicture(Driver.Runtime, path);
         _pictures.Add(path);
         _output.WriteLine(path);
-        var unmerged = MergeAudit.Check(picture, _window.Picture(Driver.Runtime, merged: false));
+        var unmergedPicture = _window.Picture(Driver.Runtime, merged: false);
+        var unmerged = MergeAudit.Check(picture, unmergedPicture);
+        if (unmerged != null)
+        {
+            // Beside the picture, for a look at what differs.
+            PngFile.Write(unmergedPicture, Driver.Runtime.Storage.File(Path.Combine(_folder, name + "-unmerged.png")));
+        }
+
         foreach (var fault in ScreenAudit.Check(Driver.Runtime).Concat(unmerged == null ? [] : [unmerged]))
         {
             _faults++;

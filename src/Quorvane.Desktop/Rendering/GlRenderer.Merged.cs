@@ -25,12 +25,13 @@ internal sealed unsafe partial class GlRenderer
     /// <summary>Where the eye of the pass being drawn stands.</summary>
     private Vector3 _eye;
 
-    /// <summary>Which batches of the pass being drawn went into an earlier merged draw.</summary>
+    /// <summary>Which batches of the pass being drawn went into an earlier merged draw, or were drawn with its group.</summary>
     private bool[] _mergedAway = new bool[64];
 
     /// <summary>
     /// Whether small meshes are merged on the processor, as they always are in play. Without it every batch is drawn
-    /// instanced, which is how a picture of the merged draws is held against what the graphics card makes of them.
+    /// instanced, in the order it would have been merged in, which is how a picture of the merged draws is held against
+    /// what the graphics card makes of them.
     /// </summary>
     public bool Merges { get; set; } = true;
 
@@ -53,7 +54,7 @@ internal sealed unsafe partial class GlRenderer
     /// <summary>Whether any later batch of the pass can be drawn with the one at <paramref name="first"/>.</summary>
     private bool HasPartners(ReadOnlySpan<DrawBatch> batches, int first)
     {
-        if (!Merges || !MayJoin(batches[first]))
+        if (!MayJoin(batches[first]))
         {
             return false;
         }
@@ -69,21 +70,35 @@ internal sealed unsafe partial class GlRenderer
         return false;
     }
 
-    /// <summary>Draws the batch at <paramref name="first"/> and every later one that may join it as one mesh.</summary>
-    private void DrawMergedGroup(ReadOnlySpan<DrawBatch> batches, ReadOnlySpan<DrawInstance> instances, int first)
+    /// <summary>
+    /// Draws the batch at <paramref name="first"/> and every later one that may join it: as one mesh, or where nothing is
+    /// merged each instanced in the same order, so that of two surfaces at the same depth the same one shows either way.
+    /// </summary>
+    private void DrawGroup(ReadOnlySpan<DrawBatch> batches, ReadOnlySpan<DrawInstance> instances, int first)
     {
         var material = batches[first].Material;
+        SetMaterial(Merges ? _placedLit : _lit, material);
         BeginMerge();
         for (var i = first; i < batches.Length; i++)
         {
             if (!_mergedAway[i] && batches[i].Material == material && MayJoin(batches[i]))
             {
                 _mergedAway[i] = true;
-                AppendMerged(batches[i], instances.Slice(batches[i].FirstInstance, batches[i].InstanceCount));
+                if (Merges)
+                {
+                    AppendMerged(batches[i], instances.Slice(batches[i].FirstInstance, batches[i].InstanceCount));
+                }
+                else
+                {
+                    DrawInstanced(batches[i]);
+                }
             }
         }
 
-        FinishMerge();
+        if (Merges)
+        {
+            FinishMerge();
+        }
     }
 
     private void DrawMerged(in DrawBatch batch, ReadOnlySpan<DrawInstance> instances)

@@ -32,8 +32,7 @@ internal sealed unsafe partial class GlRenderer
             var batch = batches[i];
             if (HasPartners(batches, i))
             {
-                SetMaterial(_placedLit, batch.Material);
-                DrawMergedGroup(batches, pass.Instances, i);
+                DrawGroup(batches, pass.Instances, i);
             }
             else if (Merges && ShouldMerge(batch))
             {
