@@ -78,13 +78,32 @@ public sealed unsafe class DrivenWindow : IDisposable
             Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
     }
 
-    /// <summary>Draws the runtime's current frame, with its screens, off screen and writes it to <paramref name="path"/>.</summary>
-    public void SavePicture(Runtime runtime, string path)
+    /// <summary>Draws the runtime's current frame, with its screens, off screen, writes it to <paramref name="path"/> and answers it.</summary>
+    public Texture SavePicture(Runtime runtime, string path)
     {
-        var picture = runtime.Rendering.Capture(null, new Rect(Vector2.Zero, runtime.ScreenSize));
+        var picture = Picture(runtime);
         if (!PngFile.Write(picture, runtime.Storage.File(path)))
         {
             throw new IOException($"The picture {path} could not be written; the log says why.");
+        }
+
+        return picture;
+    }
+
+    /// <summary>
+    /// Draws the runtime's current frame, with its screens, off screen: as it is shown, or with <paramref name="merged"/>
+    /// false with every mesh drawn by the graphics card alone, none placed and merged on the processor.
+    /// </summary>
+    public Texture Picture(Runtime runtime, bool merged = true)
+    {
+        _renderer.Merges = merged;
+        try
+        {
+            return runtime.Rendering.Capture(null, new Rect(Vector2.Zero, runtime.ScreenSize));
+        }
+        finally
+        {
+            _renderer.Merges = true;
         }
     }
 

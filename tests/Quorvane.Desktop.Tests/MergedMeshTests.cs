@@ -56,6 +56,31 @@ public sealed class MergedMeshTests
         Assert.All(culled, triangle => Assert.Contains(triangle, whole));
     }
 
+    /// <summary>
+    /// From inside a piece the card sees only backs, and drops them all, unless the piece is mirrored, which turns its
+    /// faces' fronts inwards: then it draws every one.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 1f, 0)]
+    [InlineData(0.3f, 1f, 0)]
+    [InlineData(2f, 2.5f, 0)]
+    [InlineData(-0.5f, 1f, 12)]
+    [InlineData(1f, -1f, 12)]
+    public void APieceAroundTheEyeKeepsWhatTheCardDrawsOfItFromInside(float scale, float stretch, int kept)
+    {
+        var random = new Random(11);
+        var instances = Enumerable.Range(0, 6).Select(_ =>
+        {
+            var placed = Placed(random, scale, stretch).World;
+            return new DrawInstance(placed with { M41 = Eye.X, M42 = Eye.Y, M43 = Eye.Z }, Color.White);
+        }).ToArray();
+
+        foreach (var instance in instances)
+        {
+            Assert.Equal(kept, Merge([(Cube(), [instance])], doubleSided: false).Count);
+        }
+    }
+
     [Fact]
     public void AFaceSeenAllButEdgeOnIsLeftToTheCard()
     {

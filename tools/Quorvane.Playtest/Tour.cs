@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvane.Content;
 using Quorvane.Desktop;
+using Quorvane.Engine.Graphics;
 using Quorvane.Game.App;
 using Quorvane.Game.Arena;
 using Quorvane.Game.Combat;
@@ -12,9 +13,10 @@ namespace Quorvane.Playtest;
 /// Walks the real game in a desktop window and saves a PNG of every screen, of each trap, block, chest and item effect,
 /// and of the most crowded moment of a fight on the last floor of each palette. Each stop is a fresh launch, so one
 /// stop cannot spoil the next. The player bears the hardest name to fit (<see cref="PlaytestDriver.WidestName"/>). Every
-/// picture is checked as drawn (<see cref="ScreenAudit"/>) and each fault printed; the last line counts the pictures, the
-/// faults, the errors the game logged and the resources it asked for and did not find, and the tour fails on any fault,
-/// error or missing resource.
+/// picture is checked as drawn (<see cref="ScreenAudit"/>) and held against the same frame drawn with no mesh merged
+/// (<see cref="MergeAudit"/>), and each fault printed; the last line counts the pictures, the faults, the errors the
+/// game logged and the resources it asked for and did not find, and the tour fails on any fault, error or missing
+/// resource.
 /// </summary>
 public sealed class Tour : IDisposable
 {
@@ -502,10 +504,18 @@ public sealed class Tour : IDisposable
     private void Picture(string name)
     {
         var path = Path.Combine(_folder, name + ".png");
-        _window.SavePicture(Driver.Runtime, path);
+        var picture = _window.SavePicture(Driver.Runtime, path);
         _pictures.Add(path);
         _output.WriteLine(path);
-        foreach (var fault in ScreenAudit.Check(Driver.Runtime))
+        var unmergedPicture = _window.Picture(Driver.Runtime, merged: false);
+        var unmerged = MergeAudit.Check(picture, unmergedPicture);
+        if (unmerged != null)
+        {
+            // Beside the picture, for a look at what differs.
+            PngFile.Write(unmergedPicture, Driver.Runtime.Storage.File(Path.Combine(_folder, name + "-unmerged.png")));
+        }
+
+        foreach (var fault in ScreenAudit.Check(Driver.Runtime).Concat(unmerged == null ? [] : [unmerged]))
         {
             _faults++;
             _output.WriteLine($"fault {name}: {fault}");

@@ -25,8 +25,15 @@ internal sealed unsafe partial class GlRenderer
     /// <summary>Where the eye of the pass being drawn stands.</summary>
     private Vector3 _eye;
 
-    /// <summary>Which batches of the pass being drawn went into an earlier merged draw.</summary>
+    /// <summary>Which batches of the pass being drawn went into an earlier merged draw, or were drawn with its group.</summary>
     private bool[] _mergedAway = new bool[64];
+
+    /// <summary>
+    /// Whether small meshes are merged on the processor, as they always are in play. Without it every batch is drawn
+    /// instanced, in the order it would have been merged in, which is how a picture of the merged draws is held against
+    /// what the graphics card makes of them.
+    /// </summary>
+    public bool Merges { get; set; } = true;
 
     private static bool ShouldMerge(in DrawBatch batch) =>
         batch.InstanceCount >= MergeFewestInstances && batch.Mesh.Positions.Length <= MergeLargestMesh;
@@ -63,21 +70,35 @@ internal sealed unsafe partial class GlRenderer
         return false;
     }
 
-    /// <summary>Draws the batch at <paramref name="first"/> and every later one that may join it as one mesh.</summary>
-    private void DrawMergedGroup(ReadOnlySpan<DrawBatch> batches, ReadOnlySpan<DrawInstance> instances, int first)
+    /// <summary>
+    /// Draws the batch at <paramref name="first"/> and every later one that may join it: as one mesh, or where nothing is
+    /// merged each instanced in the same order, so that of two surfaces at the same depth the same one shows either way.
+    /// </summary>
+    private void DrawGroup(ReadOnlySpan<DrawBatch> batches, ReadOnlySpan<DrawInstance> instances, int first)
     {
         var material = batches[first].Material;
+        SetMaterial(Merges ? _placedLit : _lit, material);
         BeginMerge();
         for (var i = first; i < batches.Length; i++)
         {
             if (!_mergedAway[i] && batches[i].Material == material && MayJoin(batches[i]))
             {
                 _mergedAway[i] = true;
-                AppendMerged(batches[i], instances.Slice(batches[i].FirstInstance, batches[i].InstanceCount));
+                if (Merges)
+                {
+                    AppendMerged(batches[i], instances.Slice(batches[i].FirstInstance, batches[i].InstanceCount));
+                }
+                else
+                {
+                    DrawInstanced(batches[i]);
+                }
             }
         }
 
-        FinishMerge();
+        if (Merges)
+        {
+            FinishMerge();
+        }
     }
 
     private void DrawMerged(in DrawBatch batch, ReadOnlySpan<DrawInstance> instances)
@@ -91,18 +112,13 @@ internal sealed unsafe partial class GlRenderer
 
     private void AppendMerged(in DrawBatch batch, ReadOnlySpan<DrawInstance> instances) => _merged.Append(batch, instances, _eye);
 
+    /// <summary>Draws what was merged, with the program for vertices placed in the world already, which is in use.</summary>
     private void FinishMerge()
     {
         _gl.BindVertexArray(_mergedArray);
         Upload(BufferTargetARB.ArrayBuffer, _mergedVertices, _merged.Vertices, ref _mergedVertexCapacity);
         Upload(BufferTargetARB.ElementArrayBuffer, _mergedIndices, _merged.Indices, ref _mergedIndexCapacity);
 
-        // The vertices are in world space already: every instance slot holds the identity and a white tint.
-        _gl.VertexAttrib4(LitShader.WorldSlot, 1f, 0, 0, 0);
-        _gl.VertexAttrib4(LitShader.WorldSlot + 1, 0f, 1, 0, 0);
-        _gl.VertexAttrib4(LitShader.WorldSlot + 2, 0f, 0, 1, 0);
-        _gl.VertexAttrib4(LitShader.WorldSlot + 3, 0f, 0, 0, 1);
-        _gl.VertexAttrib4(LitShader.TintSlot, 1f, 1, 1, 1);
         DrawCalls++;
         _gl.DrawElements(PrimitiveType.Triangles, (uint)_merged.IndexCount, DrawElementsType.UnsignedInt, null);
     }

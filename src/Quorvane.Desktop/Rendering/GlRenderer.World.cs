@@ -17,8 +17,8 @@ internal sealed unsafe partial class GlRenderer
         _gl.Enable(EnableCap.DepthTest);
         _gl.DepthFunc(DepthFunction.Lequal);
         UploadInstances(pass.Instances);
-        _lit.Use();
-        SetPassUniforms(pass, lighting);
+        SetPassUniforms(_placedLit, pass, lighting);
+        SetPassUniforms(_lit, pass, lighting);
         _eye = pass.EyePosition;
         var batches = pass.Batches;
         ForgetMerged(batches.Length);
@@ -30,17 +30,18 @@ internal sealed unsafe partial class GlRenderer
             }
 
             var batch = batches[i];
-            SetMaterial(batch.Material);
             if (HasPartners(batches, i))
             {
-                DrawMergedGroup(batches, pass.Instances, i);
+                DrawGroup(batches, pass.Instances, i);
             }
-            else if (ShouldMerge(batch))
+            else if (Merges && ShouldMerge(batch))
             {
+                SetMaterial(_placedLit, batch.Material);
                 DrawMerged(batch, pass.Instances.Slice(batch.FirstInstance, batch.InstanceCount));
             }
             else
             {
+                SetMaterial(_lit, batch.Material);
                 DrawInstanced(batch);
             }
         }
@@ -85,17 +86,19 @@ internal sealed unsafe partial class GlRenderer
         }
     }
 
-    private void SetPassUniforms(CameraPass pass, in SceneLighting lighting)
+    /// <summary>Makes <paramref name="program"/> the one in use and gives it what the pass is drawn with.</summary>
+    private void SetPassUniforms(ShaderProgram program, CameraPass pass, in SceneLighting lighting)
     {
-        SetUniform(_lit, "uViewProjection", pass.ViewProjection);
-        SetUniform(_lit, "uEye", pass.EyePosition);
-        SetUniform(_lit, "uSunDirection", lighting.SunDirection.Normalized());
-        SetUniform(_lit, "uSunColor", ToVector(lighting.SunColor));
-        SetUniform(_lit, "uAmbient", ToVector(lighting.AmbientColor));
-        _gl.Uniform1(_lit["uFog"], lighting.Fog ? 1 : 0);
-        SetUniform(_lit, "uFogColor", ToVector(lighting.FogColor));
-        _gl.Uniform2(_lit["uFogRange"], lighting.FogStart, lighting.FogEnd);
-        _gl.Uniform1(_lit["uTexture"], 0);
+        program.Use();
+        SetUniform(program, "uViewProjection", pass.ViewProjection);
+        SetUniform(program, "uEye", pass.EyePosition);
+        SetUniform(program, "uSunDirection", lighting.SunDirection.Normalized());
+        SetUniform(program, "uSunColor", ToVector(lighting.SunColor));
+        SetUniform(program, "uAmbient", ToVector(lighting.AmbientColor));
+        _gl.Uniform1(program["uFog"], lighting.Fog ? 1 : 0);
+        SetUniform(program, "uFogColor", ToVector(lighting.FogColor));
+        _gl.Uniform2(program["uFogRange"], lighting.FogStart, lighting.FogEnd);
+        _gl.Uniform1(program["uTexture"], 0);
     }
 
     private void DrawInstanced(in DrawBatch batch)
@@ -120,8 +123,10 @@ internal sealed unsafe partial class GlRenderer
             (void*)(mesh.PartStart(batch.Part) * sizeof(uint)), (uint)batch.InstanceCount);
     }
 
-    private void SetMaterial(Material material)
+    /// <summary>Draws with <paramref name="program"/> from now on, and the material.</summary>
+    private void SetMaterial(ShaderProgram program, Material material)
     {
+        program.Use();
         SetBlend(material.Blend);
         if (material.DoubleSided)
         {
@@ -134,14 +139,14 @@ internal sealed unsafe partial class GlRenderer
 
         BindTexture(material.Texture);
         // The draw list carries each material's colour in its instances' tints.
-        SetUniform(_lit, "uColor", Color.White);
-        SetUniform(_lit, "uEmission", ToVector(material.Emission) * material.EmissionStrength);
-        _gl.Uniform1(_lit["uRim"], material.Rim);
-        _gl.Uniform1(_lit["uGloss"], material.Gloss);
-        _gl.Uniform1(_lit["uUnlit"], material.Unlit ? 1 : 0);
-        _gl.Uniform1(_lit["uAdditive"], material.Blend == BlendMode.Additive ? 1 : 0);
-        SetUniform(_lit, "uHeightFogColor", ToVector(material.HeightFogColor));
-        _gl.Uniform2(_lit["uHeightFog"], material.HeightFogTop, material.HeightFogBottom);
+        SetUniform(program, "uColor", Color.White);
+        SetUniform(program, "uEmission", ToVector(material.Emission) * material.EmissionStrength);
+        _gl.Uniform1(program["uRim"], material.Rim);
+        _gl.Uniform1(program["uGloss"], material.Gloss);
+        _gl.Uniform1(program["uUnlit"], material.Unlit ? 1 : 0);
+        _gl.Uniform1(program["uAdditive"], material.Blend == BlendMode.Additive ? 1 : 0);
+        SetUniform(program, "uHeightFogColor", ToVector(material.HeightFogColor));
+        _gl.Uniform2(program["uHeightFog"], material.HeightFogTop, material.HeightFogBottom);
     }
 
     private void SetBlend(BlendMode blend)

@@ -12,6 +12,7 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
 
     private readonly GL _gl;
     private readonly ShaderProgram _lit;
+    private readonly ShaderProgram _placedLit;
     private readonly ShaderProgram _overlay;
     private readonly ShaderProgram _lines;
     private readonly uint _instanceBuffer;
@@ -27,6 +28,7 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
     {
         _gl = GL.GetApi(getProcAddress);
         _lit = new ShaderProgram(_gl, LitShader.Vertex, LitShader.Fragment);
+        _placedLit = new ShaderProgram(_gl, LitShader.PlacedVertex, LitShader.Fragment);
         _overlay = new ShaderProgram(_gl, OverlayShader.Vertex, OverlayShader.Fragment);
         _lines = new ShaderProgram(_gl, LineShader.Vertex, LineShader.Fragment);
         _instanceBuffer = _gl.GenBuffer();
@@ -107,6 +109,7 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
         _gl.DeleteBuffer(_mergedVertices);
         _gl.DeleteBuffer(_mergedIndices);
         _lit.Dispose();
+        _placedLit.Dispose();
         _overlay.Dispose();
         DeleteLineArray();
         _lines.Dispose();

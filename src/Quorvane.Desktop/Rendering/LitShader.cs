@@ -2,7 +2,8 @@ namespace Quorvane.Desktop.Rendering;
 
 /// <summary>
 /// The one lit shader of the world: sun, ambient, rim, gloss and emission, then height fog and distance fog. Meshes
-/// are instanced: each instance brings its world matrix and a tint.
+/// are instanced: each instance brings its world matrix and a tint. Merged meshes come placed in the world already,
+/// and are drawn with a vertex shader of their own.
 /// </summary>
 internal static class LitShader
 {
@@ -15,24 +16,13 @@ internal static class LitShader
     public const uint WorldSlot = 4;
     public const uint TintSlot = 8;
 
-    public const string Vertex = """
-        #version 330 core
-        layout(location = 0) in vec3 aPosition;
-        layout(location = 1) in vec3 aNormal;
-        layout(location = 2) in vec2 aUv;
-        layout(location = 3) in vec4 aColor;
+    public const string Vertex = VertexInputs + """
+
         layout(location = 4) in vec4 iRow0;
         layout(location = 5) in vec4 iRow1;
         layout(location = 6) in vec4 iRow2;
         layout(location = 7) in vec4 iRow3;
         layout(location = 8) in vec4 iTint;
-
-        uniform mat4 uViewProjection;
-
-        out vec3 vWorld;
-        out vec3 vNormal;
-        out vec2 vUv;
-        out vec4 vColor;
 
         void main()
         {
@@ -47,6 +37,37 @@ internal static class LitShader
             vColor = aColor * iTint;
             gl_Position = uViewProjection * position;
         }
+        """;
+
+    /// <summary>
+    /// For vertices placed in the world on the processor already, as merged meshes are: what <see cref="Vertex"/> makes
+    /// of them under the identity and a white tint, to the bit, without the graphics card placing each one again.
+    /// </summary>
+    public const string PlacedVertex = VertexInputs + """
+
+        void main()
+        {
+            vNormal = aNormal;
+            vWorld = aPosition;
+            vUv = aUv;
+            vColor = aColor;
+            gl_Position = uViewProjection * vec4(aPosition, 1.0);
+        }
+        """;
+
+    private const string VertexInputs = """
+        #version 330 core
+        layout(location = 0) in vec3 aPosition;
+        layout(location = 1) in vec3 aNormal;
+        layout(location = 2) in vec2 aUv;
+        layout(location = 3) in vec4 aColor;
+
+        uniform mat4 uViewProjection;
+
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
         """;
 
     public const string Fragment = """
