@@ -110,6 +110,30 @@ public sealed class MergedMeshTests
         Assert.Equal(fresh.Vertices.Length, reused.Vertices.Length);
     }
 
+    /// <summary>
+    /// The pieces of a few breaks out at once, some 300 cubes seen whole or culled, go into the room a merged mesh is made
+    /// with: growing it in play would copy its arrays in the frame of the busiest break.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABusyFramesPiecesGoIntoTheRoomAMergedMeshIsMadeWith(bool doubleSided)
+    {
+        var random = new Random(9);
+        var pieces = Enumerable.Range(0, 300).Select(_ => Placed(random, 0.3f, 1f)).ToArray();
+        var (cube, merged, material) = (Cube(), new MergedMesh(), new Material { DoubleSided = doubleSided });
+        var batch = new DrawBatch(cube, 0, material, 0, pieces.Length);
+        // The code's first run in the process is its own: what is weighed is the room.
+        new MergedMesh().Append(batch, pieces, Eye);
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        merged.Append(batch, pieces, Eye);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.InRange(merged.Vertices.Length / Floats, doubleSided ? pieces.Length * 24 : pieces.Length * 4, pieces.Length * 24);
+        Assert.Equal(0, bytes);
+    }
+
     private enum Facing
     {
         Front,

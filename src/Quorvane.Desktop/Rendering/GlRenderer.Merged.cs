@@ -123,6 +123,22 @@ internal sealed unsafe partial class GlRenderer
         _gl.DrawElements(PrimitiveType.Triangles, (uint)_merged.IndexCount, DrawElementsType.UnsignedInt, null);
     }
 
+    /// <summary>Makes the merged array's buffers at the size of a busy frame's merged draw, as the merged mesh makes its room.</summary>
+    private void ReserveMerged()
+    {
+        _gl.BindVertexArray(_mergedArray);
+        Reserve(BufferTargetARB.ArrayBuffer, _mergedVertices, (nuint)(MergedMesh.BusyVertices * GpuMesh.FloatsPerVertex * sizeof(float)), ref _mergedVertexCapacity);
+        Reserve(BufferTargetARB.ElementArrayBuffer, _mergedIndices, (nuint)(MergedMesh.BusyIndices * sizeof(uint)), ref _mergedIndexCapacity);
+        _gl.BindVertexArray(0);
+
+        void Reserve(BufferTargetARB target, uint buffer, nuint size, ref nuint capacity)
+        {
+            _gl.BindBuffer(target, buffer);
+            _gl.BufferData(target, size, null, BufferUsageARB.StreamDraw);
+            capacity = size;
+        }
+    }
+
     /// <summary>
     /// Fills the start of a buffer of the merged array, which keeps the largest size it has had: a store made anew at
     /// each draw's own size would be allocated anew at every merged draw of every frame.

@@ -37,6 +37,7 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
             () => new GpuTexture(_gl), (copy, texture) => copy.Upload(texture), texture => texture.Version);
         (_overlayArray, _overlayVertices, _overlayIndices) = CreateVertexArray(DescribeOverlayVertices);
         (_mergedArray, _mergedVertices, _mergedIndices) = CreateVertexArray(() => GpuMesh.DescribeVertices(_gl));
+        ReserveMerged();
         _smoothing = samples > 1 ? new SmoothingTarget(_gl, samples) : null;
 
         // The engine's front faces read clockwise from the eye.

@@ -15,8 +15,18 @@ internal sealed class MergedMesh
     /// </summary>
     private const float AwayMargin = 0.01f;
 
-    private float[] _vertices = new float[4096];
-    private uint[] _indices = new uint[4096];
+    /// <summary>
+    /// How many vertices, and indices, one merged draw of a round's busiest frames holds: the pieces of several breaks
+    /// out at once beside the rings (some 11,500 vertices and 16,000 indices in a minute of rounds). The room is made
+    /// with the renderer; grown in play, it would be copied anew, and the graphics card's buffers made anew, in the
+    /// frame of a break that puts more pieces out than any before it.
+    /// </summary>
+    public const int BusyVertices = 16384;
+
+    public const int BusyIndices = 32768;
+
+    private float[] _vertices = new float[BusyVertices * GpuMesh.FloatsPerVertex];
+    private uint[] _indices = new uint[BusyIndices];
 
     /// <summary>The corners of the instance being placed, in the world.</summary>
     private Vector3[] _placed = new Vector3[64];
