@@ -309,33 +309,46 @@ internal sealed class DebrisBody(Rigidbody component)
             var gap = -contact.Depth;
             contact.Target = gap > Skin ? -gap / seconds : along < -BounceSpeed ? -Bounce * along : 0;
             (contact.Across, contact.Along) = Tangents(contact.Normal, PointVelocity(contact.Arm));
+
+            // What a unit push along each way does to the spin, and how hard the corner is to move that way: worked out
+            // once a step, so that the passes below only add.
+            contact.SpinNormal = InverseInertiaTimes(Vector3.Cross(contact.Arm, contact.Normal));
+            contact.SpinAcross = InverseInertiaTimes(Vector3.Cross(contact.Arm, contact.Across));
+            contact.SpinAlong = InverseInertiaTimes(Vector3.Cross(contact.Arm, contact.Along));
             contact.Ease = new Vector3(
-                1 / Resistance(contact.Arm, contact.Normal, inverseMass),
-                1 / Resistance(contact.Arm, contact.Across, inverseMass),
-                1 / Resistance(contact.Arm, contact.Along, inverseMass));
+                1 / Resistance(contact.Arm, contact.Normal, contact.SpinNormal, inverseMass),
+                1 / Resistance(contact.Arm, contact.Across, contact.SpinAcross, inverseMass),
+                1 / Resistance(contact.Arm, contact.Along, contact.SpinAlong, inverseMass));
         }
 
+        var (velocity, spin) = (Velocity, AngularVelocity);
         for (var pass = 0; pass < Iterations; pass++)
         {
             for (var i = 0; i < contacts.Length; i++)
             {
                 ref var contact = ref contacts[i];
-                var along = Vector3.Dot(PointVelocity(contact.Arm), contact.Normal);
+                var along = Vector3.Dot(velocity + Vector3.Cross(spin, contact.Arm), contact.Normal);
                 var total = MathF.Max(contact.Pushed + (contact.Target - along) * contact.Ease.X, 0);
-                Apply(contact.Arm, contact.Normal * (total - contact.Pushed), inverseMass);
+                var push = total - contact.Pushed;
+                (velocity, spin) = (velocity + contact.Normal * (push * inverseMass), spin + contact.SpinNormal * push);
                 contact.Pushed = total;
-                contact.HeldAcross = Hold(contact.Arm, contact.Across, contact.HeldAcross, contact.Ease.Y, Friction * total, inverseMass);
-                contact.HeldAlong = Hold(contact.Arm, contact.Along, contact.HeldAlong, contact.Ease.Z, Friction * total, inverseMass);
+                var most = Friction * total;
+                contact.HeldAcross = Hold(ref velocity, ref spin, contact.Arm, contact.Across, contact.SpinAcross, contact.HeldAcross, contact.Ease.Y, most, inverseMass);
+                contact.HeldAlong = Hold(ref velocity, ref spin, contact.Arm, contact.Along, contact.SpinAlong, contact.HeldAlong, contact.Ease.Z, most, inverseMass);
             }
         }
+
+        (Velocity, AngularVelocity) = (velocity, spin);
     }
 
     /// <summary>Friction along one way of the face: what stops the corner's slide there, up to the most the push allows.</summary>
-    private float Hold(Vector3 arm, Vector3 way, float held, float ease, float most, float inverseMass)
+    private static float Hold(
+        ref Vector3 velocity, ref Vector3 spin, Vector3 arm, Vector3 way, Vector3 turn, float held, float ease, float most, float inverseMass)
     {
-        var slide = Vector3.Dot(PointVelocity(arm), way);
+        var slide = Vector3.Dot(velocity + Vector3.Cross(spin, arm), way);
         var total = Math.Clamp(held - slide * ease, -most, most);
-        Apply(arm, way * (total - held), inverseMass);
+        var push = total - held;
+        (velocity, spin) = (velocity + way * (push * inverseMass), spin + turn * push);
         return total;
     }
 
@@ -354,18 +367,9 @@ internal sealed class DebrisBody(Rigidbody component)
 
     private Vector3 PointVelocity(Vector3 arm) => Velocity + Vector3.Cross(AngularVelocity, arm);
 
-    /// <summary>How hard the body is to move at the arm along the way: the inverse of its effective mass there.</summary>
-    private float Resistance(Vector3 arm, Vector3 way, float inverseMass)
-    {
-        var turn = Vector3.Cross(InverseInertiaTimes(Vector3.Cross(arm, way)), arm);
-        return inverseMass + Vector3.Dot(turn, way);
-    }
-
-    private void Apply(Vector3 arm, Vector3 impulse, float inverseMass)
-    {
-        Velocity += impulse * inverseMass;
-        AngularVelocity += InverseInertiaTimes(Vector3.Cross(arm, impulse));
-    }
+    /// <summary>How hard the body is to move at the arm along the way, given the spin a unit push there gives: the inverse of its effective mass.</summary>
+    private static float Resistance(Vector3 arm, Vector3 way, Vector3 turn, float inverseMass) =>
+        inverseMass + Vector3.Dot(Vector3.Cross(turn, arm), way);
 
     private Vector3 InverseInertiaTimes(Vector3 value) => Vector3.TransformNormal(value, _inverseInertia);
 
@@ -455,6 +459,11 @@ internal sealed class DebrisBody(Rigidbody component)
 
         /// <summary>The effective masses along the normal and the two ways across the face.</summary>
         public Vector3 Ease;
+
+        /// <summary>The spin that a unit push gives along the normal and the two ways across the face.</summary>
+        public Vector3 SpinNormal;
+        public Vector3 SpinAcross;
+        public Vector3 SpinAlong;
         public float HeldAcross;
         public float HeldAlong;
     }
