@@ -105,7 +105,10 @@ public class EventTests
             """));
         fsm.Start();
         fsm.SendEvent("go");
-        for (var i = 0; i < 100; i++)
+
+        // Warmed as a game's steady frames are, a thousand updates in: after a hundred, one full run of the suite read
+        // 344 bytes in the thousand measured, where the run before it read none.
+        for (var i = 0; i < 1_000; i++)
         {
             fsm.Update(0.01f);
         }
