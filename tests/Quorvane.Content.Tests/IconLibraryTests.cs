@@ -31,6 +31,28 @@ public sealed class IconLibraryTests
         }
     }
 
+    /// <summary>
+    /// An icon first drawn mid-round (a kill's, say) sends the graphics card the rows of its own cells, not the whole
+    /// page: what it marks changed covers its cells and nothing of the page's other rows.
+    /// </summary>
+    [Fact]
+    public void AnIconAddedToAPageMarksOnlyTheRowsOfItsCells()
+    {
+        var library = new IconLibrary();
+        var page = library.Parts(IconShape.Coin)[0].Page;
+        var taken = page.Version;
+
+        var added = library.Parts(IconShape.Sword);
+
+        var (first, count) = page.RowsChangedSince(taken);
+        Assert.InRange(count, IconLibrary.CellSize, 2 * IconLibrary.CellSize);
+        foreach (var part in added.Where(part => part.Page == page))
+        {
+            var bottom = (int)MathF.Round(part.Uv.Y * page.Height);
+            Assert.InRange(bottom, first, first + count - IconLibrary.CellSize);
+        }
+    }
+
     [Fact]
     public void AnIconAlreadyBakedIsHandedOutWithoutGarbage()
     {

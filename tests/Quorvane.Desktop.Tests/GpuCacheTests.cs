@@ -7,6 +7,8 @@ public sealed class GpuCacheTests
     /// <summary>Frames enough for any sweep by time to have freed a copy: a minute at 60 frames a second.</summary>
     private const int LongUndrawn = 3600;
 
+    private const int None = GpuCache<Source, Copy>.NoVersion;
+
     [Fact]
     public void ClearingFreesEveryCopyAndLetsGoOfItsSourceWhileLaterUseMakesANewOne()
     {
@@ -61,13 +63,15 @@ public sealed class GpuCacheTests
     /// <summary>
     /// A source whose contents change (a posed body, a glyph page that took new letters, a piece given new texture
     /// coordinates) is sent again once, into the copy it already has, and one that does not change is never sent again.
+    /// Each time the copy is told the version it took last, none for a new one, so that a glyph page sends only the rows
+    /// changed since.
     /// </summary>
     [Theory]
-    [InlineData(new[] { 1, 1, 1 }, 1)]
-    [InlineData(new[] { 1, 2, 2 }, 2)]
-    [InlineData(new[] { 1, 2, 3, 4 }, 4)]
-    [InlineData(new[] { 5, 4, 5 }, 3)]
-    public void ASourceIsSentAgainOnceEachTimeItsContentsChange(int[] versions, int uploads)
+    [InlineData(new[] { 1, 1, 1 }, new[] { None })]
+    [InlineData(new[] { 1, 2, 2 }, new[] { None, 1 })]
+    [InlineData(new[] { 1, 2, 3, 4 }, new[] { None, 1, 2, 3 })]
+    [InlineData(new[] { 5, 4, 5 }, new[] { None, 5, 4 })]
+    public void ASourceIsSentAgainOnceEachTimeItsContentsChange(int[] versions, int[] taken)
     {
         var made = new List<Copy>();
         var cache = NewCache(made);
@@ -79,7 +83,7 @@ public sealed class GpuCacheTests
         }
 
         Assert.Single(made);
-        Assert.Equal(uploads, made[0].Uploads);
+        Assert.Equal(taken, made[0].Taken);
     }
 
     /// <summary>
@@ -122,7 +126,7 @@ public sealed class GpuCacheTests
 
     /// <summary>A cache whose copies count their uploads and are kept in <paramref name="made"/> as they are made.</summary>
     private static GpuCache<Source, Copy> NewCache(List<Copy> made) =>
-        new(() => Add(made, new Copy()), (copy, source) => copy.Uploads++, source => source.Version);
+        new(() => Add(made, new Copy()), (copy, source, taken) => copy.Take(taken), source => source.Version);
 
     private static T Add<T>(List<T> list, T item)
     {
@@ -137,7 +141,12 @@ public sealed class GpuCacheTests
 
     private sealed class Copy : IDisposable
     {
-        public int Uploads { get; set; }
+        public List<int> Taken { get; } = [];
+
+        /// <summary>How many times the source was sent to it.</summary>
+        public int Uploads => Taken.Count;
+
+        public void Take(int takenBefore) => Taken.Add(takenBefore);
 
         public bool Disposed { get; private set; }
 

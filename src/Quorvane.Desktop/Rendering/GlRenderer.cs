@@ -32,9 +32,9 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
         _overlay = new ShaderProgram(_gl, OverlayShader.Vertex, OverlayShader.Fragment);
         _lines = new ShaderProgram(_gl, LineShader.Vertex, LineShader.Fragment);
         _instanceBuffer = _gl.GenBuffer();
-        _meshes = new GpuCache<Mesh, GpuMesh>(() => new GpuMesh(_gl, _instanceBuffer), (copy, mesh) => copy.Upload(mesh), mesh => mesh.Version);
+        _meshes = new GpuCache<Mesh, GpuMesh>(() => new GpuMesh(_gl, _instanceBuffer), (copy, mesh, _) => copy.Upload(mesh), mesh => mesh.Version);
         _textures = new GpuCache<Texture, GpuTexture>(
-            () => new GpuTexture(_gl), (copy, texture) => copy.Upload(texture), texture => texture.Version);
+            () => new GpuTexture(_gl), (copy, texture, taken) => copy.Upload(texture, taken), texture => texture.Version);
         (_overlayArray, _overlayVertices, _overlayIndices) = CreateVertexArray(DescribeOverlayVertices);
         (_mergedArray, _mergedVertices, _mergedIndices) = CreateVertexArray(() => GpuMesh.DescribeVertices(_gl));
         ReserveMerged();

@@ -7,8 +7,10 @@ namespace Quorvane.Desktop.Rendering;
 /// copy lasts as long as its source: the cache holds no source, so one the game dropped can be collected, and its copy
 /// is freed at the next sweep after that. A source the game keeps, however long it goes undrawn, is drawn again from the
 /// copy made at its first picture, so that the loading screen's pictures make what a round's first kill and break draw.
+/// A copy is given its source again with the version it took last (<see cref="NoVersion"/> for a new copy), so that it
+/// may take only what changed since.
 /// </summary>
-internal sealed class GpuCache<TSource, TCopy>(Func<TCopy> create, Action<TCopy, TSource> upload, Func<TSource, int> versionOf)
+internal sealed class GpuCache<TSource, TCopy>(Func<TCopy> create, Action<TCopy, TSource, int> upload, Func<TSource, int> versionOf)
     : IDisposable
     where TSource : class
     where TCopy : class, IDisposable
@@ -19,6 +21,9 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TCopy> create, Action<TCopy,
 
     /// <summary>Every copy made, with its source held weakly, so that the copy of a collected source can be freed.</summary>
     private readonly List<(WeakReference<TSource> Source, Entry Entry)> _made = [];
+
+    /// <summary>The version a new copy has taken: none.</summary>
+    public const int NoVersion = int.MinValue;
 
     public TCopy Get(TSource source)
     {
@@ -32,7 +37,7 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TCopy> create, Action<TCopy,
         var version = versionOf(source);
         if (entry.Version != version)
         {
-            upload(entry.Copy, source);
+            upload(entry.Copy, source, entry.Version);
             entry.Version = version;
         }
 
@@ -81,6 +86,6 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TCopy> create, Action<TCopy,
     {
         public TCopy Copy { get; } = copy;
 
-        public int Version { get; set; } = int.MinValue;
+        public int Version { get; set; } = NoVersion;
     }
 }

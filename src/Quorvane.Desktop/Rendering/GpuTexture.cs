@@ -10,12 +10,50 @@ internal sealed class GpuTexture : IDisposable
 
     public GpuTexture(GL gl) => (_gl, Handle) = (gl, gl.GenTexture());
 
+    /// <summary>The size the card's copy was made at; zero until the first upload.</summary>
+    private (int Width, int Height) _size;
+
     public uint Handle { get; }
 
-    public void Upload(Texture texture)
+    /// <summary>
+    /// Takes the texture's pixels: only the rows changed since <paramref name="takenVersion"/> when the copy already holds
+    /// that version at this size (a glyph added to an atlas sends its own rows, not the whole page), else all of them.
+    /// </summary>
+    public void Upload(Texture texture, int takenVersion)
     {
         _gl.BindTexture(TextureTarget.Texture2D, Handle);
         _gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        var (first, count) = _size == (texture.Width, texture.Height) && takenVersion != GpuCache<Texture, GpuTexture>.NoVersion
+            ? texture.RowsChangedSince(takenVersion)
+            : (0, texture.Height);
+        if (count < texture.Height)
+        {
+            if (count > 0)
+            {
+                UploadRows(texture, first, count);
+            }
+
+            return;
+        }
+
+        UploadWhole(texture);
+    }
+
+    private void UploadRows(Texture texture, int first, int count)
+    {
+        var rowBytes = texture.Width * 4;
+        _gl.TexSubImage2D<byte>(
+            TextureTarget.Texture2D, 0, 0, first, (uint)texture.Width, (uint)count, PixelFormat.Rgba, PixelType.UnsignedByte,
+            texture.Pixels.AsSpan(first * rowBytes, count * rowBytes));
+        if (texture.Repeats)
+        {
+            _gl.GenerateMipmap(TextureTarget.Texture2D);
+        }
+    }
+
+    private void UploadWhole(Texture texture)
+    {
+        _size = (texture.Width, texture.Height);
         _gl.TexImage2D<byte>(
             TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0,
             PixelFormat.Rgba, PixelType.UnsignedByte, texture.Pixels);

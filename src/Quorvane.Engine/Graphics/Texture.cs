@@ -3,6 +3,12 @@ namespace Quorvane.Engine.Graphics;
 /// <summary>A picture in memory: RGBA bytes with straight alpha, bottom row first, so that (0, 0) is the bottom left.</summary>
 public sealed class Texture(int width, int height)
 {
+    /// <summary>How many changes back <see cref="RowsChangedSince"/> can tell which rows they touched.</summary>
+    private const int RememberedChanges = 16;
+
+    /// <summary>The rows each of the last changes touched, from the first to past the last, at its version's place.</summary>
+    private readonly (int First, int End)[] _changedRows = new (int, int)[RememberedChanges];
+
     public int Width => width;
 
     public int Height => height;
@@ -44,7 +50,47 @@ public sealed class Texture(int width, int height)
         return texture;
     }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged() => MarkRowsChanged(0, height);
+
+    /// <summary>
+    /// Says that rows from <paramref name="firstRow"/> (counted from the bottom), <paramref name="rowCount"/> of them,
+    /// were changed: a renderer that took the pixels before may take those rows again, and not the whole picture.
+    /// </summary>
+    public void MarkRowsChanged(int firstRow, int rowCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(firstRow);
+        ArgumentOutOfRangeException.ThrowIfNegative(rowCount);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(firstRow + rowCount, height, nameof(rowCount));
+        Version++;
+        _changedRows[Version % RememberedChanges] = (firstRow, firstRow + rowCount);
+    }
+
+    /// <summary>
+    /// The rows changed since <paramref name="version"/> was taken, as one run from the lowest to the highest: none when
+    /// it is the current version; all of them when it is older than the changes remembered, or not a version this
+    /// texture has had.
+    /// </summary>
+    public (int First, int Count) RowsChangedSince(int version)
+    {
+        if (version == Version)
+        {
+            return (0, 0);
+        }
+
+        if (version < 0 || version > Version || Version - version > RememberedChanges)
+        {
+            return (0, height);
+        }
+
+        var (first, end) = (height, 0);
+        for (var change = version + 1; change <= Version; change++)
+        {
+            var rows = _changedRows[change % RememberedChanges];
+            (first, end) = (Math.Min(first, rows.First), Math.Max(end, rows.End));
+        }
+
+        return first < end ? (first, end - first) : (0, 0);
+    }
 
     private static byte ToByte(float channel) => (byte)(Scalar.Clamp01(channel) * 255 + 0.5f);
 }

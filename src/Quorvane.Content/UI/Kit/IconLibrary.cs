@@ -84,7 +84,7 @@ public sealed class IconLibrary
             }
         }
 
-        page.MarkChanged();
+        page.MarkRowsChanged(bottom, CellSize);
         var uv = new Rect((float)left / PageSize, (float)bottom / PageSize, (float)CellSize / PageSize, (float)CellSize / PageSize);
         return new IconPart(page, uv, color);
     }

@@ -62,7 +62,7 @@ public sealed class GlyphAtlas
             }
         }
 
-        page.MarkChanged();
+        page.MarkRowsChanged(y, bitmap.Height);
         var box = new Rect(
             bitmap.Left / PixelsPerEm,
             -(bitmap.Top + bitmap.Height) / PixelsPerEm,
