@@ -1,3 +1,4 @@
+using Quorvane.Content.UI.Kit;
 using Quorvane.Game.App;
 using Quorvane.Game.App.Services;
 
@@ -7,6 +8,8 @@ namespace Quorvane.Content;
 public static class LoadingScene
 {
     public const string Name = "LoadingScene";
+
+    public const string IconsAheadName = "iconsBakedAhead";
 
     private static readonly Color Night = Color.Hex(0x070A14);
     private static readonly Color Teal = Color.Hex(0x39F2E0);
@@ -34,6 +37,10 @@ public static class LoadingScene
         var version = Placed(canvas, "Version", new Vector2(0.5f, 0.05f), new Vector2(400, 60));
         var versionText = version.Node.Add(new UIText { Text = GlobalDef.AppVer, FontSize = 32, Color = Mist });
         yield return canvas;
+
+        var icons = new Node(IconsAheadName);
+        icons.Add<IconsBakedAhead>();
+        yield return icons;
 
         var controller = new Node(nameof(LoadingController));
         controller.Add(new LoadingController { sliderProgress = bar, txtVersion = versionText });

@@ -32,6 +32,35 @@ public sealed class IconLibrary
         return _icons.TryGetValue(shape, out var parts) ? parts : _icons[shape] = BakeAll(shape);
     }
 
+    /// <summary>
+    /// Bakes every icon not baked yet whose fields are made by now, or, with <paramref name="waitForFields"/>, every
+    /// one, and says whether every icon is baked: the loading screen bakes them ahead, so that no icon is baked, nor its
+    /// page sent to the graphics card again, in the frame of a round that first shows it (the arrow towards a bot off
+    /// the screen, once few are left).
+    /// </summary>
+    public bool BakeReady(bool waitForFields = false)
+    {
+        var all = true;
+        foreach (var (shape, fields) in Fields.Value)
+        {
+            if (_icons.ContainsKey(shape))
+            {
+                continue;
+            }
+
+            if (fields.IsCompleted || waitForFields)
+            {
+                _icons[shape] = BakeAll(shape);
+            }
+            else
+            {
+                all = false;
+            }
+        }
+
+        return all;
+    }
+
     // Apart from the look-up, so that a shape already baked, asked for by every icon drawn in every frame, makes no garbage.
     private IconPart[] BakeAll(IconShape shape)
     {
