@@ -134,9 +134,13 @@ public sealed partial class PlayController
         }
 
         var percent = BattleAlivePercent();
-        foreach (var character in _players.Where(character => character != _myPlayer))
+        // A plain loop: a query here was made ready at the launch's first kill, in its frame, some 0.1 ms.
+        foreach (var character in _players)
         {
-            character.DynamicAdjust(percent);
+            if (character != _myPlayer)
+            {
+                character.DynamicAdjust(percent);
+            }
         }
 
         if (byHuman)

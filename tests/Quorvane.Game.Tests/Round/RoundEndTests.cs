@@ -61,6 +61,28 @@ public sealed class RoundEndTests : RoundTest
         }
     }
 
+    /// <summary>A kill sets the boldness of every bot left again from the share of them alive, and of no one else.</summary>
+    [Fact]
+    public void AKillSetsTheBoldnessOfEveryBotLeftFromTheShareAlive()
+    {
+        const float AtFull = 1;
+        const float BelowFull = 2;
+        Assert.True(Bots.Count >= 2, "the round needs a bot left after a kill");
+        foreach (var bot in Bots)
+        {
+            // Above 99 % alive the pool gives 1; at or below it 2.
+            bot.playerModel.npcModel.detectionRadiusPool = "99|2,100|1";
+            bot.npc!.DynamicAdjust(Controller.BattleAlivePercent());
+            Assert.Equal(AtFull, bot.playerModel.npcModel.detectionRadiusModifier);
+        }
+
+        var (killed, left) = (Bots[0], Bots.Skip(1).ToList());
+        killed.onDead(Local, null);
+
+        Assert.All(left, bot => Assert.Equal(BelowFull, bot.playerModel.npcModel.detectionRadiusModifier));
+        Assert.Equal(AtFull, killed.playerModel.npcModel.detectionRadiusModifier);
+    }
+
     [Fact]
     public void ATouchedObstacleThatGoesAwayNoLongerRunsTheCharacterBackwards()
     {
