@@ -30,6 +30,9 @@ public sealed class RoundRehearsal : Component
     /// <summary>The bots of the round it started; null until it has, or when the tables could not give the round.</summary>
     public int? Bots { get; private set; }
 
+    /// <summary>Whether its round was seen playing through all of its <see cref="PlayedFrames"/> frames.</summary>
+    public bool PlayedRound { get; private set; }
+
     /// <summary>Whether it has played out, or given up: the loading bar waits for it, so that the play scene comes in after.</summary>
     public bool IsDone { get; private set; }
 
@@ -67,6 +70,7 @@ public sealed class RoundRehearsal : Component
             yield return null;
         }
 
+        PlayedRound = controller.isPlaying();
         Close();
     }
 
