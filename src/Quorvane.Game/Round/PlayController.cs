@@ -55,10 +55,14 @@ public sealed partial class PlayController : BaseController
 
     /// <summary>
     /// A controller that plays a round's start ahead, out of the player's sight, on objects of its own (see
-    /// <see cref="RoundRehearsal"/>): it is not the launch's controller, its character is not the player's, its models come
-    /// from a module of its own, it plays no music and spends nothing the player keeps. Set before it is created.
+    /// <see cref="RoundRehearsal"/>): it is not the launch's controller, its character is not the player's, its models
+    /// come from a module of its own, it plays no music or sound and spends nothing the player keeps. Set before it is
+    /// created.
     /// </summary>
     public bool IsRehearsal { get; init; }
+
+    /// <summary>A rehearsal plays out of the player's hearing too.</summary>
+    protected override bool IsHeard => !IsRehearsal;
 
     /// <summary>The module the local character's model comes from: the launch's, or a rehearsal's own.</summary>
     public PlayModule module => _module ??= IsRehearsal ? new PlayModule() : PlayModule.Instance;

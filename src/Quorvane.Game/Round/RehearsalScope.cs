@@ -49,9 +49,16 @@ internal sealed class RehearsalScope : IDisposable
     /// <summary>What of the saved progress a round's start and its first frames change.</summary>
     private readonly record struct RoundClock(int TotalTime, int PlayTime, float PlayTimestamp, bool IsPlaying, bool IsRating)
     {
-        public static RoundClock Of(PlayInfo info) => new(info.totalTime, info.playTime, info.playTimestamp, info.isPlaying, info.isRating);
+        public static RoundClock Of(PlayInfo info) =>
+            new(info.totalTime, info.playTime, info.playTimestamp, info.isPlaying, info.isRating);
 
-        public void PutBack(PlayInfo info) =>
-            (info.totalTime, info.playTime, info.playTimestamp, info.isPlaying, info.isRating) = (TotalTime, PlayTime, PlayTimestamp, IsPlaying, IsRating);
+        public void PutBack(PlayInfo info)
+        {
+            info.totalTime = TotalTime;
+            info.playTime = PlayTime;
+            info.playTimestamp = PlayTimestamp;
+            info.isPlaying = IsPlaying;
+            info.isRating = IsRating;
+        }
     }
 }

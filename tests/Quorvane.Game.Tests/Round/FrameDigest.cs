@@ -8,8 +8,8 @@ namespace Quorvane.Game.Tests.Round;
 
 /// <summary>
 /// A frame of a round as text, for two plays of it to be held frame by frame against each other: every character's
-/// node name (which counts the characters of the launch), place, swords, kills, death and body, every sword and every piece of debris out in the scene, and the bodies in the physics
-/// world, which hold whatever else the scene has.
+/// node name (which counts the characters of the launch), place, swords, kills, death and body, every sword and every
+/// piece of debris out in the scene, and the bodies in the physics world, which hold whatever else the scene has.
 /// </summary>
 internal static class FrameDigest
 {
