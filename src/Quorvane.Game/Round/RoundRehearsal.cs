@@ -74,10 +74,16 @@ public sealed class RoundRehearsal : Component
         Close();
     }
 
-    /// <summary>The round controller and its managers, as the play scene holds them, under a stage of the rehearsal's own.</summary>
+    /// <summary>A stage of the rehearsal's own, under its holder, with its controller.</summary>
     private PlayController Stage()
     {
         _stage = new Node(HolderName + "Stage").Spawn(Node);
+        return RehearsingController(_stage);
+    }
+
+    /// <summary>A rehearsing round controller and its managers, as the play scene holds them, under <paramref name="stage"/>.</summary>
+    public static PlayController RehearsingController(Node stage)
+    {
         var node = new Node(HolderName + "Controller");
         node.Add<FollowingManager>();
         node.Add<NPCManamger>();
@@ -85,7 +91,7 @@ public sealed class RoundRehearsal : Component
         node.Add<ItemManager>();
         node.Add<ObstacleManager>();
         var controller = node.Add(new PlayController { IsRehearsal = true });
-        node.Spawn(_stage);
+        node.Spawn(stage);
         return controller;
     }
 
