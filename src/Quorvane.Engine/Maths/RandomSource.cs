@@ -25,15 +25,38 @@ public sealed class RandomSource(int seed)
     public void DrawAside(int seed, Action rehearsal)
     {
         ArgumentNullException.ThrowIfNull(rehearsal);
+        using var aside = SetAside(seed);
+        rehearsal();
+    }
+
+    /// <summary>
+    /// As <see cref="DrawAside"/>, over a stretch that spans frames: every draw from this source goes to a stream of its
+    /// own, seeded with <paramref name="seed"/>, until the answer is disposed, and the source then goes on from where it
+    /// stood. Whatever else draws meanwhile draws aside too, so only a stretch in which nothing of the game draws may be
+    /// set aside. Stretches nest: put back the inner one first.
+    /// </summary>
+    public Aside SetAside(int seed)
+    {
         var kept = _random;
         _random = new Random(seed);
-        try
+        return new Aside(this, kept);
+    }
+
+    /// <summary>A stretch of draws set aside; disposing it puts the source's own stream back, once.</summary>
+    public sealed class Aside : IDisposable
+    {
+        private readonly RandomSource _source;
+        private Random? _kept;
+
+        internal Aside(RandomSource source, Random kept) => (_source, _kept) = (source, kept);
+
+        public void Dispose()
         {
-            rehearsal();
-        }
-        finally
-        {
-            _random = kept;
+            if (_kept != null)
+            {
+                _source._random = _kept;
+                _kept = null;
+            }
         }
     }
 

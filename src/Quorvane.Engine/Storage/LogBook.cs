@@ -39,6 +39,7 @@ public sealed class LogBook : IDisposable
     private readonly DataFile _file;
     private readonly long _maxBytes;
     private bool _isDisposed;
+    private int _hushes;
     private char[] _chars = new char[256];
     private byte[] _bytes = new byte[256];
 
@@ -59,6 +60,11 @@ public sealed class LogBook : IDisposable
 
     public void Write(LogEntry entry)
     {
+        if (entry.Level < LogLevel.Warning && Volatile.Read(ref _hushes) > 0)
+        {
+            return;
+        }
+
         var text = TextOf(entry);
         lock (_gate)
         {
@@ -77,6 +83,16 @@ public sealed class LogBook : IDisposable
         }
 
         Written?.Invoke(entry);
+    }
+
+    /// <summary>
+    /// Leaves out the quiet lines, warnings and errors still written, until the answer is disposed: for what the game
+    /// plays ahead out of the player's sight, whose course is not the launch's. Hushes nest.
+    /// </summary>
+    public IDisposable Hush()
+    {
+        Interlocked.Increment(ref _hushes);
+        return new Hushed(this);
     }
 
     public void Dispose()
@@ -160,5 +176,18 @@ public sealed class LogBook : IDisposable
         }
 
         return kept;
+    }
+
+    private sealed class Hushed(LogBook log) : IDisposable
+    {
+        private LogBook? _log = log;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _log, null) is { } held)
+            {
+                Interlocked.Decrement(ref held._hushes);
+            }
+        }
     }
 }

@@ -245,7 +245,21 @@ public sealed partial class PlayController
             model.loadItem(speedItem);
         }
 
-        // The spent items leave the archive in one write, so a kill between them cannot keep one of the two.
+        // The spent items leave the archive in one write, so a kill between them cannot keep one of the two. A
+        // rehearsal spends nothing of the player's.
+        if (!IsRehearsal)
+        {
+            SpendStartItems(info);
+        }
+
+        _myPlayer.colliderObstacle(null);
+        _myPlayer.onReady(Vector3.Zero, null);
+        _players.Add(_myPlayer);
+        _myPlayer.onChangeAvatar();
+    }
+
+    private static void SpendStartItems(PlayInfo info)
+    {
         var removed = false;
         foreach (var spent in new[] { "7", "10" })
         {
@@ -260,11 +274,6 @@ public sealed partial class PlayController
         {
             AppUser.Instance.OnSaveArchive();
         }
-
-        _myPlayer.colliderObstacle(null);
-        _myPlayer.onReady(Vector3.Zero, null);
-        _players.Add(_myPlayer);
-        _myPlayer.onChangeAvatar();
     }
 
     private Player CreateBot(PlayerModel model)

@@ -36,6 +36,7 @@ public sealed partial class PlayController : BaseController
 
     // The first end decides the round: a second one in the same frame, or a death after a win, changes nothing.
     private bool _roundOver;
+    private PlayModule? _module;
 
     public static PlayController? instance
     {
@@ -51,6 +52,20 @@ public sealed partial class PlayController : BaseController
         get => Runtime.Current.Shared<Statics>().LastUILayerDisable;
         set => Runtime.Current.Shared<Statics>().LastUILayerDisable = value;
     }
+
+    /// <summary>
+    /// A controller that plays a round's start ahead, out of the player's sight, on objects of its own (see
+    /// <see cref="RoundRehearsal"/>): it is not the launch's controller, its character is not the player's, its models
+    /// come from a module of its own, it plays no music or sound and spends nothing the player keeps. Set before it is
+    /// created.
+    /// </summary>
+    public bool IsRehearsal { get; init; }
+
+    /// <summary>A rehearsal plays out of the player's hearing too.</summary>
+    protected override bool IsHeard => !IsRehearsal;
+
+    /// <summary>The module the local character's model comes from: the launch's, or a rehearsal's own.</summary>
+    public PlayModule module => _module ??= IsRehearsal ? new PlayModule() : PlayModule.Instance;
 
     public int currentFloor { get; set; } = 1;
 
@@ -121,14 +136,18 @@ public sealed partial class PlayController : BaseController
     protected override void OnCreated()
     {
         base.OnCreated();
-        instance = this;
+        if (!IsRehearsal)
+        {
+            instance = this;
+            MainUIRoot = Runtime.Scene.Find("Canvas");
+        }
+
         if (AppUser.Instance.appStatus != AppUser.AppStatus.Start)
         {
             AppUser.Instance.OnStart();
         }
 
         ContactRules.Install(Runtime.Physics);
-        MainUIRoot = Runtime.Scene.Find("Canvas");
         _npcs = [];
         _players = [];
         _followingSystem = Node.Require<FollowingManager>();
@@ -136,7 +155,11 @@ public sealed partial class PlayController : BaseController
         _npcManager = Node.Require<NPCManamger>();
         _npcManager.init(this);
         _myPlayer = _createPlayer3(AvatarTemplatePath(DATA_avatarIndexer.Instance.Get(1)));
-        Player.LocalPlayer = _myPlayer;
+        if (!IsRehearsal)
+        {
+            Player.LocalPlayer = _myPlayer;
+        }
+
         currentFloor = PlayerPreferences.SavedFloor;
         _mapManager = Node.Require<MapManager>();
         _mapManager.init(this, currentFloor);
@@ -156,14 +179,18 @@ public sealed partial class PlayController : BaseController
     protected override void OnFirstFrame()
     {
         _slow_down_timer = slow_down_timer;
-        PlayMusic("audio/bgm", true);
-        PluginPlatfrom.Instance?.onLoad("");
-        PluginPlatfrom.Instance?.onStart();
-        PlayModule.Instance._loadPlayer();
-        PlayModule.Instance._loadLevel();
+        if (!IsRehearsal)
+        {
+            PlayMusic("audio/bgm", true);
+            PluginPlatfrom.Instance?.onLoad("");
+            PluginPlatfrom.Instance?.onStart();
+        }
+
+        module._loadPlayer();
+        module._loadLevel();
         _mapManager.load(false);
         _npcs.Clear();
-        _myPlayer.init(this, PlayModule.Instance.playerModel);
+        _myPlayer.init(this, module.playerModel);
         loadHero(PlayInfo.Instance.avatarGetCurrent(), false);
         loadWeapon(PlayInfo.Instance.skinGetCurrent(), false);
         _myPlayer.onAttack();
@@ -174,7 +201,10 @@ public sealed partial class PlayController : BaseController
         TouchContrl.Instance?.SetPlayer(_myPlayer, pov);
         controlUI?.onLoadFinished();
         controlUI?.updateFloor(currentFloor);
-        MakeFloorSwordsAhead();
+        if (!IsRehearsal)
+        {
+            MakeFloorSwordsAhead();
+        }
     }
 
     protected override void OnDestroyed()

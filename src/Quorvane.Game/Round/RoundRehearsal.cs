@@ -1,44 +1,129 @@
+using System.Collections;
+
 namespace Quorvane.Game.Round;
 
 /// <summary>
-/// Builds once in a launch, behind the loading screen, the roster of the floor the menu offers: the local model and the
-/// bots' models from the tables, on a module of its own and with random numbers of its own. A launch's first roster runs
-/// the tables' lookups and the list code over the game's models for the first time, some milliseconds that would
-/// otherwise fall in the frame of the tap on PLAY. Nothing of it reaches the game: the roster goes with its module, and
-/// the launch's random stream is left where it stood, so the round plays as without it; the tap builds the round's own
-/// roster from what the player has chosen by then. A roster that the tables cannot give is left to the tap, which meets
-/// it for real. The bodies the roster wears are found too (see <see cref="AvatarMeshes"/>), which the launch keeps: the
-/// same meshes the tap would find.
+/// Plays once in a launch, behind the loading screen, the start of a round of the floor the menu offers, as the tap on
+/// PLAY starts one, on a round controller and managers of its own (<see cref="PlayController.IsRehearsal"/>): the local
+/// character made ready, the bots made from their avatars and placed, the floor's map, chests, obstacles and swords laid
+/// out, the round started, and then <see cref="PlayedFrames"/> frames of it, in which the new bodies take their first
+/// physics steps and contacts and the new characters and swords their first hooks. A launch's first round start runs
+/// all of that code for the first time, some milliseconds that would otherwise fall in the frame of the tap. Nothing of
+/// it reaches the game: it plays inside a <see cref="RehearsalScope"/>, and goes whole before the play scene comes in,
+/// so the round plays as without it. A start that the tables cannot give is left to the tap, which meets it for real.
+/// The bodies the roster wears are found too (see <see cref="AvatarMeshes"/>), which the launch keeps: the same meshes
+/// the tap would find.
 /// </summary>
 public sealed class RoundRehearsal : Component
 {
     public const string HolderName = "roundRehearsal";
 
+    /// <summary>Frames the rehearsed round plays once started: its first, in which everything new steps, and one more.</summary>
+    public const int PlayedFrames = 2;
+
     /// <summary>The seed of the rehearsal's own random numbers: any seed leaves the game's round as it is.</summary>
     private const int RehearsalSeed = 1;
 
-    /// <summary>The bots of the roster it built; null until it has played, or when the tables could not give the roster.</summary>
+    private RehearsalScope? _scope;
+    private Node? _stage;
+
+    /// <summary>The bots of the round it started; null until it has, or when the tables could not give the round.</summary>
     public int? Bots { get; private set; }
 
-    protected override void OnFirstFrame()
+    /// <summary>Whether its round was seen playing through all of its <see cref="PlayedFrames"/> frames.</summary>
+    public bool PlayedRound { get; private set; }
+
+    /// <summary>Whether it has played out, or given up: the loading bar waits for it, so that the play scene comes in after.</summary>
+    public bool IsDone { get; private set; }
+
+    protected override void OnFirstFrame() => StartRoutine(Rehearse());
+
+    /// <summary>A loading scene that goes before the rehearsal has played out takes it with it, and the launch is put back.</summary>
+    protected override void OnDestroyed() => Close();
+
+    private IEnumerator Rehearse()
     {
-        var floor = PlayerPreferences.SavedFloor;
-        var module = new PlayModule();
+        _scope = new RehearsalScope(RehearsalSeed);
+        PlayController? controller = null;
         try
         {
-            Runtime.Random.DrawAside(RehearsalSeed, () =>
+            controller = Stage();
+        }
+        finally
+        {
+            if (controller == null)
             {
-                module._loadPlayer();
-                var roster = module.OnPlayLoad(floor);
-                FindBodies(roster);
-                Bots = roster.Count - 1;
-            });
+                Close();
+            }
+        }
+
+        // The controller's own first frame lays the floor's map and makes its character, as the play scene's does.
+        yield return null;
+        if (!StartRound(controller))
+        {
+            Close();
+            yield break;
+        }
+
+        for (var frame = 0; frame < PlayedFrames; frame++)
+        {
+            yield return null;
+        }
+
+        PlayedRound = controller.isPlaying();
+        Close();
+    }
+
+    /// <summary>A stage of the rehearsal's own, under its holder, with its controller.</summary>
+    private PlayController Stage()
+    {
+        _stage = new Node(HolderName + "Stage").Spawn(Node);
+        return RehearsingController(_stage);
+    }
+
+    /// <summary>A rehearsing round controller and its managers, as the play scene holds them, under <paramref name="stage"/>.</summary>
+    public static PlayController RehearsingController(Node stage)
+    {
+        var node = new Node(HolderName + "Controller");
+        node.Add<FollowingManager>();
+        node.Add<NPCManamger>();
+        node.Add<MapManager>();
+        node.Add<ItemManager>();
+        node.Add<ObstacleManager>();
+        var controller = node.Add(new PlayController { IsRehearsal = true });
+        node.Spawn(stage);
+        return controller;
+    }
+
+    /// <summary>What the menu's PLAY runs, from the new run to the round's start; false when the tables cannot give it.</summary>
+    private bool StartRound(PlayController controller)
+    {
+        try
+        {
+            controller.Init();
+            controller.fromRecordStart();
+            var roster = controller.module.OnPlayLoad(controller.currentFloor);
+            FindBodies(roster);
+            if (DataManager.Instance.endlessMode)
+            {
+                controller.onMatch2(roster);
+            }
+            else
+            {
+                controller.onMatch(roster);
+            }
+
+            controller.onReady();
+            controller.onStart();
+            Bots = roster.Count - 1;
+            return true;
         }
         catch (Exception)
         {
-            // Tables that cannot give this roster fail the tap on PLAY as well, which builds it for real and tells the
+            // Tables that cannot give this round fail the tap on PLAY as well, which builds it for real and tells the
             // fault where the player meets it; a launch that would reach its menu without a word still does.
             Bots = null;
+            return false;
         }
     }
 
@@ -52,5 +137,15 @@ public sealed class RoundRehearsal : Component
                 _ = meshes.Get(avatar.model_name);
             }
         }
+    }
+
+    /// <summary>Takes the stage out of the scene and puts the launch back as it found it; once.</summary>
+    private void Close()
+    {
+        _stage?.Destroy();
+        _stage = null;
+        _scope?.Dispose();
+        _scope = null;
+        IsDone = true;
     }
 }

@@ -59,6 +59,28 @@ public sealed class RandomSourceTests
     }
 
     /// <summary>
+    /// A stretch set aside across calls, as one over frames is: the draws in it are its seed's own, and the stream goes on
+    /// where it stood when it ends; ending it again, under a later stretch, changes nothing.
+    /// </summary>
+    [Fact]
+    public void AStretchSetAsideEndsOnceHoweverOftenItIsEnded()
+    {
+        var expectedMain = Draw(new RandomSource(3), Draws);
+        var expectedAside = Draw(new RandomSource(12), Draws / 2);
+        var source = new RandomSource(3);
+        var main = Draw(source, Draws / 2);
+        var first = source.SetAside(11);
+        first.Dispose();
+        var second = source.SetAside(12);
+        first.Dispose();
+        var aside = Draw(source, Draws / 2);
+        second.Dispose();
+        main.AddRange(Draw(source, Draws / 2));
+        Assert.Equal(expectedMain, main);
+        Assert.Equal(expectedAside, aside);
+    }
+
+    /// <summary>
     /// A rehearsal that draws aside in turn, with the outer seed or another, and then fails: each stream goes on where
     /// it stood once the draws inside it are over.
     /// </summary>

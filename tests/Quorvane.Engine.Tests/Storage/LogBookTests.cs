@@ -30,6 +30,35 @@ public sealed class LogBookTests : IDisposable
         Assert.Contains(nameof(Thrown), file, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A hushed log leaves out its quiet lines, from the file and from its listeners, and still takes warnings and errors;
+    /// hushes nest, a hush put back twice counts once, and the quiet lines come back with the last.
+    /// </summary>
+    [Fact]
+    public void AHushedLogLeavesOutOnlyItsQuietLinesUntilEveryHushIsPutBack()
+    {
+        var heard = new List<string>();
+        using (var log = new LogBook(_folder, TimeProvider.System, _console))
+        {
+            log.Written += entry => heard.Add(entry.Message);
+            var outer = log.Hush();
+            var inner = log.Hush();
+            log.Write(new LogEntry(LogLevel.Info, "hushed twice"));
+            log.Write(new LogEntry(LogLevel.Warning, "a warning through the hush"));
+            inner.Dispose();
+            inner.Dispose();
+            log.Write(new LogEntry(LogLevel.Info, "hushed once"));
+            log.Write(new LogEntry(LogLevel.Error, "an error through the hush"));
+            outer.Dispose();
+            log.Write(new LogEntry(LogLevel.Info, "heard again"));
+        }
+
+        var file = File.ReadAllText(Path.Combine(_folder, LogBook.FileName));
+        Assert.Equal(["a warning through the hush", "an error through the hush", "heard again"], heard);
+        Assert.All(heard, line => Assert.Contains(line, file, StringComparison.Ordinal));
+        Assert.DoesNotContain("hushed", file, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ControlCharactersThatAFileHeldReachTheLogAsEscapes()
     {

@@ -1,4 +1,5 @@
 using Quorvane.Game.App;
+using Quorvane.Game.Round;
 
 namespace Quorvane.Game.Tests.Round;
 
@@ -58,6 +59,24 @@ public sealed class ControllerSoundTests : RoundTest
         Assert.Equal(0.25f, music.Volume);
         Assert.True(music.IsPlaying);
         Assert.Same(Runtime.Resources.Require<AudioClip>(Click), music.Clip);
+    }
+
+    /// <summary>
+    /// A round controller that plays a round's start ahead, out of the player's sight, plays its effects to no one: the
+    /// same calls that sound the launch's controller leave every source of the scene silent.
+    /// </summary>
+    [Fact]
+    public void A_rehearsing_controllers_effects_are_not_heard()
+    {
+        var rehearsal = RoundRehearsal.RehearsingController(new Node("rehearsalStage").Spawn());
+        Controller.StopMusic();
+
+        rehearsal.PlayAudio(Click);
+        rehearsal.PlayAudio(Runtime.Resources.Require<AudioClip>(Win), loop: false);
+        Assert.DoesNotContain(Runtime.Scene.AllNodes().SelectMany(Sources), source => source.IsPlaying);
+
+        Controller.PlayAudio(Click);
+        Assert.Contains(Runtime.Scene.AllNodes().SelectMany(Sources), source => source.IsPlaying);
     }
 
     /// <summary>The effect sources in use; the first source, which only carries the effects' volume, and those given back have no clip.</summary>

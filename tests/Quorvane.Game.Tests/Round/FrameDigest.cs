@@ -8,8 +8,8 @@ namespace Quorvane.Game.Tests.Round;
 
 /// <summary>
 /// A frame of a round as text, for two plays of it to be held frame by frame against each other: every character's
-/// place, swords, kills, death and body, every sword and every piece of debris out in the scene, and the bodies in the physics
-/// world, which hold whatever else the scene has.
+/// node name (which counts the characters of the launch), place, swords, kills, death and body, every sword and every
+/// piece of debris out in the scene, and the bodies in the physics world, which hold whatever else the scene has.
 /// </summary>
 internal static class FrameDigest
 {
@@ -20,7 +20,7 @@ internal static class FrameDigest
         {
             var model = character.playerModel;
             var at = character.vPos;
-            text.Append(CultureInfo.InvariantCulture, $"{model.playerName} ({at.X:R}, {at.Z:R}) {character.followerCount()} {model.killNum} {model.isDead} {Body(character)}; ");
+            text.Append(CultureInfo.InvariantCulture, $"{character.Node.Name} {model.playerName} ({at.X:R}, {at.Z:R}) {character.followerCount()} {model.killNum} {model.isDead} {Body(character)}; ");
         }
 
         foreach (var node in driver.Runtime.Scene.AllNodes())

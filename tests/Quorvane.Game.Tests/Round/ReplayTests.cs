@@ -148,9 +148,21 @@ public sealed class ReplayTests
         }
 
         Assert.Empty(driver.Errors);
-        Assert.DoesNotContain(driver.Runtime.Scene.AllNodes(), node => node.Name.StartsWith(FirstTimeWarmUp.HolderName, StringComparison.Ordinal) || node.Name == RoundRehearsal.HolderName);
+        AssertNothingPlayedAheadIsLeft(driver);
         var end = string.Create(CultureInfo.InvariantCulture, $"gold={driver.Controller.increasedGold} bursts={driver.Controller.allCoinGroup.Count} next={driver.Runtime.Random.Range(0, int.MaxValue)}");
         return new Played(frames, end, sawWarmUpDone);
+    }
+
+    /// <summary>
+    /// Nothing that the loading screen played ahead is in the round's scene: none of its holders, no round controller
+    /// but the launch's, and no character that another controller set up.
+    /// </summary>
+    private static void AssertNothingPlayedAheadIsLeft(PlaytestDriver driver)
+    {
+        var nodes = driver.Runtime.Scene.AllNodes().ToList();
+        Assert.DoesNotContain(nodes, node => node.Name.StartsWith(FirstTimeWarmUp.HolderName, StringComparison.Ordinal) || node.Name.StartsWith(RoundRehearsal.HolderName, StringComparison.Ordinal));
+        Assert.Equal([driver.Controller], nodes.Select(node => node.Get<PlayController>()).OfType<PlayController>());
+        Assert.All(nodes.Select(node => node.Get<Player>()).OfType<Player>(), character => Assert.Same(driver.Controller, character.controller));
     }
 
     /// <summary>Steps to the menu; answers whether the loading screen's warm-up was seen to have played out on the way.</summary>
@@ -159,7 +171,8 @@ public sealed class ReplayTests
         var sawDone = false;
         for (var frame = 0; frame < 600 && PlayController.instance is not { fsm: not null, playStatus: GameDef.PlayStatus.Menu }; frame++)
         {
-            sawDone |= driver.Runtime.Scene.AllNodes().Any(node => node.Get<FirstTimeWarmUp>() is { IsDone: true });
+            sawDone |= driver.Runtime.Scene.AllNodes().Any(node => node.Get<FirstTimeWarmUp>() is { IsDone: true })
+                && driver.Runtime.Scene.AllNodes().Any(node => node.Get<RoundRehearsal>() is { PlayedRound: true });
             driver.Step();
         }
 

@@ -8,7 +8,7 @@ using Quorvane.Playtest;
 namespace Quorvane.Game.Tests.Round;
 
 /// <summary>
-/// The loading screen builds a round's roster of the saved floor once, on its own: the round that the tap on PLAY starts
+/// The loading screen starts and plays a round of the saved floor once, on its own: the round that the tap on PLAY starts
 /// is made from what the player chose in the menu, and nothing of the rehearsal is in it, nor in what the launch keeps.
 /// </summary>
 public sealed class RoundRehearsalTests
@@ -20,7 +20,7 @@ public sealed class RoundRehearsalTests
 
     [Theory]
     [MemberData(nameof(Floors))]
-    public void A_launch_rehearses_its_saved_floors_roster_and_the_round_is_the_players_own(int floor)
+    public void A_launch_rehearses_a_round_of_its_saved_floor_and_the_round_is_the_players_own(int floor)
     {
         using var driver = new PlaytestDriver(seed: 7, throughLoadingScreen: true);
         Assert.True(driver.ReachMenu());
@@ -112,13 +112,13 @@ public sealed class RoundRehearsalTests
         return sent.ToJsonString();
     }
 
-    /// <summary>Steps to the menu; answers the bots of the roster that the loading screen rehearsed on the way, if any.</summary>
+    /// <summary>Steps to the menu; answers the bots of the round that the loading screen started and played ahead on the way, if any.</summary>
     private static int? ReachMenuWatchingRehearsal(PlaytestDriver driver)
     {
         int? bots = null;
         for (var frame = 0; frame < 600 && PlayController.instance is not { fsm: not null, playStatus: GameDef.PlayStatus.Menu }; frame++)
         {
-            bots ??= driver.Runtime.Scene.AllNodes().Select(node => node.Get<RoundRehearsal>()?.Bots).FirstOrDefault(count => count != null);
+            bots ??= driver.Runtime.Scene.AllNodes().Select(node => node.Get<RoundRehearsal>()).FirstOrDefault(rehearsal => rehearsal is { PlayedRound: true })?.Bots;
             driver.Step();
         }
 

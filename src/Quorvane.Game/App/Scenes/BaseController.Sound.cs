@@ -7,6 +7,9 @@ public abstract partial class BaseController
     public const string MusicObjectName = "__Music";
     public const string AudioObjectName = "__Audio";
 
+    /// <summary>Whether the sound effects this controller plays reach the player; a controller playing ahead out of sight plays none.</summary>
+    protected virtual bool IsHeard => true;
+
     /// <summary>Plays music from a resource path, while music is on.</summary>
     public void PlayMusic(string file, bool loop)
     {
@@ -53,7 +56,7 @@ public abstract partial class BaseController
     /// </summary>
     public void PlayAudio(AudioClip? clip, bool loop)
     {
-        if (clip == null)
+        if (clip == null || !IsHeard)
         {
             return;
         }

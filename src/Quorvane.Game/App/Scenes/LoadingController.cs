@@ -6,8 +6,8 @@ namespace Quorvane.Game.App;
 /// <summary>
 /// The first scene's controller: it keeps the screen awake, starts the application and loads the play scene behind
 /// a bar that fills a tenth a frame, letting the play scene in once the bar is full. Meanwhile it plays behind the bar,
-/// once, what a round's first kill, chest and coin burst run (see <see cref="FirstTimeWarmUp"/>), and the roster of a
-/// round's start (see <see cref="RoundRehearsal"/>); the bar's last tenth waits for the first. The loading screen then
+/// once, what a round's first kill, chest and coin burst run (see <see cref="FirstTimeWarmUp"/>), and a round's start (see
+/// <see cref="RoundRehearsal"/>); the bar's last tenth waits for both. The loading screen then
 /// stays over the play scene until its menu has been drawn once (see <see cref="LaunchCover"/>).
 /// </summary>
 public sealed class LoadingController : BaseController
@@ -27,6 +27,7 @@ public sealed class LoadingController : BaseController
     private float _toProgress;
     private readonly string _loadSceneName = PlayScene;
     private FirstTimeWarmUp? _warmUp;
+    private RoundRehearsal? _rehearsal;
 
     /// <summary>Whether the launch plays a round's start and first times ahead behind the bar; set before the first frame.</summary>
     public bool WarmsUp { get; set; } = true;
@@ -74,13 +75,16 @@ public sealed class LoadingController : BaseController
         if (WarmsUp)
         {
             _warmUp = new Node(FirstTimeWarmUp.HolderName).Spawn().Add<FirstTimeWarmUp>();
-            new Node(RoundRehearsal.HolderName).Spawn().Add<RoundRehearsal>();
+            _rehearsal = new Node(RoundRehearsal.HolderName).Spawn().Add<RoundRehearsal>();
         }
 
         StartRoutine(LoadScene(0));
     }
 
     protected override void OnDestroyed() => StopAllRoutines();
+
+    /// <summary>Whether what the launch plays ahead is still playing; what is gone, or never came, holds nothing.</summary>
+    private bool IsWarmingUp => _warmUp is { IsAlive: true, IsDone: false } || _rehearsal is { IsAlive: true, IsDone: false };
 
     private IEnumerator LoadScene(float delay)
     {
@@ -90,7 +94,7 @@ public sealed class LoadingController : BaseController
         _toProgress = 1;
         while (_displayProgress < _toProgress)
         {
-            if (_displayProgress + BarStep < _toProgress || _warmUp is not { IsAlive: true, IsDone: false })
+            if (_displayProgress + BarStep < _toProgress || !IsWarmingUp)
             {
                 _displayProgress += BarStep;
                 _setLoadingPercentage(_displayProgress);

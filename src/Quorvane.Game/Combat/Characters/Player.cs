@@ -77,7 +77,11 @@ public sealed partial class Player : MovingEntity
     public float SpeedBufferMax { get; set; } = 1.3f;
 
     /// <summary>How many characters this launch has set up; each one's node name ends in its number.</summary>
-    public static int n => Runtime.Current.Shared<Roster>().SetUpCount;
+    public static int n
+    {
+        get => Runtime.Current.Shared<Roster>().SetUpCount;
+        internal set => Runtime.Current.Shared<Roster>().SetUpCount = value;
+    }
 
     public Color originAlbedoColor { get; private set; }
 

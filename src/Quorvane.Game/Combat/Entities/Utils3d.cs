@@ -30,9 +30,39 @@ public static class Utils3d
 
     private static float Wrap(float value, float max) => value < 0 ? max : value > max ? 0 : value;
 
-    /// <summary>Seeded from the launch's own random source, so that a seed replays the same steering.</summary>
+    /// <summary>
+    /// Until the answer is disposed, the steering draws from a stream of its own, seeded with <paramref name="seed"/>, and
+    /// the launch's stream is left as it stood, made or not: see <see cref="RandomSource.SetAside"/>.
+    /// </summary>
+    public static IDisposable SetAside(int seed)
+    {
+        var stream = Runtime.Current.Shared<Stream>();
+        var kept = stream.Aside;
+        stream.Aside = new Random(seed);
+        return new PutBack(stream, kept);
+    }
+
+    /// <summary>Seeded from the launch's own random source at its first draw, so that a seed replays the same steering.</summary>
     private sealed class Stream
     {
-        public Random Random { get; } = new(Runtime.Current.Random.Range(0, int.MaxValue));
+        private Random? _own;
+
+        public Random? Aside { get; set; }
+
+        public Random Random => Aside ?? (_own ??= new Random(Runtime.Current.Random.Range(0, int.MaxValue)));
+    }
+
+    private sealed class PutBack(Stream stream, Random? kept) : IDisposable
+    {
+        private Stream? _stream = stream;
+
+        public void Dispose()
+        {
+            if (_stream != null)
+            {
+                _stream.Aside = kept;
+                _stream = null;
+            }
+        }
     }
 }

@@ -54,7 +54,7 @@ public sealed class MapManager : Component
     /// <summary>Sets the map up for the current floor; <paramref name="bStay"/> keeps the old map object for its caller to remove.</summary>
     public void load(bool bStay)
     {
-        _levelModel = PlayModule.Instance.levelModel;
+        _levelModel = (_controller?.module ?? PlayModule.Instance).levelModel;
         _mapModel = _levelModel.mapModel;
         _mapModel.load();
         _loadMap(bStay);
