@@ -40,6 +40,7 @@ public sealed class LogBook : IDisposable
     private readonly long _maxBytes;
     private bool _isDisposed;
     private int _hushes;
+    private int _hushedThread;
     private char[] _chars = new char[256];
     private byte[] _bytes = new byte[256];
 
@@ -60,7 +61,7 @@ public sealed class LogBook : IDisposable
 
     public void Write(LogEntry entry)
     {
-        if (entry.Level < LogLevel.Warning && Volatile.Read(ref _hushes) > 0)
+        if (entry.Level < LogLevel.Warning && IsHushedHere)
         {
             return;
         }
@@ -86,14 +87,29 @@ public sealed class LogBook : IDisposable
     }
 
     /// <summary>
-    /// Leaves out the quiet lines, warnings and errors still written, until the answer is disposed: for what the game
-    /// plays ahead out of the player's sight, whose course is not the launch's. Hushes nest.
+    /// Leaves out the quiet lines of the calling thread, its warnings and errors still written, until the answer is
+    /// disposed: for what the game plays ahead out of the player's sight, whose course is not the launch's. Other threads'
+    /// lines are written as ever, and only the thread that holds a hush may hush the log again (hushes nest).
     /// </summary>
+    /// <exception cref="InvalidOperationException">Another thread holds the log hushed.</exception>
     public IDisposable Hush()
     {
-        Interlocked.Increment(ref _hushes);
+        var thread = Environment.CurrentManagedThreadId;
+        lock (_gate)
+        {
+            if (_hushes > 0 && _hushedThread != thread)
+            {
+                throw new InvalidOperationException("The log is hushed by another thread.");
+            }
+
+            _hushedThread = thread;
+            _hushes++;
+        }
+
         return new Hushed(this);
     }
+
+    private bool IsHushedHere => Volatile.Read(ref _hushes) > 0 && Volatile.Read(ref _hushedThread) == Environment.CurrentManagedThreadId;
 
     public void Dispose()
     {
@@ -186,7 +202,10 @@ public sealed class LogBook : IDisposable
         {
             if (Interlocked.Exchange(ref _log, null) is { } held)
             {
-                Interlocked.Decrement(ref held._hushes);
+                lock (held._gate)
+                {
+                    held._hushes--;
+                }
             }
         }
     }

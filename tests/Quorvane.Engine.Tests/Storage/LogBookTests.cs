@@ -60,6 +60,31 @@ public sealed class LogBookTests : IDisposable
     }
 
     [Fact]
+    public void AHushLeavesOutOnlyTheQuietLinesOfTheThreadThatOpenedIt()
+    {
+        using (var log = new LogBook(_folder, TimeProvider.System, _console))
+        {
+            using (log.Hush())
+            {
+                log.Write(new LogEntry(LogLevel.Info, "hushed on the game's thread"));
+                var worker = new Thread(() => log.Write(new LogEntry(LogLevel.Info, "a worker's line meanwhile")));
+                worker.Start();
+                worker.Join();
+                // Another thread cannot hush a log that one thread holds hushed: its lines would be lost to the first.
+                Exception? refused = null;
+                var other = new Thread(() => refused = Record.Exception(log.Hush));
+                other.Start();
+                other.Join();
+                Assert.IsType<InvalidOperationException>(refused);
+            }
+        }
+
+        var file = File.ReadAllText(Path.Combine(_folder, LogBook.FileName));
+        Assert.Contains("a worker's line meanwhile", file, StringComparison.Ordinal);
+        Assert.DoesNotContain("hushed on the game's thread", file, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ControlCharactersThatAFileHeldReachTheLogAsEscapes()
     {
         using (var log = new LogBook(_folder, TimeProvider.System, _console))
