@@ -14,9 +14,9 @@ public sealed class LocalEventServices : IAttributionTracker, ISocialEvents
 
     private readonly EventLogFile _file = new(Runtime.Current.Storage, FileName);
 
-    // An event's line is written straight into bytes kept from one event to the next: a tree of the line, its text and
-    // then its bytes took some 0.05 ms of the frame a chest broke in. The lock keeps a line whole whatever thread
-    // tells an event.
+    // An event's line is written straight into bytes kept from one event to the next, where a tree of the line, its text
+    // and then its bytes were made for each, in the frame a chest broke in among others. The lock keeps a line whole
+    // whatever thread tells an event.
     private readonly object _gate = new();
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private readonly Utf8JsonWriter _writer;
