@@ -32,8 +32,16 @@ internal sealed class CubeGrid
     public Vector3 Counts { get; }
 
     /// <summary>The centres of the filled cubes, row by row.</summary>
-    public IEnumerable<Vector3> FilledCenters()
+    public Vector3[] FilledCenters()
     {
+        var count = 0;
+        foreach (var filled in _filled)
+        {
+            count += filled ? 1 : 0;
+        }
+
+        var centers = new Vector3[count];
+        var next = 0;
         for (var i = 0; i < _filled.Length; i++)
         {
             if (_filled[i])
@@ -41,13 +49,15 @@ internal sealed class CubeGrid
                 var x = i % (int)Counts.X;
                 var y = i / (int)Counts.X % (int)Counts.Y;
                 var z = i / (int)(Counts.X * Counts.Y);
-                yield return _origin + (new Vector3(x, y, z) + new Vector3(0.5f)) * Edge;
+                centers[next++] = _origin + (new Vector3(x, y, z) + new Vector3(0.5f)) * Edge;
             }
         }
+
+        return centers;
     }
 
     /// <summary>A cube for each cell that a triangle's box reaches: a little generous on slanted faces, never short.</summary>
-    /// <remarks>Optimized from its first call, as <see cref="PieceLook.NearestVertex"/> is, and for the same reason.</remarks>
+    /// <remarks>Optimized from its first call, as <see cref="PieceLook.NearestVertices"/> is, and for the same reason.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkSurface(Vector3[] points, IReadOnlyList<int> triangles)
     {
@@ -70,7 +80,7 @@ internal sealed class CubeGrid
     }
 
     /// <summary>Along each row of cube centres, the cells between an odd and the next even crossing of the surface are inside.</summary>
-    /// <remarks>Optimized from its first call, as <see cref="PieceLook.NearestVertex"/> is.</remarks>
+    /// <remarks>Optimized from its first call, as <see cref="PieceLook.NearestVertices"/> is.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkInside(Vector3[] points, IReadOnlyList<int> triangles)
     {

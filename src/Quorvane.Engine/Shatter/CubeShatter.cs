@@ -88,8 +88,8 @@ public sealed class CubeShatter : Component
         var points = scale == Vector3.One ? mesh.Positions : Array.ConvertAll(mesh.Positions, point => point * scale);
         var layout = TriangleLayout.Of(mesh);
         var grid = new CubeGrid(points, layout.Triangles, GrownEdge(Bounds.Around(points), edge), FillCut);
-        var centers = grid.FilledCenters().ToArray();
-        var nearest = Array.ConvertAll(centers, center => PieceLook.NearestVertex(points, center));
+        var centers = grid.FilledCenters();
+        var nearest = PieceLook.NearestVertices(points, centers);
         return new ShatterCut(scale, edge, FillCut, grid.Edge, centers, nearest, Array.ConvertAll(nearest, vertex => layout.PartOfVertex[vertex]));
     }
 

@@ -30,6 +30,13 @@ public sealed class FirstTimeWarmUp : Component
     /// <summary>Where the fallen body plays, from <see cref="InSight"/>, beside the chest's pieces.</summary>
     private static readonly Vector3 BodyOffset = new(1.5f, 0, 0);
 
+    /// <summary>
+    /// The ground the warm-up's pieces land on, a fixed box as the arena's is, wide enough to catch every piece the blast
+    /// throws: the first landing of a launch compiles the code that lands debris on a box, which the frame after the
+    /// first chest's break ran otherwise.
+    /// </summary>
+    private static readonly Vector3 GroundSize = new(40, 1, 40);
+
     private const int Coins = 3;
     private const float CoinsOutSeconds = 0.05f;
     private const float CoinsOutRadius = 5;
@@ -53,6 +60,7 @@ public sealed class FirstTimeWarmUp : Component
         try
         {
             PlaceInSight();
+            LayGround();
             ReadFonts();
             Play(ShatterChest());
             Play(BreakBody());
@@ -75,6 +83,16 @@ public sealed class FirstTimeWarmUp : Component
         var eye = camera?.Node;
         Node.Rotation = eye?.Rotation ?? Quaternion.Identity;
         Node.Position = (eye?.Position ?? Vector3.Zero) + Node.Rotation.Apply(InSight);
+    }
+
+    /// <summary>A ground level with the world's, its top at the warm-up's foot, on the arena ground's layer.</summary>
+    private void LayGround()
+    {
+        var ground = new Node(HolderName + "Ground") { Layer = Layers.Ground };
+        ground.Add(new BoxCollider { Size = GroundSize });
+        ground.Spawn(Node);
+        ground.Rotation = Quaternion.Identity;
+        ground.Position = Node.Position - (Vector3.UnitY * GroundSize.Y / 2);
     }
 
     private Vector3 Beside(Vector3 offset) => Node.Position + Node.Rotation.Apply(offset);

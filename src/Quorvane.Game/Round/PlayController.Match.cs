@@ -213,7 +213,10 @@ public sealed partial class PlayController
 
     public void breakChest(int itemId)
     {
-        itemIdDic[itemId] = itemIdDic.GetValueOrDefault(itemId) + 1;
+        // Not the collections' GetValueOrDefault: its form for these keys is compiled at its first call, in the frame of
+        // the launch's first broken chest.
+        itemIdDic.TryGetValue(itemId, out var broken);
+        itemIdDic[itemId] = broken + 1;
         Analyze.Instance._logEvent("Get_Chest", 1, new Dictionary<string, string>
         {
             ["level"] = Utils.Digits(currentFloor),

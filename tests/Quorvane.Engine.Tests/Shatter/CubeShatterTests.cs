@@ -227,6 +227,34 @@ public sealed class CubeShatterTests : EngineTest
         Assert.Equal(made.Average(piece => piece.Position.Y), taken.Average(piece => piece.Position.Y), 0.25);
     }
 
+    /// <summary>
+    /// A mesh lists a corner once for each face that meets there, each listing with a colour of its own: a piece takes
+    /// the colour of the first listing of its nearest corner, whatever order the search looks at them in.
+    /// </summary>
+    [Fact]
+    public void A_piece_takes_the_look_of_the_first_listing_of_its_nearest_corner()
+    {
+        Color[] colours = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1)];
+        var cube = Cube(_ => Color.White);
+        var crate = Crate(Vector3.Zero, scale: 1);
+        // Corner c's listings stand at 3c, 3c + 1 and 3c + 2, coloured from c on.
+        crate.Require<MeshRenderer>().Mesh = new Mesh
+        {
+            Positions = [.. cube.Positions.SelectMany(corner => new[] { corner, corner, corner })],
+            Colors = [.. Enumerable.Range(0, cube.Positions.Length * 3).Select(index => colours[((index / 3) + (index % 3)) % 3])],
+            Parts = [[.. cube.Parts[0].Select((corner, at) => (corner * 3) + (at % 3))]],
+        };
+
+        var pieces = crate.Require<CubeShatter>().Split(0.5f);
+
+        Assert.Equal(8, pieces.Count);
+        Assert.All(pieces, piece =>
+        {
+            var corner = Array.FindIndex(cube.Positions, point => Vector3.Distance(point, piece.Position) < 0.5f);
+            Assert.Equal(colours[corner % 3], piece.Require<MeshRenderer>().Tint);
+        });
+    }
+
     [Fact]
     public void A_split_into_more_than_the_most_pieces_takes_larger_cubes()
     {

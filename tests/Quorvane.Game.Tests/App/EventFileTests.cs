@@ -26,6 +26,36 @@ public sealed class EventFileTests : AppTest
         Assert.Equal(Enumerable.Range(0, 2000).Select(i => "chest " + i), Events());
     }
 
+    /// <summary>
+    /// An event's line as the file holds it, byte for byte: its time, service and name, then its parameters as text,
+    /// with what lies outside plain ASCII or would read otherwise in JSON or a web page escaped, and the social
+    /// service's sum last, a number.
+    /// </summary>
+    [Fact]
+    public void AnEventsLineHoldsItsParametersAsTextInTheOrderGiven()
+    {
+        var parameters = new Dictionary<string, string> { ["广告位置"] = "a \"b\" <c> & d+e\n", ["level"] = "3" };
+        AppServices.Current.Attribution.TrackEvent("Get_Chest", parameters);
+        AppServices.Current.Social.LogAppEvent("spin", 2.5f, new Dictionary<string, object> { ["count"] = 7, ["_valueToSum"] = "x" });
+        AppServices.Current.Social.LogAppEvent("bare", 0, null);
+        AppServices.Current.Attribution.EnableCustomEvents();
+        Runtime.Dispose();
+
+        var lines = File.ReadAllLines(EventPath).TakeLast(4).ToList();
+        Assert.All(lines, line => Assert.True(
+            DateTimeOffset.TryParseExact(JsonNode.Parse(line)!["time"]!.GetValue<string>(), "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out _), line));
+        // The time as the line holds it, escaped as the rest.
+        var times = lines.Select(line => line["{\"time\":\"".Length..line.IndexOf("\",\"service\"", StringComparison.Ordinal)]).ToList();
+        Assert.Equal(
+            [
+                $$$"""{"time":"{{{times[0]}}}","service":"attribution","event":"Get_Chest","parameters":{"\u5E7F\u544A\u4F4D\u7F6E":"a \u0022b\u0022 \u003Cc\u003E \u0026 d\u002Be\n","level":"3"}}""",
+                $$$"""{"time":"{{{times[1]}}}","service":"social","event":"spin","parameters":{"count":"7","_valueToSum":2.5}}""",
+                $$$"""{"time":"{{{times[2]}}}","service":"social","event":"bare","parameters":{"_valueToSum":0}}""",
+                $$$"""{"time":"{{{times[3]}}}","service":"attribution","event":"enable_custom_events","parameters":null}""",
+            ],
+            lines);
+    }
+
     [DiskFact]
     public void EventsGivenWhileTheDiskIsFullAreWrittenWholeAndInOrderOnceItHasRoom()
     {

@@ -62,6 +62,43 @@ public sealed class FirstTimeWarmUpTests
     }
 
     /// <summary>
+    /// A break's pieces land on the arena's ground, and the first landing in a launch runs code for the first time (the
+    /// world's list of the boxes debris lands on, a piece's corners against a box), which compiled in the frame after the
+    /// first chest's break: the warm-up's pieces land on a ground of their own, and none falls through it.
+    /// </summary>
+    [Fact]
+    public void TheLoadingScreensChestPiecesLandOnAGroundAsABreaksDo()
+    {
+        using var driver = new PlaytestDriver(7901, throughLoadingScreen: true);
+        var lowest = float.PositiveInfinity;
+        var chestBottom = float.NaN;
+        var landed = 0;
+        for (var frame = 0; frame < LoadingFrameLimit && WarmUp(driver) is not { IsDone: true }; frame++)
+        {
+            driver.Step();
+            if (WarmUp(driver) is not { } warmUp || warmUp.Node.Find("game_chest") is not { } chest)
+            {
+                continue;
+            }
+
+            chestBottom = chest.Position.Y;
+            var pieces = warmUp.Node.Children.Where(node => node.IsActiveInScene && node.Get<Rigidbody>() is { IsDebris: true }).ToList();
+            foreach (var piece in pieces)
+            {
+                lowest = MathF.Min(lowest, piece.Position.Y);
+            }
+
+            landed = Math.Max(landed, pieces.Count(piece => MathF.Abs(piece.Require<Rigidbody>().Velocity.Y) < 0.5f && piece.Position.Y < chestBottom + 0.5f));
+        }
+
+        Assert.True(driver.ReachMenu());
+        Assert.Empty(driver.Errors);
+        Assert.False(float.IsNaN(chestBottom), "the warm-up broke no chest");
+        Assert.True(lowest > chestBottom - 0.3f, $"a piece fell to {lowest}, through the ground at the chest's foot, {chestBottom}");
+        Assert.True(landed > 0, "no piece lay on the ground");
+    }
+
+    /// <summary>
     /// The first picture of a break's pieces, a coin or a burst makes what the renderer keeps to draw them, so the
     /// warm-up plays in the loading camera's sight: every mesh it shows is in the frame's picture, under the loading
     /// screen's opaque background, which covers the whole screen over it, in every frame it plays, whatever the window's
@@ -95,7 +132,7 @@ public sealed class FirstTimeWarmUpTests
                 }
             }
 
-            // Its pieces fall with nothing under them, out of sight in the end: what counts is each one's first picture.
+            // Its pieces fly out of sight or lie on its ground: what counts is each one's first picture.
             var fresh = shown.Where(seen.Add).ToList();
             var missing = fresh.Count(mesh => !drawn.Contains(mesh));
             Assert.True(missing == 0, $"frame {frame}: {missing} of the {fresh.Count} meshes the warm-up shows first are not in the picture");

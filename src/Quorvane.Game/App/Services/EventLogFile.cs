@@ -1,6 +1,3 @@
-using System.Text;
-using System.Text.Json.Nodes;
-
 namespace Quorvane.Game.App.Services;
 
 /// <summary>
@@ -20,5 +17,6 @@ public sealed class EventLogFile(QueuedLines lines)
 
     public string FilePath => lines.FilePath;
 
-    public void Append(JsonObject line) => lines.Append(Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"));
+    /// <summary>Queues one whole line, its ending included; the bytes are copied before it returns.</summary>
+    public void Append(ReadOnlySpan<byte> line) => lines.Append(line);
 }

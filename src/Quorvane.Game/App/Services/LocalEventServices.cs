@@ -1,5 +1,6 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text.Json.Nodes;
+using System.Text.Json;
 
 namespace Quorvane.Game.App.Services;
 
@@ -13,52 +14,86 @@ public sealed class LocalEventServices : IAttributionTracker, ISocialEvents
 
     private readonly EventLogFile _file = new(Runtime.Current.Storage, FileName);
 
+    // An event's line is written straight into bytes kept from one event to the next, where a tree of the line, its text
+    // and then its bytes were made for each, in the frame a chest broke in among others. The lock keeps a line whole
+    // whatever thread tells an event.
+    private readonly object _gate = new();
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly Utf8JsonWriter _writer;
+
+    public LocalEventServices() => _writer = new Utf8JsonWriter(_line);
+
     public bool IsInitialized { get; private set; }
 
     public string FilePath => _file.FilePath;
 
     public void Initialize(string developerKey, string publicKey, string trackingAddress, string channelId, string iosAppId) =>
-        Write("attribution", "init", new JsonObject { ["channel"] = channelId });
+        Write("attribution", "init", [new("channel", channelId)]);
 
     public void EnableCustomEvents() => Write("attribution", "enable_custom_events", null);
 
-    public void TrackEvent(string eventName, IReadOnlyDictionary<string, string>? parameters) =>
-        Write("attribution", eventName, parameters == null ? null : Parameters(parameters.Select(p => (p.Key, (object)p.Value))));
+    public void TrackEvent(string eventName, IReadOnlyDictionary<string, string>? parameters) => Write("attribution", eventName, parameters);
 
-    public void TrackEvent(string eventName, string value) => Write("attribution", eventName, new JsonObject { ["value"] = value });
+    public void TrackEvent(string eventName, string value) => Write("attribution", eventName, [new("value", value)]);
 
     public void Initialize(string appId, string locale, Action onInitComplete)
     {
         IsInitialized = true;
-        Write("social", "init", new JsonObject { ["locale"] = locale });
+        Write("social", "init", [new("locale", locale)]);
         onInitComplete?.Invoke();
     }
 
     public void ActivateApp() => Write("social", "activate_app", null);
 
-    public void LogAppEvent(string eventName, float valueToSum, IReadOnlyDictionary<string, object>? parameters)
+    public void LogAppEvent(string eventName, float valueToSum, IReadOnlyDictionary<string, object>? parameters) =>
+        Write("social", eventName, parameters?.Select(p => new KeyValuePair<string, string>(p.Key, Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? "")) ?? [], valueToSum);
+
+    /// <summary>One line: the time, the service, the event and its parameters, each value as text, and the social service's sum last.</summary>
+    private void Write(string service, string eventName, IEnumerable<KeyValuePair<string, string>>? parameters, float? valueToSum = null)
     {
-        var line = parameters == null ? [] : Parameters(parameters.Select(p => (p.Key, p.Value)));
-        line["_valueToSum"] = valueToSum;
-        Write("social", eventName, line);
+        lock (_gate)
+        {
+            WriteLine(service, eventName, parameters, valueToSum);
+        }
     }
 
-    private static JsonObject Parameters(IEnumerable<(string Key, object Value)> parameters)
+    private void WriteLine(string service, string eventName, IEnumerable<KeyValuePair<string, string>>? parameters, float? valueToSum)
     {
-        var map = new JsonObject();
-        foreach (var (key, value) in parameters)
+        _line.ResetWrittenCount();
+        _writer.Reset();
+        _writer.WriteStartObject();
+        _writer.WriteString("time", Runtime.Current.Options.WallClock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture));
+        _writer.WriteString("service", service);
+        _writer.WriteString("event", eventName);
+        if (parameters == null)
         {
-            map[key] = Convert.ToString(value, CultureInfo.InvariantCulture);
+            _writer.WriteNull("parameters");
+        }
+        else
+        {
+            _writer.WriteStartObject("parameters");
+            foreach (var (key, value) in parameters)
+            {
+                // The sum's own name is the sum's, as when the line was a map of names.
+                if (valueToSum == null || key != SumName)
+                {
+                    _writer.WriteString(key, value);
+                }
+            }
+
+            if (valueToSum is { } sum)
+            {
+                _writer.WriteNumber(SumName, sum);
+            }
+
+            _writer.WriteEndObject();
         }
 
-        return map;
+        _writer.WriteEndObject();
+        _writer.Flush();
+        _line.Write("\n"u8);
+        _file.Append(_line.WrittenSpan);
     }
 
-    private void Write(string service, string eventName, JsonObject? parameters) => _file.Append(new JsonObject
-    {
-        ["time"] = Runtime.Current.Options.WallClock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture),
-        ["service"] = service,
-        ["event"] = eventName,
-        ["parameters"] = parameters,
-    });
+    private const string SumName = "_valueToSum";
 }
