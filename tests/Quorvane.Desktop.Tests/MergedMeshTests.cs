@@ -123,8 +123,14 @@ public sealed class MergedMeshTests
         var pieces = Enumerable.Range(0, 300).Select(_ => Placed(random, 0.3f, 1f)).ToArray();
         var (cube, merged, material) = (Cube(), new MergedMesh(), new Material { DoubleSided = doubleSided });
         var batch = new DrawBatch(cube, 0, material, 0, pieces.Length);
-        // The code's first run in the process is its own: what is weighed is the room.
-        new MergedMesh().Append(batch, pieces, Eye);
+        // The code's first runs in the process are its own, as a game's first frames are: what is weighed is the room.
+        // After one run, a full run of the suite on a busy machine read 7,128 bytes in the measured one.
+        var warm = new MergedMesh();
+        for (var i = 0; i < 100; i++)
+        {
+            warm.Clear();
+            warm.Append(batch, pieces, Eye);
+        }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         merged.Append(batch, pieces, Eye);
