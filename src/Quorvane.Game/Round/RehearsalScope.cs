@@ -2,10 +2,11 @@ namespace Quorvane.Game.Round;
 
 /// <summary>
 /// What a round played ahead, out of the player's sight, must leave of the launch as it found it. While the scope is
-/// open, both random streams draw aside and the log takes no quiet lines; closing it puts back the count that names the
-/// launch's characters, the round's clock and flags that a round's start sets, and takes every root that came into the
-/// scene meanwhile out of it, so that nothing of the rehearsal steps, draws from the launch's streams or joins the
-/// physics after it. Open it only where nothing of the game plays: whatever runs meanwhile runs aside too.
+/// open, both random streams draw aside and the log takes no quiet lines of the game's thread; closing it puts back the
+/// count that names the launch's characters, the round's clock and flags that a round's start sets, and takes every
+/// root that came into the scene meanwhile out of it, so that nothing of the rehearsal steps, draws from the launch's
+/// streams or joins the physics after it. Open it only where nothing of the game plays: whatever runs meanwhile runs
+/// aside too.
 /// </summary>
 internal sealed class RehearsalScope : IDisposable
 {
