@@ -107,6 +107,14 @@ public sealed unsafe class DrivenWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// One line for each texture that the graphics card holds otherwise than its pixels, though it took their current
+    /// version: a glyph or icon whose rows were not all sent.
+    /// </summary>
+    public IEnumerable<string> TexturesUnlikeTheirCopies() => _renderer.TexturesUnlikeTheirCopies().Select(unlike =>
+        FormattableString.Invariant(
+            $"the card's copy of a {unlike.Texture.Width} x {unlike.Texture.Height} texture at version {unlike.Texture.Version} differs from its pixels in {unlike.Rows} rows"));
+
     public void Dispose()
     {
         _renderer.Dispose();

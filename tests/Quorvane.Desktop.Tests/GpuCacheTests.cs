@@ -87,6 +87,30 @@ public sealed class GpuCacheTests
     }
 
     /// <summary>
+    /// An audit of what the card holds looks only at the copies that took their source's current version: not one whose
+    /// source changed since it was last drawn, nor one cleared away, nor one of a source that was collected.
+    /// </summary>
+    [Fact]
+    public void TheCurrentCopiesAreThoseThatTookTheirSourcesPresentVersion()
+    {
+        var made = new List<Copy>();
+        var cache = NewCache(made);
+        var (unchanged, changed) = (new Source(), new Source());
+        var copy = cache.Get(unchanged);
+        cache.Get(changed);
+        var weak = DrawnOnce(cache);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        changed.Version++;
+
+        Assert.False(weak.IsAlive);
+        Assert.Equal([(unchanged, copy)], cache.Current());
+        cache.Clear();
+        Assert.Empty(cache.Current());
+    }
+
+    /// <summary>
     /// Many sources made and dropped between two sweeps (the pieces of every break, the bodies of every round) leave no
     /// copy behind once they are collected, however many there were, and the copies of the sources kept stand.
     /// </summary>

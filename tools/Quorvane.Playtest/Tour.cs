@@ -14,7 +14,7 @@ namespace Quorvane.Playtest;
 /// and of the most crowded moment of a fight on the last floor of each palette. Each stop is a fresh launch, so one
 /// stop cannot spoil the next. The player bears the hardest name to fit (<see cref="PlaytestDriver.WidestName"/>). Every
 /// picture is checked as drawn (<see cref="ScreenAudit"/>) and held against the same frame drawn with no mesh merged
-/// (<see cref="MergeAudit"/>), and each fault printed; the last line counts the pictures, the faults, the errors the
+/// (<see cref="MergeAudit"/>), every texture the graphics card holds is held against its pixels, and each fault printed; the last line counts the pictures, the faults, the errors the
 /// game logged and the resources it asked for and did not find, and the tour fails on any fault, error or missing
 /// resource.
 /// </summary>
@@ -515,7 +515,8 @@ public sealed class Tour : IDisposable
             PngFile.Write(unmergedPicture, Driver.Runtime.Storage.File(Path.Combine(_folder, name + "-unmerged.png")));
         }
 
-        foreach (var fault in ScreenAudit.Check(Driver.Runtime).Concat(unmerged == null ? [] : [unmerged]))
+        var faults = ScreenAudit.Check(Driver.Runtime).Concat(unmerged == null ? [] : [unmerged]).Concat(_window.TexturesUnlikeTheirCopies());
+        foreach (var fault in faults)
         {
             _faults++;
             _output.WriteLine($"fault {name}: {fault}");

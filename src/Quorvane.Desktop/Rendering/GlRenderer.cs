@@ -97,6 +97,14 @@ internal sealed unsafe partial class GlRenderer : IFrameCapture, IDisposable
         _textures.Clear();
     }
 
+    /// <summary>
+    /// Each texture whose copy on the card, taken at the texture's current version, differs from its pixels, with how
+    /// many rows differ: a change sent in part that missed rows, which a picture drawn twice from the same copies cannot
+    /// show. Reads every copy back, so it is for audits only.
+    /// </summary>
+    public List<(Texture Texture, int Rows)> TexturesUnlikeTheirCopies() =>
+        [.. _textures.Current().Select(pair => (pair.Source, pair.Copy.RowsUnlike(pair.Source))).Where(pair => pair.Item2 > 0)];
+
     public void Dispose()
     {
         _smoothing?.Dispose();

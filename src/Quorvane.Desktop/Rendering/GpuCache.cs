@@ -44,6 +44,21 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TCopy> create, Action<TCopy,
         return entry.Copy;
     }
 
+    /// <summary>
+    /// Each copy whose source lives and that took the source's current version, with its source: what the card holds
+    /// for it should be what the source holds, which an audit of the renderer may read back and compare.
+    /// </summary>
+    public IEnumerable<(TSource Source, TCopy Copy)> Current()
+    {
+        foreach (var (weak, entry) in _made)
+        {
+            if (weak.TryGetTarget(out var source) && entry.Version == versionOf(source))
+            {
+                yield return (source, entry.Copy);
+            }
+        }
+    }
+
     /// <summary>Frees, every <see cref="SweepEveryFrames"/> frames, the copies whose sources have been collected.</summary>
     public void Sweep(long frame)
     {

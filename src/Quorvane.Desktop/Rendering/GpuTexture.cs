@@ -75,5 +75,32 @@ internal sealed class GpuTexture : IDisposable
         }
     }
 
+    /// <summary>
+    /// How many rows of the card's copy differ from <paramref name="texture"/>'s pixels, read back from the card: none
+    /// when the copy is true to the version it took. Slow, for audits only.
+    /// </summary>
+    public unsafe int RowsUnlike(Texture texture)
+    {
+        var held = new byte[texture.Pixels.Length];
+        _gl.BindTexture(TextureTarget.Texture2D, Handle);
+        _gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        fixed (byte* pixels = held)
+        {
+            _gl.GetTexImage(TextureTarget.Texture2D, 0, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        }
+
+        var rowBytes = texture.Width * 4;
+        var unlike = 0;
+        for (var y = 0; y < texture.Height; y++)
+        {
+            if (!held.AsSpan(y * rowBytes, rowBytes).SequenceEqual(texture.Pixels.AsSpan(y * rowBytes, rowBytes)))
+            {
+                unlike++;
+            }
+        }
+
+        return unlike;
+    }
+
     public void Dispose() => _gl.DeleteTexture(Handle);
 }
