@@ -62,6 +62,7 @@ public sealed class FirstTimeWarmUp : Component
             PlaceInSight();
             LayGround();
             ReadFonts();
+            SoundClick();
             Play(ShatterChest());
             Play(BreakBody());
             Play(BurstCoins());
@@ -107,6 +108,18 @@ public sealed class FirstTimeWarmUp : Component
         foreach (var weight in Enum.GetValues<FontWeight>())
         {
             _ = fonts[weight];
+        }
+    }
+
+    /// <summary>
+    /// The buttons' click played once, silent, on a pool of sources of its own: the tap on PLAY is a launch's first sound,
+    /// and its first play sets up the pool, the source and the mixer's voice in that frame otherwise.
+    /// </summary>
+    private void SoundClick()
+    {
+        if (ResourceManager.Instance.LoadAsset<AudioClip>(UIBase.ClickSound) is { } clip)
+        {
+            new Node(HolderName + "Sound").Spawn(Node).Add(new SoundSources()).Play(clip, loop: false, volume: 0);
         }
     }
 

@@ -15,6 +15,10 @@ public sealed class FirstTimeWarmUpTests
 {
     private const int LoadingFrameLimit = 600;
 
+    /// <summary>The output's rate, and a frame's stretch of it at sixty frames a second, for what the loading screen sounds.</summary>
+    private const int MixRate = 48000;
+    private const int MixedFramesAStep = MixRate / 60;
+
     public static TheoryData<int, int> Windows => new()
     {
         { 540, 960 },   // the desktop's first window
@@ -96,6 +100,43 @@ public sealed class FirstTimeWarmUpTests
         Assert.False(float.IsNaN(chestBottom), "the warm-up broke no chest");
         Assert.True(lowest > chestBottom - 0.3f, $"a piece fell to {lowest}, through the ground at the chest's foot, {chestBottom}");
         Assert.True(landed > 0, "no piece lay on the ground");
+    }
+
+    /// <summary>
+    /// The tap on PLAY is a launch's first sound: the warm-up plays the buttons' click once on sources of its own, so that
+    /// the pool, its source and a mixer's voice are set up behind the bar, and the player hears nothing of it.
+    /// </summary>
+    [Fact]
+    public void TheLoadingScreenPlaysTheClickUnheard()
+    {
+        using var driver = new PlaytestDriver(7901, throughLoadingScreen: true);
+        var output = new float[2 * MixedFramesAStep];
+        var clicked = false;
+        var peak = 0f;
+        for (var frame = 0; frame < LoadingFrameLimit && PlayController.instance is not { fsm: not null, playStatus: GameDef.PlayStatus.Menu }; frame++)
+        {
+            driver.Step();
+            // The play scene's music starts as it comes in under the bar: what is heard before is the loading scene's.
+            if (PlayController.instance != null)
+            {
+                continue;
+            }
+
+            driver.Runtime.Audio.Mix(output, MixRate);
+            foreach (var sample in output)
+            {
+                peak = MathF.Max(peak, MathF.Abs(sample));
+            }
+
+            var click = ResourceManager.Instance.LoadAsset<AudioClip>(UIBase.ClickSound);
+            clicked |= click != null && WarmUp(driver) is { } warmUp
+                && warmUp.Node.SelfAndDescendants().Any(node => node.Get<AudioSource>() is { IsPlaying: true } source && source.Clip == click);
+        }
+
+        Assert.True(driver.ReachMenu());
+        Assert.Empty(driver.Errors);
+        Assert.True(clicked, "the warm-up played no click");
+        Assert.Equal(0, peak);
     }
 
     /// <summary>

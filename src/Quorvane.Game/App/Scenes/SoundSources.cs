@@ -16,10 +16,14 @@ public sealed class SoundSources : Component
     /// <summary>The sources playing a clip now, one for each effect.</summary>
     public int PlayingCount => _playing.Count;
 
-    /// <summary>Plays <paramref name="clip"/> on a source of its own, given back once its length has passed in the game's time.</summary>
-    public AudioSource Play(AudioClip clip, bool loop)
+    /// <summary>
+    /// Plays <paramref name="clip"/> on a source of its own at <paramref name="volume"/>, given back once its length has
+    /// passed in the game's time.
+    /// </summary>
+    public AudioSource Play(AudioClip clip, bool loop, float volume = 1)
     {
         var source = Take();
+        source.Volume = volume;
         source.Clip = clip;
         source.Loop = loop;
         source.Play();
