@@ -12,7 +12,9 @@ namespace Quorvane.Game.Round;
 /// it reaches the game: it plays inside a <see cref="RehearsalScope"/>, and goes whole before the play scene comes in,
 /// so the round plays as without it. A start that the tables cannot give is left to the tap, which meets it for real.
 /// The bodies the roster wears are found too (see <see cref="AvatarMeshes"/>), which the launch keeps: the same meshes
-/// the tap would find.
+/// the tap would find. The round's screens play along (see <see cref="RehearsalScreens"/>): the play screen with its rank
+/// list, the HUD bar, the countdown overlay and the tutorial overlay, under a canvas of the stage's own that is never
+/// shown.
 /// </summary>
 public sealed class RoundRehearsal : Component
 {
@@ -26,6 +28,7 @@ public sealed class RoundRehearsal : Component
 
     private RehearsalScope? _scope;
     private Node? _stage;
+    private RehearsalScreens? _screens;
 
     /// <summary>The bots of the round it started; null until it has, or when the tables could not give the round.</summary>
     public int? Bots { get; private set; }
@@ -71,14 +74,18 @@ public sealed class RoundRehearsal : Component
         }
 
         PlayedRound = controller.isPlaying();
+        _screens?.LayOut();
         Close();
     }
 
-    /// <summary>A stage of the rehearsal's own, under its holder, with its controller.</summary>
+    /// <summary>A stage of the rehearsal's own, under its holder, with its controller and its screens.</summary>
     private PlayController Stage()
     {
         _stage = new Node(HolderName + "Stage").Spawn(Node);
-        return RehearsingController(_stage);
+        _screens = new RehearsalScreens(_stage);
+        var controller = RehearsingController(_stage);
+        _screens.Open(controller);
+        return controller;
     }
 
     /// <summary>A rehearsing round controller and its managers, as the play scene holds them, under <paramref name="stage"/>.</summary>
@@ -100,6 +107,8 @@ public sealed class RoundRehearsal : Component
     {
         try
         {
+            // What the menu's button does first, as the tap does.
+            controller.controlUI?.ShowGuide();
             controller.Init();
             controller.fromRecordStart();
             var roster = controller.module.OnPlayLoad(controller.currentFloor);
@@ -113,8 +122,13 @@ public sealed class RoundRehearsal : Component
                 controller.onMatch(roster);
             }
 
+            // The play screen's countdown of none starts the round; without the screen, the round is started here.
             controller.onReady();
-            controller.onStart();
+            if (controller.controlUI == null)
+            {
+                controller.onStart();
+            }
+
             Bots = roster.Count - 1;
             return true;
         }
@@ -142,6 +156,7 @@ public sealed class RoundRehearsal : Component
     /// <summary>Takes the stage out of the scene and puts the launch back as it found it; once.</summary>
     private void Close()
     {
+        _screens = null;
         _stage?.Destroy();
         _stage = null;
         _scope?.Dispose();

@@ -7,7 +7,7 @@ public sealed partial class UIPlay
 
     /// <summary>The screens that belong to a round; any other screen shown on the canvas stands over the round.</summary>
     private static readonly HashSet<string> RoundScreenNames =
-        ["UI_Play", HubScreen, ReadyScreen, TipScreen, UIGuide.ScreenName, "ui_kill_player_notice", "ui_kill_player_tip"];
+        [ScreenName, HubScreen, ReadyScreen, TipScreen, UIGuide.ScreenName, "ui_kill_player_notice", "ui_kill_player_tip"];
 
     /// <summary>What stands over the round, from the top: nothing, the menu alone, or another screen.</summary>
     public enum Cover

@@ -8,6 +8,7 @@ namespace Quorvane.Game.UI;
 /// </summary>
 public sealed partial class UIPlay : UIBase
 {
+    public const string ScreenName = "UI_Play";
     public const string MenuScreen = "UI_Menu";
     public const string HubScreen = "UI_HUB";
     public const string ReadyScreen = "UI_Ready";
@@ -65,8 +66,7 @@ public sealed partial class UIPlay : UIBase
 
     public void init(PlayController controller)
     {
-        _controller = controller;
-        _playInfo = PlayInfo.Instance;
+        Bind(controller);
         MenuVolumes();
         showSubview(MenuScreen, false, screen =>
         {
@@ -75,6 +75,13 @@ public sealed partial class UIPlay : UIBase
         });
         updateView();
         updateGoldNum();
+    }
+
+    /// <summary>Binds the round controller and the saved progress, and opens nothing: all that a round's steps need of the screen.</summary>
+    public void Bind(PlayController controller)
+    {
+        _controller = controller;
+        _playInfo = PlayInfo.Instance;
     }
 
     public void onLoadFinished()

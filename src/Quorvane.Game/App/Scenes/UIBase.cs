@@ -9,8 +9,21 @@ public abstract class UIBase : Component
     public BaseController? _controller;
 
     private Node? _canvas;
+    private Node? _givenCanvas;
 
-    public Node? Canvas => _canvas is { IsAlive: true } ? _canvas : _canvas = Runtime.Current.Scene.Find(BaseController.CanvasName);
+    /// <summary>
+    /// The canvas the screen opens its screens under: the scene's own, found by its name, unless one was given
+    /// (<see cref="WorkUnder"/>); a given canvas that has gone leaves none, never the scene's.
+    /// </summary>
+    public Node? Canvas => _givenCanvas != null
+        ? _givenCanvas.IsAlive ? _givenCanvas : null
+        : _canvas is { IsAlive: true } ? _canvas : _canvas = Runtime.Current.Scene.Find(BaseController.CanvasName);
+
+    /// <summary>
+    /// Makes the screen, and every screen it opens from then on, work under <paramref name="canvas"/> in place of the
+    /// scene's canvas: for screens played out of the player's sight, under a canvas that is not shown.
+    /// </summary>
+    public void WorkUnder(Node canvas) => _givenCanvas = canvas;
 
     public virtual void onDidShow()
     {
@@ -48,6 +61,11 @@ public abstract class UIBase : Component
         var canvas = Canvas ?? throw new InvalidOperationException($"The scene has no '{BaseController.CanvasName}' for the screen '{name}'.");
         if (BaseController.OpenScreen(canvas, canvas.Find(name), name, show) is { } screen)
         {
+            if (_givenCanvas != null)
+            {
+                screen.Get<UIBase>()?.WorkUnder(_givenCanvas);
+            }
+
             callback?.Invoke(screen);
         }
     }

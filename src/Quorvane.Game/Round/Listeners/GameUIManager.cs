@@ -24,7 +24,7 @@ public sealed class GameUIManager : IFSMStateListener, IFSMStateUpdateListener
         if (state == PlayController.GameFSMState_Menu && first)
         {
             first = false;
-            controller.showSubview("UI_Play", false, screen =>
+            controller.showSubview(UIPlay.ScreenName, false, screen =>
             {
                 if (screen.Get<UIPlay>() is { } play)
                 {
