@@ -3,8 +3,8 @@ namespace Quorvane.Game.Arena;
 /// <summary>
 /// The effects that items show on the character holding them, made where nobody plays and lent out: a character that
 /// gets an item takes its effect from here and puts it under itself, named as its own, and gives it back when the item
-/// runs out, or as the character dies or starts again. Made in the frame of the break that gave the item, an effect and
-/// its particle systems cost that frame as much as a fifth of a steady one.
+/// runs out, or as the character dies or starts again, where its nodes and particle systems were made in the frame of
+/// the break that gave the item and destroyed when it ran out.
 /// </summary>
 public sealed class ItemEffectPool(Node home)
 {
