@@ -36,6 +36,12 @@ public abstract partial class Component
     /// <summary>The hook lists that hold this component at the moment.</summary>
     internal Hooks Listed { get; set; }
 
+    /// <summary>
+    /// The recurring hooks its class overrides, once asked: a component that becomes live again and again, as a pool's
+    /// pieces do at every split, asks the hook lists only the first time.
+    /// </summary>
+    internal Hooks? WantedHooks { get; set; }
+
     /// <summary>Counts the times its routines were stopped; a routine from an earlier count is over.</summary>
     internal int RoutineGeneration { get; private set; }
 

@@ -208,7 +208,8 @@ public sealed partial class Node(string name)
 
     private void Relink(Node? parent, bool keepWorldPose)
     {
-        var (position, rotation, scale) = (Position, Rotation, WorldScale);
+        // Worked out only where it is kept: a pool's pieces, each moved under a parent of its own at every split, then placed.
+        var (position, rotation, scale) = keepWorldPose ? (Position, Rotation, WorldScale) : default;
         if (Siblings is { } siblings)
         {
             // The last child is looked at first: a pool of pieces gives out the one it parked last, among a couple of

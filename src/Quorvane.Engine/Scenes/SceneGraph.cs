@@ -45,7 +45,8 @@ public sealed class SceneGraph
 
     internal void Enlist(Component component)
     {
-        if (!component.HasStarted && _firstFrame.IsWantedBy(component))
+        var wanted = component.WantedHooks ??= WantedBy(component);
+        if (!component.HasStarted && (wanted & Hooks.FirstFrame) != 0)
         {
             _firstFrame.Add(component);
         }
@@ -54,16 +55,21 @@ public sealed class SceneGraph
             component.HasStarted = true;
         }
 
-        if (_frame.IsWantedBy(component))
+        if ((wanted & Hooks.Frame) != 0)
         {
             _frame.Add(component);
         }
 
-        if (_lateFrame.IsWantedBy(component))
+        if ((wanted & Hooks.LateFrame) != 0)
         {
             _lateFrame.Add(component);
         }
     }
+
+    private Hooks WantedBy(Component component) =>
+        (_firstFrame.IsWantedBy(component) ? Hooks.FirstFrame : Hooks.None)
+        | (_frame.IsWantedBy(component) ? Hooks.Frame : Hooks.None)
+        | (_lateFrame.IsWantedBy(component) ? Hooks.LateFrame : Hooks.None);
 
     internal void DestroyLater(Node node, float seconds) =>
         _doomed.Enqueue(node, (_runtime.Time.PreciseNow + seconds, _doomedCount++));

@@ -71,11 +71,28 @@ public sealed class RoundRehearsal : Component
         for (var frame = 0; frame < PlayedFrames; frame++)
         {
             yield return null;
+            if (frame == 0)
+            {
+                ShowAnItemOnTheLabels(controller);
+            }
         }
 
         PlayedRound = controller.isPlaying();
         _screens?.LayOut();
         Close();
+    }
+
+    /// <summary>
+    /// Every character's label shows the icon of an item, as it does when its character gets one from a chest: the
+    /// launch's first such icon runs the label's code for it for the first time, 0.1 to 0.2 ms, which fell in the frame
+    /// of the break that gave the first item. Only the label: the item itself, its effect and its particles stay out.
+    /// </summary>
+    private static void ShowAnItemOnTheLabels(PlayController controller)
+    {
+        foreach (var character in controller.players)
+        {
+            character.nodeHUB?.Get<UIPlayerHUB>()?.ShowItemEffect(GameDef.ItemType.SpeedUp);
+        }
     }
 
     /// <summary>A stage of the rehearsal's own, under its holder, with its controller and its screens.</summary>

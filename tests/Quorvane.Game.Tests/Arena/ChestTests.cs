@@ -252,6 +252,60 @@ public sealed class ChestTests : ArenaTest
         Assert.Null(Local.Node.GetInChildren<MagnetControl>());
     }
 
+    /// <summary>
+    /// The effect an item shows on its character was made with the floor, where nobody plays, not in the frame of the
+    /// break that gives it: it stands under the character, named as its own, while the item lasts, and the next
+    /// character to get one takes it again once it has run out.
+    /// </summary>
+    [Theory]
+    [InlineData(GameDef.ItemType.SpeedUp, Player.SpeedUpEffectName)]
+    [InlineData(GameDef.ItemType.RotateUp, Player.RotateEffectName)]
+    [InlineData(GameDef.ItemType.Magnet, Player.MagnetEffectName)]
+    public void AnItemsEffectIsMadeWithTheFloorAndTakenAgainOnceItHasRunOut(int type, string effect)
+    {
+        var madeBefore = Runtime.Scene.AllNodes().ToHashSet();
+        var model = Model(type);
+
+        Local.loadItem(model, null);
+        var shown = Assert.Single(Shown(Local, effect));
+        Assert.Contains(shown, madeBefore);
+        RunFor(model.duration + 1.5f);
+        Assert.Empty(Shown(Local, effect));
+        if (type != GameDef.ItemType.SpeedUp)
+        {
+            // The speed trail stays under the character switched off; the others leave it.
+            Assert.Null(Local.Node.Find(effect));
+        }
+
+        var rival = Bots[0];
+        rival.loadItem(Model(type), null);
+        Local.loadItem(Model(type), null);
+        var again = type == GameDef.ItemType.SpeedUp ? Local : rival;
+        Assert.Same(shown, Assert.Single(Shown(again, effect)));
+        Assert.All(Bots.Prepend(Local), character => Assert.True(Shown(character, effect).Count() <= 1));
+    }
+
+    [Fact]
+    public void AMagnetGotAgainWaitsItsFirstSecondAgain()
+    {
+        var first = Model(GameDef.ItemType.Magnet);
+        Local.loadItem(first, null);
+        RunFor(first.duration + 1.5f);
+        var sword = LooseSwordAt(new Vector3(9, 0, -9));
+        Assert.True(sword.isStatus(GameDef.EntityStatus.Collider), "the sword never landed");
+
+        Local.loadItem(Model(GameDef.ItemType.Magnet), null);
+        var magnet = Local.Node.GetInChildren<MagnetControl>()!;
+        sword.SetPosition(Local.vPos + new Vector3(magnet.radius - 0.5f, 0, 0));
+        RunFor(0.5f);
+
+        Assert.Null(sword.leader);
+    }
+
+    /// <summary>The effects of that name shown under the character, each counted once where its template's root bears its name too.</summary>
+    private static IEnumerable<Node> Shown(Player character, string effect) =>
+        character.Node.SelfAndDescendants().Where(node => node.Name == effect && node.IsActiveInScene && node.Parent?.Name != effect);
+
     [Fact]
     public void ASwordThatHitAChestStillLandsOnTheFloorWhenDroppedLater()
     {

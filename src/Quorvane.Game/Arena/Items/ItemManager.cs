@@ -14,6 +14,7 @@ public sealed class ItemManager : Component
     public const string ItemPathPrefix = "prefab/game/game_item_";
 
     public const string ParkedPiecesName = "parkedPieces";
+    public const string ParkedEffectsName = "parkedEffects";
 
     private const char EntrySeparator = ',';
     private const char PartSeparator = ':';
@@ -28,6 +29,7 @@ public sealed class ItemManager : Component
     private EntityPool<ChestControl> _chestPool = new();
     private BlackHoleControl? _blackHoleItem;
     private PiecePool? _piecePool;
+    private ItemEffectPool? _itemEffects;
 
     public PlayController? controller => _controller;
 
@@ -42,13 +44,17 @@ public sealed class ItemManager : Component
     /// </summary>
     public PiecePool piecePool => _piecePool ??= new PiecePool(Node.Find(ParkedPiecesName) ?? Node.AddChild(ParkedPiecesName));
 
+    /// <summary>The effects that items show on their characters, lent to a character that gets an item and given back when it runs out.</summary>
+    public ItemEffectPool itemEffects => _itemEffects ??= new ItemEffectPool(Node.Find(ParkedEffectsName) ?? Node.AddChild(ParkedEffectsName));
+
     public IReadOnlyList<ItemModel> activeItems => _activeItmes;
 
     public BlackHoleControl? blackHole => _blackHoleItem;
 
     /// <summary>
     /// Play-scene wake, behind the loading screen or the reload's cover: also makes the pieces that the largest split
-    /// takes, so that the first chest to break, or the first killed body, finds them parked.
+    /// takes, so that the first chest to break, or the first killed body, finds them parked, and the effects that the
+    /// chests' items show on the characters that get them.
     /// </summary>
     public void init(PlayController controller)
     {
@@ -58,6 +64,7 @@ public sealed class ItemManager : Component
         _chestPool = new EntityPool<ChestControl>();
         var pieces = piecePool;
         pieces.Fill(CubeShatter.MaxPieces, piece => piece.Add(new DelayDestroy { pool = pieces }));
+        Player.MakeItemEffectsAhead(itemEffects);
     }
 
     /// <summary>Match set-up: schedules the floor's chest waves.</summary>

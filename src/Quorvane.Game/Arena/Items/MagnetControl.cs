@@ -13,10 +13,12 @@ public sealed class MagnetControl : Component
 
     public float radius => _radius;
 
+    /// <summary>Binds the effect to its character; its first second starts again, as an effect lent again starts anew.</summary>
     public void init(PlayController controller, Player player)
     {
         _controller = controller;
         _player = player;
+        _timestamp = 0;
     }
 
     protected override void OnFrame()

@@ -43,26 +43,88 @@ public sealed partial class Player
         _hubUI?.ShowItemEffect(itemModel.type);
     }
 
+    /// <summary>
+    /// How many of the magnet's and of the rotate item's effects a floor makes ahead: as many as the chests the busiest
+    /// floor drops, each giving one character one item. A floor that lends more makes the rest as they are got.
+    /// </summary>
+    public const int ItemEffectsAhead = 4;
+
+    /// <summary>
+    /// Makes the effects that the chests' items show on a character into <paramref name="pool"/>, where nobody plays, so
+    /// that no break makes one in its frame.
+    /// </summary>
+    public static void MakeItemEffectsAhead(ItemEffectPool pool)
+    {
+        pool.Fill(MagnetEffectName, MakeMagnetEffect, ItemEffectsAhead);
+        pool.Fill(RotateEffectName, MakeRotateEffect, ItemEffectsAhead);
+        // Only the player's own character shows the speed trail, and keeps it, switched off, once it is made.
+        pool.Fill(SpeedUpEffectName, MakeSpeedTrail, 1);
+    }
+
+    private static Node? MakeMagnetEffect() => EffectHolder(MagnetEffectName, MagnetEffectPath);
+
+    private static Node? MakeRotateEffect() => EffectHolder(RotateEffectName, RotateEffectPath);
+
+    private static Node? MakeSpeedTrail() => ResourceManager.Instance.LoadAsset<Template>(SpeedUpEffectPath)?.Build();
+
+    /// <summary>An empty holder named <paramref name="name"/>, with the effect of <paramref name="path"/> under it where it loads.</summary>
+    private static Node EffectHolder(string name, string path)
+    {
+        var holder = new Node(name);
+        if (ResourceManager.Instance.LoadAsset<Template>(path)?.Build() is { } effect)
+        {
+            holder.AddChild(effect);
+        }
+
+        return holder;
+    }
+
+    /// <summary>The effect named <paramref name="name"/>, lent by the floor's pool where it has one, under <paramref name="parent"/> and still switched off.</summary>
+    private Node? TakeEffect(string name, Func<Node?> make, Node parent)
+    {
+        var effect = _controller?.itemManager.itemEffects is { } pool ? pool.Take(name, make) : ItemEffectPool.Made(name, make);
+        effect?.SetParent(parent, keepWorldPose: false);
+        return effect;
+    }
+
+    /// <summary>The effect goes back to the floor's pool for the next character, or, without one, is destroyed.</summary>
+    private void GiveBackEffect(Node effect)
+    {
+        if (_controller?.itemManager.itemEffects is { } pool)
+        {
+            pool.Park(effect);
+        }
+        else
+        {
+            effect.Destroy();
+        }
+    }
+
     private void _loadMagnetEffect(bool on)
     {
         var existing = Node.Find(MagnetEffectName);
         if (!on)
         {
-            existing?.Destroy();
+            if (existing != null)
+            {
+                GiveBackEffect(existing);
+            }
+
             return;
         }
 
-        if (existing != null)
+        if (existing != null || TakeEffect(MagnetEffectName, MakeMagnetEffect, Node) is not { } holder)
         {
             return;
         }
 
-        var holder = Node.AddChild(MagnetEffectName);
         holder.LocalScale = new Vector3(dZoom);
-        if (ResourceManager.Instance.LoadAsset<Template>(MagnetEffectPath)?.Instantiate(holder) is { } effect && _controller != null)
+        if (_controller != null)
         {
-            effect.GetInChildren<MagnetControl>(includeInactive: true)?.init(_controller, this);
+            holder.GetInChildren<MagnetControl>(includeInactive: true)?.init(_controller, this);
         }
+
+        holder.Active = true;
     }
 
     private void _loadRotateEffect(bool on)
@@ -70,12 +132,14 @@ public sealed partial class Player
         var existing = Node.Find(RotateEffectName);
         if (!on)
         {
-            existing?.Destroy();
+            if (existing != null)
+            {
+                GiveBackEffect(existing);
+            }
         }
-        else if (existing == null)
+        else if (existing == null && TakeEffect(RotateEffectName, MakeRotateEffect, Node) is { } holder)
         {
-            var holder = Node.AddChild(RotateEffectName);
-            ResourceManager.Instance.LoadAsset<Template>(RotateEffectPath)?.Instantiate(holder);
+            holder.Active = true;
         }
     }
 

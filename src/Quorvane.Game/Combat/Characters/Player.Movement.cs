@@ -304,15 +304,17 @@ public sealed partial class Player
         }
         else if (speed <= 1)
         {
-            ShowMoveEffect(MoveEffectName, MoveEffectPath, SpeedUpEffectName);
+            ShowMoveEffect(MoveEffectName, MakeMoveDust, SpeedUpEffectName);
         }
         else if (speed <= 2)
         {
-            ShowMoveEffect(SpeedUpEffectName, SpeedUpEffectPath, MoveEffectName);
+            ShowMoveEffect(SpeedUpEffectName, MakeSpeedTrail, MoveEffectName);
         }
     }
 
-    private void ShowMoveEffect(string shown, string path, string hidden)
+    private static Node? MakeMoveDust() => ResourceManager.Instance.LoadAsset<Template>(MoveEffectPath)?.Build();
+
+    private void ShowMoveEffect(string shown, Func<Node?> make, string hidden)
     {
         var holder = _moveEffectHold!;
         holder.Active = true;
@@ -325,9 +327,9 @@ public sealed partial class Player
         {
             effect.Active = true;
         }
-        else if (ResourceManager.Instance.LoadAsset<Template>(path) is { } template)
+        else if (TakeEffect(shown, make, holder) is { } made)
         {
-            template.Instantiate(holder).Name = shown;
+            made.Active = true;
         }
     }
 
