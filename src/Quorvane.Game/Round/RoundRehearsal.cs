@@ -7,7 +7,8 @@ namespace Quorvane.Game.Round;
 /// PLAY starts one, on a round controller and managers of its own (<see cref="PlayController.IsRehearsal"/>): the local
 /// character made ready, the bots made from their avatars and placed, the floor's map, chests, obstacles and swords laid
 /// out, the round started, and then <see cref="PlayedFrames"/> frames of it, in which the new bodies take their first
-/// physics steps and contacts and the new characters and swords their first hooks. A launch's first round start runs
+/// physics steps and contacts and the new characters and swords their first hooks; one loose sword is laid in a ring, so
+/// that those contacts include a ring's sword touching a loose one. A launch's first round start runs
 /// all of that code for the first time, some milliseconds that would otherwise fall in the frame of the tap. Nothing of
 /// it reaches the game: it plays inside a <see cref="RehearsalScope"/>, and goes whole before the play scene comes in,
 /// so the round plays as without it. A start that the tables cannot give is left to the tap, which meets it for real.
@@ -115,6 +116,7 @@ public sealed class RoundRehearsal : Component
 
             controller.onReady();
             controller.onStart();
+            LayALooseSwordInARing(controller);
             Bots = roster.Count - 1;
             return true;
         }
@@ -124,6 +126,20 @@ public sealed class RoundRehearsal : Component
             // fault where the player meets it; a launch that would reach its menu without a word still does.
             Bots = null;
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Lays one of the floor's loose swords where a sword of a character's ring stands. A round whose lay-out drops a
+    /// sword onto a ring, as one at a bot's start, meets that touch in the frame of the tap: the pair's test and both
+    /// swords' rules for a clash, some 0.3 ms the first time in a launch: spent here, behind the loading bar.
+    /// </summary>
+    private static void LayALooseSwordInARing(PlayController controller)
+    {
+        var swords = controller.followingSystem.followers;
+        if (swords.Find(sword => sword.leader == null) is { } loose && swords.Find(sword => sword.leader != null) is { } held)
+        {
+            loose.Node.Position = held.Node.Position;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Quorvane.Game.App;
 using Quorvane.Game.App.Services;
+using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
 using Quorvane.Game.UI;
 using Quorvane.Playtest;
@@ -45,6 +46,38 @@ public sealed class RoundRehearsalTests
         Assert.Equal(ChosenName, local.playerName);
         Assert.Equal(skin.ToString(System.Globalization.CultureInfo.InvariantCulture), local.weaponModel.skin_id);
         Assert.All(characters.Where(character => character != driver.Local), bot => Assert.True(bot.playerModel.isBot, $"{bot.playerModel.playerName} is not a bot"));
+    }
+
+    /// <summary>
+    /// The rehearsed round meets, in its first frame, a loose sword in a character's ring, as a round whose lay-out drops
+    /// a sword onto a ring meets it in the frame of the tap: the pair's test and both swords' rules for a clash, whose
+    /// colliders then rest a moment. Only the rehearsal's own swords are looked at.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void The_rehearsed_round_meets_a_loose_sword_touching_a_ring(int floor)
+    {
+        using var driver = new PlaytestDriver(seed: 7, throughLoadingScreen: true);
+        Assert.True(driver.ReachMenu());
+        driver.PlayFloor(floor);
+        driver.Restart(quitFirst: true);
+
+        var rested = new SortedSet<string>(StringComparer.Ordinal);
+        for (var frame = 0; frame < 600 && PlayController.instance is not { fsm: not null, playStatus: GameDef.PlayStatus.Menu }; frame++)
+        {
+            driver.Step();
+            foreach (var rules in driver.Runtime.Scene.AllNodes().Select(node => node.Get<FollowerCollision>()).OfType<FollowerCollision>())
+            {
+                if (rules is { bCollision: true } && rules.Node.GetInParents<Follower>() is { controller.IsRehearsal: true } sword)
+                {
+                    rested.Add(sword.leader == null ? "loose" : "in a ring");
+                }
+            }
+        }
+
+        Assert.Equal(["in a ring", "loose"], rested);
+        Assert.Empty(driver.Errors);
     }
 
     /// <summary>
