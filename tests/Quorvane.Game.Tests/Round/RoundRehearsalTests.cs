@@ -64,9 +64,8 @@ public sealed class RoundRehearsalTests
         driver.Restart(quitFirst: true);
 
         var rested = new SortedSet<string>(StringComparer.Ordinal);
-        for (var frame = 0; frame < 600 && PlayController.instance is not { fsm: not null, playStatus: GameDef.PlayStatus.Menu }; frame++)
+        ReachMenuLooking(driver, () =>
         {
-            driver.Step();
             foreach (var rules in driver.Runtime.Scene.AllNodes().Select(node => node.Get<FollowerCollision>()).OfType<FollowerCollision>())
             {
                 if (rules is { bCollision: true } && rules.Node.GetInParents<Follower>() is { controller.IsRehearsal: true } sword)
@@ -74,7 +73,7 @@ public sealed class RoundRehearsalTests
                     rested.Add(sword.leader == null ? "loose" : "in a ring");
                 }
             }
-        }
+        });
 
         Assert.Equal(["in a ring", "loose"], rested);
         Assert.Empty(driver.Errors);
@@ -149,13 +148,20 @@ public sealed class RoundRehearsalTests
     private static int? ReachMenuWatchingRehearsal(PlaytestDriver driver)
     {
         int? bots = null;
+        ReachMenuLooking(driver, () =>
+            bots ??= driver.Runtime.Scene.AllNodes().Select(node => node.Get<RoundRehearsal>()).FirstOrDefault(rehearsal => rehearsal is { PlayedRound: true })?.Bots);
+        return bots;
+    }
+
+    /// <summary>Steps through the loading screen to the menu, calling <paramref name="look"/> before each frame.</summary>
+    private static void ReachMenuLooking(PlaytestDriver driver, Action look)
+    {
         for (var frame = 0; frame < 600 && PlayController.instance is not { fsm: not null, playStatus: GameDef.PlayStatus.Menu }; frame++)
         {
-            bots ??= driver.Runtime.Scene.AllNodes().Select(node => node.Get<RoundRehearsal>()).FirstOrDefault(rehearsal => rehearsal is { PlayedRound: true })?.Bots;
+            look();
             driver.Step();
         }
 
         Assert.True(driver.ReachMenu());
-        return bots;
     }
 }
