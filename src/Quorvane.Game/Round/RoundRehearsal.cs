@@ -7,8 +7,8 @@ namespace Quorvane.Game.Round;
 /// PLAY starts one, on a round controller and managers of its own (<see cref="PlayController.IsRehearsal"/>): the local
 /// character made ready, the bots made from their avatars and placed, the floor's map, chests, obstacles and swords laid
 /// out, the round started, and then <see cref="PlayedFrames"/> frames of it, in which the new bodies take their first
-/// physics steps and contacts and the new characters and swords their first hooks; one loose sword is laid in a ring, so
-/// that those contacts include a ring's sword touching a loose one. A launch's first round start runs
+/// physics steps and contacts, the new characters and swords their first hooks and the bots their first decisions; one
+/// loose sword is laid in a ring, so that those contacts include a ring's sword touching a loose one. A launch's first round start runs
 /// all of that code for the first time, some milliseconds that would otherwise fall in the frame of the tap. Nothing of
 /// it reaches the game: it plays inside a <see cref="RehearsalScope"/>, and goes whole before the play scene comes in,
 /// so the round plays as without it. A start that the tables cannot give is left to the tap, which meets it for real.
@@ -19,8 +19,12 @@ public sealed class RoundRehearsal : Component
 {
     public const string HolderName = "roundRehearsal";
 
-    /// <summary>Frames the rehearsed round plays once started: its first, in which everything new steps, and one more.</summary>
-    public const int PlayedFrames = 2;
+    /// <summary>
+    /// Frames the rehearsed round plays once started, a tenth of a second: its first, in which everything new steps, and
+    /// those up to the bots' first decisions, whose trees are switched on as the round plays and first tick in its fourth
+    /// frame, some 1 ms the first time in a launch.
+    /// </summary>
+    public const int PlayedFrames = 6;
 
     /// <summary>The seed of the rehearsal's own random numbers: any seed leaves the game's round as it is.</summary>
     private const int RehearsalSeed = 1;

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
+using Quorvane.Engine.BehaviourTrees;
 using Quorvane.Game.App;
 using Quorvane.Game.App.Services;
+using Quorvane.Game.Arena.Bots;
 using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
 using Quorvane.Game.UI;
@@ -77,6 +79,21 @@ public sealed class RoundRehearsalTests
 
         Assert.Equal(["in a ring", "loose"], rested);
         Assert.Empty(driver.Errors);
+    }
+
+    /// <summary>
+    /// The rehearsed round plays on until its bots have decided once: a bot's tree is switched on only once the round
+    /// plays, and its first tick, a few frames in, runs code that nothing before it runs.
+    /// </summary>
+    [Fact]
+    public void The_rehearsed_round_plays_until_its_bots_have_decided()
+    {
+        using var driver = new PlaytestDriver(seed: 7, throughLoadingScreen: true);
+        var decided = 0;
+        ReachMenuLooking(driver, () => decided += driver.Runtime.Scene.AllNodes().Select(node => node.Get<NPC>()).OfType<NPC>()
+            .Count(bot => bot.Node.Get<Player>() is { controller.IsRehearsal: true } && bot.ActiveTree is { Status: not TaskResult.Inactive }));
+
+        Assert.True(decided > 0, "no bot of the rehearsed round ticked its tree");
     }
 
     /// <summary>
