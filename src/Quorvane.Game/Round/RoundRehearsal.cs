@@ -8,12 +8,12 @@ namespace Quorvane.Game.Round;
 /// character made ready, the bots made from their avatars and placed, the floor's map, chests, obstacles and swords laid
 /// out, the round started, and then <see cref="PlayedFrames"/> frames of it, in which the new bodies take their first
 /// physics steps and contacts, the new characters and swords their first hooks and the bots their first decisions; one
-/// loose sword is laid in a ring, so that those contacts include a ring's sword touching a loose one. A launch's first round start runs
-/// all of that code for the first time, some milliseconds that would otherwise fall in the frame of the tap. Nothing of
-/// it reaches the game: it plays inside a <see cref="RehearsalScope"/>, and goes whole before the play scene comes in,
-/// so the round plays as without it. A start that the tables cannot give is left to the tap, which meets it for real.
-/// The bodies the roster wears are found too (see <see cref="AvatarMeshes"/>), which the launch keeps: the same meshes
-/// the tap would find.
+/// loose sword is laid in a ring, so that those contacts include a ring's sword touching a loose one. A launch's first
+/// round start runs all of that code for the first time, some milliseconds that would otherwise fall in the frame of
+/// the tap, or a few frames after it. Nothing of it reaches the game: it plays inside a <see cref="RehearsalScope"/>,
+/// and goes whole before the play scene comes in, so the round plays as without it. A start that the tables cannot give
+/// is left to the tap, which meets it for real. The bodies the roster wears are found too (see
+/// <see cref="AvatarMeshes"/>), which the launch keeps: the same meshes the tap would find.
 /// </summary>
 public sealed class RoundRehearsal : Component
 {
