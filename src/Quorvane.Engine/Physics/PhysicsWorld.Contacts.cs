@@ -9,6 +9,9 @@ namespace Quorvane.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>The points of a touch that ended: made with the first world, not at the first end that a handler hears.</summary>
+    private static readonly ContactPoint[] NoPoints = [];
+
     private readonly Dictionary<ulong, Touch> _touches = [];
 
     // Asked of every pair after every step: a look-up, not a walk from the shape to its body and through its colliders.
@@ -28,6 +31,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Overlap> _overlaps = new(OverlapRoom);
     private readonly List<ulong> _overlapKeys = new(OverlapRoom);
     private readonly List<int> _overlapOrder = new(OverlapRoom);
+    private readonly List<ulong> _eventKeys = new(ContactRoom);
+    private readonly List<int> _eventOrder = new(ContactRoom);
     private Action<IDynamicTreeProxy, IDynamicTreeProxy>? _gatherPair;
     private int _stepCount;
     private Exception? _filterFailure;
@@ -89,7 +94,7 @@ public sealed partial class PhysicsWorld
 
         // The keys are sorted with the pairs' places, not with the pairs: a word and an int move at each swap, which
         // costs a third of moving the pairs along.
-        CollectionsMarshal.AsSpan(_overlapKeys).Sort(CollectionsMarshal.AsSpan(_overlapOrder));
+        SortWithPlaces(_overlapKeys, _overlapOrder);
         for (var i = 0; i < _overlapKeys.Count; i++)
         {
             PrintPair(_overlapKeys[i]);
@@ -133,10 +138,36 @@ public sealed partial class PhysicsWorld
         }
 
         _ended.Clear();
-        _stepEvents.Sort(static (x, y) => x.Touch.Key.CompareTo(y.Touch.Key));
-        _pending.AddRange(_stepEvents);
-        _stepEvents.Clear();
+        QueueInPairOrder();
     }
+
+    /// <summary>
+    /// Queues the step's contacts in the order of their pairs' keys, one event a pair. They are sorted as the overlaps
+    /// are, by key with their places: a sort of the events themselves is compiled for them where a launch's step
+    /// first has two to order, some 0.6 ms, often in the frame that starts its first round.
+    /// </summary>
+    private void QueueInPairOrder()
+    {
+        for (var i = 0; i < _stepEvents.Count; i++)
+        {
+            _eventKeys.Add(_stepEvents[i].Touch.Key);
+            _eventOrder.Add(i);
+        }
+
+        SortWithPlaces(_eventKeys, _eventOrder);
+        foreach (var place in _eventOrder)
+        {
+            _pending.Add(_stepEvents[place]);
+        }
+
+        _stepEvents.Clear();
+        _eventKeys.Clear();
+        _eventOrder.Clear();
+    }
+
+    /// <summary>Sorts pairs' keys, each a different pair's, and moves their places in <paramref name="places"/> with them.</summary>
+    private static void SortWithPlaces(List<ulong> keys, List<int> places) =>
+        CollectionsMarshal.AsSpan(keys).Sort(CollectionsMarshal.AsSpan(places));
 
     /// <summary>Keeps a candidate pair whose own boxes overlap now, unless both rest: their touches are kept without a test.</summary>
     private void GatherPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -329,7 +360,7 @@ public sealed partial class PhysicsWorld
         if (!isTrigger)
         {
             contact = phase == ContactPhase.End
-                ? new Contact(receiver, other, [], relative)
+                ? new Contact(receiver, other, NoPoints, relative)
                 : new Contact(receiver, other, item.Point, normal, item.Shapes, item.Touch.A == receiver, relative);
         }
 

@@ -7,21 +7,26 @@ namespace Quorvane.Game.Round;
 /// PLAY starts one, on a round controller and managers of its own (<see cref="PlayController.IsRehearsal"/>): the local
 /// character made ready, the bots made from their avatars and placed, the floor's map, chests, obstacles and swords laid
 /// out, the round started, and then <see cref="PlayedFrames"/> frames of it, in which the new bodies take their first
-/// physics steps and contacts and the new characters and swords their first hooks. A launch's first round start runs
-/// all of that code for the first time, some milliseconds that would otherwise fall in the frame of the tap. Nothing of
-/// it reaches the game: it plays inside a <see cref="RehearsalScope"/>, and goes whole before the play scene comes in,
-/// so the round plays as without it. A start that the tables cannot give is left to the tap, which meets it for real.
-/// The bodies the roster wears are found too (see <see cref="AvatarMeshes"/>), which the launch keeps: the same meshes
-/// the tap would find. The round's screens play along (see <see cref="RehearsalScreens"/>): the play screen with its rank
-/// list, the HUD bar, the countdown overlay and the tutorial overlay, under a canvas of the stage's own that is never
-/// shown.
+/// physics steps and contacts, the new characters and swords their first hooks and the bots their first decisions; one
+/// loose sword is laid in a ring, so that those contacts include a ring's sword touching a loose one. A launch's first
+/// round start runs all of that code for the first time, some milliseconds that would otherwise fall in the frame of
+/// the tap, or a few frames after it. Nothing of it reaches the game: it plays inside a <see cref="RehearsalScope"/>,
+/// and goes whole before the play scene comes in, so the round plays as without it. A start that the tables cannot give
+/// is left to the tap, which meets it for real. The bodies the roster wears are found too (see
+/// <see cref="AvatarMeshes"/>), which the launch keeps: the same meshes the tap would find. The round's screens play
+/// along (see <see cref="RehearsalScreens"/>): the play screen with its rank list, the HUD bar, the countdown overlay and
+/// the tutorial overlay, under a canvas of the stage's own that is never shown.
 /// </summary>
 public sealed class RoundRehearsal : Component
 {
     public const string HolderName = "roundRehearsal";
 
-    /// <summary>Frames the rehearsed round plays once started: its first, in which everything new steps, and one more.</summary>
-    public const int PlayedFrames = 2;
+    /// <summary>
+    /// Frames the rehearsed round plays once started, a tenth of a second: its first, in which everything new steps, and
+    /// those up to the bots' first decisions, whose trees are switched on as the round plays and first tick in its fourth
+    /// frame, some 1 ms the first time in a launch.
+    /// </summary>
+    public const int PlayedFrames = 6;
 
     /// <summary>The seed of the rehearsal's own random numbers: any seed leaves the game's round as it is.</summary>
     private const int RehearsalSeed = 1;
@@ -146,6 +151,7 @@ public sealed class RoundRehearsal : Component
                 controller.onStart();
             }
 
+            LayALooseSwordInARing(controller);
             Bots = roster.Count - 1;
             return true;
         }
@@ -155,6 +161,20 @@ public sealed class RoundRehearsal : Component
             // fault where the player meets it; a launch that would reach its menu without a word still does.
             Bots = null;
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Lays one of the floor's loose swords where a sword of a character's ring stands. A round whose lay-out drops a
+    /// sword onto a ring, as one at a bot's start, meets that touch in the frame of the tap: the pair's test and both
+    /// swords' rules for a clash, some 0.3 ms the first time in a launch: spent here, behind the loading bar.
+    /// </summary>
+    private static void LayALooseSwordInARing(PlayController controller)
+    {
+        var swords = controller.followingSystem.followers;
+        if (swords.Find(sword => sword.leader == null) is { } loose && swords.Find(sword => sword.leader != null) is { } held)
+        {
+            loose.Node.Position = held.Node.Position;
         }
     }
 

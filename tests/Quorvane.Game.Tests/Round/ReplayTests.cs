@@ -40,9 +40,11 @@ public sealed class ReplayTests
     /// <summary>
     /// A round after the loading screen's warm-up plays as one without it; and what the warm-up leaves behind in its
     /// launch (kept cuts, pools, loaded code) does not show in the rounds after the first either: the next round of the
-    /// launch, after the reload between floors, and a launch after it on the same saves, which warms up again.
+    /// launch, after the reload between floors, and a launch after it on the same saves, which warms up again. Seed 11's
+    /// first floor is the benchmark's round, whose lay-out drops swords onto a bot's ring: touches begun in its first step.
     /// </summary>
     [Theory]
+    [InlineData(11, 1)]
     [InlineData(7901, 3)]
     [InlineData(7904, 4)]
     [InlineData(7908, 18)]

@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
+using Quorvane.Engine.BehaviourTrees;
 using Quorvane.Game.App;
 using Quorvane.Game.App.Services;
+using Quorvane.Game.Arena.Bots;
+using Quorvane.Game.Combat;
 using Quorvane.Game.Round;
 using Quorvane.Game.UI;
 using Quorvane.Playtest;
@@ -45,6 +48,52 @@ public sealed class RoundRehearsalTests
         Assert.Equal(ChosenName, local.playerName);
         Assert.Equal(skin.ToString(System.Globalization.CultureInfo.InvariantCulture), local.weaponModel.skin_id);
         Assert.All(characters.Where(character => character != driver.Local), bot => Assert.True(bot.playerModel.isBot, $"{bot.playerModel.playerName} is not a bot"));
+    }
+
+    /// <summary>
+    /// The rehearsed round meets, in its first frame, a loose sword in a character's ring, as a round whose lay-out drops
+    /// a sword onto a ring meets it in the frame of the tap: the pair's test and both swords' rules for a clash, whose
+    /// colliders then rest a moment. Only the rehearsal's own swords are looked at.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void The_rehearsed_round_meets_a_loose_sword_touching_a_ring(int floor)
+    {
+        using var driver = new PlaytestDriver(seed: 7, throughLoadingScreen: true);
+        Assert.True(driver.ReachMenu());
+        driver.PlayFloor(floor);
+        driver.Restart(quitFirst: true);
+
+        var rested = new SortedSet<string>(StringComparer.Ordinal);
+        ReachMenuLooking(driver, () =>
+        {
+            foreach (var rules in driver.Runtime.Scene.AllNodes().Select(node => node.Get<FollowerCollision>()).OfType<FollowerCollision>())
+            {
+                if (rules is { bCollision: true } && rules.Node.GetInParents<Follower>() is { controller.IsRehearsal: true } sword)
+                {
+                    rested.Add(sword.leader == null ? "loose" : "in a ring");
+                }
+            }
+        });
+
+        Assert.Equal(["in a ring", "loose"], rested);
+        Assert.Empty(driver.Errors);
+    }
+
+    /// <summary>
+    /// The rehearsed round plays on until its bots have decided once: a bot's tree is switched on only once the round
+    /// plays, and its first tick, a few frames in, runs code that nothing before it runs.
+    /// </summary>
+    [Fact]
+    public void The_rehearsed_round_plays_until_its_bots_have_decided()
+    {
+        using var driver = new PlaytestDriver(seed: 7, throughLoadingScreen: true);
+        var decided = 0;
+        ReachMenuLooking(driver, () => decided += driver.Runtime.Scene.AllNodes().Select(node => node.Get<NPC>()).OfType<NPC>()
+            .Count(bot => bot.Node.Get<Player>() is { controller.IsRehearsal: true } && bot.ActiveTree is { Status: not TaskResult.Inactive }));
+
+        Assert.True(decided > 0, "no bot of the rehearsed round ticked its tree");
     }
 
     /// <summary>
@@ -116,13 +165,20 @@ public sealed class RoundRehearsalTests
     private static int? ReachMenuWatchingRehearsal(PlaytestDriver driver)
     {
         int? bots = null;
+        ReachMenuLooking(driver, () =>
+            bots ??= driver.Runtime.Scene.AllNodes().Select(node => node.Get<RoundRehearsal>()).FirstOrDefault(rehearsal => rehearsal is { PlayedRound: true })?.Bots);
+        return bots;
+    }
+
+    /// <summary>Steps through the loading screen to the menu, calling <paramref name="look"/> before each frame.</summary>
+    private static void ReachMenuLooking(PlaytestDriver driver, Action look)
+    {
         for (var frame = 0; frame < 600 && PlayController.instance is not { fsm: not null, playStatus: GameDef.PlayStatus.Menu }; frame++)
         {
-            bots ??= driver.Runtime.Scene.AllNodes().Select(node => node.Get<RoundRehearsal>()).FirstOrDefault(rehearsal => rehearsal is { PlayedRound: true })?.Bots;
+            look();
             driver.Step();
         }
 
         Assert.True(driver.ReachMenu());
-        return bots;
     }
 }
