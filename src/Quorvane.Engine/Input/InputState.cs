@@ -4,8 +4,8 @@ namespace Quorvane.Engine.Input;
 public sealed class InputState
 {
     private readonly HashSet<Key> _held = [];
-    private List<InputEvent> _posted = [];
-    private List<InputEvent> _events = [];
+    private InputEventList _posted = new();
+    private InputEventList _events = new();
 
     /// <summary>The events of this frame.</summary>
     public IReadOnlyList<InputEvent> Events => _events;
@@ -22,8 +22,9 @@ public sealed class InputState
     {
         (_events, _posted) = (_posted, _events);
         _posted.Clear();
-        foreach (var inputEvent in _events)
+        for (var i = 0; i < _events.Count; i++)
         {
+            var inputEvent = _events[i];
             if (inputEvent.Kind == InputEventKind.KeyDown)
             {
                 _held.Add(inputEvent.Key);

@@ -42,7 +42,7 @@ public sealed partial class UISystem
         Focused = field;
         if (previous is { IsAlive: true })
         {
-            Call(previous, previous, static previous => previous.EndEdit());
+            Call(previous, 0, static (previous, _) => previous.EndEdit());
         }
     }
 
@@ -124,14 +124,17 @@ public sealed partial class UISystem
         return null;
     }
 
-    // The handler and what it is told come as the call's state, so that a drag in every frame makes no closure.
-    private static void Call<T>(object handler, T state, Action<T> action)
+    // The handler and what it is told come as the call's arguments, so that a drag in every frame makes no closure; and
+    // as two of them rather than a pair, since the precompiled build holds no pairs of the engine's types and a pair
+    // was compiled on the game's thread at the launch's first press.
+    private static void Call<THandler, TData>(THandler handler, TData data, Action<THandler, TData> action)
+        where THandler : class
     {
         if (handler is Component { IsLive: true })
         {
             try
             {
-                action(state);
+                action(handler, data);
             }
             catch (Exception error)
             {
@@ -164,10 +167,10 @@ public sealed partial class UISystem
                 Scroll(inputEvent);
                 break;
             case InputEventKind.KeyDown when Focused is { } field:
-                Call(field, (field, inputEvent.Key), static call => call.field.OnKey(call.Key));
+                Call(field, inputEvent.Key, static (field, key) => field.OnKey(key));
                 break;
             case InputEventKind.Text when Focused is { } field && inputEvent.Text is { } text:
-                Call(field, (field, text), static call => call.field.OnText(call.text));
+                Call(field, text, static (field, text) => field.OnText(text));
                 break;
         }
     }
@@ -204,7 +207,7 @@ public sealed partial class UISystem
         if (Handler<IPointerDownHandler>(hit) is { } down)
         {
             var data = Event(id, pointer, Vector2.Zero, hit);
-            Call(down, (down, data), static call => call.down.OnPointerDown(call.data));
+            Call(down, data, static (down, data) => down.OnPointerDown(data));
         }
     }
 
@@ -225,14 +228,14 @@ public sealed partial class UISystem
             if (pointer.DragTarget is IBeginDragHandler begin)
             {
                 var start = Event(id, pointer, delta, HitTest(position));
-                Call(begin, (begin, start), static call => call.begin.OnBeginDrag(call.start));
+                Call(begin, start, static (begin, start) => begin.OnBeginDrag(start));
             }
         }
 
         if (pointer.IsDragging && pointer.DragTarget is IDragHandler drag)
         {
             var data = Event(id, pointer, delta, HitTest(position));
-            Call(drag, (drag, data), static call => call.drag.OnDrag(call.data));
+            Call(drag, data, static (drag, data) => drag.OnDrag(data));
         }
     }
 
@@ -251,16 +254,16 @@ public sealed partial class UISystem
         var data = Event(id, pointer, delta, hit);
         if (pointer.UpTarget is { } up)
         {
-            Call(up, (up, data), static call => call.up.OnPointerUp(call.data));
+            Call(up, data, static (up, data) => up.OnPointerUp(data));
         }
 
         if (pointer.IsDragging && pointer.DragTarget is IEndDragHandler end)
         {
-            Call(end, (end, data), static call => call.end.OnEndDrag(call.data));
+            Call(end, data, static (end, data) => end.OnEndDrag(data));
         }
         else if (canClick && !pointer.IsDragging && pointer.ClickTarget is { } click && Handler<IPointerClickHandler>(hit) == click)
         {
-            Call(click, (click, data), static call => call.click.OnPointerClick(call.data));
+            Call(click, data, static (click, data) => click.OnPointerClick(data));
         }
 
         (pointer.UpTarget, pointer.ClickTarget, pointer.DragTarget, pointer.IsDragging) = (null, null, null, false);
@@ -283,7 +286,7 @@ public sealed partial class UISystem
                 ScrollDelta = inputEvent.WheelDelta,
                 Over = hit,
             };
-            Call(handler, (handler, data), static call => call.handler.OnScroll(call.data));
+            Call(handler, data, static (handler, data) => handler.OnScroll(data));
         }
     }
 
@@ -325,7 +328,7 @@ public sealed partial class UISystem
         {
             if (components[i] is T handler)
             {
-                Call(handler, (handler, data, hook), static call => call.hook(call.handler, call.data));
+                Call(handler, data, hook);
             }
         }
     }

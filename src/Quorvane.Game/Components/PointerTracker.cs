@@ -26,9 +26,9 @@ internal sealed class PointerTracker
         }
 
         (PrimaryPressed, PrimaryReleased) = (null, null);
-        foreach (var input in events)
+        for (var i = 0; i < events.Count; i++)
         {
-            Apply(input);
+            Apply(events[i]);
         }
     }
 
