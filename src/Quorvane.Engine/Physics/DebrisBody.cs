@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorvane.Engine.Physics;
 
 /// <summary>
@@ -179,6 +181,7 @@ internal sealed class DebrisBody(Rigidbody component)
     /// it would otherwise pass into, or through. Where an edge runs out over the side of a box, the point where it
     /// leaves the face touches too, so that a piece over the box's edge rests on it while its middle is over the box.
     /// </summary>
+    [SkipLocalsInit] // Its rooms for the corners are written before they are read, every step of every piece.
     private int FindContacts(
         Vector3 half, Vector3 middle, in Matrix4x4 turn, float seconds, ReadOnlySpan<FixedBox> boxes, PhysicsWorld world,
         Contact[] contacts)

@@ -16,6 +16,11 @@ internal readonly struct FixedBox
     private readonly Vector3 _min;
     private readonly Vector3 _max;
 
+    // Its own axes in the world: each, one way or the other, is the normal of a face.
+    private readonly Vector3 _axisX;
+    private readonly Vector3 _axisY;
+    private readonly Vector3 _axisZ;
+
     public FixedBox(BoxCollider collider)
     {
         var node = collider.Node;
@@ -23,6 +28,7 @@ internal readonly struct FixedBox
         _center = node.ToWorldPoint(collider.Center);
         _rotation = Quaternion.Normalize(node.Rotation);
         _inverse = Quaternion.Conjugate(_rotation);
+        (_axisX, _axisY, _axisZ) = (_rotation.Apply(Vector3.UnitX), _rotation.Apply(Vector3.UnitY), _rotation.Apply(Vector3.UnitZ));
         _half = Vector3.Abs(collider.Size * node.WorldScale) / 2;
         var reach = Vector3.Abs(_rotation.Apply(new Vector3(_half.X, 0, 0))) + Vector3.Abs(_rotation.Apply(new Vector3(0, _half.Y, 0)))
             + Vector3.Abs(_rotation.Apply(new Vector3(0, 0, _half.Z)));
@@ -64,13 +70,13 @@ internal readonly struct FixedBox
         var inside = _half + new Vector3(skin) - Vector3.Abs(local);
         var (x, y, z) = (leftOut == 0 ? float.MaxValue : inside.X, leftOut == 1 ? float.MaxValue : inside.Y, leftOut == 2 ? float.MaxValue : inside.Z);
         var axis = x < y ? (x < z ? 0 : 2) : (y < z ? 1 : 2);
-        var (room, side) = axis switch
+        var (room, normal) = axis switch
         {
-            0 => (inside.X, new Vector3(Side(local.X), 0, 0)),
-            1 => (inside.Y, new Vector3(0, Side(local.Y), 0)),
-            _ => (inside.Z, new Vector3(0, 0, Side(local.Z))),
+            0 => (inside.X, _axisX * Side(local.X)),
+            1 => (inside.Y, _axisY * Side(local.Y)),
+            _ => (inside.Z, _axisZ * Side(local.Z)),
         };
-        return (_rotation.Apply(side), axis, room - skin);
+        return (normal, axis, room - skin);
     }
 
     /// <summary>
