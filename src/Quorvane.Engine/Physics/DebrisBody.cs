@@ -335,8 +335,8 @@ internal sealed class DebrisBody(Rigidbody component)
             contact.Target = gap > Skin ? -gap / seconds : along < -BounceSpeed ? -Bounce * along : 0;
             (contact.Across, contact.Along) = Tangents(contact.Normal, pointVelocity);
 
-            // How the spin moves the corner along each way, what a unit push along it does to the spin, and how hard the
-            // corner is to move that way: worked out once a step, so that the passes below only multiply and add.
+            // How the spin moves the corner along each way, what a unit push along it does to the speed and the spin, and
+            // how hard the corner is to move that way: worked out once a step, so that the passes below only multiply and add.
             contact.TurnNormal = Vector3.Cross(contact.Arm, contact.Normal);
             contact.TurnAcross = Vector3.Cross(contact.Arm, contact.Across);
             contact.TurnAlong = Vector3.Cross(contact.Arm, contact.Along);
@@ -375,24 +375,30 @@ internal sealed class DebrisBody(Rigidbody component)
                 contact.Pushed = total;
                 var most = Friction * total;
                 contact.HeldAcross = Hold(
-                    ref velocity, ref spin, contact.Across, contact.TurnAcross, contact.PushAcross, contact.SpinAcross, contact.HeldAcross, contact.Ease.Y, most);
+                    ref velocity, ref spin, contact.Across, contact.TurnAcross, contact.PushAcross, contact.SpinAcross,
+                    contact.HeldAcross, contact.Ease.Y, most);
                 contact.HeldAlong = Hold(
-                    ref velocity, ref spin, contact.Along, contact.TurnAlong, contact.PushAlong, contact.SpinAlong, contact.HeldAlong, contact.Ease.Z, most);
+                    ref velocity, ref spin, contact.Along, contact.TurnAlong, contact.PushAlong, contact.SpinAlong,
+                    contact.HeldAlong, contact.Ease.Z, most);
             }
         }
 
         return (velocity, spin);
     }
 
-    /// <summary>Friction along one way of the face: what stops the corner's slide there, up to the most the push allows.</summary>
+    /// <summary>
+    /// Friction along one way of the face: what stops the corner's slide there, up to the most the push allows. The way's
+    /// <paramref name="turn"/> is the arm crossed with it; <paramref name="moves"/> and <paramref name="spins"/> are what a
+    /// unit push along it does to the speed and the spin.
+    /// </summary>
     private static float Hold(
-        ref Vector3 velocity, ref Vector3 spin, Vector3 way, Vector3 turned, Vector3 moves, Vector3 turns, float held, float ease,
+        ref Vector3 velocity, ref Vector3 spin, Vector3 way, Vector3 turn, Vector3 moves, Vector3 spins, float held, float ease,
         float most)
     {
-        var slide = Dot(velocity, way) + Dot(spin, turned);
+        var slide = Dot(velocity, way) + Dot(spin, turn);
         var total = Math.Clamp(held - (slide * ease), -most, most);
         var push = total - held;
-        (velocity, spin) = (velocity + (moves * push), spin + (turns * push));
+        (velocity, spin) = (velocity + (moves * push), spin + (spins * push));
         return total;
     }
 
