@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorvane.Engine.Physics;
 
 /// <summary>
@@ -32,7 +34,11 @@ internal sealed class DebrisBody(Rigidbody component)
     private const float ThinnestEdge = 1e-3f;
 
     private float _stillFor;
-    private Matrix4x4 _inverseInertia = Matrix4x4.Identity;
+
+    // The rows of the inverse of its inertia in the world, as it was last turned.
+    private Vector3 _inverseInertiaX = Vector3.UnitX;
+    private Vector3 _inverseInertiaY = Vector3.UnitY;
+    private Vector3 _inverseInertiaZ = Vector3.UnitZ;
 
     public Rigidbody Component { get; } = component;
 
@@ -113,7 +119,7 @@ internal sealed class DebrisBody(Rigidbody component)
     /// <summary>The spin that an angular impulse gives this body.</summary>
     public Vector3 TurnBy(Vector3 impulse)
     {
-        WeighBox(Box().Half);
+        WeighBox(Box().Half, Matrix4x4.CreateFromQuaternion(Rotation));
         return InverseInertiaTimes(impulse);
     }
 
@@ -157,10 +163,11 @@ internal sealed class DebrisBody(Rigidbody component)
         Velocity = velocity / (1 + Component.Drag * seconds);
         AngularVelocity /= 1 + Component.AngularDrag * seconds;
         var (half, middle) = Box();
-        WeighBox(half);
+        var turn = Matrix4x4.CreateFromQuaternion(Rotation);
+        WeighBox(half, turn);
         // One world's debris is stepped a body at a time, so all of it shares the world's room for contacts.
         var contacts = world.DebrisContacts;
-        var count = FindContacts(half, middle, seconds, boxes, world, contacts);
+        var count = FindContacts(half, middle, turn, seconds, boxes, world, contacts);
         Solve(contacts.AsSpan(0, count), seconds);
         KeepConstraints();
         Position += Velocity * seconds;
@@ -174,21 +181,22 @@ internal sealed class DebrisBody(Rigidbody component)
     /// it would otherwise pass into, or through. Where an edge runs out over the side of a box, the point where it
     /// leaves the face touches too, so that a piece over the box's edge rests on it while its middle is over the box.
     /// </summary>
-    private int FindContacts(Vector3 half, Vector3 middle, float seconds, ReadOnlySpan<FixedBox> boxes, PhysicsWorld world, Contact[] contacts)
+    [SkipLocalsInit] // Its rooms for the corners are written before they are read, every step of every piece.
+    private int FindContacts(
+        Vector3 half, Vector3 middle, in Matrix4x4 turn, float seconds, ReadOnlySpan<FixedBox> boxes, PhysicsWorld world,
+        Contact[] contacts)
     {
         var center = Position + Rotation.Apply(middle);
-        var (x, y, z) = (Rotation.Apply(new Vector3(half.X, 0, 0)), Rotation.Apply(new Vector3(0, half.Y, 0)), Rotation.Apply(new Vector3(0, 0, half.Z)));
+        var (x, y, z) = (turn.X.AsVector3() * half.X, turn.Y.AsVector3() * half.Y, turn.Z.AsVector3() * half.Z);
         var skin = Skin + (Velocity.Length() + AngularVelocity.Length() * half.Length()) * seconds;
         var reach = Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z) + new Vector3(skin);
         Span<Vector3> corners = stackalloc Vector3[8];
-        for (var corner = 0; corner < 8; corner++)
-        {
-            corners[corner] = center + ((corner & 1) == 0 ? -x : x) + ((corner & 2) == 0 ? -y : y) + ((corner & 4) == 0 ? -z : z);
-        }
+        Corners(center, x, y, z, corners);
 
         var count = 0;
         var (thinnest, farthest) = (MathF.Min(half.X, MathF.Min(half.Y, half.Z)), half.Length() + skin);
         Span<Vector3> local = stackalloc Vector3[8];
+        Span<int> beyond = stackalloc int[8];
         Span<int> outside = stackalloc int[8];
         Span<(Vector3 Normal, int Axis)> faces = stackalloc (Vector3, int)[8];
         foreach (ref readonly var box in boxes)
@@ -198,10 +206,13 @@ internal sealed class DebrisBody(Rigidbody component)
                 continue;
             }
 
+            // Its middle and its edges taken into the box's axes once, and its corners in them built from those.
+            var middleThere = box.ToLocal(center);
+            Corners(middleThere, box.TurnToLocal(x), box.TurnToLocal(y), box.TurnToLocal(z), local);
             for (var corner = 0; corner < 8; corner++)
             {
-                local[corner] = box.ToLocal(corners[corner]);
-                outside[corner] = box.Outside(local[corner], skin);
+                beyond[corner] = box.Beyond(local[corner], skin);
+                outside[corner] = FixedBox.AxesOf(beyond[corner]);
                 if (outside[corner] == 0 && count < MostContacts)
                 {
                     var (normal, axis, depth) = box.NearestFace(local[corner], skin);
@@ -210,14 +221,26 @@ internal sealed class DebrisBody(Rigidbody component)
                 }
             }
 
-            count = FindCrossings(box, local, outside, faces, skin, thinnest, contacts, count);
-            if (box.NearCorner(box.ToLocal(center), farthest))
+            count = FindCrossings(box, local, beyond, outside, faces, skin, thinnest, contacts, count);
+            if (box.NearCorner(middleThere, farthest))
             {
                 count = FindBoxCorners(box, center, half, skin, contacts, count);
             }
         }
 
         return count;
+    }
+
+    /// <summary>
+    /// The eight corners of a box from its middle and half its edges: corner n lies on the far side of each axis whose bit
+    /// (1, 2, 4) n holds.
+    /// </summary>
+    private static void Corners(Vector3 middle, Vector3 x, Vector3 y, Vector3 z, Span<Vector3> corners)
+    {
+        for (var corner = 0; corner < 8; corner++)
+        {
+            corners[corner] = middle + ((corner & 1) == 0 ? -x : x) + ((corner & 2) == 0 ? -y : y) + ((corner & 4) == 0 ? -z : z);
+        }
     }
 
     /// <summary>The box's own corners that stand in this one, or within the skin of it, as at a floor's corner laid over: each pushes on the face it is nearest to.</summary>
@@ -250,11 +273,12 @@ internal sealed class DebrisBody(Rigidbody component)
     /// <summary>
     /// The points where its edges run out over the box's sides, each on the face that the edge's held corner touches, if
     /// one does, and no deeper than half its thinnest edge: a point deeper in is where an edge enters a face, not leaves it.
-    /// An edge whose far end lies out only across its held corner's own face leaves by that face, and is passed over.
+    /// An edge whose far end lies out only across its held corner's own face leaves by that face, and is passed over, as
+    /// is an edge with both ends beyond one face, which runs wholly outside the box.
     /// </summary>
     private int FindCrossings(
-        in FixedBox box, ReadOnlySpan<Vector3> local, ReadOnlySpan<int> outside, ReadOnlySpan<(Vector3 Normal, int Axis)> faces,
-        float skin, float thinnest, Contact[] contacts, int count)
+        in FixedBox box, ReadOnlySpan<Vector3> local, ReadOnlySpan<int> beyond, ReadOnlySpan<int> outside,
+        ReadOnlySpan<(Vector3 Normal, int Axis)> faces, float skin, float thinnest, Contact[] contacts, int count)
     {
         Span<(Vector3 Point, Vector3 Normal, float Depth)> found = stackalloc (Vector3, Vector3, float)[2];
         for (var corner = 0; corner < 8; corner++)
@@ -262,7 +286,7 @@ internal sealed class DebrisBody(Rigidbody component)
             for (var axis = 1; axis < 8; axis <<= 1)
             {
                 var other = corner | axis;
-                if (other == corner || (outside[corner] == 0 && outside[other] == 0)
+                if (other == corner || (outside[corner] == 0 && outside[other] == 0) || (beyond[corner] & beyond[other]) != 0
                     || (outside[corner] == 0 && outside[other] == 1 << faces[corner].Axis)
                     || (outside[other] == 0 && outside[corner] == 1 << faces[other].Axis))
                 {
@@ -303,52 +327,78 @@ internal sealed class DebrisBody(Rigidbody component)
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var contact = ref contacts[i];
-            var along = Vector3.Dot(PointVelocity(contact.Arm), contact.Normal);
+            var pointVelocity = PointVelocity(contact.Arm);
+            var along = Dot(pointVelocity, contact.Normal);
 
             // A corner still short of the face may come on as far as the face, and no further, in this step.
             var gap = -contact.Depth;
             contact.Target = gap > Skin ? -gap / seconds : along < -BounceSpeed ? -Bounce * along : 0;
-            (contact.Across, contact.Along) = Tangents(contact.Normal, PointVelocity(contact.Arm));
+            (contact.Across, contact.Along) = Tangents(contact.Normal, pointVelocity);
 
-            // What a unit push along each way does to the spin, and how hard the corner is to move that way: worked out
-            // once a step, so that the passes below only add.
-            contact.SpinNormal = InverseInertiaTimes(Vector3.Cross(contact.Arm, contact.Normal));
-            contact.SpinAcross = InverseInertiaTimes(Vector3.Cross(contact.Arm, contact.Across));
-            contact.SpinAlong = InverseInertiaTimes(Vector3.Cross(contact.Arm, contact.Along));
+            // How the spin moves the corner along each way, what a unit push along it does to the speed and the spin, and
+            // how hard the corner is to move that way: worked out once a step, so that the passes below only multiply and add.
+            contact.TurnNormal = Vector3.Cross(contact.Arm, contact.Normal);
+            contact.TurnAcross = Vector3.Cross(contact.Arm, contact.Across);
+            contact.TurnAlong = Vector3.Cross(contact.Arm, contact.Along);
+            (contact.PushNormal, contact.PushAcross, contact.PushAlong) =
+                (contact.Normal * inverseMass, contact.Across * inverseMass, contact.Along * inverseMass);
+            contact.SpinNormal = InverseInertiaTimes(contact.TurnNormal);
+            contact.SpinAcross = InverseInertiaTimes(contact.TurnAcross);
+            contact.SpinAlong = InverseInertiaTimes(contact.TurnAlong);
             contact.Ease = new Vector3(
-                1 / Resistance(contact.Arm, contact.Normal, contact.SpinNormal, inverseMass),
-                1 / Resistance(contact.Arm, contact.Across, contact.SpinAcross, inverseMass),
-                1 / Resistance(contact.Arm, contact.Along, contact.SpinAlong, inverseMass));
+                1 / (inverseMass + Dot(contact.SpinNormal, contact.TurnNormal)),
+                1 / (inverseMass + Dot(contact.SpinAcross, contact.TurnAcross)),
+                1 / (inverseMass + Dot(contact.SpinAlong, contact.TurnAlong)));
         }
 
-        var (velocity, spin) = (Velocity, AngularVelocity);
+        (Velocity, AngularVelocity) = Push(contacts, Velocity, AngularVelocity);
+    }
+
+    /// <summary>
+    /// The passes over the contacts, from the body's speeds to those they leave. A method of their own, so that the speeds
+    /// stay in registers through every pass: within the larger method they went out to memory and back at each one.
+    /// </summary>
+    private static (Vector3 Velocity, Vector3 Spin) Push(Span<Contact> contacts, Vector3 velocity, Vector3 spin)
+    {
         for (var pass = 0; pass < Iterations; pass++)
         {
             for (var i = 0; i < contacts.Length; i++)
             {
                 ref var contact = ref contacts[i];
-                var along = Vector3.Dot(velocity + Vector3.Cross(spin, contact.Arm), contact.Normal);
-                var total = MathF.Max(contact.Pushed + (contact.Target - along) * contact.Ease.X, 0);
+
+                // What reaches the target is summed apart from the corner's speed: only the speed waits on the push before.
+                var along = Dot(velocity, contact.Normal) + Dot(spin, contact.TurnNormal);
+                var reach = contact.Pushed + (contact.Target * contact.Ease.X) - (along * contact.Ease.X);
+                var total = reach > 0 ? reach : 0;
                 var push = total - contact.Pushed;
-                (velocity, spin) = (velocity + contact.Normal * (push * inverseMass), spin + contact.SpinNormal * push);
+                (velocity, spin) = (velocity + (contact.PushNormal * push), spin + (contact.SpinNormal * push));
                 contact.Pushed = total;
                 var most = Friction * total;
-                contact.HeldAcross = Hold(ref velocity, ref spin, contact.Arm, contact.Across, contact.SpinAcross, contact.HeldAcross, contact.Ease.Y, most, inverseMass);
-                contact.HeldAlong = Hold(ref velocity, ref spin, contact.Arm, contact.Along, contact.SpinAlong, contact.HeldAlong, contact.Ease.Z, most, inverseMass);
+                contact.HeldAcross = Hold(
+                    ref velocity, ref spin, contact.Across, contact.TurnAcross, contact.PushAcross, contact.SpinAcross,
+                    contact.HeldAcross, contact.Ease.Y, most);
+                contact.HeldAlong = Hold(
+                    ref velocity, ref spin, contact.Along, contact.TurnAlong, contact.PushAlong, contact.SpinAlong,
+                    contact.HeldAlong, contact.Ease.Z, most);
             }
         }
 
-        (Velocity, AngularVelocity) = (velocity, spin);
+        return (velocity, spin);
     }
 
-    /// <summary>Friction along one way of the face: what stops the corner's slide there, up to the most the push allows.</summary>
+    /// <summary>
+    /// Friction along one way of the face: what stops the corner's slide there, up to the most the push allows. The way's
+    /// <paramref name="turn"/> is the arm crossed with it; <paramref name="moves"/> and <paramref name="spins"/> are what a
+    /// unit push along it does to the speed and the spin.
+    /// </summary>
     private static float Hold(
-        ref Vector3 velocity, ref Vector3 spin, Vector3 arm, Vector3 way, Vector3 turn, float held, float ease, float most, float inverseMass)
+        ref Vector3 velocity, ref Vector3 spin, Vector3 way, Vector3 turn, Vector3 moves, Vector3 spins, float held, float ease,
+        float most)
     {
-        var slide = Vector3.Dot(velocity + Vector3.Cross(spin, arm), way);
-        var total = Math.Clamp(held - slide * ease, -most, most);
+        var slide = Dot(velocity, way) + Dot(spin, turn);
+        var total = Math.Clamp(held - (slide * ease), -most, most);
         var push = total - held;
-        (velocity, spin) = (velocity + way * (push * inverseMass), spin + turn * push);
+        (velocity, spin) = (velocity + (moves * push), spin + (spins * push));
         return total;
     }
 
@@ -365,21 +415,26 @@ internal sealed class DebrisBody(Rigidbody component)
         return (across, Vector3.Cross(normal, across));
     }
 
+    /// <summary>A dot product summed term by term: the passes, each step waiting on the one before, run through it sooner.</summary>
+    private static float Dot(Vector3 a, Vector3 b) => (a.X * b.X) + (a.Y * b.Y) + (a.Z * b.Z);
+
     private Vector3 PointVelocity(Vector3 arm) => Velocity + Vector3.Cross(AngularVelocity, arm);
 
-    /// <summary>How hard the body is to move at the arm along the way, given the spin a unit push there gives: the inverse of its effective mass.</summary>
-    private static float Resistance(Vector3 arm, Vector3 way, Vector3 turn, float inverseMass) =>
-        inverseMass + Vector3.Dot(Vector3.Cross(turn, arm), way);
+    private Vector3 InverseInertiaTimes(Vector3 value) =>
+        (_inverseInertiaX * value.X) + (_inverseInertiaY * value.Y) + (_inverseInertiaZ * value.Z);
 
-    private Vector3 InverseInertiaTimes(Vector3 value) => Vector3.TransformNormal(value, _inverseInertia);
-
-    /// <summary>The inverse of a solid box's inertia, for its mass and edges, turned as the body is.</summary>
-    private void WeighBox(Vector3 half)
+    /// <summary>
+    /// The inverse of a solid box's inertia, for its mass and edges, turned as the body is (<paramref name="turn"/>, whose
+    /// rows are its axes in the world): the turn's transpose times the box's own inverse inertia times the turn, row by row.
+    /// </summary>
+    private void WeighBox(Vector3 half, in Matrix4x4 turn)
     {
         var squares = half * half * 4;
         var own = Vector3.One / (Component.Mass / 12 * new Vector3(squares.Y + squares.Z, squares.X + squares.Z, squares.X + squares.Y));
-        var turn = Matrix4x4.CreateFromQuaternion(Rotation);
-        _inverseInertia = Matrix4x4.Transpose(turn) * Matrix4x4.CreateScale(own) * turn;
+        var (x, y, z) = (turn.X.AsVector3(), turn.Y.AsVector3(), turn.Z.AsVector3());
+        _inverseInertiaX = (x * (x.X * own.X)) + (y * (y.X * own.Y)) + (z * (z.X * own.Z));
+        _inverseInertiaY = (x * (x.Y * own.X)) + (y * (y.Y * own.Y)) + (z * (z.Y * own.Z));
+        _inverseInertiaZ = (x * (x.Z * own.X)) + (y * (y.Z * own.Y)) + (z * (z.Z * own.Z));
     }
 
     /// <summary>The frozen axes of its constraints keep still.</summary>
@@ -459,6 +514,16 @@ internal sealed class DebrisBody(Rigidbody component)
 
         /// <summary>The effective masses along the normal and the two ways across the face.</summary>
         public Vector3 Ease;
+
+        /// <summary>The arm crossed with the normal and the two ways across the face: how the spin moves the corner along each.</summary>
+        public Vector3 TurnNormal;
+        public Vector3 TurnAcross;
+        public Vector3 TurnAlong;
+
+        /// <summary>The speed that a unit push gives along the normal and the two ways across the face.</summary>
+        public Vector3 PushNormal;
+        public Vector3 PushAcross;
+        public Vector3 PushAlong;
 
         /// <summary>The spin that a unit push gives along the normal and the two ways across the face.</summary>
         public Vector3 SpinNormal;

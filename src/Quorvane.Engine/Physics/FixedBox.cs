@@ -11,9 +11,15 @@ internal readonly struct FixedBox
 
     private readonly Vector3 _center;
     private readonly Quaternion _rotation;
+    private readonly Quaternion _inverse;
     private readonly Vector3 _half;
     private readonly Vector3 _min;
     private readonly Vector3 _max;
+
+    // Its own axes in the world: each, one way or the other, is the normal of a face.
+    private readonly Vector3 _axisX;
+    private readonly Vector3 _axisY;
+    private readonly Vector3 _axisZ;
 
     public FixedBox(BoxCollider collider)
     {
@@ -21,6 +27,8 @@ internal readonly struct FixedBox
         Collider = collider;
         _center = node.ToWorldPoint(collider.Center);
         _rotation = Quaternion.Normalize(node.Rotation);
+        _inverse = Quaternion.Conjugate(_rotation);
+        (_axisX, _axisY, _axisZ) = (_rotation.Apply(Vector3.UnitX), _rotation.Apply(Vector3.UnitY), _rotation.Apply(Vector3.UnitZ));
         _half = Vector3.Abs(collider.Size * node.WorldScale) / 2;
         var reach = Vector3.Abs(_rotation.Apply(new Vector3(_half.X, 0, 0))) + Vector3.Abs(_rotation.Apply(new Vector3(0, _half.Y, 0)))
             + Vector3.Abs(_rotation.Apply(new Vector3(0, 0, _half.Z)));
@@ -33,14 +41,25 @@ internal readonly struct FixedBox
         min.X <= _max.X && max.X >= _min.X && min.Y <= _max.Y && max.Y >= _min.Y && min.Z <= _max.Z && max.Z >= _min.Z;
 
     /// <summary>A point of the world in the box's own axes, from its middle.</summary>
-    public Vector3 ToLocal(Vector3 point) => Quaternion.Conjugate(_rotation).Apply(point - _center);
+    public Vector3 ToLocal(Vector3 point) => _inverse.Apply(point - _center);
 
-    /// <summary>The axes (bits 1, 2 and 4) along which a point, in the box's axes, lies further out than the skin: none for a point it holds.</summary>
-    public int Outside(Vector3 local, float skin)
+    /// <summary>A direction of the world in the box's own axes.</summary>
+    public Vector3 TurnToLocal(Vector3 direction) => _inverse.Apply(direction);
+
+    /// <summary>
+    /// The faces beyond which a point, in the box's axes, lies further out than the skin: bits 1, 2 and 4 for the far
+    /// faces of each axis, the same shifted by three for the near ones; none for a point it holds. Two points beyond a
+    /// face they share make an edge that runs wholly outside the box.
+    /// </summary>
+    public int Beyond(Vector3 local, float skin)
     {
         var beyond = Vector3.Abs(local) - _half - new Vector3(skin);
-        return (beyond.X > 0 ? 1 : 0) | (beyond.Y > 0 ? 2 : 0) | (beyond.Z > 0 ? 4 : 0);
+        return (beyond.X > 0 ? (local.X > 0 ? 1 : 8) : 0) | (beyond.Y > 0 ? (local.Y > 0 ? 2 : 16) : 0)
+            | (beyond.Z > 0 ? (local.Z > 0 ? 4 : 32) : 0);
     }
+
+    /// <summary>The axes (bits 1, 2 and 4) of the faces that <see cref="Beyond"/> gives.</summary>
+    public static int AxesOf(int faces) => (faces | (faces >> 3)) & 7;
 
     /// <summary>
     /// For a point that the box holds, in its axes: the normal of the face it is nearest to (other than those of the
@@ -51,13 +70,13 @@ internal readonly struct FixedBox
         var inside = _half + new Vector3(skin) - Vector3.Abs(local);
         var (x, y, z) = (leftOut == 0 ? float.MaxValue : inside.X, leftOut == 1 ? float.MaxValue : inside.Y, leftOut == 2 ? float.MaxValue : inside.Z);
         var axis = x < y ? (x < z ? 0 : 2) : (y < z ? 1 : 2);
-        var (room, side) = axis switch
+        var (room, normal) = axis switch
         {
-            0 => (inside.X, new Vector3(Side(local.X), 0, 0)),
-            1 => (inside.Y, new Vector3(0, Side(local.Y), 0)),
-            _ => (inside.Z, new Vector3(0, 0, Side(local.Z))),
+            0 => (inside.X, _axisX * Side(local.X)),
+            1 => (inside.Y, _axisY * Side(local.Y)),
+            _ => (inside.Z, _axisZ * Side(local.Z)),
         };
-        return (_rotation.Apply(side), axis, room - skin);
+        return (normal, axis, room - skin);
     }
 
     /// <summary>
