@@ -177,10 +177,20 @@ public sealed class MergedMeshTests
         var warm = new MergedMesh();
         for (var i = 0; i < 100; i++)
         {
+            warm.Frame = i;
             warm.Clear();
             warm.Append(batch, pieces, Eye);
         }
 
+        // What the merged mesh keeps of a mesh is made as the mesh is first merged: one piece in each of two frames here.
+        for (var frame = 0; frame < 2; frame++)
+        {
+            merged.Frame = frame;
+            merged.Append(batch with { InstanceCount = 1 }, pieces.AsSpan(0, 1), Eye);
+            merged.Clear();
+        }
+
+        merged.Frame = 2;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         merged.Append(batch, pieces, Eye);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -227,10 +237,14 @@ public sealed class MergedMeshTests
         return new DrawInstance(world, new Color(random.NextSingle(), random.NextSingle(), random.NextSingle()));
     }
 
-    /// <summary>Merges the batches, into <paramref name="merged"/> where given, and answers each triangle drawn with its three vertices, as written.</summary>
+    /// <summary>
+    /// Merges the batches in a frame of their own, into <paramref name="merged"/> where given, and answers each triangle
+    /// drawn with its three vertices, as written.
+    /// </summary>
     private static List<Triangle> Merge((Mesh Mesh, DrawInstance[] Instances)[] batches, bool doubleSided, MergedMesh? merged = null)
     {
         merged ??= new MergedMesh();
+        merged.Frame++;
         var material = new Material { DoubleSided = doubleSided };
         foreach (var (mesh, instances) in batches)
         {

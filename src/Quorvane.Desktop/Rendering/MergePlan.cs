@@ -6,35 +6,48 @@ namespace Quorvane.Desktop.Rendering;
 /// What merging works out once for a mesh that stays as it is, so that each of its instances is placed with less: the
 /// corners that stand where an earlier one does (a flat-shaded box lists each corner once for each of its faces), and
 /// the triangles that face the eye exactly as the triangle before them does, as the two halves of a flat face do.
-/// A mesh is worked out the second time it is seen unchanged, so that one posed anew in every frame costs a look-up.
+/// A mesh is worked out once it is seen unchanged in a later frame than the one it changed in, so that one posed anew in
+/// every frame, merged as often as it has parts, costs a look-up in each.
 /// </summary>
 internal sealed class MergePlan
 {
+    /// <summary>
+    /// The most vertices of a mesh whose places are searched for ones listed again: each is looked for among those before
+    /// it, which for a larger mesh would cost more than its placing saves.
+    /// </summary>
+    private const int LargestSearched = 64;
+
     private int _version;
+    private long _seenFrom;
     private bool _worked;
     private int[] _firstAt = [];
     private bool[][] _sharesFacing = [];
 
-    private MergePlan(int version) => _version = version;
+    private MergePlan(int version, long frame) => (_version, _seenFrom) = (version, frame);
 
     /// <summary>For each vertex, the first vertex at exactly its place (itself where none is before it): placed in the world alike.</summary>
     public ReadOnlySpan<int> FirstAt => _firstAt;
 
     /// <summary>
-    /// The plan of the mesh as it is now, or null where it was not seen as it is before; <paramref name="plans"/> keeps
-    /// what is known.
+    /// The plan of the mesh as it is now, or null where it was not seen as it is in a frame before
+    /// <paramref name="frame"/>; <paramref name="plans"/> keeps what is known.
     /// </summary>
-    public static MergePlan? Of(Mesh mesh, ConditionalWeakTable<Mesh, MergePlan> plans)
+    public static MergePlan? Of(Mesh mesh, long frame, ConditionalWeakTable<Mesh, MergePlan> plans)
     {
         if (!plans.TryGetValue(mesh, out var plan))
         {
-            plans.Add(mesh, new MergePlan(mesh.Version));
+            plans.Add(mesh, new MergePlan(mesh.Version, frame));
             return null;
         }
 
         if (plan._version != mesh.Version)
         {
-            (plan._version, plan._worked) = (mesh.Version, false);
+            (plan._version, plan._seenFrom, plan._worked) = (mesh.Version, frame, false);
+            return null;
+        }
+
+        if (!plan._worked && plan._seenFrom == frame)
+        {
             return null;
         }
 
@@ -59,7 +72,7 @@ internal sealed class MergePlan
         Fit(ref _firstAt, positions.Length);
         for (var i = 0; i < positions.Length; i++)
         {
-            var first = 0;
+            var first = positions.Length <= LargestSearched ? 0 : i;
             while (first < i && !SameBits(positions[first], positions[i]))
             {
                 first++;

@@ -37,8 +37,7 @@ internal sealed class MergedMesh
     /// <summary>Where each vertex of the instance being placed went in the merged mesh, or -1 before it is written.</summary>
     private int[] _written = new int[64];
 
-    /// <summary>What is worked out for a mesh holds for every merge of it. Only the drawing thread merges.</summary>
-    private static readonly ConditionalWeakTable<Mesh, MergePlan> Plans = [];
+    private readonly ConditionalWeakTable<Mesh, MergePlan> _plans = [];
 
     private int _vertexCount;
 
@@ -49,6 +48,9 @@ internal sealed class MergedMesh
     private (bool Known, Vector3 Given, Vector3 Placed) _lastNormal;
 
     public int IndexCount { get; private set; }
+
+    /// <summary>The frame being drawn, which tells a mesh changed in every frame from one that stays as it is.</summary>
+    public long Frame { get; set; }
 
     public ReadOnlySpan<float> Vertices => MemoryMarshal.Cast<GpuVertex, float>(_vertices.AsSpan(0, _vertexCount));
 
@@ -66,7 +68,7 @@ internal sealed class MergedMesh
         Grow(ref _indices, IndexCount + (part.Length * instances.Length));
         Grow(ref _placed, vertexCount);
         Grow(ref _written, vertexCount);
-        var plan = MergePlan.Of(mesh, Plans);
+        var plan = MergePlan.Of(mesh, Frame, _plans);
         var doubleSided = batch.Material.DoubleSided;
         var shared = plan == null ? [] : plan.SharesFacing(batch.Part);
         foreach (var instance in instances)
