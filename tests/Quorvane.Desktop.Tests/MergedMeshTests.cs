@@ -18,21 +18,39 @@ public sealed class MergedMeshTests
     /// <summary>The eye looks down at the pieces, along +Z turned 30 degrees about X.</summary>
     private static readonly Quaternion Look = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(30));
 
+    /// <summary>
+    /// From the second time a mesh is merged unchanged, its faces' second halves take the facing of the first and each
+    /// place it lists again is placed once: what is written must be what a merge of a mesh never seen writes.
+    /// </summary>
     [Theory]
-    [InlineData(1, 1f, 1f)]
-    [InlineData(2, 0.3f, 1f)]
-    [InlineData(3, 0.5f, 2.5f)]
-    [InlineData(4, -0.4f, 1f)]
-    public void ATriangleTheCardDrawsIsKeptAsTheWholeMeshWritesItAndOneItCullsIsLeftOut(int seed, float scale, float stretch)
+    [InlineData(1, 1f, 1f, false)]
+    [InlineData(2, 0.3f, 1f, false)]
+    [InlineData(3, 0.5f, 2.5f, false)]
+    [InlineData(4, -0.4f, 1f, false)]
+    [InlineData(1, 1f, 1f, true)]
+    [InlineData(2, 0.3f, 1f, true)]
+    [InlineData(3, 0.5f, 2.5f, true)]
+    [InlineData(4, -0.4f, 1f, true)]
+    [InlineData(5, 0.3f, 1f, true)]
+    [InlineData(6, 0.3f, 0.5f, true)]
+    public void ATriangleTheCardDrawsIsKeptAsTheWholeMeshWritesItAndOneItCullsIsLeftOut(int seed, float scale, float stretch, bool seenBefore)
     {
         var random = new Random(seed);
         var (first, second) = (Cube(), Cube());
         var instances = Enumerable.Range(0, 40).Select(_ => Placed(random, scale, stretch)).ToArray();
         var batches = new[] { (first, instances[..25]), (second, instances[25..]) };
+        var unseen = Merge([(Cube(), instances[..25]), (Cube(), instances[25..])], doubleSided: false);
+        var merged = new MergedMesh();
+        if (seenBefore)
+        {
+            Merge(batches, doubleSided: false, merged);
+            merged.Clear();
+        }
 
-        var culled = Merge(batches, doubleSided: false);
+        var culled = Merge(batches, doubleSided: false, merged);
         var whole = Merge(batches, doubleSided: true);
 
+        Assert.Equal(unseen, culled);
         Assert.Equal(instances.Length * 12, whole.Count);
         var kept = culled.ToHashSet();
         var (front, back) = (0, 0);
@@ -54,6 +72,37 @@ public sealed class MergedMeshTests
         Assert.True(front > 0 && back > 0, $"{front} triangles front and {back} back: the pieces show nothing of the rule");
         Assert.Equal(culled.Count, kept.Count);
         Assert.All(culled, triangle => Assert.Contains(triangle, whole));
+    }
+
+    /// <summary>
+    /// A mesh changed after its plan was worked out is merged as it is now: a corner moved off the others at its place,
+    /// and out of its faces' planes, is placed where it went and its faces' halves tested each for itself.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMeshChangedAfterItWasMergedIsMergedAsItIsNow(bool doubleSided)
+    {
+        var random = new Random(21);
+        var cube = Cube();
+        var instances = Enumerable.Range(0, 30).Select(_ => Placed(random, 1f, 1f)).ToArray();
+        var merged = new MergedMesh();
+        for (var time = 0; time < 3; time++)
+        {
+            merged.Clear();
+            Merge([(cube, instances)], doubleSided, merged);
+        }
+
+        for (var i = 0; i < cube.Positions.Length; i += 5)
+        {
+            cube.Positions[i] *= 1.4f;
+        }
+
+        cube.MarkChanged();
+        merged.Clear();
+        var unseen = new Mesh { Positions = [.. cube.Positions], Parts = cube.Parts, Normals = cube.Normals, Uvs = cube.Uvs, Colors = cube.Colors };
+
+        Assert.Equal(Merge([(unseen, instances)], doubleSided), Merge([(cube, instances)], doubleSided, merged));
     }
 
     /// <summary>
@@ -128,10 +177,20 @@ public sealed class MergedMeshTests
         var warm = new MergedMesh();
         for (var i = 0; i < 100; i++)
         {
+            warm.Frame = i;
             warm.Clear();
             warm.Append(batch, pieces, Eye);
         }
 
+        // What the merged mesh keeps of a mesh is made as the mesh is first merged: one piece in each of two frames here.
+        for (var frame = 0; frame < 2; frame++)
+        {
+            merged.Frame = frame;
+            merged.Append(batch with { InstanceCount = 1 }, pieces.AsSpan(0, 1), Eye);
+            merged.Clear();
+        }
+
+        merged.Frame = 2;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         merged.Append(batch, pieces, Eye);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -178,10 +237,14 @@ public sealed class MergedMeshTests
         return new DrawInstance(world, new Color(random.NextSingle(), random.NextSingle(), random.NextSingle()));
     }
 
-    /// <summary>Merges the batches, into <paramref name="merged"/> where given, and answers each triangle drawn with its three vertices, as written.</summary>
+    /// <summary>
+    /// Merges the batches in a frame of their own, into <paramref name="merged"/> where given, and answers each triangle
+    /// drawn with its three vertices, as written.
+    /// </summary>
     private static List<Triangle> Merge((Mesh Mesh, DrawInstance[] Instances)[] batches, bool doubleSided, MergedMesh? merged = null)
     {
         merged ??= new MergedMesh();
+        merged.Frame++;
         var material = new Material { DoubleSided = doubleSided };
         foreach (var (mesh, instances) in batches)
         {

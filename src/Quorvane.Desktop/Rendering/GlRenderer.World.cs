@@ -20,6 +20,7 @@ internal sealed unsafe partial class GlRenderer
         SetPassUniforms(_placedLit, pass, lighting);
         SetPassUniforms(_lit, pass, lighting);
         _eye = pass.EyePosition;
+        _merged.Frame = _frame;
         var batches = pass.Batches;
         ForgetMerged(batches.Length);
         for (var i = 0; i < batches.Length; i++)

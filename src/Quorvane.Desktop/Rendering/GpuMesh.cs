@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Quorvane.Desktop.Rendering;
@@ -5,7 +7,7 @@ namespace Quorvane.Desktop.Rendering;
 /// <summary>A mesh's vertices and indices on the graphics card, with the vertex array that draws them.</summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    /// <summary>Position, normal, uv and colour, as floats.</summary>
+    /// <summary>Position, normal, uv and colour, as floats: a <see cref="GpuVertex"/>.</summary>
     public const int FloatsPerVertex = 12;
 
     private readonly GL _gl;
@@ -63,7 +65,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             _partCounts = new int[mesh.Parts.Length];
         }
 
-        Interleave(mesh, _vertices);
+        Interleave(mesh, MemoryMarshal.Cast<float, GpuVertex>(_vertices.AsSpan(0, vertexCount)));
         var next = 0;
         for (var part = 0; part < mesh.Parts.Length; part++)
         {
@@ -99,12 +101,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         Attribute(gl, LitShader.ColorSlot, 4, Stride, 8);
     }
 
-    private static void Interleave(Mesh mesh, Span<float> vertices)
+    private static void Interleave(Mesh mesh, Span<GpuVertex> vertices)
     {
         for (var i = 0; i < mesh.Positions.Length; i++)
         {
             var normal = mesh.Normals.Length > i ? mesh.Normals[i] : Vector3.UnitY;
-            Write(vertices[(i * FloatsPerVertex)..], mesh.Positions[i], normal, mesh, i, Color.White);
+            vertices[i] = Vertex(mesh.Positions[i], normal, mesh, i, Color.White);
         }
     }
 
@@ -116,15 +118,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    /// <summary>Writes vertex <paramref name="i"/> of the mesh with the given place and normal, its colour tinted.</summary>
-    public static void Write(Span<float> vertex, Vector3 position, Vector3 normal, Mesh mesh, int i, Color tint)
+    /// <summary>Vertex <paramref name="i"/> of the mesh with the given place and normal, its colour tinted.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static GpuVertex Vertex(Vector3 position, Vector3 normal, Mesh mesh, int i, Color tint)
     {
         var uv = mesh.Uvs.Length > i ? mesh.Uvs[i] : Vector2.Zero;
-        var color = (mesh.Colors.Length > i ? mesh.Colors[i] : Color.White) * tint;
-        (vertex[0], vertex[1], vertex[2]) = (position.X, position.Y, position.Z);
-        (vertex[3], vertex[4], vertex[5]) = (normal.X, normal.Y, normal.Z);
-        (vertex[6], vertex[7]) = (uv.X, uv.Y);
-        (vertex[8], vertex[9], vertex[10], vertex[11]) = (color.R, color.G, color.B, color.A);
+        var color = mesh.Colors.Length > i ? mesh.Colors[i] * tint : tint;
+        return new GpuVertex(position, normal, uv, color);
     }
 
     private static void Attribute(GL gl, uint slot, int size, uint stride, int firstFloat)

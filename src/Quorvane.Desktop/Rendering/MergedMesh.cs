@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Quorvane.Desktop.Rendering;
 
 /// <summary>
@@ -25,7 +28,7 @@ internal sealed class MergedMesh
 
     public const int BusyIndices = 32768;
 
-    private float[] _vertices = new float[BusyVertices * GpuMesh.FloatsPerVertex];
+    private GpuVertex[] _vertices = new GpuVertex[BusyVertices];
     private uint[] _indices = new uint[BusyIndices];
 
     /// <summary>The corners of the instance being placed, in the world.</summary>
@@ -34,11 +37,22 @@ internal sealed class MergedMesh
     /// <summary>Where each vertex of the instance being placed went in the merged mesh, or -1 before it is written.</summary>
     private int[] _written = new int[64];
 
+    private readonly ConditionalWeakTable<Mesh, MergePlan> _plans = [];
+
     private int _vertexCount;
+
+    /// <summary>
+    /// The normal last given to <see cref="WriteVertex"/> for the instance being placed, and the one it made of it, for
+    /// the corners of a face that share one; none at the start of an instance.
+    /// </summary>
+    private (bool Known, Vector3 Given, Vector3 Placed) _lastNormal;
 
     public int IndexCount { get; private set; }
 
-    public ReadOnlySpan<float> Vertices => _vertices.AsSpan(0, _vertexCount * GpuMesh.FloatsPerVertex);
+    /// <summary>The frame being drawn, which tells a mesh changed in every frame from one that stays as it is.</summary>
+    public long Frame { get; set; }
+
+    public ReadOnlySpan<float> Vertices => MemoryMarshal.Cast<GpuVertex, float>(_vertices.AsSpan(0, _vertexCount));
 
     public ReadOnlySpan<uint> Indices => _indices.AsSpan(0, IndexCount);
 
@@ -50,76 +64,113 @@ internal sealed class MergedMesh
         var mesh = batch.Mesh;
         var part = mesh.Parts[batch.Part];
         var vertexCount = mesh.Positions.Length;
-        Grow(ref _vertices, (_vertexCount + vertexCount * instances.Length) * GpuMesh.FloatsPerVertex);
-        Grow(ref _indices, IndexCount + part.Length * instances.Length);
-        if (batch.Material.DoubleSided)
+        Grow(ref _vertices, _vertexCount + (vertexCount * instances.Length));
+        Grow(ref _indices, IndexCount + (part.Length * instances.Length));
+        Grow(ref _placed, vertexCount);
+        Grow(ref _written, vertexCount);
+        var plan = MergePlan.Of(mesh, Frame, _plans);
+        var doubleSided = batch.Material.DoubleSided;
+        var shared = plan == null ? [] : plan.SharesFacing(batch.Part);
+        foreach (var instance in instances)
         {
-            foreach (var instance in instances)
+            Place(mesh, plan, instance.World);
+            if (doubleSided)
             {
                 AppendWhole(mesh, part, instance);
+            }
+            else
+            {
+                AppendFacing(mesh, part, shared, instance, eye);
+            }
+        }
+    }
+
+    /// <summary>Adds all of the instance's triangles, its corners placed already.</summary>
+    private void AppendWhole(Mesh mesh, int[] part, in DrawInstance instance)
+    {
+        var first = (uint)_vertexCount;
+        var scale = InverseSquaredScale(instance.World);
+        _lastNormal = default;
+        for (var i = 0; i < mesh.Positions.Length; i++)
+        {
+            WriteVertex(mesh, i, _placed[i], instance, scale);
+        }
+
+        var count = IndexCount;
+        foreach (var index in part)
+        {
+            _indices[count++] = first + (uint)index;
+        }
+
+        IndexCount = count;
+    }
+
+    /// <summary>Places the mesh's corners in the world, each place that the plan knows to be listed again only once.</summary>
+    private void Place(Mesh mesh, MergePlan? plan, in Matrix4x4 world)
+    {
+        var positions = mesh.Positions;
+        var placed = _placed.AsSpan(0, positions.Length);
+        if (plan == null)
+        {
+            for (var i = 0; i < placed.Length; i++)
+            {
+                placed[i] = Vector3.Transform(positions[i], world);
             }
 
             return;
         }
 
-        Grow(ref _placed, vertexCount);
-        Grow(ref _written, vertexCount);
-        foreach (var instance in instances)
-        {
-            AppendFacing(mesh, part, instance, eye);
-        }
-    }
-
-    private void AppendWhole(Mesh mesh, int[] part, in DrawInstance instance)
-    {
-        var first = (uint)_vertexCount;
-        var scale = InverseSquaredScale(instance.World);
-        for (var i = 0; i < mesh.Positions.Length; i++)
-        {
-            WriteVertex(mesh, i, Vector3.Transform(mesh.Positions[i], instance.World), instance, scale);
-        }
-
-        foreach (var index in part)
-        {
-            _indices[IndexCount++] = first + (uint)index;
-        }
-    }
-
-    private void AppendFacing(Mesh mesh, int[] part, in DrawInstance instance, Vector3 eye)
-    {
-        var placed = _placed.AsSpan(0, mesh.Positions.Length);
-        var written = _written.AsSpan(0, mesh.Positions.Length);
+        var firstAt = plan.FirstAt;
         for (var i = 0; i < placed.Length; i++)
         {
-            placed[i] = Vector3.Transform(mesh.Positions[i], instance.World);
+            var first = firstAt[i];
+            placed[i] = first == i ? Vector3.Transform(positions[i], world) : placed[first];
         }
+    }
 
-        written.Fill(-1);
+    /// <summary>Adds the instance's triangles that do not plainly face away, its corners placed already.</summary>
+    /// <param name="shared">For each triangle, whether it faces as the one before it; empty where that is not known.</param>
+    private void AppendFacing(Mesh mesh, int[] part, ReadOnlySpan<bool> shared, in DrawInstance instance, Vector3 eye)
+    {
+        var placed = _placed.AsSpan(0, mesh.Positions.Length);
+        _written.AsSpan(0, mesh.Positions.Length).Fill(-1);
         var scale = InverseSquaredScale(instance.World);
+        _lastNormal = default;
+        var away = false;
+        var count = IndexCount;
         for (var t = 0; t + 2 < part.Length; t += 3)
         {
             var (a, b, c) = (part[t], part[t + 1], part[t + 2]);
-            if (FacesAway(placed[a], placed[b], placed[c], eye))
+            var triangle = t / 3;
+            if (triangle >= shared.Length || !shared[triangle])
+            {
+                away = FacesAway(placed[a], placed[b], placed[c], eye);
+            }
+
+            if (away)
             {
                 continue;
             }
 
-            _indices[IndexCount++] = Written(mesh, a, instance, scale);
-            _indices[IndexCount++] = Written(mesh, b, instance, scale);
-            _indices[IndexCount++] = Written(mesh, c, instance, scale);
+            _indices[count++] = Written(mesh, a, instance, scale);
+            _indices[count++] = Written(mesh, b, instance, scale);
+            _indices[count++] = Written(mesh, c, instance, scale);
         }
+
+        IndexCount = count;
     }
 
     /// <summary>Where vertex <paramref name="i"/> of the instance stands in the merged mesh, written there at its first use.</summary>
     private uint Written(Mesh mesh, int i, in DrawInstance instance, Vector3 scale)
     {
-        if (_written[i] < 0)
+        ref var at = ref _written[i];
+        if (at < 0)
         {
-            _written[i] = _vertexCount;
+            at = _vertexCount;
             WriteVertex(mesh, i, _placed[i], instance, scale);
         }
 
-        return (uint)_written[i];
+        return (uint)at;
     }
 
     /// <summary>
@@ -144,9 +195,15 @@ internal sealed class MergedMesh
 
     private void WriteVertex(Mesh mesh, int i, Vector3 position, in DrawInstance instance, Vector3 scale)
     {
-        var normal = Vector3.TransformNormal((mesh.Normals.Length > i ? mesh.Normals[i] : Vector3.UnitY) * scale, instance.World);
-        var vertex = _vertices.AsSpan(_vertexCount++ * GpuMesh.FloatsPerVertex, GpuMesh.FloatsPerVertex);
-        GpuMesh.Write(vertex, position, normal, mesh, i, instance.Tint);
+        var given = mesh.Normals.Length > i ? mesh.Normals[i] : Vector3.UnitY;
+
+        // The corners of a flat face share their normal: it is placed once for them all.
+        if (!_lastNormal.Known || !MergePlan.SameBits(given, _lastNormal.Given))
+        {
+            _lastNormal = (true, given, Vector3.TransformNormal(given * scale, instance.World));
+        }
+
+        _vertices[_vertexCount++] = GpuMesh.Vertex(position, _lastNormal.Placed, mesh, i, instance.Tint);
     }
 
     private static void Grow<T>(ref T[] buffer, int length)

@@ -28,6 +28,12 @@ public sealed class CameraPass
     private readonly List<DrawBatch> _batches = [];
     private Frustum _frustum;
 
+    /// <summary>The material last looked up, and the one that stands for its look.</summary>
+    private (Material? Own, Material Look) _lastLook;
+
+    /// <summary>The batch key last looked up.</summary>
+    private (Mesh? Mesh, int Part, Material? Material, int Key) _lastKey;
+
     public Camera Camera { get; internal set; } = null!;
 
     /// <summary>From world space to the camera's, where it looks along +Z.</summary>
@@ -69,7 +75,10 @@ public sealed class CameraPass
                 _opaque.Add(new Pending(key, instance));
                 ref var batch = ref CollectionsMarshal.AsSpan(_keys)[key];
                 batch.Count++;
-                batch.Nearest = MathF.Min(batch.Nearest, Vector3.Distance(EyePosition, Vector3.Clamp(EyePosition, bounds.Min, bounds.Max)));
+
+                // The square root of the least is the least of the square roots, taken once for the batch.
+                batch.NearestSquared = MathF.Min(
+                    batch.NearestSquared, Vector3.DistanceSquared(EyePosition, Vector3.Clamp(EyePosition, bounds.Min, bounds.Max)));
             }
             else
             {
@@ -88,6 +97,8 @@ public sealed class CameraPass
         _frustum = Frustum.FromViewProjection(ViewProjection);
         _keyIndex.Clear();
         _sameLook.Clear();
+        _lastLook = default;
+        _lastKey = default;
         _looks.Clear();
         _keys.Clear();
         _opaque.Clear();
@@ -109,8 +120,15 @@ public sealed class CameraPass
     /// </summary>
     private Material LookOf(Material material)
     {
+        // Renderers come in runs of the same material, as the pieces of a break do.
+        if (ReferenceEquals(material, _lastLook.Own))
+        {
+            return _lastLook.Look;
+        }
+
         if (_sameLook.TryGetValue(material, out var known))
         {
+            _lastLook = (material, known);
             return known;
         }
 
@@ -122,6 +140,7 @@ public sealed class CameraPass
         }
 
         _sameLook.Add(material, known);
+        _lastLook = (material, known);
         return known;
     }
 
@@ -153,6 +172,11 @@ public sealed class CameraPass
 
     private int KeyOf(Mesh mesh, int part, Material material)
     {
+        if (ReferenceEquals(mesh, _lastKey.Mesh) && part == _lastKey.Part && ReferenceEquals(material, _lastKey.Material))
+        {
+            return _lastKey.Key;
+        }
+
         if (!_keyIndex.TryGetValue((mesh, part, material), out var key))
         {
             key = _keys.Count;
@@ -160,6 +184,7 @@ public sealed class CameraPass
             _keys.Add(new BatchKey(mesh, part, material, 0, 0, float.MaxValue));
         }
 
+        _lastKey = (mesh, part, material, key);
         return key;
     }
 
@@ -176,7 +201,7 @@ public sealed class CameraPass
             keys[i].Offset = start;
             if (keys[i].Count > 0)
             {
-                _opaqueOrder[count] = OrderKey(keys[i].Nearest, count);
+                _opaqueOrder[count] = OrderKey(MathF.Sqrt(keys[i].NearestSquared), count);
                 _opaqueBatches[count++] = new DrawBatch(keys[i].Mesh, keys[i].Part, keys[i].Material, start, keys[i].Count);
             }
 
@@ -293,8 +318,8 @@ public sealed class CameraPass
         return new Rect(min, Vector2.Max(a.Max, b.Max) - min);
     }
 
-    /// <param name="Nearest">The distance from the eye to the nearest of its instances' bounds.</param>
-    private record struct BatchKey(Mesh Mesh, int Part, Material Material, int Count, int Offset, float Nearest);
+    /// <param name="NearestSquared">The squared distance from the eye to the nearest of its instances' bounds.</param>
+    private record struct BatchKey(Mesh Mesh, int Part, Material Material, int Count, int Offset, float NearestSquared);
 
     private readonly record struct Pending(int Key, DrawInstance Instance);
 

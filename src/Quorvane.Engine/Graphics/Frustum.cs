@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorvane.Engine.Graphics;
 
 /// <summary>The six planes that bound what a camera sees, each facing inward.</summary>
@@ -35,6 +37,7 @@ internal struct Frustum
 
     private static Plane Make(Vector4 row) => Plane.Normalize(new Plane(row.X, row.Y, row.Z, row.W));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Reaches(in Plane plane, in Bounds box)
     {
         // The corner furthest along the plane's normal decides.

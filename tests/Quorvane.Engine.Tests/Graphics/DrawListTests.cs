@@ -85,6 +85,45 @@ public sealed class DrawListTests : EngineTest
         Assert.Contains(pass.Batches.ToArray(), batch => batch.Material == glowing && batch.InstanceCount == 1);
     }
 
+    /// <summary>
+    /// Renderers that take turns between meshes and materials each join the batch of their own mesh and look, in the
+    /// order they came; the list of the next frame holds nothing of this one's.
+    /// </summary>
+    [Fact]
+    public void RenderersThatTakeTurnsBetweenMeshesAndMaterialsEachJoinTheirOwnBatchInEveryFrame()
+    {
+        AddCamera(Vector3.Zero);
+        var other = TestMeshes.Cube();
+        var red = new Material { Color = new Color(1, 0, 0) };
+        var pink = new Material { Color = new Color(1, 0.5f, 0.5f) };
+        var blue = new Material { Color = new Color(0, 0, 1) };
+        var glowing = new Material { Emission = Color.White };
+        (Mesh Mesh, Material Material)[] turns = [(Cube, red), (other, red), (Cube, pink), (Cube, red), (other, glowing), (Cube, blue)];
+        var nodes = new List<Node>();
+        for (var i = 0; i < turns.Length; i++)
+        {
+            var node = new Node("Turn") { LocalPosition = new Vector3(i - 3, 0, 10) };
+            node.Add(new MeshRenderer { Mesh = turns[i].Mesh, SharedMaterials = [turns[i].Material] });
+            nodes.Add(node.Spawn());
+        }
+
+        var pass = Build().Passes[0];
+
+        var batches = pass.Batches.ToArray();
+        Assert.Equal(3, batches.Length);
+        var cubes = batches.Single(batch => batch.Mesh == Cube);
+        Assert.Same(red, cubes.Material);
+        var instances = pass.Instances.Slice(cubes.FirstInstance, cubes.InstanceCount).ToArray();
+        Assert.Equal([red.Color, pink.Color, red.Color, blue.Color], instances.Select(instance => instance.Tint));
+        Assert.Equal([-3f, -1, 0, 2], instances.Select(instance => instance.World.M41));
+        Assert.Equal([red, glowing], batches.Where(batch => batch.Mesh == other).Select(batch => batch.Material).OrderBy(material => material == glowing));
+
+        nodes[..^1].ForEach(node => node.Active = false);
+        var alone = Assert.Single(Build().Passes[0].Batches.ToArray());
+
+        Assert.Equal((Cube, blue, 1), (alone.Mesh, alone.Material, alone.InstanceCount));
+    }
+
     [Fact]
     public void TransparentThingsApartOnTheScreenShareABatchAndThoseThatOverlapKeepTheirOrder()
     {
