@@ -17,6 +17,10 @@ internal sealed class HookList(Hooks kind, string methodName, Action<Component> 
 
     public bool IsWantedBy(Component component) => _overrides.GetOrAdd(component.GetType(), IsOverridden, methodName);
 
+    /// <summary>Whether the class overrides the hook of that name, asked once a process.</summary>
+    public static bool IsOverriddenBy(Type type, string hookName) =>
+        OverridesByHook.GetOrAdd(hookName, _ => new()).GetOrAdd(type, IsOverridden, hookName);
+
     public void Add(Component component)
     {
         if ((component.Listed & kind) == 0)

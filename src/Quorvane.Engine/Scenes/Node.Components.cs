@@ -90,11 +90,12 @@ public sealed partial class Node
         }
     }
 
-    private void Notify(Action<Component> hook)
+    /// <summary>Calls a hook of a move in the tree on the components that override it.</summary>
+    private void Notify(Hooks kind, Action<Component> hook)
     {
         foreach (var component in _components)
         {
-            if (component.IsCreated && component.IsAlive)
+            if (component.IsCreated && component.IsAlive && (component.TreeHooks & kind) != 0)
             {
                 component.Guard(hook);
             }

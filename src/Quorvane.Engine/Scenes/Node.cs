@@ -98,15 +98,15 @@ public sealed partial class Node(string name)
         if (IsInScene)
         {
             RefreshActive();
-            Notify(static component => component.OnParentChanged());
+            Notify(Hooks.ParentChanged, static component => component.OnParentChanged());
         }
         else if (parent is { IsInScene: true })
         {
             EnterScene([this]);
         }
 
-        oldParent?.Notify(static component => component.OnChildrenChanged());
-        parent?.Notify(static component => component.OnChildrenChanged());
+        oldParent?.Notify(Hooks.ChildrenChanged, static component => component.OnChildrenChanged());
+        parent?.Notify(Hooks.ChildrenChanged, static component => component.OnChildrenChanged());
     }
 
     public void MoveToLastSibling() => SiblingIndex = int.MaxValue;
@@ -148,7 +148,7 @@ public sealed partial class Node(string name)
         var components = new List<Component>();
         MarkDestroyed(components);
         components.ForEach(component => component.MarkDestroyed());
-        oldParent?.Notify(static component => component.OnChildrenChanged());
+        oldParent?.Notify(Hooks.ChildrenChanged, static component => component.OnChildrenChanged());
     }
 
     /// <summary>Destroys it after that much scaled time.</summary>

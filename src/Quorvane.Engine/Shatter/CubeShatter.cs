@@ -121,8 +121,9 @@ public sealed class CubeShatter : Component
         var piece = parked ?? NewPiece();
         (piece.Name, piece.Tag, piece.Layer) = (_pieceName ??= Node.Name + " piece", Node.Tag, Node.Layer);
         var materials = _materials.Of(renderer, cut.Parts[index]);
+        var parts = PieceParts.Of(piece);
         // Texture coordinates of its own only show on a textured piece; the others share one cube and draw as one batch.
-        var pieceRenderer = Ensure<MeshRenderer>(piece);
+        var pieceRenderer = parts.Renderer ?? piece.Add<MeshRenderer>();
         pieceRenderer.Mesh = texture == null || !IsTextured(materials)
             ? CubeMesh.Shared
             : CubeMesh.Textured(pieceRenderer.Mesh, texture, world, rotation, edge);
@@ -130,14 +131,14 @@ public sealed class CubeShatter : Component
         pieceRenderer.Tint = PieceLook.TintAt(renderer, mesh, nearest);
         if (texture != null)
         {
-            Ensure<WorldSpaceTexture>(piece).Tiling = texture.Tiling;
+            (parts.Texture ?? piece.Add<WorldSpaceTexture>()).Tiling = texture.Tiling;
         }
         else
         {
-            piece.Get<WorldSpaceTexture>()?.Remove();
+            parts.Texture?.Remove();
         }
 
-        var pieceBody = Ensure<Rigidbody>(piece);
+        var pieceBody = parts.Body ?? piece.Add<Rigidbody>();
         pieceBody.Mass = MathF.Max((body?.Mass ?? 1) / count, MinimumPieceMass);
         pieceBody.Drag = body?.Drag ?? 0;
         pieceBody.AngularDrag = body?.AngularDrag ?? 0.05f;
@@ -150,14 +151,14 @@ public sealed class CubeShatter : Component
         // until its body comes, a body made and removed again for nothing.
         if (AddBoxColliders)
         {
-            Ensure<BoxCollider>(piece);
+            parts.Box ??= piece.Add<BoxCollider>();
         }
         else
         {
-            piece.Get<BoxCollider>()?.Remove();
+            parts.Box?.Remove();
         }
 
-        var shatter = Ensure<CubeShatter>(piece);
+        var shatter = parts.Shatter ?? piece.Add<CubeShatter>();
         (shatter.Generation, shatter.GenerationLimit, shatter.FillCut, shatter.AddBoxColliders, shatter.Pool, shatter.KeepsCut) =
             (Generation + 1, GenerationLimit, FillCut, AddBoxColliders, Pool, false);
         if (parked == null)
@@ -194,9 +195,6 @@ public sealed class CubeShatter : Component
         piece.Add<CubeShatter>();
         return piece;
     }
-
-    private static T Ensure<T>(Node node)
-        where T : Component, new() => node.Get<T>() ?? node.Add<T>();
 
     private static bool IsTextured(Material[] materials)
     {

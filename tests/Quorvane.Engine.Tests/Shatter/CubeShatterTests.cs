@@ -228,6 +228,48 @@ public sealed class CubeShatterTests : EngineTest
     }
 
     /// <summary>
+    /// A copy made only to be cut, and gone within the same call, carries its body switched off so that the body never
+    /// joins the physics: its pieces come out as those of a copy whose body rests in the world, and no body is made.
+    /// </summary>
+    [Fact]
+    public void Pieces_take_from_a_body_switched_off_what_they_take_from_one_at_rest_in_the_world()
+    {
+        var material = new Material();
+        // Both in one place: nothing is stepped, and the pieces, as debris, would not meet one another anyway.
+        var resting = Copy(new Rigidbody { IsKinematic = true });
+        var bodies = Runtime.Physics.BodyCount;
+        var off = Copy(new Rigidbody { IsKinematic = true, Enabled = false });
+        Assert.Equal(bodies, Runtime.Physics.BodyCount);
+
+        var fromResting = resting.Require<CubeShatter>().Split(0.5f);
+        var fromOff = off.Require<CubeShatter>().Split(0.5f);
+
+        Assert.Equal(27, fromOff.Count);
+        Assert.Equal(fromResting.Count, fromOff.Count);
+        foreach (var (a, b) in fromOff.Zip(fromResting))
+        {
+            Assert.Equal(b.Position, a.Position);
+            Assert.Equal(b.Rotation, a.Rotation);
+            Assert.Equal(b.WorldScale, a.WorldScale);
+            Assert.Equal(b.Require<MeshRenderer>().Tint, a.Require<MeshRenderer>().Tint);
+            Assert.Equal(b.Require<MeshRenderer>().SharedMaterials, a.Require<MeshRenderer>().SharedMaterials);
+            var (pieceOfOff, pieceOfResting) = (a.Require<Rigidbody>(), b.Require<Rigidbody>());
+            Assert.Equal(
+                (pieceOfResting.Mass, pieceOfResting.Drag, pieceOfResting.AngularDrag, pieceOfResting.Velocity, pieceOfResting.AngularVelocity),
+                (pieceOfOff.Mass, pieceOfOff.Drag, pieceOfOff.AngularDrag, pieceOfOff.Velocity, pieceOfOff.AngularVelocity));
+        }
+
+        Node Copy(Rigidbody body)
+        {
+            var copy = new Node("copy") { LocalPosition = new Vector3(1, 2, 3), LocalScale = new Vector3(1.5f), LocalRotation = Rotations.Euler(0, 30, 0) };
+            copy.Add(new MeshRenderer { Mesh = Cube(corner => corner.Y > 0 ? Color.White : new Color(0, 0, 1)), SharedMaterials = [material] });
+            copy.Add(body);
+            copy.Add(new CubeShatter());
+            return copy.Spawn();
+        }
+    }
+
+    /// <summary>
     /// A mesh lists a corner once for each face that meets there, each listing with a colour of its own: a piece takes
     /// the colour of the first listing of its nearest corner, whatever order the search looks at them in.
     /// </summary>

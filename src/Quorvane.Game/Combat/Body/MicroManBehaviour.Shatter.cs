@@ -22,17 +22,51 @@ public sealed partial class MicroManBehaviour
     public static List<Node> PlaySplitEffectWithMeshRenderer(
         Node target, float size, bool fill, float explosionForce, Vector3 explosionPoint, float explosionRadius, bool includeChildren, PiecePool? pool)
     {
-        var nodes = includeChildren
-            ? target.SelfAndDescendants().Where(node => node.Get<MeshRenderer>() != null).ToList()
-            : target.Get<MeshRenderer>() != null ? [target] : [];
-        // The pieces go beside the target, not inside it: a broken thing is hidden at once, and its pieces with it.
-        var pieces = new List<Node>();
-        foreach (var node in nodes)
+        var nodes = new List<Node>();
+        if (includeChildren)
         {
-            pieces.AddRange(Split(node, size, fill, explosionForce, explosionPoint, explosionRadius, target.Parent, pool));
+            AddMeshNodes(target, nodes);
+        }
+        else if (target.Get<MeshRenderer>() != null)
+        {
+            nodes.Add(target);
         }
 
-        return pieces;
+        // The pieces go beside the target, not inside it: a broken thing is hidden at once, and its pieces with it. A
+        // target of one mesh, as a chest is, answers its split's own list.
+        List<Node>? pieces = null;
+        foreach (var node in nodes)
+        {
+            var split = Split(node, size, fill, explosionForce, explosionPoint, explosionRadius, target.Parent, pool);
+            if (pieces == null)
+            {
+                pieces = split;
+            }
+            else
+            {
+                pieces.AddRange(split);
+            }
+        }
+
+        return pieces ?? [];
+    }
+
+    /// <summary>
+    /// Gathers <paramref name="node"/> and the nodes below it that show a mesh, parents before their children, walked by
+    /// hand: a chest's break made an enumerator for every node of its branch, its label's among them.
+    /// </summary>
+    private static void AddMeshNodes(Node node, List<Node> found)
+    {
+        if (node.Get<MeshRenderer>() != null)
+        {
+            found.Add(node);
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            AddMeshNodes(children[i], found);
+        }
     }
 
     /// <summary>Shatters one mesh node into cubes beside it; a force above 0 blasts them apart and removes them later.</summary>
@@ -73,12 +107,16 @@ public sealed partial class MicroManBehaviour
         return own > 0 ? Max(renderer.WorldBounds.Size) / own : 1;
     }
 
-    /// <summary>A still copy of a mesh, on the debris layer, ready to be cut.</summary>
+    /// <summary>
+    /// A still copy of a mesh, on the debris layer, ready to be cut. Its body, at rest, gives the pieces their mass,
+    /// drag and speed, and is switched off: the copy is cut and gone within the call, and a body that joined the
+    /// physics would be made and taken out of it again for nothing, at every break.
+    /// </summary>
     private static Node SnapshotOf(Mesh mesh, Material[] materials, Vector3 position, Quaternion rotation, Node? parent)
     {
         var copy = new Node("snapshot") { Layer = Layers.Debris };
         copy.Add(new MeshRenderer { Mesh = mesh, SharedMaterials = materials });
-        copy.Add(new Rigidbody { IsKinematic = true });
+        copy.Add(new Rigidbody { IsKinematic = true, Enabled = false });
         copy.Add(new WorldSpaceTexture());
         copy.Spawn(parent);
         copy.Position = position;
