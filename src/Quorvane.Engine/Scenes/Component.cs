@@ -10,7 +10,8 @@ public abstract partial class Component
 {
     private bool _enabled = true;
     private bool _isDestroyed;
-    private Hooks? _treeHooks;
+
+    protected Component() => Overrides = ComponentHooks.Of(GetType());
 
     public Node Node { get; internal set; } = null!;
 
@@ -37,19 +38,8 @@ public abstract partial class Component
     /// <summary>The hook lists that hold this component at the moment.</summary>
     internal Hooks Listed { get; set; }
 
-    /// <summary>
-    /// The recurring hooks its class overrides, once asked: a component that becomes live again and again, as a pool's
-    /// pieces do at every split, asks the hook lists only the first time.
-    /// </summary>
-    internal Hooks? WantedHooks { get; set; }
-
-    /// <summary>
-    /// Which of the hooks of a move in the tree its class overrides, once asked: a node's components are told of every
-    /// move, the pieces of a split at each split among them, and most leave both hooks alone.
-    /// </summary>
-    internal Hooks TreeHooks => _treeHooks ??=
-        (HookList.IsOverriddenBy(GetType(), nameof(OnParentChanged)) ? Hooks.ParentChanged : Hooks.None)
-        | (HookList.IsOverriddenBy(GetType(), nameof(OnChildrenChanged)) ? Hooks.ChildrenChanged : Hooks.None);
+    /// <summary>The hooks its class overrides, given as it is made (see <see cref="ComponentHooks"/>).</summary>
+    internal Hooks Overrides { get; }
 
     /// <summary>Counts the times its routines were stopped; a routine from an earlier count is over.</summary>
     internal int RoutineGeneration { get; private set; }

@@ -1,25 +1,9 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Quorvane.Engine.Scenes;
 
 /// <summary>The live components that override one recurring hook, in the order they became live.</summary>
-internal sealed class HookList(Hooks kind, string methodName, Action<Component> call)
+internal sealed class HookList(Hooks kind, Action<Component> call)
 {
-    // Kept for the process, as a class's methods do not change from one launch to the next.
-    private static readonly ConcurrentDictionary<string, ConcurrentDictionary<Type, bool>> OverridesByHook = new(StringComparer.Ordinal);
-
-    // Asked for every component that becomes live, a split's hundred pieces among them: keyed by the class alone, which
-    // hashes at once, where a key of the class and the hook's name hashed the name each time.
-    private readonly ConcurrentDictionary<Type, bool> _overrides = OverridesByHook.GetOrAdd(methodName, _ => new());
-
     private readonly List<Component> _components = [];
-
-    public bool IsWantedBy(Component component) => _overrides.GetOrAdd(component.GetType(), IsOverridden, methodName);
-
-    /// <summary>Whether the class overrides the hook of that name, asked once a process.</summary>
-    public static bool IsOverriddenBy(Type type, string hookName) =>
-        OverridesByHook.GetOrAdd(hookName, _ => new()).GetOrAdd(type, IsOverridden, hookName);
 
     public void Add(Component component)
     {
@@ -61,9 +45,6 @@ internal sealed class HookList(Hooks kind, string methodName, Action<Component> 
 
         _components.Clear();
     }
-
-    private static bool IsOverridden(Type type, string name) =>
-        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
 
     private void DropIdle()
     {

@@ -95,7 +95,7 @@ public sealed partial class Node
     {
         foreach (var component in _components)
         {
-            if (component.IsCreated && component.IsAlive && (component.TreeHooks & kind) != 0)
+            if (component.IsCreated && component.IsAlive && (component.Overrides & kind) != 0)
             {
                 component.Guard(hook);
             }

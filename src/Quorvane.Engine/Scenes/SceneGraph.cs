@@ -4,9 +4,9 @@ namespace Quorvane.Engine.Scenes;
 public sealed class SceneGraph
 {
     private readonly Runtime _runtime;
-    private readonly HookList _firstFrame = new(Hooks.FirstFrame, nameof(Component.OnFirstFrame), c => c.OnFirstFrame());
-    private readonly HookList _frame = new(Hooks.Frame, nameof(Component.OnFrame), c => c.OnFrame());
-    private readonly HookList _lateFrame = new(Hooks.LateFrame, nameof(Component.OnLateFrame), c => c.OnLateFrame());
+    private readonly HookList _firstFrame = new(Hooks.FirstFrame, c => c.OnFirstFrame());
+    private readonly HookList _frame = new(Hooks.Frame, c => c.OnFrame());
+    private readonly HookList _lateFrame = new(Hooks.LateFrame, c => c.OnLateFrame());
     private readonly PriorityQueue<Node, (double Time, long Order)> _doomed = new();
     private readonly Queue<Component> _destroyed = new();
     private long _doomedCount;
@@ -45,7 +45,7 @@ public sealed class SceneGraph
 
     internal void Enlist(Component component)
     {
-        var wanted = component.WantedHooks ??= WantedBy(component);
+        var wanted = component.Overrides;
         if (!component.HasStarted && (wanted & Hooks.FirstFrame) != 0)
         {
             _firstFrame.Add(component);
@@ -65,11 +65,6 @@ public sealed class SceneGraph
             _lateFrame.Add(component);
         }
     }
-
-    private Hooks WantedBy(Component component) =>
-        (_firstFrame.IsWantedBy(component) ? Hooks.FirstFrame : Hooks.None)
-        | (_frame.IsWantedBy(component) ? Hooks.Frame : Hooks.None)
-        | (_lateFrame.IsWantedBy(component) ? Hooks.LateFrame : Hooks.None);
 
     internal void DestroyLater(Node node, float seconds) =>
         _doomed.Enqueue(node, (_runtime.Time.PreciseNow + seconds, _doomedCount++));
